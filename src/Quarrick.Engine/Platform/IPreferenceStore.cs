@@ -1,0 +1,29 @@
+namespace Quarrick.Engine.Platform;
+
+/// <summary>
+/// Persistent key-value store of ints, floats and strings. Absent keys read 0, 0.0 and the empty text
+/// (or the given default). Stores write through on every set, so <see cref="Save"/> only has to exist for
+/// callers that flush explicitly.
+/// </summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+
+    void Save();
+}
