@@ -1,0 +1,17 @@
+namespace Quarrick.Engine.Input;
+
+/// <summary>The keys the app reacts to; the host maps its own key codes onto these.</summary>
+public enum Key
+{
+    None,
+    Enter,
+    Space,
+    Escape,
+    Back,
+    Left,
+    Right,
+    Up,
+    Down,
+    Tab,
+    F11,
+}

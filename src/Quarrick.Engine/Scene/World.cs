@@ -1,0 +1,349 @@
+using System.Numerics;
+using Quarrick.Engine.Input;
+
+namespace Quarrick.Engine.Scene;
+
+/// <summary>
+/// The running app: the objects kept across scenes, the loaded scene, and the frame loop.
+/// One frame (<see cref="Tick"/>) is: input events, pending <c>Start</c> calls, <c>Update</c> of every active
+/// component in hierarchy order, then the end of the frame, where removals take effect and a requested scene
+/// load happens. Finding walks the kept objects first, then the scene, skipping removed nodes and, unless asked,
+/// inactive ones, so an object that lived on from an earlier scene is always found first.
+/// </summary>
+public sealed class World
+{
+    private readonly Dictionary<int, SceneDefinition> scenesByIndex = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Node> pendingRemoval = [];
+    private readonly List<Component> updateBuffer = [];
+    private SceneDefinition? requestedScene;
+
+    public World(Services services)
+    {
+        Services = services;
+        Kept = new Node("KeptAcrossScenes");
+        Kept.SetWorld(this);
+        SceneRoot = new Node("NoScene");
+        SceneRoot.SetWorld(this);
+        Input = new InputState();
+        Pointer = new PointerDispatcher(this);
+    }
+
+    public Services Services { get; }
+
+    public InputState Input { get; }
+
+    public PointerDispatcher Pointer { get; }
+
+    /// <summary>Parent of the objects kept across scene loads.</summary>
+    public Node Kept { get; }
+
+    /// <summary>Root of the loaded scene; its name is the scene's name.</summary>
+    public Node SceneRoot { get; private set; }
+
+    public SceneDefinition? ActiveScene { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    public float Time { get; private set; }
+
+    public float DeltaTime { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Canvas size in window pixels, set by the host (the headless default is the layout size).</summary>
+    public Vector2 PixelSize { get; set; } = new(1920, 1080);
+
+    public void RegisterScene(SceneDefinition scene) => scenesByIndex[scene.BuildIndex] = scene;
+
+    public IReadOnlyCollection<SceneDefinition> Scenes => scenesByIndex.Values;
+
+    /// <summary>Asks for a scene; it replaces the current one at the end of this frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (scenesByIndex.TryGetValue(buildIndex, out var scene))
+        {
+            requestedScene = scene;
+        }
+        else
+        {
+            Services.Log.Error($"No scene with build index {buildIndex}");
+        }
+    }
+
+    public void LoadScene(string name)
+    {
+        var scene = scenesByIndex.Values.FirstOrDefault(s => s.Name == name);
+        if (scene is null)
+        {
+            Services.Log.Error($"No scene named {name}");
+            return;
+        }
+
+        requestedScene = scene;
+    }
+
+    /// <summary>Loads a scene at once; for the host's start-up, before the first frame.</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        LoadScene(buildIndex);
+        ApplySceneLoad();
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    public void Tick(float dt)
+    {
+        DeltaTime = dt;
+        Time += dt;
+        Input.BeginFrame();
+        Pointer.Dispatch();
+        RunPendingStarts();
+        RunUpdates(dt);
+        EndFrame();
+        Input.EndFrame();
+        FrameCount++;
+    }
+
+    /// <summary>Builds a copy of the template under <paramref name="parent"/> (the scene root when none) and wakes it.</summary>
+    public Node Instantiate(Template template, Node? parent = null, Vector3? worldPosition = null)
+    {
+        var node = template.Build();
+        (parent ?? SceneRoot).AddChild(node);
+        if (worldPosition is { } p)
+        {
+            node.WorldPosition = p;
+        }
+
+        return node;
+    }
+
+    /// <summary>Marks the node for removal at once (finds skip it from now on); it is detached at the end of the frame.</summary>
+    public void Destroy(Node node)
+    {
+        if (node.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var n in node.SelfAndDescendants())
+        {
+            n.IsDestroyed = true;
+        }
+
+        node.IsDestroyed = true;
+        pendingRemoval.Add(node);
+    }
+
+    public void KeepAcrossScenes(Node node)
+    {
+        if (node.Parent != Kept)
+        {
+            Kept.AddChild(node);
+        }
+    }
+
+    public T? Find<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in Roots())
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in Roots())
+        {
+            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        }
+
+        return list;
+    }
+
+    /// <summary>The first node of that name, kept objects first; inactive ones only when asked.</summary>
+    public Node? FindNode(string name, bool includeInactive = false) =>
+        FindNodes(name, includeInactive).FirstOrDefault();
+
+    public IEnumerable<Node> FindNodes(string name, bool includeInactive = false) =>
+        AllNodes(includeInactive).Where(n => n.Name == name);
+
+    public IEnumerable<Node> AllNodes(bool includeInactive = false) =>
+        Roots().SelectMany(r => r.SelfAndDescendants(includeInactive));
+
+    /// <summary>The roots in find order: kept objects first, then the scene.</summary>
+    public IEnumerable<Node> Roots()
+    {
+        yield return Kept;
+        yield return SceneRoot;
+    }
+
+    /// <summary>The roots in draw order: the scene, then the kept objects on top of it.</summary>
+    public IEnumerable<Node> DrawRoots()
+    {
+        yield return SceneRoot;
+        yield return Kept;
+    }
+
+    internal void Attach(Node subtree)
+    {
+        var nodes = subtree.SelfAndDescendants().ToList();
+        foreach (var n in nodes)
+        {
+            n.SetWorld(this);
+        }
+
+        foreach (var n in nodes)
+        {
+            foreach (var c in n.Components.ToList())
+            {
+                Awaken(c);
+            }
+        }
+    }
+
+    internal void Awaken(Component component)
+    {
+        if (component.Awoken)
+        {
+            return;
+        }
+
+        component.Awoken = true;
+        pendingStart.Add(component);
+        component.Awake();
+    }
+
+    private void RunPendingStarts()
+    {
+        if (pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        // Start runs in the first frame the component's node is active; later additions wait a frame.
+        var batch = pendingStart.ToList();
+        pendingStart.Clear();
+        foreach (var c in batch)
+        {
+            if (c.Destroyed || c.Node.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (!c.Node.ActiveInHierarchy || !c.Enabled)
+            {
+                pendingStart.Add(c);
+                continue;
+            }
+
+            c.Started = true;
+            c.Start();
+        }
+    }
+
+    private void RunUpdates(float dt)
+    {
+        updateBuffer.Clear();
+        foreach (var root in Roots())
+        {
+            foreach (var n in root.SelfAndDescendants(includeInactive: false))
+            {
+                foreach (var c in n.Components)
+                {
+                    if (c.Started && c.Enabled && !c.Destroyed)
+                    {
+                        updateBuffer.Add(c);
+                    }
+                }
+            }
+        }
+
+        foreach (var c in updateBuffer)
+        {
+            if (!c.Destroyed && !c.Node.IsDestroyed && c.Enabled && c.Node.ActiveInHierarchy)
+            {
+                c.Update(dt);
+            }
+        }
+    }
+
+    private void EndFrame()
+    {
+        // removals first, so a scene that loads now never sees views removed in this frame
+        while (pendingRemoval.Count > 0)
+        {
+            var batch = pendingRemoval.ToList();
+            pendingRemoval.Clear();
+            foreach (var node in batch)
+            {
+                Remove(node);
+            }
+        }
+
+        ApplySceneLoad();
+    }
+
+    private void ApplySceneLoad()
+    {
+        if (requestedScene is null)
+        {
+            return;
+        }
+
+        var scene = requestedScene;
+        requestedScene = null;
+        var old = SceneRoot;
+        old.IsDestroyed = true;
+        Remove(old);
+        pendingStart.RemoveAll(c => c.Destroyed);
+
+        var root = new Node(scene.Name);
+        scene.Build(root);
+        SceneRoot = root;
+        ActiveScene = scene;
+        Attach(root);
+    }
+
+    private void Remove(Node node)
+    {
+        // the node is already marked, so walk its subtree directly
+        foreach (var n in Subtree(node))
+        {
+            n.IsDestroyed = true;
+            foreach (var c in n.Components)
+            {
+                if (!c.Destroyed)
+                {
+                    c.Destroyed = true;
+                    if (c.Awoken)
+                    {
+                        c.OnDestroy();
+                    }
+                }
+            }
+        }
+
+        node.Detach();
+        Pointer.Forget(node);
+    }
+
+    private static IEnumerable<Node> Subtree(Node node)
+    {
+        yield return node;
+        foreach (var child in node.Children.ToList())
+        {
+            foreach (var n in Subtree(child))
+            {
+                yield return n;
+            }
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Quarrick.Engine.Ui;
+
+/// <summary>
+/// The root of a scene's user interface, laid out for 1920 × 1080 canvas units with its centre at the origin.
+/// The host scales it to the window's height and centres it; wider windows get margins left and right.
+/// </summary>
+public sealed class Canvas : Scene.Component
+{
+    public static readonly Vector2 LayoutSize = new(1920, 1080);
+
+    /// <summary>Drawn through the camera's zoom instead of straight onto the screen.</summary>
+    public bool WorldSpace { get; set; }
+
+    /// <summary>The canvas's size in window pixels.</summary>
+    public Vector2 PixelSize => World.PixelSize;
+
+    public override void Awake()
+    {
+        if (Node.Size == Vector2.Zero)
+        {
+            Node.Size = LayoutSize;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Quarrick.Engine.Ui;
+
+/// <summary>Measures laid-out text; the host gives the real one, headless runs an approximation.</summary>
+public interface ITextMeasurer
+{
+    float PreferredHeight(Text text, float width);
+
+    float PreferredWidth(Text text);
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Quarrick.Engine.Ui;
+
+/// <summary>
+/// The drawing primitives a sprite recipe may use; the host implements them on its renderer. Coordinates are
+/// canvas units inside the rectangle the recipe is given.
+/// </summary>
+public interface ISpritePainter
+{
+    void FillRect(Rect rect, Color color);
+
+    void FillRoundedRect(Rect rect, float radius, Color color);
+
+    void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color);
+
+    void FillCircle(Vector2 center, float radius, Color color);
+
+    void StrokeCircle(Vector2 center, float radius, float thickness, Color color);
+
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+
+    /// <summary>A convex or star-shaped polygon, filled from its first point.</summary>
+    void FillPolygon(ReadOnlySpan<Vector2> points, Color color);
+
+    void Line(Vector2 from, Vector2 to, float thickness, Color color);
+
+    void VerticalGradient(Rect rect, Color top, Color bottom);
+}
+
+/// <summary>Draws picture <paramref name="index"/> of a sprite set into <paramref name="rect"/>, tinted.</summary>
+public delegate void SpriteRecipe(ISpritePainter painter, Rect rect, int index, Color tint);
+
+/// <summary>
+/// The sprite sets the app knows, by name: each a recipe that draws its pictures. A name with no recipe is
+/// drawn as a clearly marked fallback by the host, and <see cref="Missing"/> records it, so tests can find it.
+/// </summary>
+public sealed class SpriteRegistry
+{
+    private readonly Dictionary<string, SpriteRecipe> recipes = new(StringComparer.Ordinal);
+
+    public HashSet<string> Missing { get; } = new(StringComparer.Ordinal);
+
+    public IEnumerable<string> Names => recipes.Keys;
+
+    public void Register(string set, SpriteRecipe recipe) => recipes[set] = recipe;
+
+    public bool TryGet(string set, out SpriteRecipe recipe)
+    {
+        if (recipes.TryGetValue(set, out recipe!))
+        {
+            return true;
+        }
+
+        Missing.Add(set);
+        return false;
+    }
+
+    public bool Contains(string set) => recipes.ContainsKey(set);
+}
