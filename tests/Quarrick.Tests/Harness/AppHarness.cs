@@ -1,0 +1,126 @@
+using Quarrick.Engine;
+using Quarrick.Engine.Platform;
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Testing;
+
+namespace Quarrick.Tests.Harness;
+
+/// <summary>
+/// Boots the real app headless: an in-memory preference store, a temporary data folder, a seeded generator,
+/// fake audio and capture. Tests play through it as a player would: click, look, click on.
+/// </summary>
+public sealed class AppHarness : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    public AppHarness(int seed = 1, string systemLanguage = "English", Action<World>? boot = null, int? startScene = 0,
+        IPreferenceStore? prefs = null, string? dataFolder = null)
+    {
+        DataPath = dataFolder ?? Path.Combine(Path.GetTempPath(), "quarrick-play-" + Guid.NewGuid().ToString("N"));
+        ownsData = dataFolder is null;
+        Directory.CreateDirectory(DataPath);
+        Assets = new MemoryTextAssets(new EmbeddedTextAssets(typeof(QuarrickApp).Assembly));
+        Services = new Services
+        {
+            Prefs = prefs ?? new MemoryPreferenceStore(),
+            Assets = Assets,
+            Data = new DataFolder(DataPath),
+            Log = Log,
+            Random = new SharedRandom(seed),
+            Audio = Audio,
+            Capture = Capture,
+            Language = new FixedSystemLanguage(systemLanguage),
+        };
+        World = new World(Services);
+        (boot ?? QuarrickApp.Boot)(World);
+        Driver = new SceneDriver(World);
+        if (startScene is { } index && World.Scenes.Any(s => s.BuildIndex == index))
+        {
+            World.LoadSceneNow(index);
+            Tick();
+        }
+    }
+
+    private readonly bool ownsData;
+
+    public string DataPath { get; }
+
+    public MemoryTextAssets Assets { get; }
+
+    public MemoryLog Log { get; } = new();
+
+    public FakeAudioSystem Audio { get; } = new();
+
+    public FakeScreenCapture Capture { get; } = new();
+
+    public Services Services { get; }
+
+    public World World { get; }
+
+    public SceneDriver Driver { get; }
+
+    public string SceneName => World.SceneRoot.Name;
+
+    public void Tick(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Tick(FrameTime);
+        }
+    }
+
+    /// <summary>Clicks the top-most visible, interactable control of that name and lets two frames pass.</summary>
+    public AppHarness Click(string name)
+    {
+        Driver.Click(name);
+        Tick(2);
+        return this;
+    }
+
+    public AppHarness SetToggle(string name, bool on)
+    {
+        Driver.SetToggle(name, on);
+        Tick(2);
+        return this;
+    }
+
+    public AppHarness SetSlider(string name, float value)
+    {
+        Driver.SetSlider(name, value);
+        Tick(2);
+        return this;
+    }
+
+    public AppHarness Wheel(float steps)
+    {
+        Driver.Wheel(steps);
+        Tick();
+        return this;
+    }
+
+    /// <summary>The shown text of the top-most visible text element of that name.</summary>
+    public string Text(string name) =>
+        Driver.ReadText(name) ?? throw new InvalidOperationException($"no visible text named \"{name}\"");
+
+    public bool IsVisible(string name) => World.FindNodes(name).Any(n => n.IsVisible);
+
+    public List<string> VisibleControls() => Driver.VisibleControls();
+
+    public T Find<T>() where T : class => World.Find<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name}");
+
+    public void Dispose()
+    {
+        if (!ownsData)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(DataPath, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
