@@ -7,7 +7,7 @@ namespace Quarrick.Engine;
 /// The platform services one running app uses. The desktop host fills it with the real ones; tests with
 /// fakes, an in-memory store and a seeded generator (<see cref="ForTests"/>).
 /// </summary>
-public sealed class Services
+public sealed class AppServices
 {
     public required IPreferenceStore Prefs { get; init; }
 
@@ -33,7 +33,7 @@ public sealed class Services
 
     public SpriteRegistry Sprites { get; } = new();
 
-    public static Services ForTests(string dataFolder, ITextAssets assets, int seed = 1) => new()
+    public static AppServices ForTests(string dataFolder, ITextAssets assets, int seed = 1) => new()
     {
         Prefs = new MemoryPreferenceStore(),
         Assets = assets,

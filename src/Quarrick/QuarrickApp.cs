@@ -1,4 +1,6 @@
+using Quarrick.Content;
 using Quarrick.Engine.Scene;
+using Quarrick.Scenes;
 
 namespace Quarrick;
 
@@ -10,6 +12,18 @@ public static class QuarrickApp
 
     public static void Boot(World world)
     {
+        var services = world.Services;
+        PlayerPrefsController.Store = services.Prefs;
+        Serializer.Folder = services.Data;
+        Serializer.Log = services.Log;
+        ContentTables.Assets = services.Assets;
+        ContentTables.Log = services.Log;
+
+        world.RegisterScene(MenuScene.Definition);
+        world.RegisterScene(ThemeScene.Definition);
+        world.RegisterScene(ScenarioSettingsScene.Definition);
+        world.RegisterScene(GameScene.Definition);
+        world.RegisterScene(EndScene.Definition);
         foreach (var scene in ExtraScenes)
         {
             world.RegisterScene(scene);

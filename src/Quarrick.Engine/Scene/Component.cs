@@ -19,7 +19,7 @@ public abstract class Component
 
     public World World => Node.World ?? throw new InvalidOperationException($"{GetType().Name} is not in a running world");
 
-    public Services Services => World.Services;
+    public AppServices Services => World.Services;
 
     internal bool Awoken { get; set; }
 

@@ -18,7 +18,7 @@ public sealed class World
     private readonly List<Component> updateBuffer = [];
     private SceneDefinition? requestedScene;
 
-    public World(Services services)
+    public World(AppServices services)
     {
         Services = services;
         Kept = new Node("KeptAcrossScenes");
@@ -29,7 +29,7 @@ public sealed class World
         Pointer = new PointerDispatcher(this);
     }
 
-    public Services Services { get; }
+    public AppServices Services { get; }
 
     public InputState Input { get; }
 

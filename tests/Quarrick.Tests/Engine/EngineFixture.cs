@@ -11,7 +11,7 @@ internal static class EngineFixture
 {
     public static World NewWorld(Action<Node>? scene = null, Action<Node>? second = null)
     {
-        var world = new World(Services.ForTests(Path.GetTempPath(), new MemoryTextAssets()));
+        var world = new World(AppServices.ForTests(Path.GetTempPath(), new MemoryTextAssets()));
         world.RegisterScene(new SceneDefinition(0, "First", scene ?? (_ => { })));
         world.RegisterScene(new SceneDefinition(1, "Second", second ?? (_ => { })));
         world.LoadSceneNow(0);

@@ -20,7 +20,7 @@ public sealed class AppHarness : IDisposable
         ownsData = dataFolder is null;
         Directory.CreateDirectory(DataPath);
         Assets = new MemoryTextAssets(new EmbeddedTextAssets(typeof(QuarrickApp).Assembly));
-        Services = new Services
+        Services = new AppServices
         {
             Prefs = prefs ?? new MemoryPreferenceStore(),
             Assets = Assets,
@@ -53,7 +53,7 @@ public sealed class AppHarness : IDisposable
 
     public FakeScreenCapture Capture { get; } = new();
 
-    public Services Services { get; }
+    public AppServices Services { get; }
 
     public World World { get; }
 

@@ -1,0 +1,173 @@
+using Quarrick.Content;
+using Quarrick.Engine.Platform;
+using Quarrick.Engine.Scene;
+
+namespace Quarrick.Scenario;
+
+/// <summary>
+/// The settings and scalars of the running game. One lives for the whole run of the app: it is created in the
+/// menu scene and kept across scenes; a copy that comes with a reloaded menu starts once and removes itself.
+/// </summary>
+public partial class GameState : Component
+{
+    public int themeIndex;
+    public int numberOfRounds;
+    public int nrOfBookCards;
+    public int currentRound;
+    public bool won;
+    public string[] gamePlayStates =
+    [
+        "ThemeInstructions", "Setup", "EventPhase", "MoralePhase", "ProductionPhase", "ActionPhase", "WeatherPhase",
+        "NightPhase", "RoundFinished", "EndGame",
+    ];
+    public int phaseIndex;
+    public bool wreckageStatus;
+    public bool saveStatus;
+    public int currentMysteryIndex;
+    public bool[] tips = [true, true, true, true, true, true];
+    public int instructionIndex;
+    public bool simpleView;
+    public bool expertMode;
+    public bool mysteryCardTip = true;
+    public bool readyForSave = true;
+    public string impact = "";
+    public bool impactActive;
+
+    public override void Awake()
+    {
+        saveStatus = PlayerPrefsController.GetSaveState();
+        // every copy applies the stored screen setting, also one that is about to leave
+        Services.ScreenSleep.SleepTimeout = PlayerPrefsController.GetScreenAlwaysEnabled()
+            ? IScreenSleep.NeverSleep
+            : IScreenSleep.SystemSetting;
+    }
+
+    public override void Start() => KeepSingleAcrossScenes();
+
+    public bool GetImpactActive() => impactActive;
+
+    public void SetImpactActive(bool i) => impactActive = i;
+
+    public string GetImpact() => impact;
+
+    public bool GetMysteryCardTipStatus() => mysteryCardTip;
+
+    public void SetMysteryCardTipStatus(bool b)
+    {
+        mysteryCardTip = b;
+        PlayerPrefsController.SetMysteryTips(b);
+    }
+
+    public bool GetExpertMode() => expertMode;
+
+    public void SetExpertMode(bool b) => expertMode = b;
+
+    public bool GetSimpleView() => simpleView;
+
+    public void SetSimpleView(bool b)
+    {
+        simpleView = b;
+        PlayerPrefsController.SetSimpleView(b);
+    }
+
+    public void SetInstructionIndex(int i) => instructionIndex = i;
+
+    public int GetinstructionIndex() => instructionIndex;
+
+    public void SetCurrentMysteryIndex(int i) => currentMysteryIndex = i;
+
+    public int GetCurrentMysteryIndex() => currentMysteryIndex;
+
+    public bool GetSaveStatus() => saveStatus;
+
+    public void SetSaveStatus(bool b)
+    {
+        saveStatus = b;
+        PlayerPrefsController.SetSave(b);
+    }
+
+    public void SetWreckageStatus(bool w) => wreckageStatus = w;
+
+    public bool GetWreckageStatus() => wreckageStatus;
+
+    public void SetPhaseIndex(int stateIndex) => phaseIndex = stateIndex;
+
+    public int GetPhaseIndex() => phaseIndex;
+
+    public void SetWon(bool isGameWon) => won = isGameWon;
+
+    public bool GetWonStatus() => won;
+
+    public void SetThemeIndex(int index) => themeIndex = index;
+
+    public int GetThemeIndex() => themeIndex;
+
+    public int GetNumberOfROunds() => numberOfRounds;
+
+    public void SetNrOfBookCards(int nr) => nrOfBookCards = nr;
+
+    public int GetNrOfBookCards() => nrOfBookCards;
+
+    public int GetCurrentRound() => currentRound;
+
+    public void SetCurrentRound(int roundIndex) => currentRound = roundIndex;
+
+    public void SetTips(bool e)
+    {
+        var i = phaseIndex - 2;
+        if (i < 0)
+        {
+            return;
+        }
+
+        // phases past Night have no switch of their own; the store maps them onto the Night key
+        if (i < tips.Length)
+        {
+            tips[i] = e;
+        }
+
+        PlayerPrefsController.SetTips(e, i);
+    }
+
+    /// <summary>The tips switch of the current phase; phases outside Event..Night read as off.</summary>
+    public bool GetTips()
+    {
+        var i = phaseIndex - 2;
+        return i >= 0 && i < tips.Length && tips[i];
+    }
+
+    public string GetPresentPhaseName() => phaseIndex >= 0 && phaseIndex < gamePlayStates.Length ? gamePlayStates[phaseIndex] : "";
+
+    public void Save()
+    {
+        PlayerPrefsController.SetNumberOfRounds(numberOfRounds);
+        PlayerPrefsController.SetCurrentRound(currentRound);
+        PlayerPrefsController.SetThemeIndex(themeIndex);
+        PlayerPrefsController.SetImpactStatus(impactActive);
+        PlayerPrefsController.SetImpactTXT(impact);
+        saveStatus = true;
+        PlayerPrefsController.SetSave(true);
+        PlayerPrefsController.SetGameState(phaseIndex);
+    }
+
+    public void LoadGame()
+    {
+        numberOfRounds = PlayerPrefsController.GetNumberOfRounds();
+        currentRound = PlayerPrefsController.GetCurrentRound();
+        themeIndex = PlayerPrefsController.GetThemeIndex();
+        phaseIndex = PlayerPrefsController.GetGameState();
+        LoadTips();
+        mysteryCardTip = PlayerPrefsController.GetMysteryTips();
+        expertMode = PlayerPrefsController.GetExpertMode();
+        impact = PlayerPrefsController.GetImpactTXT();
+        impactActive = PlayerPrefsController.GetImpactStatus();
+    }
+
+    public void LoadTips()
+    {
+        for (var i = 0; i < tips.Length; i++)
+        {
+            tips[i] = PlayerPrefsController.GetTips(i);
+        }
+    }
+}

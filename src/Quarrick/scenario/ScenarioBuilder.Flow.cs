@@ -1,0 +1,270 @@
+using Quarrick.Content;
+using Quarrick.Engine.Scene;
+using Quarrick.L10n;
+using Quarrick.Screens;
+using Quarrick.Services;
+using Quarrick.Table;
+
+namespace Quarrick.Scenario;
+
+public partial class ScenarioBuilder
+{
+    /// <summary>Set when a saved game could not be read or a deck could not be built; the scene shows it.</summary>
+    public string? startProblem;
+
+    public override void Start()
+    {
+        ui = FindObjectOfType<UIController>(true);
+        gameState = FindObjectOfType<GameState>(true);
+        langResolver = FindObjectOfType<LangResolver>(true);
+        eventCardSpawner = FindObjectOfType<EventCardSpawner>(true);
+        FindObjectOfType<AudioController>(true)?.StopMenuMusic();
+        langResolver?.SetUITexts();
+        if (gameState is null)
+        {
+            return;
+        }
+
+        gameState.instructionIndex = 0;
+        if (gameState.saveStatus)
+        {
+            if (!ContinueSavedGame())
+            {
+                startProblem = "SavedGameUnreadable";
+                ShowStartProblem();
+                return;
+            }
+        }
+        else if (!StartNewGame())
+        {
+            startProblem = "DeckUnavailable";
+            ShowStartProblem();
+            return;
+        }
+
+        CreateAdventuresDecks();
+        gameState.Save();
+        HideAllScenarioScreens();
+        ShowCurrentScreen();
+    }
+
+    private bool ContinueSavedGame()
+    {
+        var deck = Serializer.Load<List<ContentRow>>("gameDeck");
+        var mysteries = Serializer.Load<Dictionary<string, int>>("mysteryEventDeck");
+        var usedBrown = Serializer.Load<List<int>>("usedBrown");
+        var usedGrey = Serializer.Load<List<int>>("usedGrey");
+        var usedGreen = Serializer.Load<List<int>>("usedGreen");
+        var brown = Serializer.Load<Dictionary<int, int>>("brown");
+        var grey = Serializer.Load<Dictionary<int, int>>("grey");
+        var green = Serializer.Load<Dictionary<int, int>>("green");
+        if (deck is null || deck.Count == 0 || mysteries is null || usedBrown is null || usedGrey is null || usedGreen is null
+            || brown is null || grey is null || green is null)
+        {
+            // nothing is deleted: the files stay as they are for a later look
+            Services.Log.Error("The saved game could not be read; the player is offered a new game");
+            return false;
+        }
+
+        eventDeck = deck;
+        mysteryEventDeck = new Dictionary<string, int>(mysteries);
+        usedBrownAdventures = [.. usedBrown];
+        usedGreyAdventures = [.. usedGrey];
+        usedGreenAdventures = [.. usedGreen];
+        brownAdventureContinue = new Dictionary<int, int>(brown);
+        greyAdventureContinue = new Dictionary<int, int>(grey);
+        greenAdventureContinue = new Dictionary<int, int>(green);
+        gameState!.LoadGame();
+        isCardSet = PlayerPrefsController.GetACReady() == 1;
+        if (gameState.impactActive)
+        {
+            ui?.ShowImpactIcon();
+        }
+
+        return true;
+    }
+
+    private bool StartNewGame()
+    {
+        if (!CreateEventDeck())
+        {
+            return false;
+        }
+
+        var gs = gameState!;
+        gs.currentRound = 0;
+        gs.phaseIndex = 0;
+        gs.LoadTips();
+        gs.expertMode = PlayerPrefsController.GetExpertMode();
+        mysteryEventDeck = [];
+        usedBrownAdventures = [];
+        usedGreyAdventures = [];
+        usedGreenAdventures = [];
+        brownAdventureContinue = [];
+        greyAdventureContinue = [];
+        greenAdventureContinue = [];
+        Serializer.Save("mysteryEventDeck", mysteryEventDeck);
+        Serializer.Save("usedBrown", usedBrownAdventures);
+        Serializer.Save("usedGrey", usedGreyAdventures);
+        Serializer.Save("usedGreen", usedGreenAdventures);
+        Serializer.Save("brown", brownAdventureContinue);
+        Serializer.Save("grey", greyAdventureContinue);
+        Serializer.Save("green", greenAdventureContinue);
+        foreach (var name in mysteryCardsList)
+        {
+            PlayerPrefsController.SetMysteryToggle(name, 0);
+        }
+
+        PlayerPrefsController.SetLeftCardState(false);
+        PlayerPrefsController.SetRightCardState(false);
+        return true;
+    }
+
+    /// <summary>Reads the three adventure tables of the current language and scenario afresh.</summary>
+    public void CreateAdventuresDecks()
+    {
+        var language = langResolver?.GetLanguage() ?? "EN";
+        var theme = gameState?.themeIndex ?? 0;
+        brownAdventureDeck = ContentTables.Load(language, theme, "brown");
+        greyAdventureDeck = ContentTables.Load(language, theme, "grey");
+        greenAdventureDeck = ContentTables.Load(language, theme, "green");
+    }
+
+    private void ShowStartProblem() => FindObjectOfType<StartProblemView>(true)?.Show(startProblem!);
+
+    public void ShowCurrentScreen()
+    {
+        while (true)
+        {
+            foreach (var card in FindObjectsOfType<InstructionCard>())
+            {
+                card.DestroyCard();
+            }
+
+            gameState = FindObjectOfType<GameState>(true);
+            if (gameState is null)
+            {
+                return;
+            }
+
+            if (gameState.expertMode)
+            {
+                gameState.phaseIndex = gameState.phaseIndex switch
+                {
+                    3 or 4 or 5 => 5,
+                    6 or 7 => 8,
+                    var p => p,
+                };
+            }
+
+            if (gameState.phaseIndex >= 2)
+            {
+                break;
+            }
+
+            gameState.phaseIndex = 2;
+        }
+
+        switch (gameState.phaseIndex)
+        {
+            case GamePhase.ActionPhase:
+                if (!gameState.expertMode)
+                {
+                    eventCardSpawner?.SpawnCompanionCard();
+                }
+
+                MakeActionScreenVisible();
+                ui?.SetACPosition();
+                gameState.Save();
+                break;
+            case GamePhase.RoundFinished:
+                gameState.Save();
+                SetupNextRound();
+                break;
+            case GamePhase.EndGame:
+                EndGame();
+                break;
+            default:
+                eventCardSpawner?.SpawnCompanionCard();
+                break;
+        }
+    }
+
+    public void SetupNextRound()
+    {
+        if (gameState is null)
+        {
+            return;
+        }
+
+        var r = gameState.currentRound;
+        ui?.HideImpactIcon();
+        gameState.ClearIT();
+        gameState.currentRound = r + 1;
+        KillActionCards();
+        isCardSet = false;
+        gameState.phaseIndex = GamePhase.EventPhase;
+        gameState.Save();
+        PlayerPrefsController.SetActionCardReady(0);
+        ShowCurrentScreen();
+    }
+
+    public void EndGame() => ui?.ShowGameEndQuestion();
+
+    public void HideAllScenarioScreens()
+    {
+        eventActionScreen?.SetLocalDepth(-11);
+        mysteryCardScreen?.SetLocalDepth(-11);
+    }
+
+    public void MakeActionScreenVisible() => eventActionScreen?.SetLocalDepth(0);
+
+    public Node? GetEventActionScreen() => eventActionScreen;
+
+    public void ShowActionScreen()
+    {
+        HideAllScenarioScreens();
+        if (eventActionScreen is null)
+        {
+            return;
+        }
+
+        eventActionScreen.SetActive(true);
+        MakeActionScreenVisible();
+        isCardSet = true;
+    }
+
+    public void ShowThredScreen() => HideAllScenarioScreens();
+
+    public void ShowChooseAdventureScreen() => ui?.EnableChooseAdventure();
+
+    public void ShowAdventureEvent()
+    {
+        HideAllScenarioScreens();
+        if (mysteryCardScreen is null)
+        {
+            return;
+        }
+
+        mysteryCardScreen.SetActive(true);
+        mysteryCardScreen.SetLocalDepth(0);
+    }
+
+    public void ShowFluff()
+    {
+        ui?.HideShadow();
+        eventCardSpawner?.SpawnEventCard();
+    }
+
+    /// <summary>The Event phase after its tips: the draw screen of the round's own event card.</summary>
+    public void CheckIfThread() => eventCardSpawner?.SpawnEventDrawScreen("event", null);
+
+    /// <summary>Removes the action cards marked done at the end of a round; the others stay on the table.</summary>
+    public void KillActionCards()
+    {
+        foreach (var card in FindObjectsOfType<ActionCard>().Where(c => c.isDone).ToList())
+        {
+            card.DestroyActionCard();
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Quarrick.Content;
+using Quarrick.L10n;
+using Quarrick.Screens;
+using Quarrick.Table;
+using Quarrick.Engine.Scene;
+
+namespace Quarrick.Scenario;
+
+/// <summary>
+/// The scenario engine of the game scene: it owns the decks, composes card texts, and shows what each phase of
+/// the round needs. The deck, adventure, mystery and text operations live in the other parts of this class.
+/// </summary>
+public partial class ScenarioBuilder : Component
+{
+    public GameState? gameState;
+    public LangResolver? langResolver;
+    public List<ContentRow> eventDeck = [];
+    public ContentTable brownAdventureDeck = new();
+    public ContentTable greyAdventureDeck = new();
+    public ContentTable greenAdventureDeck = new();
+    public List<int> usedBrownAdventures = [];
+    public List<int> usedGreyAdventures = [];
+    public List<int> usedGreenAdventures = [];
+    public Dictionary<int, int> brownAdventureContinue = [];
+    public Dictionary<int, int> greyAdventureContinue = [];
+    public Dictionary<int, int> greenAdventureContinue = [];
+    public List<int> randomNumbers = [];
+    public EventCardSpawner? eventCardSpawner;
+    public bool isCardSet;
+    public Dictionary<string, int> mysteryEventDeck = [];
+    public string[] mysteryCardsList = ["Gremlins", "CeremonialBowl", "Gorilla", "BigApe", "Savage"];
+    public Node? eventActionScreen;
+    public Node? mysteryCardScreen;
+    public UIController? ui;
+}

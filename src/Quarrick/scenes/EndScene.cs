@@ -1,0 +1,35 @@
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.L10n;
+using Quarrick.Scenario;
+
+namespace Quarrick.Scenes;
+
+/// <summary>Scene 4: won or lost, and the way back to the menu.</summary>
+public static class EndScene
+{
+    public static readonly SceneDefinition Definition = new(4, "End", Build);
+
+    private static void Build(Node root)
+    {
+        var frame = SceneFrame.Build(root);
+        var card = Widgets.Card(frame.Canvas, "EndCard", 0, 0, 1100, 700);
+        Widgets.Label(card, "Result", 0, -200, 1000, 140, 84, bold: true).Node.AddComponent<GameEnd>();
+        Widgets.Label(card, "EndText", 0, 20, 960, 200, 36);
+        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", 0, 240);
+    }
+}
+
+/// <summary>Shows "Won" or "Lost" by the result the players gave.</summary>
+public sealed class GameEnd : Component
+{
+    public override void Start()
+    {
+        var won = FindObjectOfType<GameState>(true)?.won ?? false;
+        var text = GetComponent<Text>();
+        if (text is not null)
+        {
+            text.Value = FindObjectOfType<LangResolver>(true)?.FindUIText(won ? "Won" : "Lost") ?? "";
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.Scenario;
+using Quarrick.Screens;
+using Quarrick.Services;
+using Quarrick.Table;
+
+namespace Quarrick.Scenes;
+
+/// <summary>Scene 3: the running game at the table.</summary>
+public static class GameScene
+{
+    public static readonly SceneDefinition Definition = new(3, "Game", Build);
+
+    private static void Build(Node root)
+    {
+        var frame = SceneFrame.Build(root);
+        var ui = frame.Ui;
+        var canvas = frame.Canvas;
+        var builder = root.Child("ScenarioBuilder").AddComponent<ScenarioBuilder>();
+        var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
+
+        var header = canvas.Child("Header", 0, -470, 1920, 120);
+        Widgets.Label(header, "RoundLabel", -700, 0, 300, 80, 34, TextAlign.Right, color: Palette.Unselected);
+        Widgets.Label(header, "RoundNumeral", -470, 0, 160, 100, 70, TextAlign.Left, bold: true, color: Palette.Parchment)
+            .Node.AddComponent<RoundNumber>();
+
+        var screenRoot = canvas.Child("ScreenRoot", 0, 20, 1920, 1000);
+        spawner.screenRoot = screenRoot;
+        ui.shadowParent = screenRoot;
+        var actions = screenRoot.Child("EventActionScreen");
+        Widgets.Panel(actions, "LeftCardHolder", -330, 0, 600, 820, Palette.WoodLight.WithAlpha(0.35f), 26, blocks: false);
+        Widgets.Panel(actions, "RightCardHolder", 330, 0, 600, 820, Palette.WoodLight.WithAlpha(0.35f), 26, blocks: false);
+        Widgets.Button(actions, "PhaseBackButton", "Back", -330, 450, 360, 76, frame.Buttons.BackButtonDefault);
+        Widgets.Button(actions, "PhaseForwardButton", "EndActionPhase", 330, 450, 440, 76, frame.Buttons.ForwardButtonDefault);
+        builder.eventActionScreen = actions;
+        builder.mysteryCardScreen = screenRoot.Child("MysteryCardScreen");
+
+        var settingsButton = Widgets.IconButton(canvas, "SettingsButton", "cog", 860, -460, 104, ui.ShowIngameMenu);
+        ui.settingsButton = settingsButton.Node;
+
+        ui.ingameMenu = IngameMenu(frame);
+        ui.settingsScreen = SettingsScreen.Build(frame, inGame: true);
+        ui.endGameScreen = EndQuestion(frame);
+        var blocker = Widgets.Shade(canvas, "ScreenBlocker", Palette.Shadow.WithAlpha(0f));
+        ui.screenBlocker = blocker;
+        StartProblem(frame);
+
+        ui.mainMenuShadowTemplate = new Template("Shadow", () =>
+        {
+            var shade = new Node("shadow");
+            Widgets.Panel(shade, "ShadowPanel", 0, 0, 4000, 2200, Palette.Shadow, 0f);
+            shade.AddComponent<Shadower>();
+            return shade;
+        });
+        ui.impactButtonTemplate = new Template("ImpactIcon", () =>
+        {
+            var icon = new Node("impact") { LocalPosition = new System.Numerics.Vector3(860, -340, 0) };
+            icon.AddComponent<ImpactButton>();
+            var button = Widgets.IconButton(icon, "ImpactButton", "mysteryCard", 0, 0, 104, () => frame.Buttons.ButtonClick("impact"));
+            button.Node.GetComponent<Image>()!.Tint = Palette.Brown;
+            return icon;
+        });
+        ui.impactWindowTemplate = new Template("ImpactWindow", () =>
+        {
+            var window = new Node("impactWindow");
+            Widgets.Shade(window, "ImpactShade");
+            var card = Widgets.Card(window, "ImpactCard", 0, 0, 1000, 700);
+            Widgets.Label(card, "ImpactText", 0, -30, 900, 520, 34, TextAlign.Left);
+            Widgets.Button(card, "CloseImpactButton", "Close", 0, 270, onClick: () => window.World!.Destroy(window));
+            return window;
+        });
+        TableTemplates.Fill(spawner, frame);
+    }
+
+    private static Node IngameMenu(SceneFrame frame)
+    {
+        var menu = frame.Canvas.Child("IngameMenu");
+        Widgets.Shade(menu, "IngameMenuShade");
+        var card = Widgets.Card(menu, "IngameMenuCard", 0, 0, 640, 620);
+        Widgets.Label(card, "IngameMenuTitle", 0, -230, 560, 90, 56, bold: true);
+        Widgets.Button(card, "ResumeButton", "Resume", 0, -100, onClick: frame.Ui.HideIngameMenu);
+        Widgets.Button(card, "PhaseInfoButton", "PhaseInfo", 0, 10, onClick: () =>
+        {
+            frame.Ui.HideIngameMenu();
+            frame.Buttons.ActioInfo();
+        });
+        Widgets.Button(card, "IngameSettingsButton", "Settings", 0, 120, onClick: () =>
+        {
+            frame.Ui.HideIngameMenu();
+            frame.Ui.ShowSettings();
+        });
+        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", 0, 230);
+        return menu;
+    }
+
+    private static Node EndQuestion(SceneFrame frame)
+    {
+        var screen = frame.Canvas.Child("EndGameScreen");
+        Widgets.Shade(screen, "EndGameShade");
+        var card = Widgets.Card(screen, "EndGameCard", 0, 0, 1000, 620);
+        Widgets.Label(card, "GameEndTitle", 0, -210, 900, 90, 58, bold: true);
+        Widgets.Label(card, "GameEndText", 0, -60, 900, 160, 36);
+        Widgets.Button(card, "WonButton", "WeWon", -230, 110, 400, onClick: frame.Buttons.GameWon);
+        Widgets.Button(card, "LostButton", "WeLost", 230, 110, 400, onClick: frame.Buttons.GameLost);
+        Widgets.Button(card, "NotYetButton", "NotYet", 0, 230, 400, onClick: frame.Ui.HideGameEndQuestion);
+        return screen;
+    }
+
+    private static void StartProblem(SceneFrame frame)
+    {
+        var view = frame.Canvas.Child("StartProblem");
+        view.AddComponent<StartProblemView>();
+        Widgets.Shade(view, "StartProblemShade");
+        var card = Widgets.Card(view, "StartProblemCard", 0, 0, 1000, 560);
+        Widgets.Label(card, "StartProblemTitle", 0, -180, 900, 90, 54, bold: true);
+        Widgets.Label(card, "StartProblemText", 0, -20, 900, 200, 34);
+        Widgets.Button(card, "StartProblemButton", "NewGame", 0, 190, onClick: () =>
+        {
+            var builder = view.World!.Find<ScenarioBuilder>(true);
+            var gs = view.World.Find<GameState>(true);
+            if (builder?.startProblem == "SavedGameUnreadable")
+            {
+                gs?.SetSaveStatus(false);
+                view.World.LoadScene(1);
+            }
+            else
+            {
+                view.World.LoadScene(2);
+            }
+        });
+        view.SetActive(false);
+    }
+}

@@ -1,0 +1,51 @@
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.L10n;
+using Quarrick.Scenario;
+using Quarrick.Screens;
+using Quarrick.Services;
+
+namespace Quarrick.Scenes;
+
+/// <summary>What every scene has: the kept controllers, the canvas on the wooden table, and the controller object.</summary>
+public sealed class SceneFrame
+{
+    private SceneFrame(Node root, Node canvas, UIController ui, Buttons buttons)
+    {
+        Root = root;
+        Canvas = canvas;
+        Ui = ui;
+        Buttons = buttons;
+    }
+
+    public Node Root { get; }
+
+    public Node Canvas { get; }
+
+    public UIController Ui { get; }
+
+    public Buttons Buttons { get; }
+
+    public static SceneFrame Build(Node root)
+    {
+        // the long-lived controllers come with every scene; the copies that find an earlier one leave again
+        root.Child("GameState").AddComponent<GameState>();
+        root.Child("LangResolver").AddComponent<LangResolver>();
+        root.Child("AudioController").AddComponent<AudioController>();
+        root.Child("Main Camera").AddComponent<OrthoCamera>();
+
+        var canvas = root.Child("Canvas", 0, 0, 1920, 1080);
+        canvas.AddComponent<Canvas>();
+        Widgets.Panel(canvas, "Table", 0, 0, 4000, 2200, Palette.Wood, 0f, blocks: false, sprite: "table");
+
+        var controllers = root.Child("Controllers");
+        var ui = controllers.AddComponent<UIController>();
+        var buttons = controllers.AddComponent<Buttons>();
+        ui.canvas = canvas;
+        return new SceneFrame(root, canvas, ui, buttons);
+    }
+
+    /// <summary>A button that sends a command key through the scene's dispatcher.</summary>
+    public Button Command(Node parent, string name, string labelKey, string key, float x, float y, float w = 420f, float h = 86f) =>
+        Widgets.Button(parent, name, labelKey, x, y, w, h, () => Buttons.ButtonClick(key));
+}

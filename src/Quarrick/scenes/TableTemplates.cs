@@ -1,0 +1,105 @@
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.Table;
+
+namespace Quarrick.Scenes;
+
+/// <summary>The card templates of the table: phase companions, tips, the draw screen and the event cards.</summary>
+public static class TableTemplates
+{
+    /// <summary>How many tips each phase has, Event to Night.</summary>
+    public static readonly (string Phase, int Count)[] Tips =
+        [("Event", 3), ("Morale", 3), ("Production", 3), ("Action", 3), ("Weather", 3), ("Night", 3)];
+
+    public static void Fill(EventCardSpawner spawner, SceneFrame frame)
+    {
+        spawner.companionCardTemplates = Enumerable.Range(1, 7).Select(p => new Template($"Companion{p}", Companion)).ToList();
+        var lists = Tips.Select(t => Enumerable.Range(1, t.Count)
+            .Select(k => new Template($"{t.Phase}Tip{k}", () => Tip($"{t.Phase}Tip{k}"))).ToList()).ToList();
+        spawner.eventTipTemplate = lists[0];
+        spawner.moraleTipTemplates = lists[1];
+        spawner.productionTipTemplate = lists[2];
+        spawner.actionTipTemplate = lists[3];
+        spawner.weatherTipTemplate = lists[4];
+        spawner.nightTipTemplate = lists[5];
+        spawner.eventDrawTemplate = [new Template("EventDraw", EventDraw)];
+        spawner.eventScreenTemplate = [new Template("OpeningCard", () => EventCard(true, true)), new Template("EventCard", () => EventCard(false, true))];
+        spawner.eventScreenCVTemplate = [new Template("OpeningCardCV", () => EventCard(true, false)), new Template("EventCardCV", () => EventCard(false, false))];
+    }
+
+    private static Node Companion()
+    {
+        var root = new Node("companion");
+        root.AddComponent<Screens.InstructionCard>();
+        var card = Widgets.Card(root, "CompanionCard", 0, 0, 1000, 760);
+        Widgets.Label(card, "PhaseName", 0, -300, 900, 100, 64, bold: true);
+        Widgets.Label(card, "PhaseDesc", 0, -40, 880, 380, 36);
+        TipsSwitch(card, 190);
+        Widgets.Button(card, "BackButton", "Back", -250, 300, 380);
+        Widgets.Button(card, "NextButton", "Next", 250, 300, 380);
+        return root;
+    }
+
+    private static void TipsSwitch(Node card, float y)
+    {
+        var row = card.Child("TipsRow", 0, y, 880, 80);
+        Widgets.Label(row, "TipsLabel", -220, 0, 440, 70, 30, TextAlign.Left, italic: true, color: Palette.InkSoft);
+        var switchNode = Widgets.Panel(row, "TipsToggle", 220, 0, 420, 70, Palette.WoodLight.WithAlpha(0.18f), 35);
+        switchNode.AddComponent<Toggle>();
+        switchNode.AddComponent<ToggleLook>();
+        Widgets.Label(switchNode, "EnableTips", -105, 0, 200, 64, 28, color: Palette.Selected);
+        Widgets.Label(switchNode, "DisableTips", 105, 0, 200, 64, 28, color: Palette.Unselected);
+    }
+
+    private static Node Tip(string key)
+    {
+        var root = new Node("tip");
+        root.AddComponent<Screens.InstructionCard>();
+        var card = Widgets.Card(root, "TipCard", 0, 0, 940, 680);
+        Widgets.Label(card, "TipHeading", 0, -270, 860, 60, 30, italic: true, color: Palette.InkSoft);
+        Widgets.Label(card, key + "Title", 0, -200, 860, 90, 50, bold: true);
+        Widgets.Label(card, key + "Text", 0, 20, 840, 320, 34);
+        Widgets.Button(card, "BackButton", "Back", -230, 260, 360);
+        Widgets.Button(card, "NextButton", "Next", 230, 260, 360);
+        return root;
+    }
+
+    private static Node EventDraw()
+    {
+        var root = new Node("draw");
+        root.AddComponent<Screens.InstructionCard>();
+        var card = Widgets.Card(root, "DrawCard", 0, 0, 900, 620);
+        Widgets.Label(card, "DrawEventTitle", 0, -200, 800, 90, 56, bold: true);
+        Widgets.Label(card, "DrawEventText", 0, -20, 800, 220, 36);
+        Widgets.Button(card, "pickCardButton", "DrawCard", 0, 200, 460);
+        return root;
+    }
+
+    private static Node EventCard(bool opening, bool simple)
+    {
+        var root = new Node("event");
+        var behaviour = root.AddComponent<WreckCard>();
+        var width = simple ? 1100f : 760f;
+        var card = Widgets.Card(root, "EventCardFace", 0, 0, width, 900);
+        var inner = width - 90;
+        Widgets.Label(card, "TopTitle", 0, -380, inner, 80, 52, bold: true);
+        Widgets.Label(card, "FluffTXT", 0, -290, inner, 90, 30, italic: true, color: Palette.InkSoft);
+        Widgets.Label(card, "TopEffectTXT", 0, -160, inner, 160, 34);
+        Widgets.Panel(card, "Rule", 0, -60, inner - 80, 4, Palette.ParchmentEdge, 2, blocks: false);
+        Widgets.Label(card, "ActionTitle", 0, 0, inner, 70, 44, bold: true);
+        Widgets.Label(card, "ActionTXT", 0, opening ? 90 : 110, inner, opening ? 110 : 150, 32);
+        if (opening)
+        {
+            Widgets.Label(card, "OrLabel", 0, 170, inner, 50, 30, italic: true, color: Palette.InkSoft);
+            Widgets.Label(card, "OrActionTXT", 0, 250, inner, 110, 32);
+        }
+        else
+        {
+            Widgets.Label(card, "ThreatLabel", 0, 220, inner, 50, 30, italic: true, color: Palette.Brown);
+            Widgets.Label(card, "ThreatTXT", 0, 280, inner, 80, 30);
+        }
+
+        Widgets.Button(card, "ForwardButton", "Next", 0, 380, 420, onClick: behaviour.Forward);
+        return root;
+    }
+}

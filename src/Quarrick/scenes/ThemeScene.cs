@@ -1,0 +1,35 @@
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+
+namespace Quarrick.Scenes;
+
+/// <summary>Scene 1: the choice of the scenario.</summary>
+public static class ThemeScene
+{
+    public static readonly SceneDefinition Definition = new(1, "ThemeSelection", Build);
+
+    public static readonly string[] NameKeys = ["CoreScenarioName", "Scenario1Name", "Scenario2Name", "Scenario3Name"];
+    public static readonly string[] DescriptionKeys = ["CoreScenarioDescription", "Scenario1Description", "Scenario2Description", "Scenario3Description"];
+
+    private static void Build(Node root)
+    {
+        var frame = SceneFrame.Build(root);
+        Widgets.Label(frame.Canvas, "ChooseScenario", 0, -430, 1400, 100, 70, bold: true, color: Palette.Parchment);
+        var row = frame.Canvas.Child("ThemeRow", 0, 30, 1840, 720);
+        for (var i = 0; i < 4; i++)
+        {
+            var theme = i;
+            var x = -690 + i * 460;
+            var card = Widgets.Card(row, $"Theme{i}", x, 0, 430, 700);
+            var button = card.AddComponent<Button>();
+            card.AddComponent<ButtonLook>();
+            button.AddListener(() => frame.Ui.SelectTheme(theme));
+            var picture = Widgets.Panel(card, $"ThemePicture{i}", 0, -170, 380, 300, Palette.WoodLight, 14, blocks: false, sprite: "themePicture");
+            picture.GetComponent<Image>()!.PictureIndex = i;
+            Widgets.Label(card, NameKeys[i], 0, 30, 390, 100, 40, bold: true);
+            Widgets.Label(card, DescriptionKeys[i], 0, 190, 390, 220, 27, italic: true, color: Palette.InkSoft);
+        }
+
+        frame.Command(frame.Canvas, "SceneBackButton", "Back", "SceneBack", -700, 460, 360, 80);
+    }
+}

@@ -1,0 +1,275 @@
+using Quarrick.Content;
+using Quarrick.Engine.Input;
+using Quarrick.Engine.Platform;
+using Quarrick.Engine.Scene;
+using Quarrick.L10n;
+using Quarrick.Scenario;
+using Quarrick.Services;
+using Quarrick.Table;
+
+namespace Quarrick.Screens;
+
+/// <summary>
+/// The command dispatcher of a scene: controls send a command key through <see cref="ButtonClick"/>, or call one
+/// of the public operations. Also the default back and forward steps of the phase cycle, the end of a game,
+/// and the click sound.
+/// </summary>
+public partial class Buttons : Component
+{
+    public List<AudioClip> click = [];
+    public ScenarioBuilder? scenarioBuilder;
+    public GameState? gameState;
+    public UIController? uIController;
+    public LangResolver? langResolver;
+
+    /// <summary>The click sound source on this object.</summary>
+    public IAudioPlayer? clickSource;
+
+    public override void Awake() => clickSource = Services.Audio.CreatePlayer();
+
+    public override void Start()
+    {
+        scenarioBuilder = FindObjectOfType<ScenarioBuilder>(true);
+        gameState = FindObjectOfType<GameState>(true);
+        uIController = GetComponent<UIController>();
+        langResolver = FindObjectOfType<LangResolver>(true);
+    }
+
+    public override void Update(float dt)
+    {
+        // the hardware back key quits on Android only; the desktop has none
+        if (OperatingSystem.IsAndroid() && World.Input.BackPressed)
+        {
+            World.Quit();
+        }
+    }
+
+    public void ButtonClick(string key)
+    {
+        PlayButtonClick();
+        var ui = uIController;
+        switch (key)
+        {
+            case "StartGameScreen":
+            case "GamePreparation":
+                ui?.ShowStartGameScreen();
+                break;
+            case "CloseGPS":
+                FindObjectOfType<GamePreparationScreen>()?.Kill();
+                break;
+            case "ShowSetup":
+                ui?.ShowInstructions(true);
+                break;
+            case "ShowInstructions":
+                ui?.ShowInstructions(false);
+                break;
+            case "ShowTutorial":
+                ui?.ShowTutorial();
+                break;
+            case "BackTutorial":
+                ui?.BackTutorial();
+                break;
+            case "StartGame":
+                if (gameState is not null)
+                {
+                    gameState.saveStatus = false;
+                }
+
+                PlayerPrefsController.SetSave(false);
+                ui?.OpenNextScene();
+                break;
+            case "SceneBack":
+                World.LoadScene((World.ActiveScene?.BuildIndex ?? 1) - 1);
+                break;
+            case "BackToMenu":
+                World.LoadScene(0);
+                break;
+            case "CloseSettings":
+                ui?.HideIngameSettings();
+                break;
+            case "ExpertMode":
+                ui?.EnableExpertMode();
+                break;
+            case "AlwaysEnabled":
+                ui?.IsScreenAlwaysOnEnabled();
+                break;
+            case "LangForward":
+                langResolver?.ChangeLanguage(false);
+                break;
+            case "LangBackward":
+                langResolver?.ChangeLanguage(true);
+                break;
+            case "impact":
+                ui?.ShowImpact();
+                break;
+            default:
+                RunTableCommand(key);
+                break;
+        }
+    }
+
+    public void PlayButtonClick()
+    {
+        if (clickSource is null || click.Count == 0)
+        {
+            return;
+        }
+
+        clickSource.Volume = PlayerPrefsController.GetMasterVolume();
+        clickSource.Clip = click[Services.Random.Range(0, click.Count)];
+        clickSource.Play();
+    }
+
+    public void BackButtonDefault()
+    {
+        PlayButtonClick();
+        if (gameState is null)
+        {
+            return;
+        }
+
+        var p = gameState.phaseIndex;
+        var cards = FindObjectsOfType<InstructionCard>();
+        uIController?.HideShadow();
+        if (IsIngameActive())
+        {
+            return;
+        }
+
+        switch (p)
+        {
+            case GamePhase.ThemeInstructions:
+                uIController?.BackToMenu();
+                return;
+            case GamePhase.EventPhase:
+                EventPhaseBack();
+                return;
+            case GamePhase.MoralePhase:
+                gameState.phaseIndex = GamePhase.EventPhase;
+                RemoveAll(cards);
+                break;
+            case GamePhase.ActionPhase:
+                gameState.phaseIndex = gameState.expertMode ? GamePhase.EventPhase : GamePhase.ProductionPhase;
+                break;
+            default:
+                gameState.phaseIndex = p - 1;
+                RemoveAll(cards);
+                break;
+        }
+
+        scenarioBuilder?.ShowCurrentScreen();
+    }
+
+    public void ForwardButtonDefault()
+    {
+        PlayButtonClick();
+        if (gameState is null)
+        {
+            return;
+        }
+
+        var p = gameState.phaseIndex;
+        var r = gameState.currentRound;
+        var n = gameState.numberOfRounds;
+        var e = gameState.expertMode && p is >= GamePhase.ActionPhase and <= GamePhase.NightPhase ? GamePhase.NightPhase : p;
+        if (r + 1 >= n && e == GamePhase.NightPhase)
+        {
+            scenarioBuilder?.EndGame();
+            return;
+        }
+
+        gameState.phaseIndex = p + 1;
+        scenarioBuilder?.ShowCurrentScreen();
+    }
+
+    public bool IsIngameActive()
+    {
+        var ui = uIController;
+        if (ui is null)
+        {
+            return false;
+        }
+
+        if (ui.IsEndGameActive())
+        {
+            ui.HideGameEndQuestion();
+            return true;
+        }
+
+        if (ui.IsSettingsActive())
+        {
+            ui.HideSettings();
+            ui.ShowShadow();
+            return true;
+        }
+
+        if (ui.IsIngameMenuActive())
+        {
+            ui.HideIngameMenu();
+            return true;
+        }
+
+        return false;
+    }
+
+    public void GameWon() => EndGame(true);
+
+    public void GameLost() => EndGame(false);
+
+    public void ShowGameEndQuestion()
+    {
+        PlayButtonClick();
+        scenarioBuilder?.EndGame();
+    }
+
+    public void ActioInfo()
+    {
+        PlayButtonClick();
+        FindObjectOfType<EventCardSpawner>()?.SpawnCompanionCard();
+    }
+
+    public void SetWreckageStatus()
+    {
+        var row = FindObjectOfType<NormalToggle>(true);
+        if (row is null)
+        {
+            return;
+        }
+
+        gameState?.SetWreckageStatus(row.Value);
+        row.ChangeFontColor();
+    }
+
+    public void MoveSoundSlider() => uIController?.MoveSoundSlider();
+
+    private void EndGame(bool won)
+    {
+        PlayButtonClick();
+        if (gameState is not null)
+        {
+            gameState.won = won;
+            gameState.saveStatus = false;
+        }
+
+        PlayerPrefsController.SetSave(false);
+        var audio = FindObjectOfType<AudioController>(true);
+        if (won)
+        {
+            audio?.PlayWonMusic();
+        }
+        else
+        {
+            audio?.PlayLostMusic();
+        }
+
+        uIController?.OpenNextScene();
+    }
+
+    private void RemoveAll(List<InstructionCard> cards)
+    {
+        foreach (var card in cards)
+        {
+            card.DestroyCard();
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.Scenario;
+
+namespace Quarrick.Screens;
+
+/// <summary>The number of rounds and of book cards of a new game, with their plus and minus buttons.</summary>
+public sealed class ScenarioSettingsController : Component
+{
+    public GameState? gameState;
+    public Text? numberOfRoundsTXT;
+    public Text? numberOfBookCards;
+
+    private Buttons? buttons;
+
+    public override void Start() => NumberOfRoundsInitialize();
+
+    public void NumberOfRoundsInitialize()
+    {
+        gameState = FindObjectOfType<GameState>(true);
+        buttons = FindObjectOfType<Buttons>(true);
+        if (gameState is not null && gameState.numberOfRounds == 0)
+        {
+            gameState.numberOfRounds = 8;
+        }
+
+        SetTXT();
+    }
+
+    public void SetTXT()
+    {
+        foreach (var text in World.FindAll<Text>(true).Where(t => !t.RichText))
+        {
+            if (text.Node.Name == "Text")
+            {
+                numberOfRoundsTXT = text;
+            }
+            else
+            {
+                numberOfBookCards = text;
+            }
+        }
+
+        if (numberOfRoundsTXT is null || numberOfBookCards is null || gameState is null)
+        {
+            return;
+        }
+
+        gameState.nrOfBookCards = gameState.numberOfRounds / 2;
+        Show();
+    }
+
+    public void IncreaseRoundNumber() => ChangeRounds(+1);
+
+    public void DecreaseRoundNumber() => ChangeRounds(-1);
+
+    public void IncreaseBookCards()
+    {
+        buttons?.PlayButtonClick();
+        if (gameState is not null && gameState.nrOfBookCards < gameState.numberOfRounds)
+        {
+            gameState.nrOfBookCards++;
+            Show();
+        }
+    }
+
+    public void DecreaseBookCards()
+    {
+        buttons?.PlayButtonClick();
+        if (gameState is not null && gameState.nrOfBookCards > 0)
+        {
+            gameState.nrOfBookCards--;
+            Show();
+        }
+    }
+
+    private void ChangeRounds(int step)
+    {
+        buttons?.PlayButtonClick();
+        if (gameState is null || (step > 0 && gameState.numberOfRounds > 11) || (step < 0 && gameState.numberOfRounds < 7))
+        {
+            return;
+        }
+
+        gameState.numberOfRounds += step;
+        gameState.nrOfBookCards = (gameState.numberOfRounds + 1) / 2;
+        Show();
+    }
+
+    private void Show()
+    {
+        if (gameState is null)
+        {
+            return;
+        }
+
+        if (numberOfRoundsTXT is not null)
+        {
+            numberOfRoundsTXT.Value = gameState.numberOfRounds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (numberOfBookCards is not null)
+        {
+            numberOfBookCards.Value = gameState.nrOfBookCards.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using Quarrick.Content;
+using Quarrick.Engine.Platform;
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.Scenes;
+
+namespace Quarrick.Screens;
+
+/// <summary>The shared behaviour of a two-label toggle row: "On" and "Off" coloured by the toggle's state.</summary>
+public abstract class LabelledToggleRow : Component
+{
+    protected Toggle? Toggle => Node.GetComponentInChildren<Toggle>(true);
+
+    public void ChangeFontColor()
+    {
+        var toggle = Toggle;
+        if (toggle is null)
+        {
+            return;
+        }
+
+        foreach (var text in Node.GetComponentsInChildren<Text>(true))
+        {
+            if (text.Node.Name == "On")
+            {
+                text.Color = toggle.IsOn ? Palette.Selected : Palette.Unselected;
+            }
+            else if (text.Node.Name == "Off")
+            {
+                text.Color = toggle.IsOn ? Palette.Unselected : Palette.Selected;
+            }
+        }
+    }
+}
+
+/// <summary>The expert-mode row of the settings screen.</summary>
+public sealed class ExpertModeToggle : LabelledToggleRow
+{
+    public void Activate()
+    {
+        var toggle = Toggle;
+        if (toggle is not null)
+        {
+            toggle.IsOn = PlayerPrefsController.GetExpertMode();
+        }
+
+        ChangeFontColor();
+    }
+}
+
+/// <summary>The keep-the-screen-awake row of the settings screen.</summary>
+public sealed class ScreenOnToggle : LabelledToggleRow
+{
+    public override void Start()
+    {
+        var on = PlayerPrefsController.GetScreenAlwaysEnabled();
+        var toggle = Toggle;
+        if (toggle is not null)
+        {
+            toggle.IsOn = on;
+        }
+
+        ApplySleep(Services.ScreenSleep, on);
+        ChangeFontColor();
+    }
+
+    public static void ApplySleep(IScreenSleep sleep, bool alwaysOn) =>
+        sleep.SleepTimeout = alwaysOn ? IScreenSleep.NeverSleep : IScreenSleep.SystemSetting;
+}
+
+/// <summary>The random-wreck-card row of the scenario settings.</summary>
+public sealed class NormalToggle : LabelledToggleRow
+{
+    public bool Value => Toggle?.IsOn ?? false;
+}

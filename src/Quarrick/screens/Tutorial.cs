@@ -1,0 +1,17 @@
+using Quarrick.Engine.Scene;
+
+namespace Quarrick.Screens;
+
+/// <summary>The behaviour of a tutorial page.</summary>
+public sealed class Tutorial : Component
+{
+    public void DestroyCard() => Destroy(Node);
+}
+
+/// <summary>The arrows of a tutorial page send the paging commands.</summary>
+public sealed class TutorialButtons : Component
+{
+    public void TutorialForward() => FindObjectOfType<Buttons>()?.ButtonClick("ShowTutorial");
+
+    public void TutorialBack() => FindObjectOfType<Buttons>()?.ButtonClick("BackTutorial");
+}

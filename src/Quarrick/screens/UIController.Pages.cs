@@ -1,0 +1,89 @@
+using Quarrick.Engine.Scene;
+
+namespace Quarrick.Screens;
+
+public partial class UIController
+{
+    /// <summary>The page shown by the setup, scenario or tutorial paging.</summary>
+    private Node? shownPage;
+
+    public void ShowInstructions(bool setup)
+    {
+        var pages = setup ? setupPages
+            : gs?.themeIndex switch
+            {
+                3 => scenario3InstructionPages,
+                2 => scenario2InstructionPages,
+                _ => scenario1InstructionPages,
+            };
+        if (instructionState >= pages.Count)
+        {
+            instructionState = 0;
+            RemoveShownPage();
+            return;
+        }
+
+        foreach (var card in FindObjectsOfType<InstructionCard>().Where(c => c.Node.Name.Contains("Theme", StringComparison.Ordinal)))
+        {
+            card.DestroyCard();
+        }
+
+        shownPage = World.Instantiate(pages[instructionState], Canvas);
+        Translate(shownPage);
+        instructionState++;
+    }
+
+    public void ShowTutorial()
+    {
+        if (instructionState >= tutorialPages.Count)
+        {
+            instructionState = 0;
+            RemoveShownPage();
+            return;
+        }
+
+        RemoveShownPage();
+        shownPage = World.Instantiate(tutorialPages[instructionState], World.SceneRoot);
+        lr?.SetUITexts();
+        instructionState++;
+    }
+
+    public void BackTutorial()
+    {
+        instructionState -= 2;
+        RemoveShownPage();
+        if (instructionState >= 0)
+        {
+            ShowTutorial();
+        }
+        else
+        {
+            instructionState = 0;
+        }
+    }
+
+    public void ShowCloudTip() => ShowTip(cloudDiceTemplate);
+
+    public void ShowBeastTip() => ShowTip(beastTemplate);
+
+    private void ShowTip(Template? template)
+    {
+        if (template is null)
+        {
+            return;
+        }
+
+        var tip = World.Instantiate(template, Canvas);
+        lr?.UpdateTexts(tip);
+    }
+
+    private void RemoveShownPage()
+    {
+        if (shownPage is not null && !shownPage.IsDestroyed)
+        {
+            Destroy(shownPage);
+        }
+
+        shownPage = null;
+    }
+}

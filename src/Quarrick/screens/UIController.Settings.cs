@@ -1,0 +1,58 @@
+using Quarrick.Content;
+using Quarrick.Engine.Platform;
+using Quarrick.Engine.Ui;
+using Quarrick.Services;
+
+namespace Quarrick.Screens;
+
+public partial class UIController
+{
+    public void EnableExpertMode()
+    {
+        foreach (var toggle in TogglesNamed("ExpertToggle"))
+        {
+            if (toggle.IsOn)
+            {
+                if (gs is not null)
+                {
+                    gs.expertMode = true;
+                    gs.SetTips(false);
+                }
+            }
+            else if (gs is not null)
+            {
+                gs.expertMode = false;
+            }
+
+            PlayerPrefsController.SetExpertMode(toggle.IsOn);
+        }
+
+        FindObjectOfType<ExpertModeToggle>(true)?.ChangeFontColor();
+    }
+
+    public void IsScreenAlwaysOnEnabled()
+    {
+        foreach (var toggle in TogglesNamed("ScreenToggle"))
+        {
+            ScreenOnToggle.ApplySleep(Services.ScreenSleep, toggle.IsOn);
+            PlayerPrefsController.SetScreenAlwaysEnabled(toggle.IsOn);
+        }
+
+        FindObjectOfType<ScreenOnToggle>(true)?.ChangeFontColor();
+    }
+
+    public void MoveSoundSlider()
+    {
+        var slider = FindObjectOfType<Slider>(true);
+        if (slider is null)
+        {
+            return;
+        }
+
+        FindObjectOfType<AudioController>(true)?.SetVolume(slider.Value);
+        FindObjectOfType<ThemeMusicSource>(true)?.SetVolume(slider.Value);
+    }
+
+    private List<Toggle> TogglesNamed(string name) =>
+        World.FindNodes(name, includeInactive: true).Select(n => n.GetComponent<Toggle>()).OfType<Toggle>().ToList();
+}

@@ -1,0 +1,13 @@
+using Quarrick.Engine.Scene;
+
+namespace Quarrick.Services;
+
+/// <summary>The busy indicator: turns counter-clockwise until removed.</summary>
+public sealed class LoadingCircle : Component
+{
+    public float rotateSpeed = 200f;
+
+    public override void Update(float dt) => Node.Rotation += rotateSpeed * dt;
+
+    public void Kill() => Destroy(Node);
+}

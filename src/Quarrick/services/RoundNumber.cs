@@ -1,0 +1,27 @@
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.Scenario;
+
+namespace Quarrick.Services;
+
+/// <summary>Shows the current round as a Roman numeral.</summary>
+public sealed class RoundNumber : Component
+{
+    public GameState? gs;
+    public Text? text;
+    public string[] roman = ["I", "II", "III", "IV", "V", "VI", "VII", "VIII", "IX", "X", "XI", "XII", "XIII", "XIV", "XV"];
+
+    public override void Start()
+    {
+        gs = FindObjectOfType<GameState>(true);
+        text = GetComponent<Text>();
+    }
+
+    public override void Update(float dt)
+    {
+        if (gs is not null && text is not null && gs.currentRound >= 0 && gs.currentRound < roman.Length)
+        {
+            text.Value = roman[gs.currentRound];
+        }
+    }
+}

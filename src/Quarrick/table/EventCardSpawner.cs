@@ -1,0 +1,204 @@
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.L10n;
+using Quarrick.Scenario;
+using Quarrick.Screens;
+
+namespace Quarrick.Table;
+
+/// <summary>
+/// Creates the card views of the table: the round's event card, the phase companion cards, the tip cards and
+/// the draw screen. Every view goes under the screen root, at its position.
+/// </summary>
+public partial class EventCardSpawner : Component
+{
+    public List<Template> companionCardTemplates = [];
+    public List<Template> eventScreenTemplate = [];
+    public List<Template> eventScreenCVTemplate = [];
+    public List<Template> moraleTipTemplates = [];
+    public List<Template> productionTipTemplate = [];
+    public List<Template> actionTipTemplate = [];
+    public List<Template> weatherTipTemplate = [];
+    public List<Template> nightTipTemplate = [];
+    public List<Template> eventTipTemplate = [];
+    public List<Template> eventDrawTemplate = [];
+    public List<Template> wreckInstructionTemplate = [];
+    public List<List<Template>> tipTemplatesList = [];
+    public ScenarioBuilder? scenarioBuilder;
+    public LangResolver? langResolver;
+    public GameState? gameState;
+    public UIController? ui;
+
+    /// <summary>The top-level container of the scene's card views.</summary>
+    public Node? screenRoot;
+
+    private static readonly string[] CompanionNameKeys =
+        ["Setup", "EventPhaseName", "MoralePhaseName", "ProductionPhaseName", "ActionPhaseName", "WeatherPhaseName", "NightPhaseName"];
+
+    private static readonly string[] CompanionDescriptionKeys =
+        ["SetupPhaseTXT", "EventPhaseTXT", "MoralePhaseTXT", "ProductionPhaseTXT", "ActionPhaseTXT", "WeatherPhaseTXT", "NightPhaseTXT"];
+
+    public override void Awake() => LookUp();
+
+    public override void Start() => LookUp();
+
+    private Node Root => screenRoot ?? World.SceneRoot;
+
+    public void SpawnCompanionCard()
+    {
+        ui?.ShowShadow();
+        LookUp();
+        var phase = gameState?.phaseIndex ?? GamePhase.EventPhase;
+        var index = Math.Clamp(phase - 1, 0, companionCardTemplates.Count - 1);
+        if (companionCardTemplates.Count == 0)
+        {
+            return;
+        }
+
+        var view = Create(companionCardTemplates[index]);
+        foreach (var text in view.GetComponentsInChildren<Text>(true))
+        {
+            text.Value = text.Node.Name switch
+            {
+                "PhaseName" => Find(CompanionNameKeys[index]),
+                "PhaseDesc" => Find(CompanionDescriptionKeys[index]),
+                _ => Find(text.Node.Name),
+            };
+        }
+
+        ui?.SetSettingsButtonOnTop();
+    }
+
+    public void SpawnTipCard(int tipIndex)
+    {
+        var list = TipsOfPhase(gameState?.phaseIndex ?? 0);
+        if (tipIndex < 0 || tipIndex >= list.Count)
+        {
+            return;
+        }
+
+        ui?.ShowShadow();
+        var view = Create(list[tipIndex]);
+        LookUp();
+        FillLocalised(view);
+        ui?.SetSettingsButtonOnTop();
+    }
+
+    public void SpawnWreckInstruction(int index)
+    {
+        if (index < 0 || index >= wreckInstructionTemplate.Count)
+        {
+            return;
+        }
+
+        ui?.ShowShadow();
+        var view = Create(wreckInstructionTemplate[index]);
+        FillLocalised(view);
+        ui?.SetSettingsButtonOnTop();
+    }
+
+    public int GetTemplateLenght(int index)
+    {
+        tipTemplatesList =
+        [
+            eventTipTemplate, moraleTipTemplates, productionTipTemplate, actionTipTemplate, weatherTipTemplate,
+            nightTipTemplate, wreckInstructionTemplate,
+        ];
+        return index >= 0 && index < tipTemplatesList.Count ? tipTemplatesList[index].Count : 0;
+    }
+
+    public void SpawnEventDrawScreen(string type, string? activeMysteryEvent)
+    {
+        ui?.ShowShadow();
+        if (type == "event" && eventDrawTemplate.Count > 0)
+        {
+            ShowEventDrawScreen(Root, eventDrawTemplate[0]);
+        }
+    }
+
+    public void ShowEventDrawScreen(Node parent, Template template)
+    {
+        var view = World.Instantiate(template, parent, parent.WorldPosition);
+        foreach (var text in view.GetComponentsInChildren<Text>(true))
+        {
+            text.Value = Find(text.Node.Name);
+        }
+    }
+
+    public void SpawnEventCard()
+    {
+        ui?.ShowShadow();
+        scenarioBuilder?.HideAllScenarioScreens();
+        var i = gameState?.currentRound ?? 0;
+        var list = gameState is { simpleView: true } ? eventScreenTemplate : eventScreenCVTemplate;
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        var view = Create(list[Math.Min(i < 1 ? i : 1, list.Count - 1)]);
+        LookUp();
+        FillEventFace(view, i);
+        ui?.SetSettingsButtonOnTop();
+        if (scenarioBuilder is not null && gameState is not null && scenarioBuilder.cardImpact(i, "e"))
+        {
+            gameState.SetImpact(scenarioBuilder.GetEvent(i));
+            gameState.impactActive = true;
+            ui?.ShowImpactIcon();
+        }
+    }
+
+    /// <summary>Fills a view's texts by their names from the event at deck position <paramref name="i"/>.</summary>
+    public void FillEventFace(Node view, int i)
+    {
+        var sb = scenarioBuilder;
+        foreach (var text in view.GetComponentsInChildren<Text>(true))
+        {
+            var value = text.Node.Name switch
+            {
+                "TopTitle" => sb?.GetTopTitle(i),
+                "TopEffectTXT" => sb?.GetTopEffectTXT(i),
+                "FluffTXT" => sb?.GetFluffText(i),
+                "ActionTitle" => sb?.GetActionTitle(i),
+                "ActionTXT" => sb?.GetActionDescription(i),
+                "ThreatTXT" => sb?.GetThreatText(i),
+                "OrActionTXT" => sb?.GetWreckDescription(),
+                "slash" => text.Value,
+                _ => Find(text.Node.Name),
+            };
+            text.Value = langResolver?.ReplaceTagBySprite(value) ?? value ?? "";
+        }
+    }
+
+    private List<Template> TipsOfPhase(int phase) => phase switch
+    {
+        GamePhase.EventPhase => eventTipTemplate,
+        GamePhase.MoralePhase => moraleTipTemplates,
+        GamePhase.ProductionPhase => productionTipTemplate,
+        GamePhase.ActionPhase => actionTipTemplate,
+        GamePhase.WeatherPhase => weatherTipTemplate,
+        GamePhase.NightPhase => nightTipTemplate,
+        _ => moraleTipTemplates,
+    };
+
+    private Node Create(Template template) => World.Instantiate(template, Root, Root.WorldPosition);
+
+    private void FillLocalised(Node view)
+    {
+        foreach (var text in view.GetComponentsInChildren<Text>(true))
+        {
+            var value = Find(text.Node.Name);
+            text.Value = langResolver?.ReplaceTagBySprite(value) ?? value;
+        }
+    }
+
+    private string Find(string key) => langResolver?.FindUIText(key) ?? key;
+
+    private void LookUp()
+    {
+        scenarioBuilder = FindObjectOfType<ScenarioBuilder>(true);
+        langResolver = FindObjectOfType<LangResolver>(true);
+        gameState = FindObjectOfType<GameState>(true);
+        ui = FindObjectOfType<UIController>(true);
+    }
+}

@@ -1,0 +1,130 @@
+using Quarrick.Content;
+using Quarrick.Scenario;
+using Quarrick.Tests.Harness;
+
+namespace Quarrick.Tests.Play;
+
+/// <summary>Whole games played through the real scenes, as a table of players would.</summary>
+public class RoundTests
+{
+    private static readonly string[] Onward = ["NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
+
+    private static AppHarness NewGame(int rounds, bool expert = false)
+    {
+        var app = new AppHarness();
+        PlayerPrefsController.SetExpertMode(expert);
+        app.Click("NewGameButton");
+        Assert.Equal("ThemeSelection", app.SceneName);
+        app.Click("Theme0");
+        Assert.Equal("ScenarioSettings", app.SceneName);
+        app.Click("PlayButton");
+        for (var r = 8; r > rounds; r--)
+        {
+            app.Click("RoundsRowMinus");
+        }
+
+        Assert.Equal(rounds.ToString(), app.Text("Text"));
+        app.Click("StartGameButton");
+        Assert.Equal("Game", app.SceneName);
+        return app;
+    }
+
+    /// <summary>Presses whatever leads on until the game-end question shows; returns the phases seen.</summary>
+    private static List<(int Round, int Phase)> PlayToTheEnd(AppHarness app)
+    {
+        var gs = app.Find<GameState>();
+        var seen = new List<(int, int)>();
+        for (var step = 0; step < 2000 && !app.IsVisible("WonButton"); step++)
+        {
+            if (seen.Count == 0 || seen[^1] != (gs.currentRound, gs.phaseIndex))
+            {
+                seen.Add((gs.currentRound, gs.phaseIndex));
+            }
+
+            var controls = app.VisibleControls();
+            var next = Onward.FirstOrDefault(controls.Contains)
+                       ?? throw new InvalidOperationException($"stuck in round {gs.currentRound} phase {gs.phaseIndex}: {string.Join(", ", controls)}");
+            app.Click(next);
+        }
+
+        return seen;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_of_six_rounds_leads_through_every_round_to_the_end_question(bool expert)
+    {
+        using var app = NewGame(6, expert);
+        var seen = PlayToTheEnd(app);
+        var gs = app.Find<GameState>();
+
+        Assert.True(app.IsVisible("WonButton"));
+        Assert.Equal(5, gs.currentRound);
+        Assert.Equal(Enumerable.Range(0, 6), seen.Select(s => s.Round).Distinct());
+        var phasesOfRound = seen.Where(s => s.Round == 2).Select(s => s.Phase).ToList();
+        Assert.Equal(expert ? [2, 5] : [2, 3, 4, 5, 6, 7], phasesOfRound);
+
+        app.Click("WonButton");
+        Assert.Equal("End", app.SceneName);
+        Assert.False(PlayerPrefsController.GetSaveState());
+    }
+
+    [Fact]
+    public void A_game_closed_in_the_morale_phase_continues_in_the_event_phase_of_that_round()
+    {
+        var prefs = new Quarrick.Engine.Platform.MemoryPreferenceStore();
+        var data = Path.Combine(Path.GetTempPath(), "quarrick-continue-" + Guid.NewGuid().ToString("N"));
+        using (var first = new AppHarness(prefs: prefs, dataFolder: data))
+        {
+            first.Click("NewGameButton").Click("Theme0").Click("PlayButton").Click("StartGameButton");
+            var gs = first.Find<GameState>();
+            while (!(gs.currentRound == 1 && gs.phaseIndex == GamePhase.MoralePhase))
+            {
+                first.Click(Onward.First(first.VisibleControls().Contains));
+            }
+        }
+
+        using var second = new AppHarness(prefs: prefs, dataFolder: data);
+        Assert.True(second.IsVisible("ContinueButton"));
+        second.Click("ContinueButton");
+        var again = second.Find<GameState>();
+        Assert.Equal("Game", second.SceneName);
+        Assert.Equal((1, GamePhase.EventPhase), (again.currentRound, again.phaseIndex));
+        Assert.True(second.IsVisible("PhaseName"));
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void Returning_to_the_menu_and_back_keeps_the_one_game_state()
+    {
+        using var app = NewGame(7);
+        var gs = app.Find<GameState>();
+        gs.expertMode = true;
+        PlayerPrefsController.SetExpertMode(true);
+        app.Click("SettingsButton").Click("BackToMenuButton");
+        Assert.Equal("MainMenu", app.SceneName);
+        app.Tick(3);
+        Assert.Same(gs, Assert.Single(app.World.FindAll<GameState>(true)));
+        app.Click("ContinueButton");
+        Assert.Same(gs, app.Find<GameState>());
+        Assert.True(gs.expertMode);
+        Assert.Equal(7, gs.numberOfRounds);
+    }
+
+    [Fact]
+    public void A_saved_game_that_cannot_be_read_offers_a_new_game_and_deletes_nothing()
+    {
+        using var app = new AppHarness();
+        PlayerPrefsController.SetSave(true);
+        File.WriteAllBytes(Path.Combine(app.DataPath, "gameDeck"), [1, 2, 3]);
+        app.Find<GameState>().saveStatus = true;
+        app.Tick();
+        app.World.LoadScene(3);
+        app.Tick(2);
+        Assert.True(app.IsVisible("StartProblemButton"));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(app.DataPath, "gameDeck")));
+        app.Click("StartProblemButton");
+        Assert.Equal("ThemeSelection", app.SceneName);
+    }
+}
