@@ -161,6 +161,7 @@ public partial class GameState : Component
         expertMode = PlayerPrefsController.GetExpertMode();
         impact = PlayerPrefsController.GetImpactTXT();
         impactActive = PlayerPrefsController.GetImpactStatus();
+        LoadActionCards();
     }
 
     public void LoadTips()

@@ -229,8 +229,15 @@ public partial class ScenarioBuilder
             return;
         }
 
+        if (isCardSet)
+        {
+            MakeActionScreenVisible();
+            return;
+        }
+
         eventActionScreen.SetActive(true);
         MakeActionScreenVisible();
+        eventCardSpawner?.CreateCard(gameState?.currentRound ?? 0, false);
         isCardSet = true;
     }
 
@@ -264,6 +271,13 @@ public partial class ScenarioBuilder
     {
         foreach (var card in FindObjectsOfType<ActionCard>().Where(c => c.isDone).ToList())
         {
+            var holder = card.Node.Parent;
+            foreach (var check in holder?.GetComponentsInChildren<Engine.Ui.Toggle>(true).Where(t => t.Node.Name == "CheckButton").ToList() ?? [])
+            {
+                check.IsOn = false;
+                holder!.GetComponent<ActionCardsHolder>()?.HideSideButtons();
+            }
+
             card.DestroyActionCard();
         }
     }

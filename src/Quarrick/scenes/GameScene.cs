@@ -29,8 +29,8 @@ public static class GameScene
         spawner.screenRoot = screenRoot;
         ui.shadowParent = screenRoot;
         var actions = screenRoot.Child("EventActionScreen");
-        Widgets.Panel(actions, "LeftCardHolder", -330, 0, 600, 820, Palette.WoodLight.WithAlpha(0.35f), 26, blocks: false);
-        Widgets.Panel(actions, "RightCardHolder", 330, 0, 600, 820, Palette.WoodLight.WithAlpha(0.35f), 26, blocks: false);
+        ActionCardTemplates.Holder(actions, "LeftCardHolder", -330);
+        ActionCardTemplates.Holder(actions, "RightCardHolder", 330);
         Widgets.Button(actions, "PhaseBackButton", "Back", -330, 450, 360, 76, frame.Buttons.BackButtonDefault);
         Widgets.Button(actions, "PhaseForwardButton", "EndActionPhase", 330, 450, 440, 76, frame.Buttons.ForwardButtonDefault);
         builder.eventActionScreen = actions;
@@ -71,6 +71,7 @@ public static class GameScene
             return window;
         });
         TableTemplates.Fill(spawner, frame);
+        ActionCardTemplates.Fill(spawner);
     }
 
     private static Node IngameMenu(SceneFrame frame)

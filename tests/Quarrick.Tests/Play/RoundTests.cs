@@ -7,7 +7,7 @@ namespace Quarrick.Tests.Play;
 /// <summary>Whole games played through the real scenes, as a table of players would.</summary>
 public class RoundTests
 {
-    private static readonly string[] Onward = ["NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
+    private static readonly string[] Onward = ["ThreatOkButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
 
     private static AppHarness NewGame(int rounds, bool expert = false)
     {

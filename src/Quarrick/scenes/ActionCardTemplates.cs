@@ -1,0 +1,155 @@
+using System.Numerics;
+using Quarrick.Engine;
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.Table;
+
+namespace Quarrick.Scenes;
+
+/// <summary>
+/// The action cards in their four layouts (simple or card view, lower or upper), for regular events and for the
+/// opening card, the side buttons of a holder, and the threat card.
+/// </summary>
+public static class ActionCardTemplates
+{
+    public const float Width = 540f;
+    public const float Height = 760f;
+
+    public static void Fill(EventCardSpawner spawner)
+    {
+        spawner.actionCardTemplates =
+        [
+            new Template("ActionCardSimpleDown", () => Card(simple: true, up: false, opening: false)),
+            new Template("ActionCardSimpleUp", () => Card(simple: true, up: true, opening: false)),
+            new Template("ActionCardUp", () => Card(simple: false, up: true, opening: false)),
+            new Template("ActionCardDown", () => Card(simple: false, up: false, opening: false)),
+        ];
+        spawner.wreckActionCardTemplate = new Template("WreckActionCardSimpleDown", () => Card(true, false, true));
+        spawner.wreckACUpTemplate = new Template("WreckActionCardSimpleUp", () => Card(true, true, true));
+        spawner.wreckACCardViewDownTemplate = new Template("WreckActionCardDown", () => Card(false, false, true));
+        spawner.wreckACCardViewUpTemplate = new Template("WreckActionCardUp", () => Card(false, true, true));
+        spawner.threatTemplate = new Template("ThreatCard", Threat);
+    }
+
+    /// <summary>A holder with its side buttons: up and down arrows and the check toggle.</summary>
+    public static Node Holder(Node parent, string name, float x)
+    {
+        var holder = Widgets.Panel(parent, name, x, 0, 600, 820, Palette.WoodLight.WithAlpha(0.35f), 26, blocks: false);
+        var holderBehaviour = holder.AddComponent<ActionCardsHolder>();
+        var side = holder.Child("SideButtons", x < 0 ? -350 : 350, 0, 110, 420);
+        var group = side.AddComponent<SideButtons>();
+        holderBehaviour.sideButtons = side;
+        var up = SideToggle(side, "UpButton", "arrowUp", -140, on: true);
+        var down = SideToggle(side, "DownButton", "arrowDown", 0, on: false);
+        down.Interactable = false;
+        var check = SideToggle(side, "CheckButton", "check", 150, on: false);
+        up.OnValueChanged += _ => group.ButtonClick("up");
+        down.OnValueChanged += _ => group.ButtonClick("down");
+        check.OnValueChanged += _ => group.ButtonClick("check");
+        return holder;
+    }
+
+    private static Toggle SideToggle(Node side, string name, string sprite, float y, bool on)
+    {
+        var node = Widgets.Panel(side, name, 0, y, 100, 100, Palette.Button, 50, sprite: "button");
+        var toggle = node.AddComponent<Toggle>();
+        toggle.SetIsOnWithoutNotify(on);
+        node.AddComponent<SideToggleLook>();
+        var icon = node.Child(name + "Icon", 0, 0, 62, 62).AddComponent<Image>();
+        icon.SetSprite(sprite);
+        return toggle;
+    }
+
+    private static Node Card(bool simple, bool up, bool opening)
+    {
+        var root = new Node("actionCard") { Size = new Vector2(Width, Height) };
+        root.AddComponent<ActionCard>();
+        var face = simple
+            ? Widgets.Panel(root, "ActionCardFace", 0, 0, Width, Height, Palette.Parchment.WithAlpha(0.96f), 16, sprite: "parchmentPlain")
+            : Widgets.Card(root, "ActionCardFace", 0, 0, Width, Height);
+        var zoom = face.AddComponent<Button>();
+        zoom.AddListener(() => root.GetComponent<ActionCard>()!.Zoom());
+        var inner = Width - 60;
+        if (up)
+        {
+            Widgets.Label(face, "TopTitle", 0, -320, inner, 70, 40, bold: true);
+            Widgets.Label(face, "FluffTXT", 0, -220, inner, 110, 26, italic: true, color: Palette.InkSoft);
+            Widgets.Label(face, "TopEffectTXT", 0, -40, inner, 240, 30);
+            Widgets.Label(face, "ActionTitle", 0, 200, inner, 60, 32, bold: true, color: Palette.InkSoft);
+            Widgets.Label(face, "ThreatTXT", 0, 290, inner, 110, 24, italic: true, color: Palette.Brown);
+        }
+        else
+        {
+            Widgets.Label(face, "TopTitle", 0, -330, inner, 50, 26, italic: true, color: Palette.InkSoft);
+            Widgets.Label(face, "ActionTitle", 0, -260, inner, 80, 42, bold: true);
+            Widgets.Label(face, "ActionTXT", 0, opening ? -110 : -80, inner, opening ? 200 : 260, 30);
+            if (opening)
+            {
+                Widgets.Label(face, "OrLabel", 0, 40, inner, 50, 26, italic: true, color: Palette.InkSoft);
+                Widgets.Label(face, "OrActionTXT", 0, 170, inner, 200, 28);
+            }
+            else
+            {
+                Widgets.Label(face, "ThreatLabel", 0, 140, inner, 50, 26, italic: true, color: Palette.Brown);
+                Widgets.Label(face, "ThreatTXT", 0, 240, inner, 150, 26);
+            }
+        }
+
+        if (!simple)
+        {
+            Widgets.Panel(face, "CardBand", 0, -Height / 2 + 14, Width - 30, 10, Palette.Brown, 5, blocks: false);
+        }
+
+        var mark = Widgets.Panel(root, "DoneMark", Width / 2 - 70, -Height / 2 + 70, 110, 110, Palette.Green, 55, blocks: false, sprite: "check");
+        mark.Color = Color.White.WithAlpha(0f);
+        root.AddComponent<Animator>()
+            .Add("Hide", new AnimationClip { Duration = 0.3f, Alpha = 0.55f, OnBegin = _ => mark.Color = Color.White })
+            .Add("Appear", new AnimationClip { Duration = 0.3f, Alpha = 1f, OnBegin = _ => mark.Color = Color.White.WithAlpha(0f) })
+            .Add("CardZoom", new AnimationClip { Duration = 0.25f, Scale = new Vector2(1.32f, 1.32f), Offset = new Vector3(0, 0, 0) })
+            .Add("UnzoomLower", new AnimationClip { Duration = 0.2f, Scale = Vector2.One, Offset = Vector3.Zero })
+            .Add("UnzoomUpper", new AnimationClip { Duration = 0.2f, Scale = Vector2.One, Offset = Vector3.Zero });
+        return root;
+    }
+
+    private static Node Threat()
+    {
+        var root = new Node("threat");
+        root.AddComponent<Threat>();
+        Widgets.Shade(root, "ThreatShade");
+        var card = Widgets.Card(root, "ThreatCardFace", 0, 0, 900, 640);
+        Widgets.Label(card, "ThreatHeading", 0, -230, 800, 80, 48, bold: true, color: Palette.Brown);
+        Widgets.Label(card, "TopTitle", 0, -150, 800, 60, 32, italic: true, color: Palette.InkSoft);
+        Widgets.Label(card, "ThreatTXT", 0, 0, 800, 220, 36);
+        Widgets.Button(card, "ThreatOkButton", "Understood", 0, 230, 420);
+        return root;
+    }
+}
+
+/// <summary>A side toggle's look: dimmed while it cannot be used, lighter under the pointer.</summary>
+public sealed class SideToggleLook : Component
+{
+    private Image? image;
+    private Toggle? toggle;
+
+    public override void Awake()
+    {
+        image = GetComponent<Image>();
+        toggle = GetComponent<Toggle>();
+    }
+
+    public override void Update(float dt)
+    {
+        if (image is null || toggle is null)
+        {
+            return;
+        }
+
+        var baseTint = toggle.Node.Name == "CheckButton" && toggle.IsOn ? Palette.Green : Palette.Button;
+        var alpha = toggle.Node.GetComponentInChildren<Image>(true) is { } icon && toggle.Node.Children.Count > 0
+            ? toggle.Node.Children[0].GetComponent<Image>()?.Tint.A ?? 1f
+            : 1f;
+        image.Tint = (!toggle.Interactable ? Color.Lerp(baseTint, Palette.Parchment, 0.5f)
+            : toggle.IsHovered ? Color.Lerp(baseTint, Color.White, 0.16f)
+            : baseTint).WithAlpha(alpha);
+    }
+}

@@ -1,0 +1,28 @@
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.Scenario;
+using Quarrick.Screens;
+
+namespace Quarrick.Table;
+
+/// <summary>The card of an event that left the table unanswered; its button closes it.</summary>
+public sealed class Threat : Component
+{
+    public Button? okButton;
+
+    public override void Start()
+    {
+        okButton = Node.GetComponentInChildren<Button>(true);
+        okButton?.AddListener(TaskOnClick);
+    }
+
+    public void TaskOnClick()
+    {
+        FindObjectOfType<Buttons>()?.PlayButtonClick();
+        DestroyThreat();
+        FindObjectOfType<UIController>()?.HideShadow();
+        FindObjectOfType<ScenarioBuilder>()?.ShowCurrentScreen();
+    }
+
+    public void DestroyThreat() => Destroy(Node);
+}
