@@ -15,6 +15,12 @@ public abstract class Selectable : Component
 
     public bool IsPressed { get; internal set; }
 
+    /// <summary>Chosen with the keyboard; looks show it like a hover.</summary>
+    public bool IsFocused { get; set; }
+
+    /// <summary>Hovered by the pointer or focused by the keyboard.</summary>
+    public bool IsHighlighted => IsHovered || IsFocused;
+
     /// <summary>Whether a click on it now would do anything.</summary>
     public bool IsClickable => Interactable && Enabled && Node.IsVisible;
 

@@ -149,7 +149,7 @@ public sealed class SideToggleLook : Component
             ? toggle.Node.Children[0].GetComponent<Image>()?.Tint.A ?? 1f
             : 1f;
         image.Tint = (!toggle.Interactable ? Color.Lerp(baseTint, Palette.Parchment, 0.5f)
-            : toggle.IsHovered ? Color.Lerp(baseTint, Color.White, 0.16f)
+            : toggle.IsHighlighted ? Color.Lerp(baseTint, Color.White, 0.16f)
             : baseTint).WithAlpha(alpha);
     }
 }

@@ -27,7 +27,7 @@ public sealed class ButtonLook : Component
 
         image.Tint = !control.Interactable ? Color.Lerp(baseTint, Palette.Parchment, 0.55f).WithAlpha(0.7f)
             : control.IsPressed ? Color.Lerp(baseTint, Color.Black, 0.25f)
-            : control.IsHovered ? Color.Lerp(baseTint, Color.White, 0.16f)
+            : control.IsHighlighted ? Color.Lerp(baseTint, Color.White, 0.16f)
             : baseTint;
     }
 }

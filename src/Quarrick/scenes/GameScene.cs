@@ -36,6 +36,13 @@ public static class GameScene
         builder.eventActionScreen = actions;
         builder.mysteryCardScreen = screenRoot.Child("MysteryCardScreen");
 
+        var viewSwitch = Widgets.Panel(canvas, "ViewSwitch", -700, 470, 420, 70, Palette.WoodLight.WithAlpha(0.5f), 35);
+        viewSwitch.AddComponent<Toggle>();
+        viewSwitch.AddComponent<ToggleLook>();
+        viewSwitch.AddComponent<SimpleCardSwitch>();
+        Widgets.Label(viewSwitch, "CardView", -105, 0, 200, 64, 28, face: FontFace.Sans, bold: true);
+        Widgets.Label(viewSwitch, "SimpleView", 105, 0, 200, 64, 28, face: FontFace.Sans, bold: true);
+
         var settingsButton = Widgets.IconButton(canvas, "SettingsButton", "cog", 860, -460, 104, ui.ShowIngameMenu);
         ui.settingsButton = settingsButton.Node;
 

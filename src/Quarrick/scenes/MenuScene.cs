@@ -11,10 +11,11 @@ public static class MenuScene
 
     private static void Build(Node root)
     {
+        // the first start's defaults are written before anything reads the store
+        root.Child("MainMenu").AddComponent<MainMenu>();
         var frame = SceneFrame.Build(root);
         var ui = frame.Ui;
         var canvas = frame.Canvas;
-        root.Child("MainMenu").AddComponent<MainMenu>();
 
         Widgets.Label(canvas, "AppTitle", 0, -380, 1400, 140, 110, bold: true, color: Palette.Parchment);
         Widgets.Label(canvas, "AppSubtitle", 0, -285, 1400, 60, 38, italic: true, color: Palette.Unselected);

@@ -41,6 +41,7 @@ public sealed class SceneFrame
         var controllers = root.Child("Controllers");
         var ui = controllers.AddComponent<UIController>();
         var buttons = controllers.AddComponent<Buttons>();
+        controllers.AddComponent<KeyboardShortcuts>();
         ui.canvas = canvas;
         return new SceneFrame(root, canvas, ui, buttons);
     }

@@ -13,7 +13,7 @@ public static class TableTemplates
 
     public static void Fill(EventCardSpawner spawner, SceneFrame frame)
     {
-        spawner.companionCardTemplates = Enumerable.Range(1, 7).Select(p => new Template($"Companion{p}", Companion)).ToList();
+        spawner.companionCardTemplates = Enumerable.Range(1, 7).Select(p => new Template($"Companion{p}", () => Companion(p))).ToList();
         var lists = Tips.Select(t => Enumerable.Range(1, t.Count)
             .Select(k => new Template($"{t.Phase}Tip{k}", () => Tip($"{t.Phase}Tip{k}"))).ToList()).ToList();
         spawner.eventTipTemplate = lists[0];
@@ -23,18 +23,37 @@ public static class TableTemplates
         spawner.weatherTipTemplate = lists[4];
         spawner.nightTipTemplate = lists[5];
         spawner.eventDrawTemplate = [new Template("EventDraw", EventDraw)];
+        spawner.wreckInstructionTemplate =
+        [
+            new Template("WreckInstruction1", () => Tip("WreckInstruction1")),
+            new Template("WreckInstruction2", () => Tip("WreckInstruction2")),
+            new Template("WreckInfo", WreckInformation),
+        ];
+        frame.Ui.cloudDiceTemplate = new Template("CloudDiceTip", () => DiceTip("CloudDiceTip"));
+        frame.Ui.beastTemplate = new Template("BeastDiceTip", () => DiceTip("BeastDiceTip"));
         spawner.eventScreenTemplate = [new Template("OpeningCard", () => EventCard(true, true)), new Template("EventCard", () => EventCard(false, true))];
         spawner.eventScreenCVTemplate = [new Template("OpeningCardCV", () => EventCard(true, false)), new Template("EventCardCV", () => EventCard(false, false))];
     }
 
-    private static Node Companion()
+    private static Node Companion(int phase)
     {
         var root = new Node("companion");
         root.AddComponent<Screens.InstructionCard>();
         var card = Widgets.Card(root, "CompanionCard", 0, 0, 1000, 760);
         Widgets.Label(card, "PhaseName", 0, -300, 900, 100, 64, bold: true);
-        Widgets.Label(card, "PhaseDesc", 0, -40, 880, 380, 36);
-        TipsSwitch(card, 190);
+        Widgets.Label(card, "PhaseDesc", 0, -60, 880, 340, 36);
+        var dice = phase switch
+        {
+            Scenario.GamePhase.ActionPhase => ("BeastDiceButton", "BeastDice"),
+            Scenario.GamePhase.WeatherPhase => ("CloudDiceButton", "CloudDice"),
+            _ => default,
+        };
+        if (dice.Item1 is not null)
+        {
+            Widgets.Button(card, dice.Item1, dice.Item2, 0, 140, 420, 64, textSize: 28);
+        }
+
+        TipsSwitch(card, 215);
         Widgets.Button(card, "BackButton", "Back", -250, 300, 380);
         Widgets.Button(card, "NextButton", "Next", 250, 300, 380);
         return root;
@@ -61,6 +80,31 @@ public static class TableTemplates
         Widgets.Label(card, key + "Text", 0, 20, 840, 320, 34);
         Widgets.Button(card, "BackButton", "Back", -230, 260, 360);
         Widgets.Button(card, "NextButton", "Next", 230, 260, 360);
+        return root;
+    }
+
+    /// <summary>The last card before the opening card: what the opening card is, and on to it.</summary>
+    private static Node WreckInformation()
+    {
+        var root = new Node("wreckInfo");
+        var info = root.AddComponent<WreckInfo>();
+        var card = Widgets.Card(root, "WreckInfoCard", 0, 0, 940, 680);
+        Widgets.Label(card, "WreckInfoTitle", 0, -220, 860, 90, 50, bold: true);
+        Widgets.Label(card, "WreckInfoText", 0, 0, 840, 320, 34);
+        Widgets.Button(card, "InfoBackButton", "Back", -230, 260, 360, onClick: info.Back);
+        Widgets.Button(card, "InfoForwardButton", "ShowOpeningCard", 230, 260, 360, onClick: info.Forward);
+        return root;
+    }
+
+    private static Node DiceTip(string key)
+    {
+        var root = new Node("diceTip");
+        root.AddComponent<Screens.InstructionCard>();
+        Widgets.Shade(root, "DiceTipShade");
+        var card = Widgets.Card(root, "DiceTipCard", 0, 0, 940, 680);
+        Widgets.Label(card, key + "Title", 0, -220, 860, 90, 50, bold: true);
+        Widgets.Label(card, key + "Text", 0, 0, 840, 320, 34);
+        Widgets.Button(card, "CloseButton", "Close", 0, 260, 360);
         return root;
     }
 

@@ -22,7 +22,7 @@ public sealed class ToggleLook : Component
     {
         if (image is not null && toggle is not null)
         {
-            image.Tint = toggle.IsHovered ? baseTint.WithAlpha(Math.Min(1f, baseTint.A + 0.15f)) : baseTint;
+            image.Tint = toggle.IsHighlighted ? baseTint.WithAlpha(Math.Min(1f, baseTint.A + 0.15f)) : baseTint;
         }
     }
 }

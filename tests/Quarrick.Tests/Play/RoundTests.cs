@@ -7,7 +7,7 @@ namespace Quarrick.Tests.Play;
 /// <summary>Whole games played through the real scenes, as a table of players would.</summary>
 public class RoundTests
 {
-    private static readonly string[] Onward = ["ThreatOkButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
+    private static readonly string[] Onward = ["ThreatOkButton", "InfoForwardButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
 
     private static AppHarness NewGame(int rounds, bool expert = false)
     {
@@ -126,5 +126,49 @@ public class RoundTests
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(app.DataPath, "gameDeck")));
         app.Click("StartProblemButton");
         Assert.Equal("ThemeSelection", app.SceneName);
+    }
+
+    [Fact]
+    public void A_whole_game_can_be_played_with_the_keyboard_alone()
+    {
+        using var app = new AppHarness();
+        void Press(Quarrick.Engine.Input.Key key)
+        {
+            app.World.Input.PressKey(key);
+            app.Tick(2);
+        }
+
+        // Tab walks the reachable controls in draw order; Enter presses the chosen one
+        void Choose(string name)
+        {
+            for (var i = 0; i < 40 && !app.World.FindNodes(name).Any(n => n.GetComponent<Quarrick.Engine.Ui.Selectable>()?.IsFocused == true); i++)
+            {
+                Press(Quarrick.Engine.Input.Key.Tab);
+            }
+
+            Press(Quarrick.Engine.Input.Key.Enter);
+        }
+
+        Choose("NewGameButton");
+        Choose("Theme2");
+        Press(Quarrick.Engine.Input.Key.Escape); // closes the preparation screen
+        for (var i = 0; i < 2; i++)
+        {
+            Choose("RoundsRowMinus");
+        }
+
+        Choose("StartGameButton");
+        Assert.Equal("Game", app.SceneName);
+        var gs = app.Find<GameState>();
+        Assert.Equal((2, 6), (gs.themeIndex, gs.numberOfRounds));
+        for (var step = 0; step < 2000 && !app.IsVisible("WonButton"); step++)
+        {
+            Press(Quarrick.Engine.Input.Key.Enter);
+        }
+
+        Assert.True(app.IsVisible("WonButton"));
+        Assert.Equal(5, gs.currentRound);
+        Press(Quarrick.Engine.Input.Key.Escape); // "not yet" closes the question
+        Assert.False(app.IsVisible("WonButton"));
     }
 }

@@ -1,0 +1,168 @@
+using System.Globalization;
+using Quarrick.Engine.Platform;
+
+namespace Quarrick.Content;
+
+/// <summary>
+/// The one way into the preference store: every key the app uses is a constant here, and every accessor turns
+/// the stored integer, float or text into what the game uses. Booleans are integers read one of three ways:
+/// exactly 1 is true; any non-zero value is true; or inverted (0 is true, so an absent key reads true).
+/// </summary>
+public static class PlayerPrefsController
+{
+    public const string language = "language";
+    public const string IS_LANGUAGE_SET = "is language set";
+    public const string MASTER_VOLUME_KEY = "master volume";
+    public const string NUMBER_OF_ROUNDS = "number of rounds";
+    public const string CURRRENT_ROUND = "current round";
+    public const string IS_GAME_SAVED = "game saved";
+    public const string NUMBER_OF_ACTION_CARDS = "nr of ac";
+    public const string IS_CARD_SET = "action card active";
+    public const string IS_SCREEN_ALWAYS_ENABLED = "screen always enabled";
+    public const string THEME_INDEX = "theme index";
+    public const string GAME_STATE = "gameplay state";
+    public const string EVENT_INSTRUCTION = "event instruction";
+    public const string MORALE_INSTRUCTION = "marchewka";
+    public const string PRODUCTION_INSTRUCTION = "klakson";
+    public const string ACTION_INSTRUCTION = "wincentdelavega";
+    public const string WEATHER_INSTRUCTION = "kalafior";
+    public const string NIGHT_INSTRUCTION = "aleastyna";
+    public const string SIMPLE_VIEW = "simple view";
+    public const string LEFT_CARD_STATE = "lACstate";
+    public const string RIGHT_CARD_STATE = "rACstate";
+    public const string EXPERT_MODE = "expoertmode";
+    public const string ADVENTURE_TIP = "adventuireTip";
+    public const string IMPACTTXT = "wercyngetoryx";
+    public const string IMPACTSTATUS = "gaarmazerka";
+
+    // prefixes of the keys built at run time: the card's slot or event index follows without a separator
+    private const string ActionCardIndexPrefix = "Action card index";
+    private const string ActionCardStatusPrefix = "Action card status";
+
+    /// <summary>The store behind the facade. The app's boot sets the persistent one; tests set a fresh memory store.</summary>
+    public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+
+    /// <summary>Writes the store to persistent storage now; only the first-launch defaults ask for it.</summary>
+    public static void Save() => Store.Save();
+
+    public static void SetLanguage(string languageCode)
+    {
+        Store.SetString(language, languageCode);
+        Store.SetInt(IS_LANGUAGE_SET, 1);
+    }
+
+    public static string GetLanguage() => Store.GetString(language);
+
+    /// <summary>The raw integer under "is language set"; above 0 means a language was chosen.</summary>
+    public static int LanguageSetCheck() => Store.GetInt(IS_LANGUAGE_SET);
+
+    public static void SetMasterVolume(float volume) => Store.SetFloat(MASTER_VOLUME_KEY, volume);
+
+    public static float GetMasterVolume() => Store.GetFloat(MASTER_VOLUME_KEY);
+
+    public static void SetNumberOfRounds(int rounds) => Store.SetInt(NUMBER_OF_ROUNDS, rounds);
+
+    public static int GetNumberOfRounds() => Store.GetInt(NUMBER_OF_ROUNDS);
+
+    public static void SetCurrentRound(int round) => Store.SetInt(CURRRENT_ROUND, round);
+
+    public static int GetCurrentRound() => Store.GetInt(CURRRENT_ROUND);
+
+    public static void SetSave(bool isSaved) => SetFlag(IS_GAME_SAVED, isSaved);
+
+    public static bool GetSaveState() => IsExactlyOne(IS_GAME_SAVED);
+
+    public static void SetNrOfActionCards(int count) => Store.SetInt(NUMBER_OF_ACTION_CARDS, count);
+
+    public static int GetNrOfActionsCards() => Store.GetInt(NUMBER_OF_ACTION_CARDS);
+
+    public static void SetActionCardReady(int ready) => Store.SetInt(IS_CARD_SET, ready);
+
+    /// <summary>The raw integer under "action card active"; exactly 1 means the round's card is on the table.</summary>
+    public static int GetACReady() => Store.GetInt(IS_CARD_SET);
+
+    public static void SetScreenAlwaysEnabled(bool enabled) => SetFlag(IS_SCREEN_ALWAYS_ENABLED, enabled);
+
+    public static bool GetScreenAlwaysEnabled() => Store.GetInt(IS_SCREEN_ALWAYS_ENABLED) != 0;
+
+    public static void SetThemeIndex(int index) => Store.SetInt(THEME_INDEX, index);
+
+    public static int GetThemeIndex() => Store.GetInt(THEME_INDEX);
+
+    public static void SetGameState(int phaseIndex) => Store.SetInt(GAME_STATE, phaseIndex);
+
+    public static int GetGameState() => Store.GetInt(GAME_STATE);
+
+    /// <summary>Tips switch of tips index 0..5 (phase index minus 2); inverted, so a fresh install shows tips.</summary>
+    public static void SetTips(bool e, int phaseIndex) => SetInverted(TipsKey(phaseIndex), e);
+
+    public static bool GetTips(int phaseIndex) => IsInvertedTrue(TipsKey(phaseIndex));
+
+    /// <summary>The key of a tips index: 0 Event .. 4 Weather; 5 and every other value fall to the Night key.</summary>
+    public static string TipsKey(int phaseIndex) => phaseIndex switch
+    {
+        0 => EVENT_INSTRUCTION,
+        1 => MORALE_INSTRUCTION,
+        2 => PRODUCTION_INSTRUCTION,
+        3 => ACTION_INSTRUCTION,
+        4 => WEATHER_INSTRUCTION,
+        _ => NIGHT_INSTRUCTION,
+    };
+
+    public static void SetSimpleView(bool simple) => SetFlag(SIMPLE_VIEW, simple);
+
+    public static bool GetSimpleView() => IsExactlyOne(SIMPLE_VIEW);
+
+    public static void SetLeftCardState(bool isDone) => SetFlag(LEFT_CARD_STATE, isDone);
+
+    public static bool GetLeftCardState() => IsExactlyOne(LEFT_CARD_STATE);
+
+    public static void SetRightCardState(bool isDone) => SetFlag(RIGHT_CARD_STATE, isDone);
+
+    public static bool GetrRightCardState() => IsExactlyOne(RIGHT_CARD_STATE);
+
+    public static void SetExpertMode(bool expert) => SetFlag(EXPERT_MODE, expert);
+
+    public static bool GetExpertMode() => IsExactlyOne(EXPERT_MODE);
+
+    /// <summary>The mystery-card tip; inverted like the tips switches.</summary>
+    public static void SetMysteryTips(bool e) => SetInverted(ADVENTURE_TIP, e);
+
+    public static bool GetMysteryTips() => IsInvertedTrue(ADVENTURE_TIP);
+
+    public static void SetImpactTXT(string impact) => Store.SetString(IMPACTTXT, impact);
+
+    public static string GetImpactTXT() => Store.GetString(IMPACTTXT);
+
+    public static void SetImpactStatus(bool active) => SetFlag(IMPACTSTATUS, active);
+
+    public static bool GetImpactStatus() => IsExactlyOne(IMPACTSTATUS);
+
+    /// <summary>The event index of the card in slot <paramref name="cardIndex"/> of the saved action-card table.</summary>
+    public static void SetActionCardContent(int cardIndex, int eventIndex) =>
+        Store.SetInt(ActionCardIndexKey(cardIndex), eventIndex);
+
+    public static int GetActionCardContent(int index) => Store.GetInt(ActionCardIndexKey(index));
+
+    /// <summary>Whether the card of event index <paramref name="index"/> is marked done.</summary>
+    public static void SetActionCardStatus(int index, bool isDone) => SetFlag(ActionCardStatusKey(index), isDone);
+
+    public static bool GetActionCardStatus(int index) => IsExactlyOne(ActionCardStatusKey(index));
+
+    /// <summary>Whether a mystery card was accepted; the key is the card's name ("Gremlins", "Gorilla", ...).</summary>
+    public static void SetMysteryToggle(string name, int i) => Store.SetInt(name, i);
+
+    public static bool GetMysteryToggle(string name) => IsExactlyOne(name);
+
+    public static string ActionCardIndexKey(int index) => ActionCardIndexPrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    public static string ActionCardStatusKey(int index) => ActionCardStatusPrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetFlag(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    private static bool IsExactlyOne(string key) => Store.GetInt(key) == 1;
+
+    private static void SetInverted(string key, bool value) => Store.SetInt(key, value ? 0 : 1);
+
+    private static bool IsInvertedTrue(string key) => Store.GetInt(key) == 0;
+}
