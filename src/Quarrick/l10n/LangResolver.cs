@@ -107,7 +107,8 @@ public class LangResolver : Component
         {
             foreach (var text in sceneTXTList)
             {
-                if (text.Node.IsDestroyed)
+                // plain texts are number displays that their own behaviours fill, not localised texts
+                if (text.Node.IsDestroyed || !text.RichText)
                 {
                     continue;
                 }

@@ -14,7 +14,7 @@ public static class EndScene
     {
         var frame = SceneFrame.Build(root);
         var card = Widgets.Card(frame.Canvas, "EndCard", 0, 0, 1100, 700);
-        Widgets.Label(card, "Result", 0, -200, 1000, 140, 84, bold: true).Node.AddComponent<GameEnd>();
+        Widgets.Label(card, "GameEndTXT", 0, -200, 1000, 140, 84, bold: true).Node.AddComponent<GameEnd>();
         Widgets.Label(card, "EndText", 0, 20, 960, 200, 36);
         frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", 0, 240);
     }

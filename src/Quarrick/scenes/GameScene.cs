@@ -22,7 +22,7 @@ public static class GameScene
 
         var header = canvas.Child("Header", 0, -470, 1920, 120);
         Widgets.Label(header, "RoundLabel", -700, 0, 300, 80, 34, TextAlign.Right, color: Palette.Unselected);
-        Widgets.Label(header, "RoundNumeral", -470, 0, 160, 100, 70, TextAlign.Left, bold: true, color: Palette.Parchment)
+        Widgets.Label(header, "RoundNumeral", -470, 0, 160, 100, 70, TextAlign.Left, bold: true, color: Palette.Parchment, rich: false)
             .Node.AddComponent<RoundNumber>();
 
         var screenRoot = canvas.Child("ScreenRoot", 0, 20, 1920, 1000);
@@ -45,6 +45,7 @@ public static class GameScene
 
         var settingsButton = Widgets.IconButton(canvas, "SettingsButton", "cog", 860, -460, 104, ui.ShowIngameMenu);
         ui.settingsButton = settingsButton.Node;
+        MysteryTemplates.Fill(spawner, builder, frame);
 
         ui.ingameMenu = IngameMenu(frame);
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: true);
