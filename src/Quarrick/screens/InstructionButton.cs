@@ -20,20 +20,17 @@ public sealed class InstructionButton : Component
 
         var p = Node.WorldPosition;
         var q = Vector3.Zero;
-        foreach (var setup in Named("SetupButton"))
+        foreach (var setup in SceneQuery.ButtonsNamed(World, "SetupButton"))
         {
             q = setup.WorldPosition;
             setup.WorldPosition = new Vector3(p.X, p.Y, 0);
         }
 
-        foreach (var play in Named("PlayButton"))
+        foreach (var play in SceneQuery.ButtonsNamed(World, "PlayButton"))
         {
             play.WorldPosition = new Vector3(q.X, q.Y, 0);
         }
 
         Destroy(Node);
     }
-
-    private List<Node> Named(string name) =>
-        World.FindNodes(name, includeInactive: true).Where(n => n.GetComponent<Button>() is not null).ToList();
 }

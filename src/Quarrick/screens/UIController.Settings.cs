@@ -9,7 +9,7 @@ public partial class UIController
 {
     public void EnableExpertMode()
     {
-        foreach (var toggle in TogglesNamed("ExpertToggle"))
+        foreach (var toggle in SceneQuery.TogglesNamed(World, "ExpertToggle"))
         {
             if (toggle.IsOn)
             {
@@ -32,7 +32,7 @@ public partial class UIController
 
     public void IsScreenAlwaysOnEnabled()
     {
-        foreach (var toggle in TogglesNamed("ScreenToggle"))
+        foreach (var toggle in SceneQuery.TogglesNamed(World, "ScreenToggle"))
         {
             ScreenOnToggle.ApplySleep(Services.ScreenSleep, toggle.IsOn);
             PlayerPrefsController.SetScreenAlwaysEnabled(toggle.IsOn);
@@ -52,7 +52,4 @@ public partial class UIController
         FindObjectOfType<AudioController>(true)?.SetVolume(slider.Value);
         FindObjectOfType<ThemeMusicSource>(true)?.SetVolume(slider.Value);
     }
-
-    private List<Toggle> TogglesNamed(string name) =>
-        World.FindNodes(name, includeInactive: true).Select(n => n.GetComponent<Toggle>()).OfType<Toggle>().ToList();
 }

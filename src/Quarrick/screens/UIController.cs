@@ -160,13 +160,13 @@ public partial class UIController : Component
 
         var p = continueButton.WorldPosition;
         var q = Vector3.Zero;
-        foreach (var button in ButtonsNamed("NewGameButton"))
+        foreach (var button in SceneQuery.ButtonsNamed(World, "NewGameButton"))
         {
             q = button.WorldPosition;
             button.WorldPosition = new Vector3(p.X, p.Y, 0);
         }
 
-        foreach (var button in ButtonsNamed("TutorialButton"))
+        foreach (var button in SceneQuery.ButtonsNamed(World, "TutorialButton"))
         {
             if (continueButton.ActiveInHierarchy)
             {
@@ -366,7 +366,7 @@ public partial class UIController : Component
     {
         var phase = gs?.phaseIndex ?? 0;
         var name = phase == GamePhase.ActionPhase ? "DownButton" : "UpButton";
-        foreach (var toggle in World.FindNodes(name).Select(n => n.GetComponent<Toggle>()).OfType<Toggle>().ToList())
+        foreach (var toggle in SceneQuery.TogglesNamed(World, name))
         {
             if (toggle.IsOn)
             {
@@ -388,7 +388,4 @@ public partial class UIController : Component
             text.Value = lr.FindUIText(text.Node.Name);
         }
     }
-
-    private List<Node> ButtonsNamed(string name) =>
-        World.FindNodes(name, includeInactive: true).Where(n => n.GetComponent<Button>() is not null).ToList();
 }
