@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Scenes;
@@ -18,6 +19,9 @@ public static class QuarrickApp
         Serializer.Log = services.Log;
         ContentTables.Assets = services.Assets;
         ContentTables.Log = services.Log;
+
+        ThemePictures.Register(services.Sprites);
+        ControlIcons.Register(services.Sprites);
 
         world.RegisterScene(MenuScene.Definition);
         world.RegisterScene(ThemeScene.Definition);

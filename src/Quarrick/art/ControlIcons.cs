@@ -1,0 +1,74 @@
+using System.Numerics;
+using Quarrick.Engine;
+using Quarrick.Engine.Ui;
+
+namespace Quarrick.Art;
+
+/// <summary>
+/// The small pictures on the app's own controls: arrows (the "arrow" set also serves the cost arrow of the
+/// cards: picture 0 points right, 1 left), up and down, the check mark, plus, minus and the settings cog.
+/// </summary>
+public static class ControlIcons
+{
+    public static void Register(SpriteRegistry sprites)
+    {
+        sprites.Register("arrow", (p, r, i, t) => Arrow(p, r, i == 1 ? -1 : 1, 0, t));
+        sprites.Register("arrowUp", (p, r, _, t) => Arrow(p, r, 0, -1, t));
+        sprites.Register("arrowDown", (p, r, _, t) => Arrow(p, r, 0, 1, t));
+        sprites.Register("check", Check);
+        sprites.Register("plus", (p, r, _, t) => Bars(p, r, true, t));
+        sprites.Register("minus", (p, r, _, t) => Bars(p, r, false, t));
+        sprites.Register("cog", Cog);
+    }
+
+    private static Color Ink(Color tint) => Color.FromBytes(250, 240, 220) * tint;
+
+    private static void Arrow(ISpritePainter p, Rect r, int dx, int dy, Color tint)
+    {
+        var c = r.Center;
+        var s = Math.Min(r.Width, r.Height) / 2f;
+        var dir = new Vector2(dx, dy);
+        var side = new Vector2(-dir.Y, dir.X);
+        var tip = c + dir * s * 0.85f;
+        var baseCentre = c - dir * s * 0.1f;
+        p.FillTriangle(tip, baseCentre + side * s * 0.6f, baseCentre - side * s * 0.6f, Ink(tint));
+        p.Line(c - dir * s * 0.8f, baseCentre, s * 0.32f, Ink(tint));
+    }
+
+    private static void Check(ISpritePainter p, Rect r, int index, Color tint)
+    {
+        var s = Math.Min(r.Width, r.Height);
+        var a = new Vector2(r.X + 0.18f * s, r.Y + 0.52f * s);
+        var b = new Vector2(r.X + 0.42f * s, r.Y + 0.76f * s);
+        var c = new Vector2(r.X + 0.84f * s, r.Y + 0.26f * s);
+        p.Line(a, b, s * 0.14f, Ink(tint));
+        p.Line(b, c, s * 0.14f, Ink(tint));
+        p.FillCircle(b, s * 0.07f, Ink(tint));
+    }
+
+    private static void Bars(ISpritePainter p, Rect r, bool vertical, Color tint)
+    {
+        var c = r.Center;
+        var s = Math.Min(r.Width, r.Height) / 2f;
+        p.FillRoundedRect(new Rect(c.X - s * 0.75f, c.Y - s * 0.14f, s * 1.5f, s * 0.28f), s * 0.1f, Ink(tint));
+        if (vertical)
+        {
+            p.FillRoundedRect(new Rect(c.X - s * 0.14f, c.Y - s * 0.75f, s * 0.28f, s * 1.5f), s * 0.1f, Ink(tint));
+        }
+    }
+
+    private static void Cog(ISpritePainter p, Rect r, int index, Color tint)
+    {
+        var c = r.Center;
+        var s = Math.Min(r.Width, r.Height) / 2f;
+        for (var k = 0; k < 8; k++)
+        {
+            var angle = k * MathF.PI / 4f;
+            var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            p.Line(c + dir * s * 0.45f, c + dir * s * 0.92f, s * 0.3f, Ink(tint));
+        }
+
+        p.FillCircle(c, s * 0.62f, Ink(tint));
+        p.FillCircle(c, s * 0.26f, Color.FromBytes(122, 84, 50) * tint);
+    }
+}
