@@ -134,9 +134,20 @@ public partial class EventCardSpawner
             actionCard.isDone = isDone;
         }
 
+        // While a saved table is put back, the holder's state is only shown: a card restored first into the
+        // right holder, on its way to the left one, must not take the right card's done mark as its own.
+        var restoring = gameState is { readyForSave: false };
         foreach (var toggle in parent.GetComponentsInChildren<Toggle>(true).Where(t => t.Node.Name == "CheckButton"))
         {
-            toggle.IsOn = holderState;
+            if (restoring)
+            {
+                toggle.SetIsOnWithoutNotify(holderState);
+                parent.GetComponentInChildren<SideButtons>(true)?.ShowDone(holderState);
+            }
+            else
+            {
+                toggle.IsOn = holderState;
+            }
         }
 
         PlayerPrefsController.SetActionCardStatus(eventIndex, isDone);

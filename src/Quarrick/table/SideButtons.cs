@@ -80,8 +80,7 @@ public sealed class SideButtons : Component
                     card?.reverseCardOff();
                 }
 
-                Hide(upButton, done);
-                Hide(downButton, done);
+                ShowDone(done);
                 var holder = NearestHolder();
                 if (holder?.Name == "LeftCardHolder")
                 {
@@ -95,6 +94,13 @@ public sealed class SideButtons : Component
                 FindObjectOfType<GameState>(true)?.SaveActionCards();
                 break;
         }
+    }
+
+    /// <summary>A done card offers no moves: both arrows go.</summary>
+    public void ShowDone(bool done)
+    {
+        Hide(upButton, done);
+        Hide(downButton, done);
     }
 
     public void TurnOffUpButton()

@@ -1,0 +1,67 @@
+using Quarrick.Content;
+using Quarrick.Scenario;
+using Quarrick.Screens;
+using Quarrick.Table;
+using Quarrick.Tests.Harness;
+
+namespace Quarrick.Tests.Play;
+
+/// <summary>Starts games quickly and steps them to a phase, for the tests of the table.</summary>
+internal static class GameTable
+{
+    public static AppHarness Start(int rounds = 8, int theme = 0, bool expert = false)
+    {
+        var app = new AppHarness();
+        PlayerPrefsController.SetExpertMode(expert);
+        var gs = app.Find<GameState>();
+        gs.themeIndex = theme;
+        gs.numberOfRounds = rounds;
+        gs.nrOfBookCards = rounds / 2;
+        gs.SetSaveStatus(false);
+        app.World.LoadScene(3);
+        app.Tick(2);
+        return app;
+    }
+
+    public static GameState State(this AppHarness app) => app.Find<GameState>();
+
+    /// <summary>Presses the forward controls until the game stands in that round and phase with nothing on top.</summary>
+    public static void PlayTo(this AppHarness app, int round, int phase)
+    {
+        var gs = app.State();
+        string[] onward = ["ThreatOkButton", "InfoForwardButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
+        for (var step = 0; step < 500 && (gs.currentRound, gs.phaseIndex) != (round, phase); step++)
+        {
+            app.Click(onward.First(app.VisibleControls().Contains));
+        }
+
+        Assert.Equal((round, phase), (gs.currentRound, gs.phaseIndex));
+    }
+
+    /// <summary>Closes the cards lying over the action screen (companion and tip cards, threats).</summary>
+    public static void ClearTable(this AppHarness app)
+    {
+        for (var step = 0; step < 10; step++)
+        {
+            var controls = app.VisibleControls();
+            if (controls.Contains("ThreatOkButton"))
+            {
+                app.Click("ThreatOkButton");
+            }
+            else if (app.World.Find<InstructionCard>() is not null && app.State().phaseIndex == GamePhase.ActionPhase)
+            {
+                app.Click("NextButton");
+            }
+            else
+            {
+                return;
+            }
+        }
+    }
+
+    public static List<(string Holder, int Event, bool Done)> Cards(this AppHarness app) =>
+        app.World.FindAll<ActionCard>()
+            .Select(c => (c.Node.Parent!.Name, c.eventIndex, c.isDone))
+            .OrderBy(c => c.Name)
+            .ToList();
+}
