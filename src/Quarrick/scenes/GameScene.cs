@@ -24,6 +24,8 @@ public static class GameScene
         Widgets.Label(header, "RoundLabel", -700, 0, 300, 80, 34, TextAlign.Right, color: Palette.Unselected);
         Widgets.Label(header, "RoundNumeral", -470, 0, 160, 100, 70, TextAlign.Left, bold: true, color: Palette.Parchment, rich: false)
             .Node.AddComponent<RoundNumber>();
+        Widgets.Label(header, "CurrentPhase", 0, 0, 800, 90, 48, bold: true, color: Palette.Parchment, rich: false)
+            .Node.AddComponent<PhaseTitle>();
 
         var screenRoot = canvas.Child("ScreenRoot", 0, 20, 1920, 1000);
         spawner.screenRoot = screenRoot;
