@@ -76,6 +76,7 @@ public partial class ScenarioBuilder
         greenAdventureContinue = new Dictionary<int, int>(green);
         gameState!.LoadGame();
         isCardSet = PlayerPrefsController.GetACReady() == 1;
+        LoadMysteryToggle();
         if (gameState.impactActive)
         {
             ui?.ShowImpactIcon();
@@ -110,11 +111,7 @@ public partial class ScenarioBuilder
         Serializer.Save("brown", brownAdventureContinue);
         Serializer.Save("grey", greyAdventureContinue);
         Serializer.Save("green", greenAdventureContinue);
-        foreach (var name in mysteryCardsList)
-        {
-            PlayerPrefsController.SetMysteryToggle(name, 0);
-        }
-
+        ResetMysteryToggle();
         PlayerPrefsController.SetLeftCardState(false);
         PlayerPrefsController.SetRightCardState(false);
         return true;
@@ -203,6 +200,7 @@ public partial class ScenarioBuilder
         gameState.currentRound = r + 1;
         KillActionCards();
         isCardSet = false;
+        FindObjectsOfType<MysteryCard>(true).ForEach(card => card.DestroyMysteryCard());
         gameState.phaseIndex = GamePhase.EventPhase;
         gameState.Save();
         PlayerPrefsController.SetActionCardReady(0);
@@ -262,9 +260,6 @@ public partial class ScenarioBuilder
         ui?.HideShadow();
         eventCardSpawner?.SpawnEventCard();
     }
-
-    /// <summary>The Event phase after its tips: the draw screen of the round's own event card.</summary>
-    public void CheckIfThread() => eventCardSpawner?.SpawnEventDrawScreen("event", null);
 
     /// <summary>Removes the action cards marked done at the end of a round; the others stay on the table.</summary>
     public void KillActionCards()

@@ -110,7 +110,11 @@ public partial class EventCardSpawner : Component
     public void SpawnEventDrawScreen(string type, string? activeMysteryEvent)
     {
         ui?.ShowShadow();
-        if (type == "event" && eventDrawTemplate.Count > 0)
+        if (type == "mystery" && activeMysteryEvent is not null)
+        {
+            CreateMysteryCardEvent(activeMysteryEvent);
+        }
+        else if (type == "event" && eventDrawTemplate.Count > 0)
         {
             ShowEventDrawScreen(Root, eventDrawTemplate[0]);
         }

@@ -173,6 +173,9 @@ public class MysteryPlayTests
         var savage = Localised(app, "SavageTitle");
         var gorilla = Localised(app, "GorillaTitle");
 
+        // a browse left halfway, as when the game was closed from the in-game menu, must not hold the new cards
+        gs.currentMysteryIndex = 4;
+
         PlayUntil(app, () => app.IsVisible("OK_Button"), "the first mystery card");
         Assert.Equal((1, GamePhase.EventPhase), (gs.currentRound, gs.phaseIndex));
         Assert.Equal(savage, app.Text("Title"));

@@ -1,0 +1,120 @@
+using Quarrick.Content;
+using Quarrick.Table;
+
+namespace Quarrick.Scenario;
+
+public partial class ScenarioBuilder
+{
+    /// <summary>
+    /// What the Event phase shows next once its tips are done: a mystery card due this round, then returning
+    /// adventures, and last the draw screen of the round's own card. Every closed event runs this again, so all
+    /// that is due comes up one after the other.
+    /// </summary>
+    public void CheckIfThread()
+    {
+        var mystery = IsMysteryEventActive();
+        if (mystery is not null)
+        {
+            // a freshly laid card is the newest one, where browsing counts from; a browse left halfway (the
+            // game closed from the in-game menu) must not send its OK back into old cards
+            if (gameState is not null)
+            {
+                gameState.currentMysteryIndex = 0;
+            }
+
+            ShowMysteryEvent();
+            eventCardSpawner?.SpawnEventDrawScreen("mystery", mystery);
+            RemoveMystery(mystery);
+            return;
+        }
+
+        // returning adventures (brown, grey, green) are checked here, after the mysteries and before the draw
+
+        eventCardSpawner?.SpawnEventDrawScreen("event", null);
+    }
+
+    /// <summary>Schedules a chosen mystery card for a random later round; a card already waiting keeps its round.</summary>
+    public void AddMystery(string mysteryCardName)
+    {
+        var current = gameState?.currentRound ?? 0;
+        var rounds = gameState?.numberOfRounds ?? 0;
+
+        // the upper bound is one past the last round: a card drawn for it never comes up
+        var round = Services.Random.Range(current + 1, rounds + 1);
+        if (!mysteryEventDeck.TryAdd(mysteryCardName, round))
+        {
+            return;
+        }
+
+        Serializer.Save("mysteryEventDeck", mysteryEventDeck);
+    }
+
+    /// <summary>Takes a shown card off the schedule; "Gremlins" always comes back in a later round.</summary>
+    public void RemoveMystery(string mysteryCardName)
+    {
+        mysteryEventDeck.Remove(mysteryCardName);
+        if (mysteryCardName == "Gremlins")
+        {
+            AddMystery("Gremlins");
+        }
+
+        Serializer.Save("mysteryEventDeck", mysteryEventDeck);
+    }
+
+    /// <summary>
+    /// The mystery card due this round, or null. Of several due at once the one latest in
+    /// <see cref="mysteryCardsList"/> comes first; the others follow on the next check.
+    /// </summary>
+    public string? IsMysteryEventActive()
+    {
+        var current = gameState?.currentRound ?? 0;
+        string? due = null;
+        foreach (var name in mysteryCardsList)
+        {
+            if (mysteryEventDeck.TryGetValue(name, out var round) && round == current)
+            {
+                due = name;
+            }
+        }
+
+        return due;
+    }
+
+    public Dictionary<string, int> GetMysteryEventDeck() => mysteryEventDeck;
+
+    public void ShowMysteryEvent()
+    {
+        HideAllScenarioScreens();
+        if (mysteryCardScreen is null)
+        {
+            return;
+        }
+
+        mysteryCardScreen.SetActive(true);
+        mysteryCardScreen.SetLocalDepth(0);
+    }
+
+    /// <summary>Switches on the choice toggles present whose card was chosen in this game.</summary>
+    public void LoadMysteryToggle()
+    {
+        foreach (var choice in FindObjectsOfType<ToggleMysteryCard>(true))
+        {
+            var toggle = choice.GetComponent<Engine.Ui.Toggle>();
+            if (toggle is not null && PlayerPrefsController.GetMysteryToggle(ToggleKey(choice.Node.Name)))
+            {
+                toggle.IsOn = true;
+            }
+        }
+    }
+
+    /// <summary>A new game starts with no mystery card chosen.</summary>
+    public void ResetMysteryToggle()
+    {
+        foreach (var name in mysteryCardsList)
+        {
+            PlayerPrefsController.SetMysteryToggle(ToggleKey(name), 0);
+        }
+    }
+
+    private static string ToggleKey(string name) => name.Replace("Card", "", StringComparison.Ordinal);
+}

@@ -1,0 +1,250 @@
+using Quarrick.Engine;
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.Scenario;
+using Quarrick.Screens;
+using Quarrick.Table;
+
+namespace Quarrick.Scenes;
+
+/// <summary>
+/// The mystery cards in both display modes, the mystery-card choice, the choose-adventure overlay with its
+/// one-time tip, the adventure control of the action screen, and the shortcut that pages through the round's
+/// mystery cards again before the event card is drawn.
+/// </summary>
+public static class MysteryTemplates
+{
+    public static void Fill(EventCardSpawner spawner, ScenarioBuilder builder, SceneFrame frame)
+    {
+        spawner.mysteryCardTemplate =
+        [
+            new Template("MysteryCardSimple", () => MysteryCardView(frame, simple: true)),
+            new Template("MysteryCard", () => MysteryCardView(frame, simple: false)),
+        ];
+        frame.Ui.checkMysteryTemplate = new Template("MysteryChoice", () => MysteryChoice(frame, builder.mysteryCardsList));
+        frame.Ui.chooseAdventureTemplate = new Template("ChooseAdventure", () => ChooseAdventureView(frame));
+        frame.Ui.mysteryCardTipTemplate = new Template("MysteryTip", MysteryTip);
+
+        if (builder.eventActionScreen is { } actions)
+        {
+            Widgets.Button(actions, "AdventureButton", "Adventure", 0, -455, 360, 70, () =>
+            {
+                frame.Buttons.PlayButtonClick();
+                builder.ShowChooseAdventureScreen();
+            });
+        }
+
+        var shortcut = Widgets.IconButton(frame.Canvas, "MysteryCardsButton", "mysteryCard", -860, -340, 104);
+        var browse = shortcut.Node.AddComponent<MysteryCardsShortcut>();
+        shortcut.AddListener(browse.Browse);
+        Widgets.Hide(shortcut.Node);
+    }
+
+    private static Node MysteryCardView(SceneFrame frame, bool simple)
+    {
+        var root = new Node("mystery");
+        root.AddComponent<MysteryCard>();
+        var width = simple ? 1000f : 760f;
+        const float height = 860f;
+        var card = simple
+            ? Widgets.Panel(root, "MysteryCardFace", 0, 0, width, height, Palette.Parchment.WithAlpha(0.97f), 16, sprite: "parchmentPlain")
+            : Widgets.Card(root, "MysteryCardFace", 0, 0, width, height);
+        var inner = width - 100;
+        if (!simple)
+        {
+            var mark = card.Child("MysteryMark", 0, -330, 96, 96).AddComponent<Image>();
+            mark.SetSprite("mysteryCard");
+            mark.Tint = Palette.Brown;
+        }
+
+        // narrower than the card in simple view, where the way back to an adventure sits beside it
+        Widgets.Label(card, "Title", 0, simple ? -320 : -240, simple ? inner - 200 : inner, 80, 52, bold: true);
+        Widgets.Label(card, "Fluff", 0, simple ? -190 : -120, inner, 150, 30, italic: true, color: Palette.InkSoft);
+        Widgets.Panel(card, "Rule", 0, simple ? -95 : -30, inner - 80, 4, Palette.ParchmentEdge, 2, blocks: false);
+        Widgets.Label(card, "Effect", 0, simple ? 60 : 130, inner, 260, 34);
+
+        var step = Widgets.IconButton(card, "PreviousCardButton", "arrow", -width / 2 + 90, 360, 84, frame.Buttons.BackButtonDefault, 1);
+        step.Node.AddComponent<OlderMysteryCardLink>();
+        Widgets.Button(card, "OK_Button", "Next", 0, 360, 380);
+        Widgets.IconButton(card, "BackButton", "arrow", -width / 2 + 70, -height / 2 + 70, 84, index: 1);
+        return root;
+    }
+
+    private static Node MysteryChoice(SceneFrame frame, IReadOnlyList<string> names)
+    {
+        var root = new Node("mysteryChoice");
+        var screen = root.AddComponent<MysteryCardScreen>();
+        Widgets.Shade(root, "MysteryChoiceShade");
+        var card = Widgets.Card(root, "MysteryChoiceCard", 0, 0, 1000, 940);
+        Widgets.Label(card, "ChooseMysteryTitle", 0, -390, 900, 80, 52, bold: true);
+        Widgets.Label(card, "ChooseMysteryText", 0, -300, 880, 90, 30, italic: true, color: Palette.InkSoft);
+        for (var i = 0; i < names.Count; i++)
+        {
+            ChoiceRow(card, names[i], -180 + i * 104);
+        }
+
+        frame.Command(card, "AcceptMysteryCardsButton", "Accept", "AcceptMysteryCards", -220, 380, 400);
+        Widgets.Button(card, "CloseMysteryChoiceButton", "Close", 220, 380, 400, onClick: () =>
+        {
+            frame.Buttons.PlayButtonClick();
+            screen.Kill();
+        });
+        return root;
+    }
+
+    /// <summary>One entry of the choice: a switch named after its card, labelled with the card's title.</summary>
+    private static void ChoiceRow(Node card, string name, float y)
+    {
+        var row = Widgets.Panel(card, name, 0, y, 780, 88, Palette.WoodLight.WithAlpha(0.12f), 44);
+        var toggle = row.AddComponent<Toggle>();
+        var choice = row.AddComponent<ToggleMysteryCard>();
+        toggle.OnValueChanged += _ => choice.MysteryCardToggle(name);
+        var box = Widgets.Panel(row, "Box", -330, 0, 60, 60, Palette.Parchment, 12, blocks: false);
+        var boxImage = box.GetComponent<Image>()!;
+        boxImage.BorderColor = Palette.ParchmentEdge;
+        boxImage.BorderWidth = 3f;
+        var check = box.Child("Check", 0, 0, 46, 46).AddComponent<Image>();
+        check.SetSprite("check");
+        check.RaycastTarget = false;
+        Widgets.Label(row, name + "Title", 50, 0, 620, 80, 36, TextAlign.Left, color: Palette.Unselected);
+        row.AddComponent<MysteryChoiceLook>();
+    }
+
+    private static Node ChooseAdventureView(SceneFrame frame)
+    {
+        var root = new Node("chooseAdventure");
+        var overlay = root.AddComponent<ChooseAdventure>();
+        Widgets.Shade(root, "ChooseAdventureShade");
+        var card = Widgets.Card(root, "ChooseAdventureCard", 0, 0, 1000, 760);
+        Widgets.Label(card, "ChooseAdventureTitle", 0, -300, 900, 80, 52, bold: true);
+        Widgets.Label(card, "ChooseAdventureText", 0, -200, 880, 110, 32, italic: true, color: Palette.InkSoft);
+
+        // the three colour stacks take the middle of the card
+        frame.Command(card, "AddMysteryCardsButton", "AddMysteryCards", "MysteryCardButton", 0, 200, 560);
+        Widgets.Button(card, "CloseChooseAdventureButton", "Close", 0, 300, 400, onClick: () =>
+        {
+            frame.Buttons.PlayButtonClick();
+            overlay.Kill();
+        });
+        return root;
+    }
+
+    private static Node MysteryTip()
+    {
+        var root = new Node("mysteryTip");
+        Widgets.Shade(root, "MysteryTipShade", Palette.Shadow.WithAlpha(0.3f));
+        var card = Widgets.Card(root, "MysteryTipCard", 0, 0, 900, 600);
+        Widgets.Label(card, "MysteryTipTitle", 0, -210, 800, 80, 48, bold: true);
+        Widgets.Label(card, "MysteryTipText", 0, -10, 800, 280, 34);
+        Widgets.Button(card, "CloseMysteryTipButton", "Close", 0, 220, 400, onClick: () =>
+        {
+            root.World?.Find<Buttons>(true)?.PlayButtonClick();
+            root.World?.Destroy(root);
+        });
+        return root;
+    }
+}
+
+/// <summary>
+/// The shortcut back into the round's mystery cards. It is there only while the draw screen waits and the
+/// round has mystery cards lying out of view; the draw screen goes, and comes back after the last card.
+/// </summary>
+public sealed class MysteryCardsShortcut : Component
+{
+    public override void Update(float dt) => Node.SetLocalDepth(IsUseful() ? 0 : -11);
+
+    public void Browse()
+    {
+        foreach (var draw in DrawScreens())
+        {
+            draw.DestroyCard();
+        }
+
+        World.Find<Buttons>(true)?.IntructionsButtonForward();
+    }
+
+    private bool IsUseful()
+    {
+        if (World.Find<GameState>(true) is not { phaseIndex: GamePhase.EventPhase })
+        {
+            return false;
+        }
+
+        var cards = World.FindAll<MysteryCard>(true);
+        return cards.Count > 0 && !cards.Any(c => c.Node.IsVisible) && DrawScreens().Count > 0;
+    }
+
+    private List<InstructionCard> DrawScreens() =>
+        World.FindAll<InstructionCard>().Where(c => c.Node.FindDeep("pickCardButton") is not null).ToList();
+}
+
+/// <summary>The step back to an older mystery card, shown only while the card in view has an older one.</summary>
+public sealed class OlderMysteryCardLink : Component
+{
+    private MysteryCard? card;
+
+    public override void Awake()
+    {
+        for (var n = Node.Parent; n is not null && card is null; n = n.Parent)
+        {
+            card = n.GetComponent<MysteryCard>();
+        }
+    }
+
+    public override void Update(float dt)
+    {
+        if (card is null || !card.Node.IsVisible)
+        {
+            return;
+        }
+
+        var cards = World.Find<Buttons>(true)?.MysteryCardsLooker() ?? [];
+        var index = cards.IndexOf(card);
+        Node.SetLocalDepth(index >= 0 && index + 1 < cards.Count ? 0 : -11);
+    }
+}
+
+/// <summary>Ticks the box of a chosen mystery card and darkens its title.</summary>
+public sealed class MysteryChoiceLook : Component
+{
+    private Toggle? toggle;
+    private Image? panel;
+    private Image? check;
+    private Text? label;
+    private Color baseTint;
+
+    public override void Awake()
+    {
+        toggle = GetComponent<Toggle>();
+        panel = GetComponent<Image>();
+        check = Node.FindDeep("Check")?.GetComponent<Image>();
+        label = Node.GetComponentInChildren<Text>(true);
+        baseTint = panel?.Tint ?? Color.White;
+        Apply();
+    }
+
+    public override void Update(float dt) => Apply();
+
+    private void Apply()
+    {
+        if (toggle is null)
+        {
+            return;
+        }
+
+        if (check is not null)
+        {
+            check.Tint = toggle.IsOn ? Palette.Green : Palette.Green.WithAlpha(0f);
+        }
+
+        if (label is not null)
+        {
+            label.Color = toggle.IsOn ? Palette.Selected : Palette.Unselected;
+        }
+
+        if (panel is not null)
+        {
+            panel.Tint = toggle.IsHovered ? baseTint.WithAlpha(Math.Min(1f, baseTint.A + 0.15f)) : baseTint;
+        }
+    }
+}

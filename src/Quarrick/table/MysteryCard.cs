@@ -1,0 +1,69 @@
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.Scenario;
+using Quarrick.Screens;
+
+namespace Quarrick.Table;
+
+/// <summary>
+/// A mystery card laid in the Event phase of its round. It stays on the table, pushed out of view, until the
+/// round ends, so the players can page back through the round's mystery cards.
+/// </summary>
+public sealed class MysteryCard : Component
+{
+    private static long laidCount;
+
+    public ScenarioBuilder? scenarioBuilder;
+    public List<Button> buttons = [];
+    public Buttons? buttonController;
+
+    /// <summary>When the card was laid, against the other mystery cards: browsing goes by it.</summary>
+    public long laidOrder;
+
+    public override void Awake()
+    {
+        laidOrder = Interlocked.Increment(ref laidCount);
+        scenarioBuilder = FindObjectOfType<ScenarioBuilder>(true);
+        buttonController = FindObjectOfType<Buttons>(true);
+        buttons = Node.GetComponentsInChildren<Button>(true).ToList();
+        foreach (var button in buttons)
+        {
+            switch (button.Node.Name)
+            {
+                case "OK_Button":
+                    button.AddListener(TaskOnClick);
+                    break;
+                case "BackButton":
+                    button.AddListener(BackToAdventure);
+                    break;
+            }
+        }
+
+        // the way back to an adventure card exists only while this card is previewed over one
+        ShowBackButton(false);
+    }
+
+    public void TaskOnClick()
+    {
+        buttonController?.PlayButtonClick();
+        buttonController?.MysteryCardForward();
+    }
+
+    /// <summary>Leaves the preview over an adventure card: this card goes behind the other views again.</summary>
+    public void BackToAdventure()
+    {
+        buttonController?.PlayButtonClick();
+        ShowBackButton(false);
+        Node.SetLocalDepth(-11);
+    }
+
+    public void ShowBackButton(bool shown)
+    {
+        foreach (var button in buttons.Where(b => b.Node.Name == "BackButton"))
+        {
+            button.Node.SetActive(shown);
+        }
+    }
+
+    public void DestroyMysteryCard() => Destroy(Node);
+}
