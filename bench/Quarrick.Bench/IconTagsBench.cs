@@ -38,6 +38,27 @@ public sealed class IconTagsBench : IBenchmark
                           $"{plain.Length} texts without tags, {plain.Min(c => c.Length)}-{plain.Max(c => c.Length)} chars");
         Compare("200 card texts with tags and a stack name", cards);
         Compare("200 texts without tags", plain);
+        var longest = LongestContentTexts(200);
+        Console.WriteLine($"the {longest.Length} longest texts of the packed tables, {longest.Min(t => t.Length)}-{longest.Max(t => t.Length)} chars");
+        Compare("the longest card texts of the packed tables", longest);
+    }
+
+    /// <summary>The longest cells of every packed content and localisation table.</summary>
+    private static string[] LongestContentTexts(int count)
+    {
+        var assets = new Quarrick.Engine.Platform.EmbeddedTextAssets(typeof(IconTags).Assembly);
+        var paths = from language in new[] { "EN", "DE", "PL" }
+                    from theme in Enumerable.Range(0, 4)
+                    from table in new[] { "events", "brown", "grey", "green" }
+                    select $"{language}/{theme}/{table}";
+        return paths.Append("l18n")
+            .Select(assets.Load)
+            .OfType<string>()
+            .SelectMany(text => Quarrick.Content.CSVReader.Read(text))
+            .SelectMany(row => row.Keys.Select(k => row[k].ToString()))
+            .OrderByDescending(t => t.Length)
+            .Take(count)
+            .ToArray();
     }
 
     private static void Compare(string what, string[] texts)
