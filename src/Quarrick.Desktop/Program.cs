@@ -2,5 +2,5 @@ namespace Quarrick.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => DesktopHost.Run(args);
 }

@@ -9,11 +9,12 @@ namespace Quarrick;
 public static class QuarrickApp
 {
     /// <summary>Extra scenes outside the game's five, reachable by name (the look book of the controls).</summary>
-    public static readonly List<SceneDefinition> ExtraScenes = [];
+    public static readonly List<SceneDefinition> ExtraScenes = [Art.LookBook.Definition];
 
     public static void Boot(World world)
     {
         var services = world.Services;
+        Art.LookSprites.Register(services.Sprites);
         PlayerPrefsController.Store = services.Prefs;
         Serializer.Folder = services.Data;
         Serializer.Log = services.Log;

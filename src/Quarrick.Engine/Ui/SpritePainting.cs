@@ -26,6 +26,22 @@ public interface ISpritePainter
     void Line(Vector2 from, Vector2 to, float thickness, Color color);
 
     void VerticalGradient(Rect rect, Color top, Color bottom);
+
+    /// <summary>Corner radius of the image being painted, so a recipe that draws a panel follows its image.</summary>
+    float CornerRadius => 0f;
+
+    /// <summary>Window pixels per canvas unit where the recipe draws, for hairlines that must stay visible.</summary>
+    float PixelsPerUnit => 1f;
+
+    /// <summary>A rounded rectangle whose colour runs from top to bottom.</summary>
+    void FillRoundedRectGradient(Rect rect, float radius, Color top, Color bottom) =>
+        FillRoundedRect(rect, radius, Color.Lerp(top, bottom, 0.5f));
+
+    /// <summary>A rounded shape whose edge fades out over <paramref name="blur"/> (glows, soft shading).</summary>
+    void SoftRoundedRect(Rect rect, float radius, float blur, Color color) => FillRoundedRect(rect, radius, color);
+
+    /// <summary>Shading just inside the outline that fades inwards over <paramref name="width"/> (worn edges).</summary>
+    void InnerShade(Rect rect, float radius, float width, Color edge) => StrokeRoundedRect(rect, radius, width, edge);
 }
 
 /// <summary>Draws picture <paramref name="index"/> of a sprite set into <paramref name="rect"/>, tinted.</summary>
@@ -40,6 +56,9 @@ public sealed class SpriteRegistry
     private readonly Dictionary<string, SpriteRecipe> recipes = new(StringComparer.Ordinal);
 
     public HashSet<string> Missing { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>What the host draws for a set with no recipe; the app gives a clearly marked picture.</summary>
+    public SpriteRecipe? Fallback { get; set; }
 
     public IEnumerable<string> Names => recipes.Keys;
 

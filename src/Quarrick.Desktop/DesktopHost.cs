@@ -1,0 +1,308 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quarrick.Desktop.Bench;
+using Quarrick.Desktop.Fonts;
+using Quarrick.Desktop.Platform;
+using Quarrick.Desktop.Rendering;
+using Quarrick.Desktop.Script;
+using Quarrick.Desktop.Typesetting;
+using Quarrick.Engine;
+using Quarrick.Engine.Platform;
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Testing;
+using Raylib_cs;
+
+namespace Quarrick.Desktop;
+
+/// <summary>
+/// The desktop app: opens the window, builds the real services, boots the app into a world and runs the frame
+/// loop — input, one engine frame, layout, draw, screenshots, present — until the window closes, the app quits,
+/// a script ends it or the frame limit is reached.
+/// </summary>
+public static class DesktopHost
+{
+    private const int MinWidth = 960;
+    private const int MinHeight = 540;
+    private const float ScriptFrameTime = 1f / 60f;
+    private static readonly Raylib_cs.Color Background = new(24, 17, 12, 255);
+
+    public static int Run(string[] args)
+    {
+        var started = ProcessStart();
+        HostOptions options;
+        List<ScriptAction>? actions = null;
+        try
+        {
+            options = HostOptions.Parse(args);
+            if (options.Script is { } file)
+            {
+                actions = ScriptParser.Parse(File.ReadAllText(file));
+            }
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        var data = DataFolder.Resolve(args);
+        try
+        {
+            data.EnsureExists();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {data.Path} cannot be used: {e.Message}");
+            return 2;
+        }
+
+        var log = new FileLog(data.Combine("quarrick.log"));
+        var prefs = new FilePreferenceStore(data.Combine("prefs.json"), log);
+        var fonts = FontLibrary.Embedded(log.Error);
+        var layouts = new TextLayoutCache(new RichTextLayout(fonts));
+        var capture = new RaylibScreenCapture(data, log);
+        using var audio = new RaylibAudioSystem(log, enabled: !options.Mute);
+        var services = new AppServices
+        {
+            Prefs = prefs,
+            Assets = new EmbeddedTextAssets(typeof(QuarrickApp).Assembly),
+            Data = data,
+            Log = log,
+            Audio = audio,
+            Capture = capture,
+            Java = new NoJavaBridge(),
+            Language = new CultureSystemLanguage(),
+            TextMeasurer = layouts,
+        };
+
+        var world = new World(services);
+        QuarrickApp.Boot(world);
+        world.RegisterScene(FrameBenchScene.Definition);
+
+        if (!OpenWindow(options, actions is not null))
+        {
+            Console.Error.WriteLine("No window could be opened (is there a display?)");
+            log.Error("No window could be opened");
+            return 3;
+        }
+
+        var code = 0;
+        try
+        {
+            if (!LoadFirstScene(world, options, log))
+            {
+                code = 2;
+            }
+            else
+            {
+                code = Loop(world, options, actions, fonts, layouts, capture, audio, log, started);
+            }
+        }
+        finally
+        {
+            // the store writes through on every change; this flush only guards callers that wrote around it
+            prefs.Save();
+            Raylib.CloseWindow();
+        }
+
+        return code;
+    }
+
+    private static DateTime ProcessStart()
+    {
+        try
+        {
+            return Process.GetCurrentProcess().StartTime;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return DateTime.Now;
+        }
+    }
+
+    private static bool OpenWindow(HostOptions options, bool scripted)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (!scripted)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        var (w0, h0) = options.Size ?? (1280, 720);
+        Raylib.InitWindow(w0, h0, "Quarrick");
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        // shapes are emitted in whatever winding their outline has; none of them has a back to hide
+        Rlgl.DisableBackfaceCulling();
+        var monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = options.Size ?? FitToScreen(mw, mh);
+        Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0)
+        {
+            Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+        }
+
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, w), Math.Min(MinHeight, h));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // Escape is the back key of the app, not a way out
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!scripted)
+        {
+            Raylib.SetTargetFPS(60);
+        }
+
+        return true;
+    }
+
+    /// <summary>The largest 16:9 window that leaves room for the desktop's panels, never below the minimum.</summary>
+    public static (int Width, int Height) FitToScreen(int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+        {
+            return (1280, 720);
+        }
+
+        var w = Math.Min(monitorWidth * 0.9f, monitorHeight * 0.85f * 16f / 9f);
+        var h = w * 9f / 16f;
+        return ((int)Math.Max(MinWidth, MathF.Round(w)), (int)Math.Max(MinHeight, MathF.Round(h)));
+    }
+
+    private static bool LoadFirstScene(World world, HostOptions options, ILog log)
+    {
+        if (options.Scene is { } name)
+        {
+            var scene = world.Scenes.FirstOrDefault(s => s.Name == name);
+            if (scene is null)
+            {
+                var known = string.Join(", ", world.Scenes.OrderBy(s => s.BuildIndex).Select(s => s.Name));
+                Console.Error.WriteLine($"No scene named \"{name}\"; known scenes: {known}");
+                return false;
+            }
+
+            world.LoadSceneNow(scene.BuildIndex);
+            return true;
+        }
+
+        if (world.Scenes.Any(s => s.BuildIndex == 0))
+        {
+            world.LoadSceneNow(0);
+        }
+        else
+        {
+            log.Info("The app has no scenes yet; showing an empty window");
+        }
+
+        return true;
+    }
+
+    private static int Loop(World world, HostOptions options, List<ScriptAction>? actions, FontLibrary fonts,
+        TextLayoutCache layouts, RaylibScreenCapture capture, RaylibAudioSystem audio, ILog log, DateTime started)
+    {
+        using var atlas = new GlyphAtlas(fonts, log.Info);
+        using var renderer = new SceneRenderer(fonts, layouts, atlas, log)
+        {
+            AlwaysRedraw = Environment.GetEnvironmentVariable("QUARRICK_FULL_REDRAW") == "1",
+        };
+        var trace = Environment.GetEnvironmentVariable("QUARRICK_TRACE_DRAW") == "1";
+        var input = new RaylibInput();
+        var runner = actions is null ? null : new ScriptRunner(actions, new SceneDriver(world), capture, Path.GetFullPath);
+        var stats = new FrameStats();
+        var cancelled = false;
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            cancelled = true;
+        };
+
+        var code = 0;
+        var failedFrames = 0;
+        var frames = 0;
+        var clock = new Stopwatch();
+        while (!cancelled && !Raylib.WindowShouldClose())
+        {
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            var screen = CanvasTransform.ForWindow(w, h);
+            input.Poll(world, screen, pointer: runner is null);
+            if (input.FullScreenToggled)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            if (runner is not null && !runner.Step())
+            {
+                Console.Error.WriteLine(runner.Failure);
+                log.Error(runner.Failure ?? "script failed");
+                code = 1;
+                break;
+            }
+
+            world.PixelSize = new Vector2(w, h);
+            var dt = runner is not null ? ScriptFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            clock.Restart();
+            try
+            {
+                world.Tick(dt);
+                failedFrames = 0;
+            }
+            catch (Exception e)
+            {
+                // one broken frame is logged and the window lives on; a scripted run reports it as a failure
+                log.Error($"Frame {world.FrameCount} failed: {e}");
+                failedFrames++;
+                if (runner is not null || options.Frames is not null || failedFrames >= 100)
+                {
+                    code = 1;
+                    break;
+                }
+            }
+
+            var updateMs = clock.Elapsed.TotalMilliseconds;
+            audio.Update();
+            input.UpdateCursor(world);
+
+            clock.Restart();
+            renderer.Collect(world, w, h);
+            var layoutMs = clock.Elapsed.TotalMilliseconds;
+
+            clock.Restart();
+            Raylib.BeginDrawing();
+            atlas.BeginFrame(frames == 0 ? double.PositiveInfinity : 4.0);
+            renderer.Draw(Background);
+            var drawMs = clock.Elapsed.TotalMilliseconds;
+            if (trace)
+            {
+                Console.WriteLine($"draw {drawMs:F2} region {renderer.RegionMs:F2} copy {renderer.CopyMs:F2} (driver {renderer.FlushMs:F2}) quads {renderer.QuadCount} calls {renderer.DrawCalls} elements {renderer.CommandCount} redrawn {renderer.LastDamage}");
+            }
+            capture.Complete(w, h);
+            Raylib.EndDrawing();
+
+            frames++;
+            stats.StartupMs ??= (DateTime.Now - started).TotalMilliseconds;
+            stats.Add(updateMs, layoutMs, drawMs);
+            if (world.QuitRequested || runner?.QuitRequested == true || (options.Frames is { } limit && frames >= limit))
+            {
+                break;
+            }
+        }
+
+        if (options.Stats)
+        {
+            Console.WriteLine(stats.Report());
+        }
+
+        return code;
+    }
+}

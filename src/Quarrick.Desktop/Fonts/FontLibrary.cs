@@ -1,0 +1,110 @@
+using System.Reflection;
+using Quarrick.Engine.Ui;
+
+namespace Quarrick.Desktop.Fonts;
+
+/// <summary>
+/// The app's eight faces: a serif and a sans family, each regular, bold, italic and bold-italic. Files are
+/// read from the host's embedded resources the first time a face is needed. A face that cannot be read falls
+/// back to the regular face of its family, then to the other family, so text always lays out.
+/// </summary>
+public sealed class FontLibrary
+{
+    public const int FaceCount = 8;
+
+    private static readonly string[] FileNames =
+    [
+        "CharisSIL-Regular.ttf", "CharisSIL-Italic.ttf", "CharisSIL-Bold.ttf", "CharisSIL-BoldItalic.ttf",
+        "Lato-Regular.ttf", "Lato-Italic.ttf", "Lato-Bold.ttf", "Lato-BoldItalic.ttf",
+    ];
+
+    private readonly Func<string, byte[]?> load;
+    private readonly Action<string> report;
+    private readonly byte[]?[] files = new byte[FaceCount][];
+    private readonly TrueTypeMetrics?[] metrics = new TrueTypeMetrics[FaceCount];
+    private readonly bool[] failed = new bool[FaceCount];
+
+    public FontLibrary(Func<string, byte[]?> load, Action<string> report)
+    {
+        this.load = load;
+        this.report = report;
+    }
+
+    /// <summary>The faces bundled into this assembly.</summary>
+    public static FontLibrary Embedded(Action<string> report)
+    {
+        var assembly = typeof(FontLibrary).Assembly;
+        return new FontLibrary(name => ReadResource(assembly, "fonts/" + name), report);
+    }
+
+    public static int FaceIndex(FontFace family, bool bold, bool italic) =>
+        (family == FontFace.Sans ? 4 : 0) + (bold ? 2 : 0) + (italic ? 1 : 0);
+
+    public static FontFace FamilyOf(int face) => face >= 4 ? FontFace.Sans : FontFace.Serif;
+
+    public static string FileName(int face) => FileNames[face];
+
+    /// <summary>Metrics of the face, or of the nearest face that could be read.</summary>
+    public TrueTypeMetrics Metrics(int face) => TryMetrics(Resolve(face)) ?? throw new InvalidOperationException("no font face could be read");
+
+    /// <summary>The face actually used for <paramref name="face"/> after falling back over unreadable files.</summary>
+    public int Resolve(int face)
+    {
+        if (TryMetrics(face) is not null)
+        {
+            return face;
+        }
+
+        var regular = face & 4;
+        if (TryMetrics(regular) is not null)
+        {
+            return regular;
+        }
+
+        var other = regular ^ 4;
+        return TryMetrics(other | (face & 3)) is not null ? other | (face & 3) : other;
+    }
+
+    /// <summary>The font file's bytes, for the rasteriser; null when it could not be read.</summary>
+    public byte[]? FileData(int face) => TryMetrics(face) is null ? null : files[face];
+
+    private TrueTypeMetrics? TryMetrics(int face)
+    {
+        if (metrics[face] is { } m)
+        {
+            return m;
+        }
+
+        if (failed[face])
+        {
+            return null;
+        }
+
+        try
+        {
+            var bytes = load(FileNames[face]) ?? throw new FileNotFoundException("not bundled");
+            metrics[face] = TrueTypeMetrics.Parse(bytes);
+            files[face] = bytes;
+            return metrics[face];
+        }
+        catch (Exception e) when (e is FormatException or IOException)
+        {
+            failed[face] = true;
+            report($"Font {FileNames[face]} could not be read ({e.Message}); using another face");
+            return null;
+        }
+    }
+
+    private static byte[]? ReadResource(Assembly assembly, string name)
+    {
+        using var stream = assembly.GetManifestResourceStream(name);
+        if (stream is null)
+        {
+            return null;
+        }
+
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+}

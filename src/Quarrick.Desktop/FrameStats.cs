@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Text;
+
+namespace Quarrick.Desktop;
+
+/// <summary>Per-frame CPU times of the host's three stages, and the time from process start to the first frame shown.</summary>
+public sealed class FrameStats
+{
+    private readonly List<double> update = [];
+    private readonly List<double> layout = [];
+    private readonly List<double> draw = [];
+
+    public double? StartupMs { get; set; }
+
+    public int Frames => update.Count;
+
+    public void Add(double updateMs, double layoutMs, double drawMs)
+    {
+        update.Add(updateMs);
+        layout.Add(layoutMs);
+        draw.Add(drawMs);
+    }
+
+    public static double Percentile(IReadOnlyList<double> values, double p)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+
+        var sorted = values.OrderBy(v => v).ToArray();
+        var index = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
+    }
+
+    public string Report(int skipFirst = 1)
+    {
+        var sb = new StringBuilder();
+        var inv = CultureInfo.InvariantCulture;
+        sb.AppendLine(StartupMs is { } s
+            ? string.Create(inv, $"startup to first frame: {s:F0} ms")
+            : "startup to first frame: no frame was shown");
+
+        // the first frame builds the scene's layouts and glyphs; it is in the start-up figure already
+        var skip = Math.Min(skipFirst, Math.Max(0, update.Count - 1));
+        var u = update.Skip(skip).ToList();
+        var l = layout.Skip(skip).ToList();
+        var d = draw.Skip(skip).ToList();
+        var total = u.Select((x, i) => x + l[i] + d[i]).ToList();
+        sb.AppendLine(string.Create(inv, $"frames measured: {u.Count}"));
+        Line(sb, "update", u);
+        Line(sb, "layout", l);
+        Line(sb, "draw", d);
+        Line(sb, "update+layout+draw", total);
+        return sb.ToString();
+    }
+
+    private static void Line(StringBuilder sb, string name, List<double> values) =>
+        sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name}: median {Percentile(values, 50):F3} ms, p99 {Percentile(values, 99):F3} ms"));
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Quarrick.Desktop;
+
+/// <summary>The host's command line.</summary>
+public sealed record HostOptions
+{
+    public const string Usage =
+        "usage: Quarrick.Desktop [--data-dir DIR] [--script FILE] [--frames N] [--stats] [--scene NAME] [--size WxH] [--mute]";
+
+    public string? Script { get; init; }
+
+    public int? Frames { get; init; }
+
+    public bool Stats { get; init; }
+
+    public string? Scene { get; init; }
+
+    public (int Width, int Height)? Size { get; init; }
+
+    public bool Mute { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Reads the options; a mistake gives a <see cref="FormatException"/> that says what is wrong.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].Length == 0)
+                {
+                    throw new FormatException($"{a} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            switch (a)
+            {
+                case "--script":
+                    o = o with { Script = Value() };
+                    break;
+                case "--frames":
+                    var f = Value();
+                    o = o with
+                    {
+                        Frames = int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+                            ? n
+                            : throw new FormatException($"--frames needs a positive whole number, not \"{f}\""),
+                    };
+                    break;
+                case "--data-dir":
+                    Value();
+                    break;
+                case "--stats":
+                    o = o with { Stats = true };
+                    break;
+                case "--scene":
+                    o = o with { Scene = Value() };
+                    break;
+                case "--size":
+                    o = o with { Size = ParseSize(Value()) };
+                    break;
+                case "--mute":
+                    o = o with { Mute = true };
+                    break;
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                default:
+                    throw new FormatException($"unknown option \"{a}\"");
+            }
+        }
+
+        return o;
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w is >= 320 and <= 16384 && h is >= 180 and <= 16384)
+        {
+            return (w, h);
+        }
+
+        throw new FormatException($"--size needs WIDTHxHEIGHT in pixels (at least 320x180), not \"{text}\"");
+    }
+}

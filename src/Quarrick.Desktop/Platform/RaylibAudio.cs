@@ -1,0 +1,212 @@
+using System.Diagnostics;
+using Quarrick.Engine.Platform;
+using Raylib_cs;
+
+namespace Quarrick.Desktop.Platform;
+
+/// <summary>
+/// Plays the app's synthesised clips through Raylib's audio device. The device opens on a worker thread so the
+/// window does not wait for it; until it is open, and on machines without a sound device, players keep time
+/// silently, so whatever waits for a clip to end still sees it end. Each player streams its clip in small
+/// blocks, which makes loops seamless.
+/// </summary>
+public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
+{
+    private readonly List<RaylibAudioPlayer> players = [];
+    private readonly Task<bool> opening;
+    private readonly ILog log;
+    private bool reported;
+
+    public RaylibAudioSystem(ILog log, bool enabled = true)
+    {
+        this.log = log;
+        opening = enabled
+            ? Task.Run(() =>
+            {
+                Raylib.InitAudioDevice();
+                return (bool)Raylib.IsAudioDeviceReady();
+            })
+            : Task.FromResult(false);
+    }
+
+    /// <summary>The sound device is open and playing.</summary>
+    public bool DeviceReady => opening.IsCompletedSuccessfully && opening.Result;
+
+    public IAudioPlayer CreatePlayer()
+    {
+        var player = new RaylibAudioPlayer();
+        players.Add(player);
+        return player;
+    }
+
+    /// <summary>Feeds the streams; once a frame from the frame loop.</summary>
+    public void Update()
+    {
+        var ready = DeviceReady;
+        if (!reported && opening.IsCompleted)
+        {
+            reported = true;
+            if (!ready)
+            {
+                log.Info("No sound device could be opened; sound stays silent");
+            }
+        }
+
+        foreach (var p in players)
+        {
+            p.Update(ready);
+        }
+    }
+
+    public void Dispose()
+    {
+        // a device still opening is waited for briefly, so it can be closed properly
+        if (!opening.Wait(TimeSpan.FromSeconds(2)) || !opening.Result)
+        {
+            return;
+        }
+
+        foreach (var p in players)
+        {
+            p.Release();
+        }
+
+        Raylib.CloseAudioDevice();
+    }
+}
+
+public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
+{
+    private const int Block = 2048;
+
+    private readonly Stopwatch clock = new();
+    private readonly float[] buffer = new float[Block];
+    private AudioStream stream;
+    private bool hasStream;
+    private int streamRate;
+    private bool streaming;
+    private bool playing;
+    private int cursor;
+    private float volume = 1f;
+    private float appliedVolume = -1f;
+
+    public AudioClip? Clip { get; set; }
+
+    public bool Loop { get; set; }
+
+    public float Volume
+    {
+        get => volume;
+        set => volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    public bool IsPlaying => playing && Clip is not null && (Loop || clock.Elapsed.TotalSeconds < Clip.Length);
+
+    public void Play()
+    {
+        playing = Clip is { Samples.Length: > 0, SampleRate: > 0 };
+        cursor = 0;
+        streaming = false;
+        clock.Restart();
+    }
+
+    public void Stop()
+    {
+        playing = false;
+        clock.Reset();
+        if (hasStream)
+        {
+            Raylib.StopAudioStream(stream);
+        }
+
+        streaming = false;
+    }
+
+    internal void Update(bool deviceReady)
+    {
+        if (!deviceReady)
+        {
+            return;
+        }
+
+        if (!IsPlaying)
+        {
+            if (streaming)
+            {
+                Raylib.StopAudioStream(stream);
+                streaming = false;
+            }
+
+            playing &= Clip is not null && (Loop || clock.Elapsed.TotalSeconds < (Clip?.Length ?? 0));
+            return;
+        }
+
+        var clip = Clip!;
+        if (!hasStream || streamRate != clip.SampleRate)
+        {
+            Release();
+            Raylib.SetAudioStreamBufferSizeDefault(Block);
+            stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+            hasStream = true;
+            streamRate = clip.SampleRate;
+            appliedVolume = -1f;
+        }
+
+        if (appliedVolume != volume)
+        {
+            Raylib.SetAudioStreamVolume(stream, volume);
+            appliedVolume = volume;
+        }
+
+        if (!streaming)
+        {
+            Raylib.StopAudioStream(stream);
+            Feed(clip);
+            Feed(clip);
+            Raylib.PlayAudioStream(stream);
+            streaming = true;
+        }
+
+        while (Raylib.IsAudioStreamProcessed(stream))
+        {
+            Feed(clip);
+        }
+    }
+
+    internal void Release()
+    {
+        if (hasStream)
+        {
+            Raylib.UnloadAudioStream(stream);
+            hasStream = false;
+            streaming = false;
+        }
+    }
+
+    private void Feed(AudioClip clip)
+    {
+        var samples = clip.Samples;
+        for (var i = 0; i < Block; i++)
+        {
+            if (cursor >= samples.Length)
+            {
+                if (Loop && samples.Length > 0)
+                {
+                    cursor = 0;
+                }
+                else
+                {
+                    buffer[i] = 0f;
+                    continue;
+                }
+            }
+
+            buffer[i] = samples[cursor++];
+        }
+
+        fixed (float* p = buffer)
+        {
+            Raylib.UpdateAudioStream(stream, p, Block);
+        }
+    }
+}

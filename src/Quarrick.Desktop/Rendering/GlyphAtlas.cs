@@ -1,0 +1,309 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Quarrick.Desktop.Fonts;
+using Raylib_cs;
+
+namespace Quarrick.Desktop.Rendering;
+
+/// <summary>Where a rasterised glyph sits in the atlas, and where its bitmap sits against the pen and the baseline.</summary>
+public readonly record struct AtlasGlyph(float U0, float V0, float U1, float V1, short Left, short Top, ushort Width, ushort Height, int PixelHeight);
+
+/// <summary>
+/// One texture that holds every glyph drawn so far, each rasterised at the exact pixel size it is shown at
+/// (so text is crisp at any window size), and a white corner for shapes. Glyphs are rasterised on first use;
+/// a frame that needs many new ones spends at most a few milliseconds on them and borrows nearby sizes for
+/// the rest. When the atlas is full it grows, and past its largest size it starts over.
+/// </summary>
+public sealed unsafe class GlyphAtlas : IDisposable
+{
+    private const int Padding = 1;
+    private const int MaxSize = 4096;
+
+    private readonly FontLibrary fonts;
+    private readonly Action<string> report;
+    private readonly Dictionary<long, AtlasGlyph> glyphs = [];
+    private readonly HashSet<long> unavailable = [];
+    private readonly nint[] fontData = new nint[FontLibrary.FaceCount];
+    private readonly int[] fontLength = new int[FontLibrary.FaceCount];
+    private readonly Stopwatch frameClock = new();
+    private Texture2D texture;
+    private int size;
+    private int shelfX, shelfY, shelfHeight;
+    private double budgetMs = double.PositiveInfinity;
+
+    public GlyphAtlas(FontLibrary fonts, Action<string> report, int initialSize = 1024)
+    {
+        this.fonts = fonts;
+        this.report = report;
+        Create(initialSize);
+    }
+
+    public Texture2D Texture => texture;
+
+    public int Size => size;
+
+    public Vector2 WhiteUv { get; private set; }
+
+    /// <summary>A glyph of a nearby size stood in this frame because the rasterising budget was spent.</summary>
+    public bool BorrowedThisFrame { get; private set; }
+
+    /// <summary>Glyphs rasterised since start.</summary>
+    public int RasterisedCount { get; private set; }
+
+    /// <summary>Called before a texture change that would lose glyphs already queued for drawing.</summary>
+    public Action? BeforeReset { get; set; }
+
+    /// <summary>Starts a frame's rasterising budget; the first frame has none, so it is drawn complete.</summary>
+    public void BeginFrame(double milliseconds)
+    {
+        BorrowedThisFrame = false;
+        budgetMs = milliseconds;
+        frameClock.Restart();
+    }
+
+    /// <summary>The pixel height to rasterise at for an em size in pixels: exact when small, in steps when large.</summary>
+    public static int PixelHeightFor(TrueTypeMetrics metrics, float emPixels)
+    {
+        var h = emPixels / metrics.EmPerPixelHeight;
+        if (!float.IsFinite(h) || h < 1f)
+        {
+            return 1;
+        }
+
+        var p = (int)MathF.Round(h);
+        return p switch
+        {
+            <= 64 => p,
+            <= 128 => (p + 2) / 4 * 4,
+            <= 256 => (p + 4) / 8 * 8,
+            _ => Math.Min(512, (p + 8) / 16 * 16),
+        };
+    }
+
+    /// <summary>The glyph at that pixel height, or a nearby height when this frame's budget is spent; false when the face has no bitmap for it.</summary>
+    public bool TryGet(int face, int pixelHeight, int codepoint, out AtlasGlyph glyph)
+    {
+        var key = Key(face, pixelHeight, codepoint);
+        if (glyphs.TryGetValue(key, out glyph))
+        {
+            return true;
+        }
+
+        if (unavailable.Contains(key))
+        {
+            return false;
+        }
+
+        if (frameClock.Elapsed.TotalMilliseconds > budgetMs)
+        {
+            for (var d = 1; d <= 8; d++)
+            {
+                if (glyphs.TryGetValue(Key(face, pixelHeight - d, codepoint), out glyph) ||
+                    glyphs.TryGetValue(Key(face, pixelHeight + d, codepoint), out glyph))
+                {
+                    BorrowedThisFrame = true;
+                    return true;
+                }
+            }
+        }
+
+        return Rasterise(face, pixelHeight, codepoint, key, out glyph);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(texture);
+        for (var i = 0; i < fontData.Length; i++)
+        {
+            if (fontData[i] != 0)
+            {
+                NativeMemory.Free((void*)fontData[i]);
+                fontData[i] = 0;
+            }
+        }
+    }
+
+    private static long Key(int face, int pixelHeight, int codepoint) => ((long)face << 56) | ((long)(pixelHeight & 0xFFFF) << 32) | (uint)codepoint;
+
+    private bool Rasterise(int face, int pixelHeight, int codepoint, long key, out AtlasGlyph glyph)
+    {
+        glyph = default;
+        var data = FontPointer(face);
+        if (data == 0)
+        {
+            unavailable.Add(key);
+            return false;
+        }
+
+        var cp = codepoint;
+        var info = Raylib.LoadFontData((byte*)data, fontLength[face], pixelHeight, &cp, 1, FontType.Default);
+        if (info == null)
+        {
+            unavailable.Add(key);
+            return false;
+        }
+
+        try
+        {
+            var image = info[0].Image;
+            var metrics = fonts.Metrics(face);
+            // the rasteriser measures from the top of the ascender, truncated to whole pixels
+            var scale = pixelHeight / (float)(metrics.HheaAscender - metrics.HheaDescender);
+            var top = info[0].OffsetY - (int)(metrics.HheaAscender * scale);
+            int w = image.Width, h = image.Height;
+            if (image.Data == null || w <= 0 || h <= 0)
+            {
+                glyph = new AtlasGlyph(0, 0, 0, 0, 0, 0, 0, 0, pixelHeight);
+                glyphs[key] = glyph;
+                return true;
+            }
+
+            if (!Reserve(w + 2 * Padding, h + 2 * Padding, out var x, out var y))
+            {
+                unavailable.Add(key);
+                return false;
+            }
+
+            Upload((byte*)image.Data, w, h, x, y);
+            RasterisedCount++;
+            float inv = 1f / size;
+            glyph = new AtlasGlyph((x + Padding) * inv, (y + Padding) * inv, (x + Padding + w) * inv, (y + Padding + h) * inv,
+                (short)info[0].OffsetX, (short)top, (ushort)w, (ushort)h, pixelHeight);
+            glyphs[key] = glyph;
+            return true;
+        }
+        finally
+        {
+            Raylib.UnloadFontData(info, 1);
+        }
+    }
+
+    private nint FontPointer(int face)
+    {
+        if (fontData[face] != 0)
+        {
+            return fontData[face];
+        }
+
+        var bytes = fonts.FileData(face);
+        if (bytes is null)
+        {
+            return 0;
+        }
+
+        // the rasteriser keeps reading the file while it works, so it lives outside the managed heap
+        var p = NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.AsSpan().CopyTo(new Span<byte>(p, bytes.Length));
+        fontData[face] = (nint)p;
+        fontLength[face] = bytes.Length;
+        return fontData[face];
+    }
+
+    private void Upload(byte* coverage, int w, int h, int x, int y)
+    {
+        int pw = w + 2 * Padding, ph = h + 2 * Padding;
+        var pixels = new byte[pw * ph * 4];
+        for (var row = 0; row < h; row++)
+        {
+            for (var col = 0; col < w; col++)
+            {
+                var o = ((row + Padding) * pw + col + Padding) * 4;
+                pixels[o] = 255;
+                pixels[o + 1] = 255;
+                pixels[o + 2] = 255;
+                pixels[o + 3] = coverage[row * w + col];
+            }
+        }
+
+        fixed (byte* p = pixels)
+        {
+            Raylib.UpdateTextureRec(texture, new Rectangle(x, y, pw, ph), p);
+        }
+    }
+
+    private bool Reserve(int w, int h, out int x, out int y)
+    {
+        x = y = 0;
+        if (w > size || h > size)
+        {
+            if (size >= MaxSize)
+            {
+                return false;
+            }
+
+            Grow();
+            return Reserve(w, h, out x, out y);
+        }
+
+        if (shelfX + w > size)
+        {
+            shelfY += shelfHeight;
+            shelfX = 0;
+            shelfHeight = 0;
+        }
+
+        if (shelfY + h > size)
+        {
+            if (size < MaxSize)
+            {
+                Grow();
+            }
+            else
+            {
+                report($"Glyph atlas full at {size} pixels; starting over");
+                Start(size);
+            }
+
+            return Reserve(w, h, out x, out y);
+        }
+
+        x = shelfX;
+        y = shelfY;
+        shelfX += w;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return true;
+    }
+
+    private void Grow()
+    {
+        BeforeReset?.Invoke();
+        Raylib.UnloadTexture(texture);
+        Create(size * 2);
+    }
+
+    private void Start(int newSize)
+    {
+        BeforeReset?.Invoke();
+        glyphs.Clear();
+        unavailable.Clear();
+        shelfX = 0;
+        shelfY = 0;
+        shelfHeight = 0;
+        size = newSize;
+        // a white block in the corner: shapes sample its middle, away from filtered edges
+        var white = new byte[8 * 8 * 4];
+        Array.Fill(white, (byte)255);
+        fixed (byte* p = white)
+        {
+            Raylib.UpdateTextureRec(texture, new Rectangle(0, 0, 8, 8), p);
+        }
+
+        WhiteUv = new Vector2(4f / size, 4f / size);
+        shelfX = 8 + Padding;
+        shelfHeight = 8 + Padding;
+    }
+
+    private void Create(int newSize)
+    {
+        var blank = new byte[newSize * newSize * 4];
+        fixed (byte* p = blank)
+        {
+            var id = Rlgl.LoadTexture(p, newSize, newSize, PixelFormat.UncompressedR8G8B8A8, 1);
+            texture = new Texture2D { Id = id, Width = newSize, Height = newSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Start(newSize);
+    }
+}

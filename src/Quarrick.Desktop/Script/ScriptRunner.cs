@@ -1,0 +1,88 @@
+using Quarrick.Engine.Platform;
+using Quarrick.Engine.Testing;
+
+namespace Quarrick.Desktop.Script;
+
+/// <summary>
+/// Plays a window script through the same pointer path a player uses. One action starts per frame, just
+/// before the frame runs; after a click, toggle, slider or wheel one more frame passes, so a view the action
+/// opened (or a scene it loaded) has started before the next action looks for controls.
+/// </summary>
+public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, SceneDriver driver, IScreenCapture capture, Func<string, string> resolveShot)
+{
+    private int next;
+    private int waiting;
+
+    /// <summary>Every action has run.</summary>
+    public bool Done => next >= actions.Count && waiting == 0;
+
+    /// <summary>The message of the action that failed, if one did.</summary>
+    public string? Failure { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Runs what is due before this frame; false when an action failed.</summary>
+    public bool Step()
+    {
+        if (Failure is not null)
+        {
+            return false;
+        }
+
+        if (waiting > 0)
+        {
+            waiting--;
+            return true;
+        }
+
+        if (next >= actions.Count)
+        {
+            return true;
+        }
+
+        var action = actions[next++];
+        try
+        {
+            Run(action);
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            Failure = $"script line {action.Line} ({action}): {e.Message}";
+            return false;
+        }
+    }
+
+    private void Run(ScriptAction action)
+    {
+        switch (action.Verb)
+        {
+            case ScriptVerb.Click:
+                driver.Click(action.Name);
+                waiting = 1;
+                break;
+            case ScriptVerb.Toggle:
+                driver.SetToggle(action.Name, action.On);
+                waiting = 1;
+                break;
+            case ScriptVerb.Slider:
+                driver.SetSlider(action.Name, action.Value);
+                waiting = 1;
+                break;
+            case ScriptVerb.Wheel:
+                driver.Wheel(action.Value);
+                waiting = 1;
+                break;
+            case ScriptVerb.Wait:
+                // this frame counts as the first one waited
+                waiting = Math.Max(0, (int)action.Value - 1);
+                break;
+            case ScriptVerb.Shot:
+                capture.CaptureScreenshot(resolveShot(action.Name));
+                break;
+            case ScriptVerb.Quit:
+                QuitRequested = true;
+                break;
+        }
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Quarrick.Engine;
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+
+namespace Quarrick.Art;
+
+/// <summary>
+/// Builders for views in the look of the app: the wooden table, parchment cards with a title band, buttons,
+/// icon buttons, two-label switch rows, sliders, scrollbars and scroll views. Positions are the centre of the
+/// element relative to its parent, in canvas units; text elements are named by their localisation key and
+/// controls by the name the app finds them by.
+/// </summary>
+public static class LookKit
+{
+    public const float ButtonWidth = 420f;
+    public const float ButtonHeight = 86f;
+
+    /// <summary>The dark wooden table under a whole scene; wide enough for any window shape. It takes no clicks.</summary>
+    public static Node Table(Node parent, string name = "Table")
+    {
+        var node = Panel(parent, name, 0, 0, 4000, 2200, Palette.Wood, 0f, blocks: false);
+        node.GetComponent<Image>()!.SpriteSet = LookSprites.Table;
+        return node;
+    }
+
+    /// <summary>A plain panel of one colour with rounded corners; by default it takes the clicks that land on it.</summary>
+    public static Node Panel(Node parent, string name, float x, float y, float w, float h, Color tint, float radius = 18f, bool blocks = true)
+    {
+        var node = parent.Child(name, x, y, w, h);
+        var image = node.AddComponent<Image>();
+        image.Tint = tint;
+        image.CornerRadius = radius;
+        image.RaycastTarget = blocks;
+        return node;
+    }
+
+    /// <summary>
+    /// A parchment card with a worn edge, a darker rim and a soft shadow on the table. With a title key it gets
+    /// a title band across its top holding a text element of that name.
+    /// </summary>
+    public static Node Card(Node parent, string name, float x, float y, float w, float h, string? titleKey = null, float radius = 22f)
+    {
+        var node = Panel(parent, name, x, y, w, h, Palette.Parchment, radius);
+        var image = node.GetComponent<Image>()!;
+        image.SpriteSet = LookSprites.Parchment;
+        image.BorderColor = Palette.ParchmentEdge;
+        image.BorderWidth = 3f;
+        image.Shadow = 16f;
+        if (titleKey is not null)
+        {
+            var band = Panel(node, name + "TitleBand", 0, -h / 2f + 58f, w - 28f, 84f, Palette.TitleBand, 12f, blocks: false);
+            band.GetComponent<Image>()!.SpriteSet = LookSprites.Button;
+            Label(band, titleKey, 0, 0, w - 80f, 76f, 44f, bold: true, color: Palette.InkOnWood);
+        }
+
+        return node;
+    }
+
+    /// <summary>A text element; its node name is its localisation key.</summary>
+    public static Text Label(Node parent, string key, float x, float y, float w, float h, float size = 34f,
+        TextAlign align = TextAlign.Center, FontFace face = FontFace.Serif, bool bold = false, bool italic = false,
+        Color? color = null, TextVerticalAlign vertical = TextVerticalAlign.Middle, string value = "")
+    {
+        var node = parent.Child(key, x, y, w, h);
+        return node.AddComponent(new Text
+        {
+            Value = value,
+            FontSize = size,
+            Alignment = align,
+            VerticalAlignment = vertical,
+            Face = face,
+            Bold = bold,
+            Italic = italic,
+            Color = color ?? Palette.Ink,
+        });
+    }
+
+    /// <summary>A push button with a label text element named <paramref name="labelKey"/>.</summary>
+    public static Button Button(Node parent, string name, string labelKey, float x, float y, float w = ButtonWidth, float h = ButtonHeight,
+        Action? onClick = null, float textSize = 36f, Color? face = null)
+    {
+        var node = parent.Child(name, x, y, w, h);
+        var image = node.AddComponent<Image>();
+        image.SpriteSet = LookSprites.Button;
+        image.CornerRadius = h / 2.6f;
+        image.Shadow = 6f;
+        Label(node, labelKey, 0, 0, w - 28, h, textSize, face: FontFace.Sans, bold: true, color: Palette.ButtonText);
+        var button = node.AddComponent<Button>();
+        node.AddComponent(new ButtonLook { Face = face ?? Palette.Button });
+        if (onClick is not null)
+        {
+            button.AddListener(onClick);
+        }
+
+        return button;
+    }
+
+    /// <summary>A round button showing an icon sprite (arrows, plus, minus, the settings cog, close).</summary>
+    public static Button IconButton(Node parent, string name, string sprite, float x, float y, float size = 96f, Action? onClick = null, int index = 0)
+    {
+        var node = parent.Child(name, x, y, size, size);
+        var image = node.AddComponent<Image>();
+        image.SpriteSet = LookSprites.Button;
+        image.CornerRadius = size / 2f;
+        image.Shadow = 6f;
+        var icon = node.Child(name + "Icon", 0, 0, size * 0.7f, size * 0.7f).AddComponent<Image>();
+        icon.SetSprite(sprite, index);
+        icon.Tint = Palette.ButtonText;
+        var button = node.AddComponent<Button>();
+        node.AddComponent<ButtonLook>();
+        if (onClick is not null)
+        {
+            button.AddListener(onClick);
+        }
+
+        return button;
+    }
+
+    /// <summary>
+    /// A switch row: a caption on the left, and on the right a switch whose two labels are the text elements
+    /// <paramref name="onKey"/> and <paramref name="offKey"/>; the switch node carries the toggle, and a click
+    /// anywhere on it flips it.
+    /// </summary>
+    public static Toggle ToggleRow(Node parent, string rowName, string captionKey, string toggleName, float x, float y,
+        float w = 900f, string onKey = "On", string offKey = "Off", bool isOn = false)
+    {
+        var row = parent.Child(rowName, x, y, w, 90);
+        Label(row, captionKey, -w / 4f, 0, w / 2f - 20, 80, 34, TextAlign.Left);
+        var switchWidth = w / 2f - 20;
+        var switchNode = row.Child(toggleName, w / 4f, 0, switchWidth, 72);
+        var track = switchNode.AddComponent<Image>();
+        track.SpriteSet = LookSprites.Switch;
+        track.Tint = Palette.Darken(Palette.ParchmentShade, 0.08f);
+        var thumb = switchNode.Child(toggleName + "Thumb", 0, 0, switchWidth / 2f - 10, 58).AddComponent<Image>();
+        thumb.SpriteSet = LookSprites.SwitchThumb;
+        var on = Label(switchNode, onKey, -switchWidth / 4f, 0, switchWidth / 2f - 16, 64, 30, face: FontFace.Sans, bold: true, color: Palette.Unselected);
+        var off = Label(switchNode, offKey, switchWidth / 4f, 0, switchWidth / 2f - 16, 64, 30, face: FontFace.Sans, bold: true, color: Palette.Selected);
+        var toggle = switchNode.AddComponent<Toggle>();
+        toggle.SetIsOnWithoutNotify(isOn);
+        switchNode.AddComponent(new ToggleLook { Thumb = thumb.Node, OnLabel = on, OffLabel = off });
+        return toggle;
+    }
+
+    /// <summary>A horizontal slider: a groove, a brass fill up to the value and a knob to drag.</summary>
+    public static Slider Slider(Node parent, string name, float x, float y, float w = 420f, float min = 0f, float max = 1f, float value = 0f)
+    {
+        // the control is taller than its groove so it is easy to catch
+        var node = parent.Child(name, x, y, w, 44);
+        var groove = Panel(node, name + "Groove", 0, 0, w, 18, Palette.WoodDark, 9f, blocks: false);
+        groove.GetComponent<Image>()!.SpriteSet = LookSprites.Slider;
+        var fill = Panel(node, name + "Fill", 0, 0, w, 18, Palette.Brass, 9f, blocks: false);
+        fill.GetComponent<Image>()!.SpriteSet = LookSprites.SliderFill;
+        var knob = Panel(node, name + "Knob", 0, 0, 44, 44, Palette.Brass, 22f, blocks: false);
+        var knobImage = knob.GetComponent<Image>()!;
+        knobImage.SpriteSet = LookSprites.Knob;
+        knobImage.Shadow = 5f;
+        var slider = node.AddComponent(new Slider { MinValue = min, MaxValue = max });
+        slider.SetValueWithoutNotify(value);
+        node.AddComponent(new SliderLook { Fill = fill, Knob = knob });
+        return slider;
+    }
+
+    /// <summary>A scrollbar: a groove and a handle sized to the visible part.</summary>
+    public static Scrollbar Scrollbar(Node parent, string name, float x, float y, float w, float h, bool vertical = true)
+    {
+        var node = parent.Child(name, x, y, w, h);
+        var groove = node.AddComponent<Image>();
+        groove.SpriteSet = LookSprites.Scrollbar;
+        groove.Tint = Palette.Darken(Palette.ParchmentShade, 0.25f);
+        var handle = Panel(node, name + "Handle", 0, 0, w, h, Palette.Button, Math.Min(w, h) / 2f, blocks: false);
+        handle.GetComponent<Image>()!.SpriteSet = LookSprites.Button;
+        var bar = node.AddComponent(new Scrollbar { Vertical = vertical });
+        node.AddComponent(new ScrollbarLook { Handle = handle });
+        return bar;
+    }
+
+    /// <summary>
+    /// A clipped, wheel-scrolled window onto a content node of the given height, with a vertical scrollbar at
+    /// its right edge. Fill <see cref="ScrollView.Content"/> with children laid out from its top.
+    /// </summary>
+    public static ScrollView ScrollView(Node parent, string name, float x, float y, float w, float h, float contentHeight)
+    {
+        var node = parent.Child(name, x, y, w, h);
+        var viewport = node.Child(name + "Viewport", -14f, 0, w - 28f, h);
+        var content = viewport.Child(name + "Content", 0, 0, w - 28f, contentHeight);
+        var bar = Scrollbar(node, name + "Scrollbar", w / 2f - 9f, 0, 18f, h);
+        var view = new ScrollView { Content = content, Scrollbar = bar };
+        viewport.AddComponent(view);
+        return view;
+    }
+
+    /// <summary>A dimming layer over everything below it that swallows clicks.</summary>
+    public static Node Shade(Node parent, string name) => Panel(parent, name, 0, 0, 4000, 2200, Palette.Shade, 0f);
+
+    public static void Hide(Node node) => node.SetLocalDepth(-11);
+
+    public static void Show(Node node) => node.SetLocalDepth(0);
+
+    public static Vector3 At(float x, float y) => new(x, y, 0);
+}

@@ -1,0 +1,79 @@
+using Quarrick.Desktop.Fonts;
+
+namespace Quarrick.Desktop.Tests;
+
+public class FontTests
+{
+    // Polish and German letters, and the typographic punctuation the card texts use
+    private const string Needed = "ąćęłńóśźżĄĆĘŁŃÓŚŹŻäöüßÄÖÜ„”“‚’–—…•«»·×";
+
+    public static TheoryData<int> AllFaces() => new(Enumerable.Range(0, FontLibrary.FaceCount));
+
+    [Theory]
+    [MemberData(nameof(AllFaces))]
+    public void Every_bundled_face_has_the_letters_and_punctuation_of_the_three_languages(int face)
+    {
+        var metrics = Fonts.Library.Metrics(face);
+        Assert.Equal(face, Fonts.Library.Resolve(face));
+        var missing = Needed.EnumerateRunes().Where(r => !metrics.Has(r.Value)).Select(r => r.ToString()).ToList();
+        Assert.True(missing.Count == 0, $"{FontLibrary.FileName(face)} lacks {string.Concat(missing)}");
+        Assert.True(metrics.AdvanceEm('M') > metrics.AdvanceEm('i'));
+        Assert.InRange(metrics.AscentEm + metrics.DescentEm + metrics.LineGapEm, 1.0f, 1.6f);
+    }
+
+    [Fact]
+    public void Bold_and_italic_are_their_own_faces_not_copies_of_the_regular()
+    {
+        var regular = Fonts.Library.Metrics(0);
+        var bold = Fonts.Library.Metrics(2);
+        Assert.NotEqual(regular.AdvanceEm('m'), bold.AdvanceEm('m'));
+        Assert.NotEqual(Fonts.Library.FileData(0)!.Length, Fonts.Library.FileData(1)!.Length);
+    }
+
+    public static TheoryData<string, byte[]> BrokenFiles()
+    {
+        var real = Fonts.Library.FileData(0)!;
+        return new TheoryData<string, byte[]>
+        {
+            { "empty", [] },
+            { "not a font", "hello, this is text and not a font at all"u8.ToArray() },
+            { "cut after the header", real[..64] },
+            { "cut in the middle", real[..(real.Length / 3)] },
+            { "tables point outside", CorruptTableOffsets(real) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_font_file_is_refused_with_a_format_error(string what, byte[] bytes)
+    {
+        var e = Assert.Throws<FormatException>(() => TrueTypeMetrics.Parse(bytes));
+        Assert.False(string.IsNullOrEmpty(e.Message), what);
+    }
+
+    [Fact]
+    public void An_unreadable_face_falls_back_to_a_readable_one_and_says_so()
+    {
+        var reports = new List<string>();
+        var good = Fonts.Library.FileData(4)!;
+        var library = new FontLibrary(name => name.StartsWith("Lato-Regular", StringComparison.Ordinal) ? good : [1, 2, 3], reports.Add);
+
+        Assert.Equal(4, library.Resolve(0));
+        Assert.Equal(4, library.Resolve(7));
+        Assert.Contains(reports, r => r.Contains("CharisSIL-Regular.ttf", StringComparison.Ordinal));
+    }
+
+    private static byte[] CorruptTableOffsets(byte[] real)
+    {
+        var copy = real[..4096];
+        // every table record's offset now points far past the end
+        int count = copy[4] << 8 | copy[5];
+        for (var i = 0; i < count && 12 + i * 16 + 12 <= copy.Length; i++)
+        {
+            var at = 12 + i * 16 + 8;
+            copy[at] = 0x7F;
+        }
+
+        return copy;
+    }
+}
