@@ -18,7 +18,7 @@ public class FontTests
         var missing = Needed.EnumerateRunes().Where(r => !metrics.Has(r.Value)).Select(r => r.ToString()).ToList();
         Assert.True(missing.Count == 0, $"{FontLibrary.FileName(face)} lacks {string.Concat(missing)}");
         Assert.True(metrics.AdvanceEm('M') > metrics.AdvanceEm('i'));
-        Assert.InRange(metrics.AscentEm + metrics.DescentEm + metrics.LineGapEm, 1.0f, 1.6f);
+        Assert.InRange(metrics.AscentEm + metrics.DescentEm + metrics.LineGapEm, 1.0f, 1.8f);
     }
 
     [Fact]

@@ -25,13 +25,15 @@ public static class LookKit
     }
 
     /// <summary>A plain panel of one colour with rounded corners; by default it takes the clicks that land on it.</summary>
-    public static Node Panel(Node parent, string name, float x, float y, float w, float h, Color tint, float radius = 18f, bool blocks = true)
+    public static Node Panel(Node parent, string name, float x, float y, float w, float h, Color tint, float radius = 18f, bool blocks = true,
+        string? sprite = null)
     {
         var node = parent.Child(name, x, y, w, h);
         var image = node.AddComponent<Image>();
         image.Tint = tint;
         image.CornerRadius = radius;
         image.RaycastTarget = blocks;
+        image.SpriteSet = sprite;
         return node;
     }
 
@@ -60,7 +62,7 @@ public static class LookKit
     /// <summary>A text element; its node name is its localisation key.</summary>
     public static Text Label(Node parent, string key, float x, float y, float w, float h, float size = 34f,
         TextAlign align = TextAlign.Center, FontFace face = FontFace.Serif, bool bold = false, bool italic = false,
-        Color? color = null, TextVerticalAlign vertical = TextVerticalAlign.Middle, string value = "")
+        Color? color = null, TextVerticalAlign vertical = TextVerticalAlign.Middle, string value = "", bool rich = true)
     {
         var node = parent.Child(key, x, y, w, h);
         return node.AddComponent(new Text
@@ -73,6 +75,7 @@ public static class LookKit
             Bold = bold,
             Italic = italic,
             Color = color ?? Palette.Ink,
+            RichText = rich,
         });
     }
 
@@ -191,7 +194,8 @@ public static class LookKit
     }
 
     /// <summary>A dimming layer over everything below it that swallows clicks.</summary>
-    public static Node Shade(Node parent, string name) => Panel(parent, name, 0, 0, 4000, 2200, Palette.Shade, 0f);
+    public static Node Shade(Node parent, string name, Color? color = null) =>
+        Panel(parent, name, 0, 0, 4000, 2200, color ?? Palette.Shade, 0f);
 
     public static void Hide(Node node) => node.SetLocalDepth(-11);
 

@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using System.Numerics;
 using Quarrick.Engine;
 using Quarrick.Engine.Scene;
@@ -34,7 +35,7 @@ public static class ActionCardTemplates
     /// <summary>A holder with its side buttons: up and down arrows and the check toggle.</summary>
     public static Node Holder(Node parent, string name, float x)
     {
-        var holder = Widgets.Panel(parent, name, x, 0, 600, 820, Palette.WoodLight.WithAlpha(0.35f), 26, blocks: false);
+        var holder = LookKit.Panel(parent, name, x, 0, 600, 820, Palette.WoodLight.WithAlpha(0.35f), 26, blocks: false);
         var holderBehaviour = holder.AddComponent<ActionCardsHolder>();
         var side = holder.Child("SideButtons", x < 0 ? -350 : 350, 0, 110, 420);
         var group = side.AddComponent<SideButtons>();
@@ -51,7 +52,7 @@ public static class ActionCardTemplates
 
     private static Toggle SideToggle(Node side, string name, string sprite, float y, bool on)
     {
-        var node = Widgets.Panel(side, name, 0, y, 100, 100, Palette.Button, 50, sprite: "button");
+        var node = LookKit.Panel(side, name, 0, y, 100, 100, Palette.Button, 50, sprite: "button");
         var toggle = node.AddComponent<Toggle>();
         toggle.SetIsOnWithoutNotify(on);
         node.AddComponent<SideToggleLook>();
@@ -65,42 +66,42 @@ public static class ActionCardTemplates
         var root = new Node("actionCard") { Size = new Vector2(Width, Height) };
         root.AddComponent<ActionCard>();
         var face = simple
-            ? Widgets.Panel(root, "ActionCardFace", 0, 0, Width, Height, Palette.Parchment.WithAlpha(0.96f), 16, sprite: "parchmentPlain")
-            : Widgets.Card(root, "ActionCardFace", 0, 0, Width, Height);
+            ? LookKit.Panel(root, "ActionCardFace", 0, 0, Width, Height, Palette.Parchment.WithAlpha(0.96f), 16, sprite: LookSprites.Parchment)
+            : LookKit.Card(root, "ActionCardFace", 0, 0, Width, Height);
         var zoom = face.AddComponent<Button>();
         zoom.AddListener(() => root.GetComponent<ActionCard>()!.Zoom());
         var inner = Width - 60;
         if (up)
         {
-            Widgets.Label(face, "TopTitle", 0, -320, inner, 70, 40, bold: true);
-            Widgets.Label(face, "FluffTXT", 0, -220, inner, 110, 26, italic: true, color: Palette.InkSoft);
-            Widgets.Label(face, "TopEffectTXT", 0, -40, inner, 240, 30);
-            Widgets.Label(face, "ActionTitle", 0, 200, inner, 60, 32, bold: true, color: Palette.InkSoft);
-            Widgets.Label(face, "ThreatTXT", 0, 290, inner, 110, 24, italic: true, color: Palette.Brown);
+            LookKit.Label(face, "TopTitle", 0, -320, inner, 70, 40, bold: true);
+            LookKit.Label(face, "FluffTXT", 0, -220, inner, 110, 26, italic: true, color: Palette.InkSoft);
+            LookKit.Label(face, "TopEffectTXT", 0, -40, inner, 240, 30);
+            LookKit.Label(face, "ActionTitle", 0, 200, inner, 60, 32, bold: true, color: Palette.InkSoft);
+            LookKit.Label(face, "ThreatTXT", 0, 290, inner, 110, 24, italic: true, color: Palette.Brown);
         }
         else
         {
-            Widgets.Label(face, "TopTitle", 0, -330, inner, 50, 26, italic: true, color: Palette.InkSoft);
-            Widgets.Label(face, "ActionTitle", 0, -260, inner, 80, 42, bold: true);
-            Widgets.Label(face, "ActionTXT", 0, opening ? -110 : -80, inner, opening ? 200 : 260, 30);
+            LookKit.Label(face, "TopTitle", 0, -330, inner, 50, 26, italic: true, color: Palette.InkSoft);
+            LookKit.Label(face, "ActionTitle", 0, -260, inner, 80, 42, bold: true);
+            LookKit.Label(face, "ActionTXT", 0, opening ? -110 : -80, inner, opening ? 200 : 260, 30);
             if (opening)
             {
-                Widgets.Label(face, "OrLabel", 0, 40, inner, 50, 26, italic: true, color: Palette.InkSoft);
-                Widgets.Label(face, "OrActionTXT", 0, 170, inner, 200, 28);
+                LookKit.Label(face, "OrLabel", 0, 40, inner, 50, 26, italic: true, color: Palette.InkSoft);
+                LookKit.Label(face, "OrActionTXT", 0, 170, inner, 200, 28);
             }
             else
             {
-                Widgets.Label(face, "ThreatLabel", 0, 140, inner, 50, 26, italic: true, color: Palette.Brown);
-                Widgets.Label(face, "ThreatTXT", 0, 240, inner, 150, 26);
+                LookKit.Label(face, "ThreatLabel", 0, 140, inner, 50, 26, italic: true, color: Palette.Brown);
+                LookKit.Label(face, "ThreatTXT", 0, 240, inner, 150, 26);
             }
         }
 
         if (!simple)
         {
-            Widgets.Panel(face, "CardBand", 0, -Height / 2 + 14, Width - 30, 10, Palette.Brown, 5, blocks: false);
+            LookKit.Panel(face, "CardBand", 0, -Height / 2 + 14, Width - 30, 10, Palette.Brown, 5, blocks: false);
         }
 
-        var mark = Widgets.Panel(root, "DoneMark", Width / 2 - 70, -Height / 2 + 70, 110, 110, Palette.Green, 55, blocks: false, sprite: "check");
+        var mark = LookKit.Panel(root, "DoneMark", Width / 2 - 70, -Height / 2 + 70, 110, 110, Palette.Green, 55, blocks: false, sprite: "check");
         mark.Color = Color.White.WithAlpha(0f);
         root.AddComponent<Animator>()
             .Add("Hide", new AnimationClip { Duration = 0.3f, Alpha = 0.55f, OnBegin = _ => mark.Color = Color.White })
@@ -115,12 +116,12 @@ public static class ActionCardTemplates
     {
         var root = new Node("threat");
         root.AddComponent<Threat>();
-        Widgets.Shade(root, "ThreatShade");
-        var card = Widgets.Card(root, "ThreatCardFace", 0, 0, 900, 640);
-        Widgets.Label(card, "ThreatHeading", 0, -230, 800, 80, 48, bold: true, color: Palette.Brown);
-        Widgets.Label(card, "TopTitle", 0, -150, 800, 60, 32, italic: true, color: Palette.InkSoft);
-        Widgets.Label(card, "ThreatTXT", 0, 0, 800, 220, 36);
-        Widgets.Button(card, "ThreatOkButton", "Understood", 0, 230, 420);
+        LookKit.Shade(root, "ThreatShade");
+        var card = LookKit.Card(root, "ThreatCardFace", 0, 0, 900, 640);
+        LookKit.Label(card, "ThreatHeading", 0, -230, 800, 80, 48, bold: true, color: Palette.Brown);
+        LookKit.Label(card, "TopTitle", 0, -150, 800, 60, 32, italic: true, color: Palette.InkSoft);
+        LookKit.Label(card, "ThreatTXT", 0, 0, 800, 220, 36);
+        LookKit.Button(card, "ThreatOkButton", "Understood", 0, 230, 420);
         return root;
     }
 }

@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
@@ -13,9 +14,9 @@ public static class EndScene
     private static void Build(Node root)
     {
         var frame = SceneFrame.Build(root);
-        var card = Widgets.Card(frame.Canvas, "EndCard", 0, 0, 1100, 700);
-        Widgets.Label(card, "GameEndTXT", 0, -200, 1000, 140, 84, bold: true).Node.AddComponent<GameEnd>();
-        Widgets.Label(card, "EndText", 0, 20, 960, 200, 36);
+        var card = LookKit.Card(frame.Canvas, "EndCard", 0, 0, 1100, 700);
+        LookKit.Label(card, "GameEndTXT", 0, -200, 1000, 140, 84, bold: true).Node.AddComponent<GameEnd>();
+        LookKit.Label(card, "EndText", 0, 20, 960, 200, 36);
         frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", 0, 240);
     }
 }

@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
@@ -21,10 +22,10 @@ public static class GameScene
         var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
 
         var header = canvas.Child("Header", 0, -470, 1920, 120);
-        Widgets.Label(header, "RoundLabel", -700, 0, 300, 80, 34, TextAlign.Right, color: Palette.Unselected);
-        Widgets.Label(header, "RoundNumeral", -470, 0, 160, 100, 70, TextAlign.Left, bold: true, color: Palette.Parchment, rich: false)
+        LookKit.Label(header, "RoundLabel", -700, 0, 300, 80, 34, TextAlign.Right, color: Palette.Unselected);
+        LookKit.Label(header, "RoundNumeral", -470, 0, 160, 100, 70, TextAlign.Left, bold: true, color: Palette.Parchment, rich: false)
             .Node.AddComponent<RoundNumber>();
-        Widgets.Label(header, "CurrentPhase", 0, 0, 800, 90, 48, bold: true, color: Palette.Parchment, rich: false)
+        LookKit.Label(header, "CurrentPhase", 0, 0, 800, 90, 48, bold: true, color: Palette.Parchment, rich: false)
             .Node.AddComponent<PhaseTitle>();
 
         var screenRoot = canvas.Child("ScreenRoot", 0, 20, 1920, 1000);
@@ -33,33 +34,33 @@ public static class GameScene
         var actions = screenRoot.Child("EventActionScreen");
         ActionCardTemplates.Holder(actions, "LeftCardHolder", -330);
         ActionCardTemplates.Holder(actions, "RightCardHolder", 330);
-        Widgets.Button(actions, "PhaseBackButton", "Back", -330, 450, 360, 76, frame.Buttons.BackButtonDefault);
-        Widgets.Button(actions, "PhaseForwardButton", "EndActionPhase", 330, 450, 440, 76, frame.Buttons.ForwardButtonDefault);
+        LookKit.Button(actions, "PhaseBackButton", "Back", -330, 450, 360, 76, frame.Buttons.BackButtonDefault);
+        LookKit.Button(actions, "PhaseForwardButton", "EndActionPhase", 330, 450, 440, 76, frame.Buttons.ForwardButtonDefault);
         builder.eventActionScreen = actions;
         builder.mysteryCardScreen = screenRoot.Child("MysteryCardScreen");
 
-        var viewSwitch = Widgets.Panel(canvas, "ViewSwitch", -700, 470, 420, 70, Palette.WoodLight.WithAlpha(0.5f), 35);
+        var viewSwitch = LookKit.Panel(canvas, "ViewSwitch", -700, 470, 420, 70, Palette.WoodLight.WithAlpha(0.5f), 35);
         viewSwitch.AddComponent<Toggle>();
         viewSwitch.AddComponent<ToggleLook>();
         viewSwitch.AddComponent<SimpleCardSwitch>();
-        Widgets.Label(viewSwitch, "CardView", -105, 0, 200, 64, 28, face: FontFace.Sans, bold: true);
-        Widgets.Label(viewSwitch, "SimpleView", 105, 0, 200, 64, 28, face: FontFace.Sans, bold: true);
+        LookKit.Label(viewSwitch, "CardView", -105, 0, 200, 64, 28, face: FontFace.Sans, bold: true);
+        LookKit.Label(viewSwitch, "SimpleView", 105, 0, 200, 64, 28, face: FontFace.Sans, bold: true);
 
-        var settingsButton = Widgets.IconButton(canvas, "SettingsButton", "cog", 860, -460, 104, ui.ShowIngameMenu);
+        var settingsButton = LookKit.IconButton(canvas, "SettingsButton", "cog", 860, -460, 104, ui.ShowIngameMenu);
         ui.settingsButton = settingsButton.Node;
         MysteryTemplates.Fill(spawner, builder, frame);
 
         ui.ingameMenu = IngameMenu(frame);
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: true);
         ui.endGameScreen = EndQuestion(frame);
-        var blocker = Widgets.Shade(canvas, "ScreenBlocker", Palette.Shadow.WithAlpha(0f));
+        var blocker = LookKit.Shade(canvas, "ScreenBlocker", Palette.Shade.WithAlpha(0f));
         ui.screenBlocker = blocker;
         StartProblem(frame);
 
         ui.mainMenuShadowTemplate = new Template("Shadow", () =>
         {
             var shade = new Node("shadow");
-            Widgets.Panel(shade, "ShadowPanel", 0, 0, 4000, 2200, Palette.Shadow, 0f);
+            LookKit.Panel(shade, "ShadowPanel", 0, 0, 4000, 2200, Palette.Shade, 0f);
             shade.AddComponent<Shadower>();
             return shade;
         });
@@ -67,17 +68,17 @@ public static class GameScene
         {
             var icon = new Node("impact") { LocalPosition = new System.Numerics.Vector3(860, -340, 0) };
             icon.AddComponent<ImpactButton>();
-            var button = Widgets.IconButton(icon, "ImpactButton", "mysteryCard", 0, 0, 104, () => frame.Buttons.ButtonClick("impact"));
+            var button = LookKit.IconButton(icon, "ImpactButton", "mysteryCard", 0, 0, 104, () => frame.Buttons.ButtonClick("impact"));
             button.Node.GetComponent<Image>()!.Tint = Palette.Brown;
             return icon;
         });
         ui.impactWindowTemplate = new Template("ImpactWindow", () =>
         {
             var window = new Node("impactWindow");
-            Widgets.Shade(window, "ImpactShade");
-            var card = Widgets.Card(window, "ImpactCard", 0, 0, 1000, 700);
-            Widgets.Label(card, "ImpactText", 0, -30, 900, 520, 34, TextAlign.Left);
-            Widgets.Button(card, "CloseImpactButton", "Close", 0, 270, onClick: () => window.World!.Destroy(window));
+            LookKit.Shade(window, "ImpactShade");
+            var card = LookKit.Card(window, "ImpactCard", 0, 0, 1000, 700);
+            LookKit.Label(card, "ImpactText", 0, -30, 900, 520, 34, TextAlign.Left);
+            LookKit.Button(card, "CloseImpactButton", "Close", 0, 270, onClick: () => window.World!.Destroy(window));
             return window;
         });
         TableTemplates.Fill(spawner, frame);
@@ -87,16 +88,16 @@ public static class GameScene
     private static Node IngameMenu(SceneFrame frame)
     {
         var menu = frame.Canvas.Child("IngameMenu");
-        Widgets.Shade(menu, "IngameMenuShade");
-        var card = Widgets.Card(menu, "IngameMenuCard", 0, 0, 640, 620);
-        Widgets.Label(card, "IngameMenuTitle", 0, -230, 560, 90, 56, bold: true);
-        Widgets.Button(card, "ResumeButton", "Resume", 0, -100, onClick: frame.Ui.HideIngameMenu);
-        Widgets.Button(card, "PhaseInfoButton", "PhaseInfo", 0, 10, onClick: () =>
+        LookKit.Shade(menu, "IngameMenuShade");
+        var card = LookKit.Card(menu, "IngameMenuCard", 0, 0, 640, 620);
+        LookKit.Label(card, "IngameMenuTitle", 0, -230, 560, 90, 56, bold: true);
+        LookKit.Button(card, "ResumeButton", "Resume", 0, -100, onClick: frame.Ui.HideIngameMenu);
+        LookKit.Button(card, "PhaseInfoButton", "PhaseInfo", 0, 10, onClick: () =>
         {
             frame.Ui.HideIngameMenu();
             frame.Buttons.ActioInfo();
         });
-        Widgets.Button(card, "IngameSettingsButton", "Settings", 0, 120, onClick: () =>
+        LookKit.Button(card, "IngameSettingsButton", "Settings", 0, 120, onClick: () =>
         {
             frame.Ui.HideIngameMenu();
             frame.Ui.ShowSettings();
@@ -108,13 +109,13 @@ public static class GameScene
     private static Node EndQuestion(SceneFrame frame)
     {
         var screen = frame.Canvas.Child("EndGameScreen");
-        Widgets.Shade(screen, "EndGameShade");
-        var card = Widgets.Card(screen, "EndGameCard", 0, 0, 1000, 620);
-        Widgets.Label(card, "GameEndTitle", 0, -210, 900, 90, 58, bold: true);
-        Widgets.Label(card, "GameEndText", 0, -60, 900, 160, 36);
-        Widgets.Button(card, "WonButton", "WeWon", -230, 110, 400, onClick: frame.Buttons.GameWon);
-        Widgets.Button(card, "LostButton", "WeLost", 230, 110, 400, onClick: frame.Buttons.GameLost);
-        Widgets.Button(card, "NotYetButton", "NotYet", 0, 230, 400, onClick: frame.Ui.HideGameEndQuestion);
+        LookKit.Shade(screen, "EndGameShade");
+        var card = LookKit.Card(screen, "EndGameCard", 0, 0, 1000, 620);
+        LookKit.Label(card, "GameEndTitle", 0, -210, 900, 90, 58, bold: true);
+        LookKit.Label(card, "GameEndText", 0, -60, 900, 160, 36);
+        LookKit.Button(card, "WonButton", "WeWon", -230, 110, 400, onClick: frame.Buttons.GameWon);
+        LookKit.Button(card, "LostButton", "WeLost", 230, 110, 400, onClick: frame.Buttons.GameLost);
+        LookKit.Button(card, "NotYetButton", "NotYet", 0, 230, 400, onClick: frame.Ui.HideGameEndQuestion);
         return screen;
     }
 
@@ -122,11 +123,11 @@ public static class GameScene
     {
         var view = frame.Canvas.Child("StartProblem");
         view.AddComponent<StartProblemView>();
-        Widgets.Shade(view, "StartProblemShade");
-        var card = Widgets.Card(view, "StartProblemCard", 0, 0, 1000, 560);
-        Widgets.Label(card, "StartProblemTitle", 0, -180, 900, 90, 54, bold: true);
-        Widgets.Label(card, "StartProblemText", 0, -20, 900, 200, 34);
-        Widgets.Button(card, "StartProblemButton", "NewGame", 0, 190, onClick: () =>
+        LookKit.Shade(view, "StartProblemShade");
+        var card = LookKit.Card(view, "StartProblemCard", 0, 0, 1000, 560);
+        LookKit.Label(card, "StartProblemTitle", 0, -180, 900, 90, 54, bold: true);
+        LookKit.Label(card, "StartProblemText", 0, -20, 900, 200, 34);
+        LookKit.Button(card, "StartProblemButton", "NewGame", 0, 190, onClick: () =>
         {
             var builder = view.World!.Find<ScenarioBuilder>(true);
             var gs = view.World.Find<GameState>(true);

@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
@@ -17,24 +18,24 @@ public static class MenuScene
         var ui = frame.Ui;
         var canvas = frame.Canvas;
 
-        Widgets.Label(canvas, "AppTitle", 0, -380, 1400, 140, 110, bold: true, color: Palette.Parchment);
-        Widgets.Label(canvas, "AppSubtitle", 0, -285, 1400, 60, 38, italic: true, color: Palette.Unselected);
+        LookKit.Label(canvas, "AppTitle", 0, -380, 1400, 140, 110, bold: true, color: Palette.Parchment);
+        LookKit.Label(canvas, "AppSubtitle", 0, -285, 1400, 60, 38, italic: true, color: Palette.Unselected);
 
-        var menu = Widgets.Card(canvas, "MainMenuPanel", 0, 90, 620, 620);
+        var menu = LookKit.Card(canvas, "MainMenuPanel", 0, 90, 620, 620);
         ui.mainMenu = menu;
-        ui.continueButton = Widgets.Button(menu, "ContinueButton", "Continue", 0, -210, onClick: ui.ContinueGame).Node;
-        Widgets.Button(menu, "NewGameButton", "NewGame", 0, -100, onClick: ui.OpenNextScene);
-        Widgets.Button(menu, "TutorialButton", "Tutorial", 0, 10, onClick: () => frame.Buttons.ButtonClick("ShowTutorial"));
-        Widgets.Button(menu, "SettingsButton", "Settings", 0, 120, onClick: ui.ShowSettings);
-        Widgets.Button(menu, "QuitButton", "Quit", 0, 230, onClick: () => root.World!.Quit());
+        ui.continueButton = LookKit.Button(menu, "ContinueButton", "Continue", 0, -210, onClick: ui.ContinueGame).Node;
+        LookKit.Button(menu, "NewGameButton", "NewGame", 0, -100, onClick: ui.OpenNextScene);
+        LookKit.Button(menu, "TutorialButton", "Tutorial", 0, 10, onClick: () => frame.Buttons.ButtonClick("ShowTutorial"));
+        LookKit.Button(menu, "SettingsButton", "Settings", 0, 120, onClick: ui.ShowSettings);
+        LookKit.Button(menu, "QuitButton", "Quit", 0, 230, onClick: () => root.World!.Quit());
 
         var language = canvas.Child("LanguageRow", 0, 460, 600, 100);
-        Widgets.IconButton(language, "LangBackward", "arrow", -230, 0, 84, () => frame.Buttons.ButtonClick("LangBackward"), 1);
-        Widgets.Label(language, "LanguageName", 0, 0, 340, 80, 40, face: FontFace.Sans, bold: true, color: Palette.Parchment);
-        Widgets.IconButton(language, "LangForward", "arrow", 230, 0, 84, () => frame.Buttons.ButtonClick("LangForward"));
+        LookKit.IconButton(language, "LangBackward", "arrow", -230, 0, 84, () => frame.Buttons.ButtonClick("LangBackward"), 1);
+        LookKit.Label(language, "LanguageName", 0, 0, 340, 80, 40, face: FontFace.Sans, bold: true, color: Palette.Parchment);
+        LookKit.IconButton(language, "LangForward", "arrow", 230, 0, 84, () => frame.Buttons.ButtonClick("LangForward"));
 
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: false);
-        var shadow = Widgets.Shade(canvas, "MainMenuShadow");
+        var shadow = LookKit.Shade(canvas, "MainMenuShadow");
         ui.mainMenuShadow = shadow;
         ui.tutorialPages = TutorialPages.Build(frame);
     }

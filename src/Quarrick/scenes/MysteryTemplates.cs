@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Engine;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
@@ -27,17 +28,17 @@ public static class MysteryTemplates
 
         if (builder.eventActionScreen is { } actions)
         {
-            Widgets.Button(actions, "AdventureButton", "Adventure", 0, -455, 360, 70, () =>
+            LookKit.Button(actions, "AdventureButton", "Adventure", 0, -455, 360, 70, () =>
             {
                 frame.Buttons.PlayButtonClick();
                 builder.ShowChooseAdventureScreen();
             });
         }
 
-        var shortcut = Widgets.IconButton(frame.Canvas, "MysteryCardsButton", "mysteryCard", -860, -340, 104);
+        var shortcut = LookKit.IconButton(frame.Canvas, "MysteryCardsButton", "mysteryCard", -860, -340, 104);
         var browse = shortcut.Node.AddComponent<MysteryCardsShortcut>();
         shortcut.AddListener(browse.Browse);
-        Widgets.Hide(shortcut.Node);
+        LookKit.Hide(shortcut.Node);
     }
 
     private static Node MysteryCardView(SceneFrame frame, bool simple)
@@ -47,8 +48,8 @@ public static class MysteryTemplates
         var width = simple ? 1000f : 760f;
         const float height = 860f;
         var card = simple
-            ? Widgets.Panel(root, "MysteryCardFace", 0, 0, width, height, Palette.Parchment.WithAlpha(0.97f), 16, sprite: "parchmentPlain")
-            : Widgets.Card(root, "MysteryCardFace", 0, 0, width, height);
+            ? LookKit.Panel(root, "MysteryCardFace", 0, 0, width, height, Palette.Parchment.WithAlpha(0.97f), 16, sprite: LookSprites.Parchment)
+            : LookKit.Card(root, "MysteryCardFace", 0, 0, width, height);
         var inner = width - 100;
         if (!simple)
         {
@@ -58,15 +59,15 @@ public static class MysteryTemplates
         }
 
         // narrower than the card in simple view, where the way back to an adventure sits beside it
-        Widgets.Label(card, "Title", 0, simple ? -320 : -240, simple ? inner - 200 : inner, 80, 52, bold: true);
-        Widgets.Label(card, "Fluff", 0, simple ? -190 : -120, inner, 150, 30, italic: true, color: Palette.InkSoft);
-        Widgets.Panel(card, "Rule", 0, simple ? -95 : -30, inner - 80, 4, Palette.ParchmentEdge, 2, blocks: false);
-        Widgets.Label(card, "Effect", 0, simple ? 60 : 130, inner, 260, 34);
+        LookKit.Label(card, "Title", 0, simple ? -320 : -240, simple ? inner - 200 : inner, 80, 52, bold: true);
+        LookKit.Label(card, "Fluff", 0, simple ? -190 : -120, inner, 150, 30, italic: true, color: Palette.InkSoft);
+        LookKit.Panel(card, "Rule", 0, simple ? -95 : -30, inner - 80, 4, Palette.ParchmentEdge, 2, blocks: false);
+        LookKit.Label(card, "Effect", 0, simple ? 60 : 130, inner, 260, 34);
 
-        var step = Widgets.IconButton(card, "PreviousCardButton", "arrow", -width / 2 + 90, 360, 84, frame.Buttons.BackButtonDefault, 1);
+        var step = LookKit.IconButton(card, "PreviousCardButton", "arrow", -width / 2 + 90, 360, 84, frame.Buttons.BackButtonDefault, 1);
         step.Node.AddComponent<OlderMysteryCardLink>();
-        Widgets.Button(card, "OK_Button", "Next", 0, 360, 380);
-        Widgets.IconButton(card, "BackButton", "arrow", -width / 2 + 70, -height / 2 + 70, 84, index: 1);
+        LookKit.Button(card, "OK_Button", "Next", 0, 360, 380);
+        LookKit.IconButton(card, "BackButton", "arrow", -width / 2 + 70, -height / 2 + 70, 84, index: 1);
         return root;
     }
 
@@ -74,17 +75,17 @@ public static class MysteryTemplates
     {
         var root = new Node("mysteryChoice");
         var screen = root.AddComponent<MysteryCardScreen>();
-        Widgets.Shade(root, "MysteryChoiceShade");
-        var card = Widgets.Card(root, "MysteryChoiceCard", 0, 0, 1000, 940);
-        Widgets.Label(card, "ChooseMysteryTitle", 0, -390, 900, 80, 52, bold: true);
-        Widgets.Label(card, "ChooseMysteryText", 0, -300, 880, 90, 30, italic: true, color: Palette.InkSoft);
+        LookKit.Shade(root, "MysteryChoiceShade");
+        var card = LookKit.Card(root, "MysteryChoiceCard", 0, 0, 1000, 940);
+        LookKit.Label(card, "ChooseMysteryTitle", 0, -390, 900, 80, 52, bold: true);
+        LookKit.Label(card, "ChooseMysteryText", 0, -300, 880, 90, 30, italic: true, color: Palette.InkSoft);
         for (var i = 0; i < names.Count; i++)
         {
             ChoiceRow(card, names[i], -180 + i * 104);
         }
 
         frame.Command(card, "AcceptMysteryCardsButton", "Accept", "AcceptMysteryCards", -220, 380, 400);
-        Widgets.Button(card, "CloseMysteryChoiceButton", "Close", 220, 380, 400, onClick: () =>
+        LookKit.Button(card, "CloseMysteryChoiceButton", "Close", 220, 380, 400, onClick: () =>
         {
             frame.Buttons.PlayButtonClick();
             screen.Kill();
@@ -95,18 +96,18 @@ public static class MysteryTemplates
     /// <summary>One entry of the choice: a switch named after its card, labelled with the card's title.</summary>
     private static void ChoiceRow(Node card, string name, float y)
     {
-        var row = Widgets.Panel(card, name, 0, y, 780, 88, Palette.WoodLight.WithAlpha(0.12f), 44);
+        var row = LookKit.Panel(card, name, 0, y, 780, 88, Palette.WoodLight.WithAlpha(0.12f), 44);
         var toggle = row.AddComponent<Toggle>();
         var choice = row.AddComponent<ToggleMysteryCard>();
         toggle.OnValueChanged += _ => choice.MysteryCardToggle(name);
-        var box = Widgets.Panel(row, "Box", -330, 0, 60, 60, Palette.Parchment, 12, blocks: false);
+        var box = LookKit.Panel(row, "Box", -330, 0, 60, 60, Palette.Parchment, 12, blocks: false);
         var boxImage = box.GetComponent<Image>()!;
         boxImage.BorderColor = Palette.ParchmentEdge;
         boxImage.BorderWidth = 3f;
         var check = box.Child("Check", 0, 0, 46, 46).AddComponent<Image>();
         check.SetSprite("check");
         check.RaycastTarget = false;
-        Widgets.Label(row, name + "Title", 50, 0, 620, 80, 36, TextAlign.Left, color: Palette.Unselected);
+        LookKit.Label(row, name + "Title", 50, 0, 620, 80, 36, TextAlign.Left, color: Palette.Unselected);
         row.AddComponent<MysteryChoiceLook>();
     }
 
@@ -114,14 +115,14 @@ public static class MysteryTemplates
     {
         var root = new Node("chooseAdventure");
         var overlay = root.AddComponent<ChooseAdventure>();
-        Widgets.Shade(root, "ChooseAdventureShade");
-        var card = Widgets.Card(root, "ChooseAdventureCard", 0, 0, 1000, 760);
-        Widgets.Label(card, "ChooseAdventureTitle", 0, -300, 900, 80, 52, bold: true);
-        Widgets.Label(card, "ChooseAdventureText", 0, -200, 880, 110, 32, italic: true, color: Palette.InkSoft);
+        LookKit.Shade(root, "ChooseAdventureShade");
+        var card = LookKit.Card(root, "ChooseAdventureCard", 0, 0, 1000, 760);
+        LookKit.Label(card, "ChooseAdventureTitle", 0, -300, 900, 80, 52, bold: true);
+        LookKit.Label(card, "ChooseAdventureText", 0, -200, 880, 110, 32, italic: true, color: Palette.InkSoft);
 
         // the three colour stacks take the middle of the card
         frame.Command(card, "AddMysteryCardsButton", "AddMysteryCards", "MysteryCardButton", 0, 200, 560);
-        Widgets.Button(card, "CloseChooseAdventureButton", "Close", 0, 300, 400, onClick: () =>
+        LookKit.Button(card, "CloseChooseAdventureButton", "Close", 0, 300, 400, onClick: () =>
         {
             frame.Buttons.PlayButtonClick();
             overlay.Kill();
@@ -132,11 +133,11 @@ public static class MysteryTemplates
     private static Node MysteryTip()
     {
         var root = new Node("mysteryTip");
-        Widgets.Shade(root, "MysteryTipShade", Palette.Shadow.WithAlpha(0.3f));
-        var card = Widgets.Card(root, "MysteryTipCard", 0, 0, 900, 600);
-        Widgets.Label(card, "MysteryTipTitle", 0, -210, 800, 80, 48, bold: true);
-        Widgets.Label(card, "MysteryTipText", 0, -10, 800, 280, 34);
-        Widgets.Button(card, "CloseMysteryTipButton", "Close", 0, 220, 400, onClick: () =>
+        LookKit.Shade(root, "MysteryTipShade", Palette.Shade.WithAlpha(0.3f));
+        var card = LookKit.Card(root, "MysteryTipCard", 0, 0, 900, 600);
+        LookKit.Label(card, "MysteryTipTitle", 0, -210, 800, 80, 48, bold: true);
+        LookKit.Label(card, "MysteryTipText", 0, -10, 800, 280, 34);
+        LookKit.Button(card, "CloseMysteryTipButton", "Close", 0, 220, 400, onClick: () =>
         {
             root.World?.Find<Buttons>(true)?.PlayButtonClick();
             root.World?.Destroy(root);

@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Screens;
@@ -14,14 +15,14 @@ public static class ScenarioSettingsScene
         var frame = SceneFrame.Build(root);
         var ui = frame.Ui;
         var settings = frame.Root.Child("ScenarioSettingsController").AddComponent<ScenarioSettingsController>();
-        var card = Widgets.Card(frame.Canvas, "ScenarioSettingsCard", 0, 0, 1100, 860);
-        Widgets.Label(card, "ScenarioSettingsTitle", 0, -350, 1000, 90, 60, bold: true);
+        var card = LookKit.Card(frame.Canvas, "ScenarioSettingsCard", 0, 0, 1100, 860);
+        LookKit.Label(card, "ScenarioSettingsTitle", 0, -350, 1000, 90, 60, bold: true);
 
         Counter(card, "RoundsRow", "RoundsLabel", "Text", -190, settings.DecreaseRoundNumber, settings.IncreaseRoundNumber);
         Counter(card, "BookCardsRow", "BookCardsLabel", "BookCardsValue", -60, settings.DecreaseBookCards, settings.IncreaseBookCards);
 
         var wreckRow = card.Child("RandomWreckRow", 0, 70, 900, 90);
-        var toggle = Widgets.ToggleRow(wreckRow, "RandomWreckToggleRow", "RandomWreckLabel", "RandomWreckToggle", 0, 0);
+        var toggle = LookKit.ToggleRow(wreckRow, "RandomWreckToggleRow", "RandomWreckLabel", "RandomWreckToggle", 0, 0);
         toggle.Node.Parent!.AddComponent<NormalToggle>();
         toggle.OnValueChanged += _ => frame.Buttons.SetWreckageStatus();
         ui.randomWreckCardToggle = wreckRow;
@@ -40,24 +41,24 @@ public static class ScenarioSettingsScene
     private static void Counter(Node parent, string name, string labelKey, string valueName, float y, Action minus, Action plus)
     {
         var row = parent.Child(name, 0, y, 900, 100);
-        Widgets.Label(row, labelKey, -230, 0, 440, 90, 38, TextAlign.Left);
-        Widgets.IconButton(row, name + "Minus", "minus", 120, 0, 84, minus);
-        Widgets.Label(row, valueName, 250, 0, 140, 90, 52, bold: true, rich: false);
-        Widgets.IconButton(row, name + "Plus", "plus", 380, 0, 84, plus);
+        LookKit.Label(row, labelKey, -230, 0, 440, 90, 38, TextAlign.Left);
+        LookKit.IconButton(row, name + "Minus", "minus", 120, 0, 84, minus);
+        LookKit.Label(row, valueName, 250, 0, 140, 90, 52, bold: true, rich: false);
+        LookKit.IconButton(row, name + "Plus", "plus", 380, 0, 84, plus);
     }
 
     private static Node Preparation(SceneFrame frame)
     {
         var root = new Node("prep");
         root.AddComponent<GamePreparationScreen>();
-        Widgets.Shade(root, "PreparationShade");
-        var card = Widgets.Card(root, "PreparationCard", 0, 0, 1100, 760);
-        Widgets.Label(card, "PreparationTitle", 0, -290, 960, 90, 58, bold: true);
-        Widgets.Label(card, "PreparationText", 0, -80, 960, 300, 34);
-        var instructions = Widgets.Button(card, "InstructionsButton", "ScenarioInstructions", -330, 180, 400, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
+        LookKit.Shade(root, "PreparationShade");
+        var card = LookKit.Card(root, "PreparationCard", 0, 0, 1100, 760);
+        LookKit.Label(card, "PreparationTitle", 0, -290, 960, 90, 58, bold: true);
+        LookKit.Label(card, "PreparationText", 0, -80, 960, 300, 34);
+        var instructions = LookKit.Button(card, "InstructionsButton", "ScenarioInstructions", -330, 180, 400, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
         instructions.Node.AddComponent<InstructionButton>();
-        Widgets.Button(card, "SetupButton", "SetupInstructions", 0, 180, 400, onClick: () => frame.Buttons.ButtonClick("ShowSetup"));
-        Widgets.Button(card, "PlayButton", "ToSettings", 330, 180, 400, onClick: () => frame.Buttons.ButtonClick("CloseGPS"));
+        LookKit.Button(card, "SetupButton", "SetupInstructions", 0, 180, 400, onClick: () => frame.Buttons.ButtonClick("ShowSetup"));
+        LookKit.Button(card, "PlayButton", "ToSettings", 330, 180, 400, onClick: () => frame.Buttons.ButtonClick("CloseGPS"));
         return root;
     }
 
@@ -65,13 +66,13 @@ public static class ScenarioSettingsScene
         Enumerable.Range(1, count).Select(page => new Template($"Theme{prefix}{page}", () =>
         {
             var root = new Node("page");
-            Widgets.Shade(root, "PageShade");
-            var card = Widgets.Card(root, "PageCard", 0, 0, 1100, 760);
+            LookKit.Shade(root, "PageShade");
+            var card = LookKit.Card(root, "PageCard", 0, 0, 1100, 760);
             root.AddComponent<InstructionCard>();
-            Widgets.Label(card, $"{prefix}{page}Title", 0, -290, 960, 90, 54, bold: true);
-            Widgets.Label(card, $"{prefix}{page}Text", 0, 0, 960, 440, 34);
-            Widgets.Button(card, back, "Back", -260, 290, 380);
-            Widgets.Button(card, forward, page == count ? "Close" : "Next", 260, 290, 380);
+            LookKit.Label(card, $"{prefix}{page}Title", 0, -290, 960, 90, 54, bold: true);
+            LookKit.Label(card, $"{prefix}{page}Text", 0, 0, 960, 440, 34);
+            LookKit.Button(card, back, "Back", -260, 290, 380);
+            LookKit.Button(card, forward, page == count ? "Close" : "Next", 260, 290, 380);
             return root;
         })).ToList();
 }

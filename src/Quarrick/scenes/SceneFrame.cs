@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
@@ -36,7 +37,7 @@ public sealed class SceneFrame
 
         var canvas = root.Child("Canvas", 0, 0, 1920, 1080);
         canvas.AddComponent<Canvas>();
-        Widgets.Panel(canvas, "Table", 0, 0, 4000, 2200, Palette.Wood, 0f, blocks: false, sprite: "table");
+        LookKit.Panel(canvas, "Table", 0, 0, 4000, 2200, Palette.Wood, 0f, blocks: false, sprite: "table");
 
         var controllers = root.Child("Controllers");
         var ui = controllers.AddComponent<UIController>();
@@ -48,5 +49,5 @@ public sealed class SceneFrame
 
     /// <summary>A button that sends a command key through the scene's dispatcher.</summary>
     public Button Command(Node parent, string name, string labelKey, string key, float x, float y, float w = 420f, float h = 86f) =>
-        Widgets.Button(parent, name, labelKey, x, y, w, h, () => Buttons.ButtonClick(key));
+        LookKit.Button(parent, name, labelKey, x, y, w, h, () => Buttons.ButtonClick(key));
 }

@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Screens;
@@ -10,26 +11,26 @@ public static class SettingsScreen
     public static Node Build(SceneFrame frame, bool inGame)
     {
         var screen = frame.Canvas.Child("SettingsScreen");
-        Widgets.Shade(screen, "SettingsShade");
-        var card = Widgets.Card(screen, "SettingsCard", 0, 0, 1080, 760);
-        Widgets.Label(card, "SettingsTitle", 0, -300, 900, 90, 60, bold: true);
+        LookKit.Shade(screen, "SettingsShade");
+        var card = LookKit.Card(screen, "SettingsCard", 0, 0, 1080, 760);
+        LookKit.Label(card, "SettingsTitle", 0, -300, 900, 90, 60, bold: true);
 
-        var expert = Widgets.ToggleRow(card, "ExpertModeRow", "ExpertModeLabel", "ExpertToggle", 0, -170);
+        var expert = LookKit.ToggleRow(card, "ExpertModeRow", "ExpertModeLabel", "ExpertToggle", 0, -170);
         expert.Node.Parent!.AddComponent<ExpertModeToggle>();
         expert.OnValueChanged += _ => frame.Buttons.ButtonClick("ExpertMode");
 
-        var awake = Widgets.ToggleRow(card, "ScreenOnRow", "ScreenOnLabel", "ScreenToggle", 0, -50);
+        var awake = LookKit.ToggleRow(card, "ScreenOnRow", "ScreenOnLabel", "ScreenToggle", 0, -50);
         awake.Node.Parent!.AddComponent<ScreenOnToggle>();
         awake.OnValueChanged += _ => frame.Buttons.ButtonClick("AlwaysEnabled");
 
         var volumeRow = card.Child("VolumeRow", 0, 80, 900, 90);
-        Widgets.Label(volumeRow, "VolumeLabel", -225, 0, 450, 80, 34, TextAlign.Left);
-        var sliderNode = Widgets.Panel(volumeRow, "VolumeSlider", 225, 0, 420, 26, Palette.WoodLight.WithAlpha(0.35f), 13, sprite: "slider");
+        LookKit.Label(volumeRow, "VolumeLabel", -225, 0, 450, 80, 34, TextAlign.Left);
+        var sliderNode = LookKit.Panel(volumeRow, "VolumeSlider", 225, 0, 420, 26, Palette.WoodLight.WithAlpha(0.35f), 13, sprite: "slider");
         var slider = sliderNode.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f });
         slider.SetValueWithoutNotify(Content.PlayerPrefsController.GetMasterVolume());
         slider.OnValueChanged += _ => frame.Buttons.MoveSoundSlider();
 
-        Widgets.Button(card, "CloseSettingsButton", "Close", 0, 270, onClick: inGame
+        LookKit.Button(card, "CloseSettingsButton", "Close", 0, 270, onClick: inGame
             ? () => frame.Buttons.ButtonClick("CloseSettings")
             : frame.Ui.HideSettings);
         return screen;

@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Table;
@@ -39,9 +40,9 @@ public static class TableTemplates
     {
         var root = new Node("companion");
         root.AddComponent<Screens.InstructionCard>();
-        var card = Widgets.Card(root, "CompanionCard", 0, 0, 1000, 760);
-        Widgets.Label(card, "PhaseName", 0, -300, 900, 100, 64, bold: true);
-        Widgets.Label(card, "PhaseDesc", 0, -60, 880, 340, 36);
+        var card = LookKit.Card(root, "CompanionCard", 0, 0, 1000, 760);
+        LookKit.Label(card, "PhaseName", 0, -300, 900, 100, 64, bold: true);
+        LookKit.Label(card, "PhaseDesc", 0, -60, 880, 340, 36);
         var dice = phase switch
         {
             Scenario.GamePhase.ActionPhase => ("BeastDiceButton", "BeastDice"),
@@ -50,36 +51,36 @@ public static class TableTemplates
         };
         if (dice.Item1 is not null)
         {
-            Widgets.Button(card, dice.Item1, dice.Item2, 0, 140, 420, 64, textSize: 28);
+            LookKit.Button(card, dice.Item1, dice.Item2, 0, 140, 420, 64, textSize: 28);
         }
 
         TipsSwitch(card, 215);
-        Widgets.Button(card, "BackButton", "Back", -250, 300, 380);
-        Widgets.Button(card, "NextButton", "Next", 250, 300, 380);
+        LookKit.Button(card, "BackButton", "Back", -250, 300, 380);
+        LookKit.Button(card, "NextButton", "Next", 250, 300, 380);
         return root;
     }
 
     private static void TipsSwitch(Node card, float y)
     {
         var row = card.Child("TipsRow", 0, y, 880, 80);
-        Widgets.Label(row, "TipsLabel", -220, 0, 440, 70, 30, TextAlign.Left, italic: true, color: Palette.InkSoft);
-        var switchNode = Widgets.Panel(row, "TipsToggle", 220, 0, 420, 70, Palette.WoodLight.WithAlpha(0.18f), 35);
+        LookKit.Label(row, "TipsLabel", -220, 0, 440, 70, 30, TextAlign.Left, italic: true, color: Palette.InkSoft);
+        var switchNode = LookKit.Panel(row, "TipsToggle", 220, 0, 420, 70, Palette.WoodLight.WithAlpha(0.18f), 35);
         switchNode.AddComponent<Toggle>();
         switchNode.AddComponent<ToggleLook>();
-        Widgets.Label(switchNode, "EnableTips", -105, 0, 200, 64, 28, color: Palette.Selected);
-        Widgets.Label(switchNode, "DisableTips", 105, 0, 200, 64, 28, color: Palette.Unselected);
+        LookKit.Label(switchNode, "EnableTips", -105, 0, 200, 64, 28, color: Palette.Selected);
+        LookKit.Label(switchNode, "DisableTips", 105, 0, 200, 64, 28, color: Palette.Unselected);
     }
 
     private static Node Tip(string key)
     {
         var root = new Node("tip");
         root.AddComponent<Screens.InstructionCard>();
-        var card = Widgets.Card(root, "TipCard", 0, 0, 940, 680);
-        Widgets.Label(card, "TipHeading", 0, -270, 860, 60, 30, italic: true, color: Palette.InkSoft);
-        Widgets.Label(card, key + "Title", 0, -200, 860, 90, 50, bold: true);
-        Widgets.Label(card, key + "Text", 0, 20, 840, 320, 34);
-        Widgets.Button(card, "BackButton", "Back", -230, 260, 360);
-        Widgets.Button(card, "NextButton", "Next", 230, 260, 360);
+        var card = LookKit.Card(root, "TipCard", 0, 0, 940, 680);
+        LookKit.Label(card, "TipHeading", 0, -270, 860, 60, 30, italic: true, color: Palette.InkSoft);
+        LookKit.Label(card, key + "Title", 0, -200, 860, 90, 50, bold: true);
+        LookKit.Label(card, key + "Text", 0, 20, 840, 320, 34);
+        LookKit.Button(card, "BackButton", "Back", -230, 260, 360);
+        LookKit.Button(card, "NextButton", "Next", 230, 260, 360);
         return root;
     }
 
@@ -88,11 +89,11 @@ public static class TableTemplates
     {
         var root = new Node("wreckInfo");
         var info = root.AddComponent<WreckInfo>();
-        var card = Widgets.Card(root, "WreckInfoCard", 0, 0, 940, 680);
-        Widgets.Label(card, "WreckInfoTitle", 0, -220, 860, 90, 50, bold: true);
-        Widgets.Label(card, "WreckInfoText", 0, 0, 840, 320, 34);
-        Widgets.Button(card, "InfoBackButton", "Back", -230, 260, 360, onClick: info.Back);
-        Widgets.Button(card, "InfoForwardButton", "ShowOpeningCard", 230, 260, 360, onClick: info.Forward);
+        var card = LookKit.Card(root, "WreckInfoCard", 0, 0, 940, 680);
+        LookKit.Label(card, "WreckInfoTitle", 0, -220, 860, 90, 50, bold: true);
+        LookKit.Label(card, "WreckInfoText", 0, 0, 840, 320, 34);
+        LookKit.Button(card, "InfoBackButton", "Back", -230, 260, 360, onClick: info.Back);
+        LookKit.Button(card, "InfoForwardButton", "ShowOpeningCard", 230, 260, 360, onClick: info.Forward);
         return root;
     }
 
@@ -100,11 +101,11 @@ public static class TableTemplates
     {
         var root = new Node("diceTip");
         root.AddComponent<Screens.InstructionCard>();
-        Widgets.Shade(root, "DiceTipShade");
-        var card = Widgets.Card(root, "DiceTipCard", 0, 0, 940, 680);
-        Widgets.Label(card, key + "Title", 0, -220, 860, 90, 50, bold: true);
-        Widgets.Label(card, key + "Text", 0, 0, 840, 320, 34);
-        Widgets.Button(card, "CloseButton", "Close", 0, 260, 360);
+        LookKit.Shade(root, "DiceTipShade");
+        var card = LookKit.Card(root, "DiceTipCard", 0, 0, 940, 680);
+        LookKit.Label(card, key + "Title", 0, -220, 860, 90, 50, bold: true);
+        LookKit.Label(card, key + "Text", 0, 0, 840, 320, 34);
+        LookKit.Button(card, "CloseButton", "Close", 0, 260, 360);
         return root;
     }
 
@@ -112,10 +113,10 @@ public static class TableTemplates
     {
         var root = new Node("draw");
         root.AddComponent<Screens.InstructionCard>();
-        var card = Widgets.Card(root, "DrawCard", 0, 0, 900, 620);
-        Widgets.Label(card, "DrawEventTitle", 0, -200, 800, 90, 56, bold: true);
-        Widgets.Label(card, "DrawEventText", 0, -20, 800, 220, 36);
-        Widgets.Button(card, "pickCardButton", "DrawCard", 0, 200, 460);
+        var card = LookKit.Card(root, "DrawCard", 0, 0, 900, 620);
+        LookKit.Label(card, "DrawEventTitle", 0, -200, 800, 90, 56, bold: true);
+        LookKit.Label(card, "DrawEventText", 0, -20, 800, 220, 36);
+        LookKit.Button(card, "pickCardButton", "DrawCard", 0, 200, 460);
         return root;
     }
 
@@ -124,26 +125,26 @@ public static class TableTemplates
         var root = new Node("event");
         var behaviour = root.AddComponent<WreckCard>();
         var width = simple ? 1100f : 760f;
-        var card = Widgets.Card(root, "EventCardFace", 0, 0, width, 900);
+        var card = LookKit.Card(root, "EventCardFace", 0, 0, width, 900);
         var inner = width - 90;
-        Widgets.Label(card, "TopTitle", 0, -380, inner, 80, 52, bold: true);
-        Widgets.Label(card, "FluffTXT", 0, -290, inner, 90, 30, italic: true, color: Palette.InkSoft);
-        Widgets.Label(card, "TopEffectTXT", 0, -160, inner, 160, 34);
-        Widgets.Panel(card, "Rule", 0, -60, inner - 80, 4, Palette.ParchmentEdge, 2, blocks: false);
-        Widgets.Label(card, "ActionTitle", 0, 0, inner, 70, 44, bold: true);
-        Widgets.Label(card, "ActionTXT", 0, opening ? 90 : 110, inner, opening ? 110 : 150, 32);
+        LookKit.Label(card, "TopTitle", 0, -380, inner, 80, 52, bold: true);
+        LookKit.Label(card, "FluffTXT", 0, -290, inner, 90, 30, italic: true, color: Palette.InkSoft);
+        LookKit.Label(card, "TopEffectTXT", 0, -160, inner, 160, 34);
+        LookKit.Panel(card, "Rule", 0, -60, inner - 80, 4, Palette.ParchmentEdge, 2, blocks: false);
+        LookKit.Label(card, "ActionTitle", 0, 0, inner, 70, 44, bold: true);
+        LookKit.Label(card, "ActionTXT", 0, opening ? 90 : 110, inner, opening ? 110 : 150, 32);
         if (opening)
         {
-            Widgets.Label(card, "OrLabel", 0, 170, inner, 50, 30, italic: true, color: Palette.InkSoft);
-            Widgets.Label(card, "OrActionTXT", 0, 250, inner, 110, 32);
+            LookKit.Label(card, "OrLabel", 0, 170, inner, 50, 30, italic: true, color: Palette.InkSoft);
+            LookKit.Label(card, "OrActionTXT", 0, 250, inner, 110, 32);
         }
         else
         {
-            Widgets.Label(card, "ThreatLabel", 0, 220, inner, 50, 30, italic: true, color: Palette.Brown);
-            Widgets.Label(card, "ThreatTXT", 0, 280, inner, 80, 30);
+            LookKit.Label(card, "ThreatLabel", 0, 220, inner, 50, 30, italic: true, color: Palette.Brown);
+            LookKit.Label(card, "ThreatTXT", 0, 280, inner, 80, 30);
         }
 
-        Widgets.Button(card, "ForwardButton", "Next", 0, 380, 420, onClick: behaviour.Forward);
+        LookKit.Button(card, "ForwardButton", "Next", 0, 380, 420, onClick: behaviour.Forward);
         return root;
     }
 }

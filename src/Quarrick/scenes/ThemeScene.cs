@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 
@@ -14,20 +15,20 @@ public static class ThemeScene
     private static void Build(Node root)
     {
         var frame = SceneFrame.Build(root);
-        Widgets.Label(frame.Canvas, "ChooseScenario", 0, -430, 1400, 100, 70, bold: true, color: Palette.Parchment);
+        LookKit.Label(frame.Canvas, "ChooseScenario", 0, -430, 1400, 100, 70, bold: true, color: Palette.Parchment);
         var row = frame.Canvas.Child("ThemeRow", 0, 30, 1840, 720);
         for (var i = 0; i < 4; i++)
         {
             var theme = i;
             var x = -690 + i * 460;
-            var card = Widgets.Card(row, $"Theme{i}", x, 0, 430, 700);
+            var card = LookKit.Card(row, $"Theme{i}", x, 0, 430, 700);
             var button = card.AddComponent<Button>();
             card.AddComponent<ButtonLook>();
             button.AddListener(() => frame.Ui.SelectTheme(theme));
-            var picture = Widgets.Panel(card, $"ThemePicture{i}", 0, -170, 380, 300, Palette.WoodLight, 14, blocks: false, sprite: "themePicture");
+            var picture = LookKit.Panel(card, $"ThemePicture{i}", 0, -170, 380, 300, Palette.WoodLight, 14, blocks: false, sprite: "themePicture");
             picture.GetComponent<Image>()!.PictureIndex = i;
-            Widgets.Label(card, NameKeys[i], 0, 30, 390, 100, 40, bold: true);
-            Widgets.Label(card, DescriptionKeys[i], 0, 190, 390, 220, 27, italic: true, color: Palette.InkSoft);
+            LookKit.Label(card, NameKeys[i], 0, 30, 390, 100, 40, bold: true);
+            LookKit.Label(card, DescriptionKeys[i], 0, 190, 390, 220, 27, italic: true, color: Palette.InkSoft);
         }
 
         frame.Command(frame.Canvas, "SceneBackButton", "Back", "SceneBack", -700, 460, 360, 80);

@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Screens;
 
@@ -14,14 +15,14 @@ public static class TutorialPages
     private static Node Page(SceneFrame frame, int page)
     {
         var root = new Node("page");
-        Widgets.Shade(root, "TutorialShade");
-        var card = Widgets.Card(root, "TutorialCard", 0, 0, 1100, 760);
+        LookKit.Shade(root, "TutorialShade");
+        var card = LookKit.Card(root, "TutorialCard", 0, 0, 1100, 760);
         root.AddComponent<Tutorial>();
         var arrows = root.AddComponent<TutorialButtons>();
-        Widgets.Label(card, $"TutorialPage{page}Title", 0, -290, 960, 90, 56, bold: true);
-        Widgets.Label(card, $"TutorialPage{page}Text", 0, 0, 960, 440, 36);
-        Widgets.Button(card, "TutorialBackButton", "Back", -260, 290, 380, onClick: arrows.TutorialBack);
-        Widgets.Button(card, "TutorialNextButton", page == Count ? "Close" : "Next", 260, 290, 380, onClick: arrows.TutorialForward);
+        LookKit.Label(card, $"TutorialPage{page}Title", 0, -290, 960, 90, 56, bold: true);
+        LookKit.Label(card, $"TutorialPage{page}Text", 0, 0, 960, 440, 36);
+        LookKit.Button(card, "TutorialBackButton", "Back", -260, 290, 380, onClick: arrows.TutorialBack);
+        LookKit.Button(card, "TutorialNextButton", page == Count ? "Close" : "Next", 260, 290, 380, onClick: arrows.TutorialForward);
         return root;
     }
 }

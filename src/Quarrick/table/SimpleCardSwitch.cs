@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;

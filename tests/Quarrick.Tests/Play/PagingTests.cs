@@ -60,7 +60,7 @@ public class PagingTests
         app.SetToggle("TipsToggle", true);
         Assert.False(app.State().GetTips());
         Assert.True(PlayerPrefsController.GetTips(1) == false);
-        Assert.Equal(Quarrick.Scenes.Palette.Selected, app.World.FindNode("DisableTips")!.GetComponent<Quarrick.Engine.Ui.Text>()!.Color);
+        Assert.Equal(Quarrick.Art.Palette.Selected, app.World.FindNode("DisableTips")!.GetComponent<Quarrick.Engine.Ui.Text>()!.Color);
 
         app.Click("BackButton");
         Assert.Equal(GamePhase.EventPhase, app.State().phaseIndex);

@@ -139,7 +139,7 @@ public class TableTests
         Assert.NotSame(before, after);
         Assert.Contains("SimpleDown", after.Node.Name);
         Assert.True(PlayerPrefsController.GetSimpleView());
-        Assert.Equal(Quarrick.Scenes.Palette.Selected, app.World.FindNode("SimpleView")!.GetComponent<Text>()!.Color);
+        Assert.Equal(Quarrick.Art.Palette.Selected, app.World.FindNode("SimpleView")!.GetComponent<Text>()!.Color);
     }
 
     private static Toggle CheckOf(Tests.Harness.AppHarness app, string holder) => ToggleOf(app, holder, "CheckButton");
