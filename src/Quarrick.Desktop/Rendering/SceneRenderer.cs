@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private Dictionary<Component, (ulong Signature, Rect Bounds)> previous = new(ReferenceEqualityComparer.Instance);
     private Dictionary<Component, (ulong Signature, Rect Bounds)> current = new(ReferenceEqualityComparer.Instance);
     private Raylib_cs.RenderTexture2D target;
+    private bool atlasReset;
     private bool hasTarget;
     private const int MaxRegions = 8;
     private readonly List<Rect> regions = [];
@@ -50,7 +51,11 @@ public sealed class SceneRenderer : IDisposable
         batch = new Batch();
         shapes = new Shapes(batch);
         painter = new RaylibPainter(shapes);
-        atlas.BeforeReset = batch.Flush;
+        atlas.BeforeReset = () =>
+        {
+            batch.Flush();
+            atlasReset = true;
+        };
     }
 
     public CanvasTransform Screen => screen;
@@ -121,6 +126,12 @@ public sealed class SceneRenderer : IDisposable
         {
             // without an off-screen picture every frame is drawn whole, straight into the window
             DrawRegion(window, background);
+            if (atlasReset)
+            {
+                atlasReset = false;
+                DrawRegion(window, background);
+            }
+
             return;
         }
 
@@ -131,6 +142,14 @@ public sealed class SceneRenderer : IDisposable
             foreach (var region in damage)
             {
                 DrawRegion(region, background);
+            }
+
+            if (atlasReset)
+            {
+                // the atlas grew or started over mid-draw: what came after used stale glyph places, so the
+                // picture is drawn once more, whole, from the new atlas
+                atlasReset = false;
+                DrawRegion(window, background);
             }
 
             Raylib.EndTextureMode();

@@ -21,7 +21,9 @@ public static class ControlIcons
         sprites.Register("cog", Cog);
     }
 
-    private static Color Ink(Color tint) => Color.FromBytes(250, 240, 220) * tint;
+    // On a control the icon takes the control's tint; untinted, as in running card text, it is drawn in ink.
+    private static Color Ink(Color tint) =>
+        tint.R > 0.99f && tint.G > 0.99f && tint.B > 0.99f ? Palette.Ink.WithAlpha(tint.A) : tint;
 
     private static void Arrow(ISpritePainter p, Rect r, int dx, int dy, Color tint)
     {
@@ -69,6 +71,6 @@ public static class ControlIcons
         }
 
         p.FillCircle(c, s * 0.62f, Ink(tint));
-        p.FillCircle(c, s * 0.26f, Color.FromBytes(122, 84, 50) * tint);
+        p.FillCircle(c, s * 0.26f, Palette.Button.WithAlpha(tint.A));
     }
 }

@@ -130,18 +130,36 @@ public static class LookKit
     {
         var row = parent.Child(rowName, x, y, w, 90);
         Label(row, captionKey, -w / 4f, 0, w / 2f - 20, 80, 34, TextAlign.Left);
-        var switchWidth = w / 2f - 20;
-        var switchNode = row.Child(toggleName, w / 4f, 0, switchWidth, 72);
+        var toggle = Switch(row, toggleName, w / 4f, 0, w / 2f - 20, 72, onKey, offKey, onIsRight: false);
+        toggle.SetIsOnWithoutNotify(isOn);
+        return toggle;
+    }
+
+    /// <summary>
+    /// A two-label switch: a track with the text elements <paramref name="leftKey"/> and
+    /// <paramref name="rightKey"/> and a parchment thumb behind the chosen one. <paramref name="onIsRight"/>
+    /// says which label stands for the toggle being on.
+    /// </summary>
+    public static Toggle Switch(Node parent, string name, float x, float y, float w, float h, string leftKey, string rightKey,
+        bool onIsRight, float textSize = 30f)
+    {
+        var switchNode = parent.Child(name, x, y, w, h);
         var track = switchNode.AddComponent<Image>();
         track.SpriteSet = LookSprites.Switch;
         track.Tint = Palette.Darken(Palette.ParchmentShade, 0.08f);
-        var thumb = switchNode.Child(toggleName + "Thumb", 0, 0, switchWidth / 2f - 10, 58).AddComponent<Image>();
+        var thumb = switchNode.Child(name + "Thumb", 0, 0, w / 2f - 10, h - 14).AddComponent<Image>();
         thumb.SpriteSet = LookSprites.SwitchThumb;
-        var on = Label(switchNode, onKey, -switchWidth / 4f, 0, switchWidth / 2f - 16, 64, 30, face: FontFace.Sans, bold: true, color: Palette.Unselected);
-        var off = Label(switchNode, offKey, switchWidth / 4f, 0, switchWidth / 2f - 16, 64, 30, face: FontFace.Sans, bold: true, color: Palette.Selected);
+        var left = Label(switchNode, leftKey, -w / 4f, 0, w / 2f - 16, h - 8, textSize, face: FontFace.Sans, bold: true,
+            color: onIsRight ? Palette.Selected : Palette.Unselected);
+        var right = Label(switchNode, rightKey, w / 4f, 0, w / 2f - 16, h - 8, textSize, face: FontFace.Sans, bold: true,
+            color: onIsRight ? Palette.Unselected : Palette.Selected);
         var toggle = switchNode.AddComponent<Toggle>();
-        toggle.SetIsOnWithoutNotify(isOn);
-        switchNode.AddComponent(new ToggleLook { Thumb = thumb.Node, OnLabel = on, OffLabel = off });
+        switchNode.AddComponent(new ToggleLook
+        {
+            Thumb = thumb.Node,
+            OnLabel = onIsRight ? right : left,
+            OffLabel = onIsRight ? left : right,
+        });
         return toggle;
     }
 

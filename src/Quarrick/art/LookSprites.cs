@@ -121,8 +121,17 @@ public static class LookSprites
         p.FillRoundedRectGradient(r, radius, top, bottom);
         if (!pressed)
         {
-            var sheen = new Rect(r.X + 3, r.Y + 3, r.Width - 6, r.Height * 0.46f);
-            p.FillRoundedRectGradient(sheen, Math.Max(0f, radius - 3), new Color(1f, 0.96f, 0.86f, 0.22f * face.A), new Color(1f, 0.96f, 0.86f, 0f));
+            var light = new Color(1f, 0.96f, 0.86f, 0.22f * face.A);
+            if (radius >= Math.Min(r.Width, r.Height) / 2f - 0.5f && Math.Abs(r.Width - r.Height) < 0.5f)
+            {
+                // a round button: a rounded band would poke out past the rim, so its sheen is a disc
+                p.FillCircle(new Vector2(r.Center.X, r.Y + r.Height * 0.34f), r.Height * 0.27f, light with { A = light.A * 0.7f });
+            }
+            else
+            {
+                var sheen = new Rect(r.X + 3, r.Y + 3, r.Width - 6, r.Height * 0.46f);
+                p.FillRoundedRectGradient(sheen, Math.Min(Math.Max(0f, radius - 3), sheen.Height / 2f), light, light with { A = 0f });
+            }
         }
         else
         {

@@ -22,8 +22,9 @@ public static class GameScene
         var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
 
         var header = canvas.Child("Header", 0, -470, 1920, 120);
-        LookKit.Label(header, "RoundLabel", -700, 0, 300, 80, 34, TextAlign.Right, color: Palette.Unselected);
-        LookKit.Label(header, "RoundNumeral", -470, 0, 160, 100, 70, TextAlign.Left, bold: true, color: Palette.Parchment, rich: false)
+        var plaque = LookKit.Panel(header, "RoundPlaque", -800, 0, 220, 112, Palette.WoodDark.WithAlpha(0.55f), 18f, blocks: false);
+        LookKit.Label(plaque, "RoundLabel", 0, -30, 200, 40, 28, face: FontFace.Sans, bold: true, color: Palette.Unselected);
+        LookKit.Label(plaque, "RoundNumeral", 0, 16, 200, 70, 56, bold: true, color: Palette.Parchment, rich: false)
             .Node.AddComponent<RoundNumber>();
         LookKit.Label(header, "CurrentPhase", 0, 0, 800, 90, 48, bold: true, color: Palette.Parchment, rich: false)
             .Node.AddComponent<PhaseTitle>();
@@ -39,12 +40,9 @@ public static class GameScene
         builder.eventActionScreen = actions;
         builder.mysteryCardScreen = screenRoot.Child("MysteryCardScreen");
 
-        var viewSwitch = LookKit.Panel(canvas, "ViewSwitch", -700, 470, 420, 70, Palette.WoodLight.WithAlpha(0.5f), 35);
-        viewSwitch.AddComponent<Toggle>();
-        viewSwitch.AddComponent<ToggleLook>();
-        viewSwitch.AddComponent<SimpleCardSwitch>();
-        LookKit.Label(viewSwitch, "CardView", -105, 0, 200, 64, 28, face: FontFace.Sans, bold: true);
-        LookKit.Label(viewSwitch, "SimpleView", 105, 0, 200, 64, 28, face: FontFace.Sans, bold: true);
+        // on means the simple view
+        LookKit.Switch(canvas, "ViewSwitch", -700, 470, 440, 68, "CardView", "SimpleView", onIsRight: true, textSize: 27)
+            .Node.AddComponent<SimpleCardSwitch>();
 
         var settingsButton = LookKit.IconButton(canvas, "SettingsButton", "cog", 860, -460, 104, ui.ShowIngameMenu);
         ui.settingsButton = settingsButton.Node;

@@ -21,15 +21,18 @@ public static class MenuScene
         LookKit.Label(canvas, "AppTitle", 0, -380, 1400, 140, 110, bold: true, color: Palette.Parchment);
         LookKit.Label(canvas, "AppSubtitle", 0, -285, 1400, 60, 38, italic: true, color: Palette.Unselected);
 
-        var menu = LookKit.Card(canvas, "MainMenuPanel", 0, 90, 620, 620);
+        var menu = LookKit.Card(canvas, "MainMenuPanel", 0, 50, 620, 420);
+        menu.AddComponent<FitToButtons>();
         ui.mainMenu = menu;
-        ui.continueButton = LookKit.Button(menu, "ContinueButton", "Continue", 0, -210, onClick: ui.ContinueGame).Node;
-        LookKit.Button(menu, "NewGameButton", "NewGame", 0, -100, onClick: ui.OpenNextScene);
-        LookKit.Button(menu, "TutorialButton", "Tutorial", 0, 10, onClick: () => frame.Buttons.ButtonClick("ShowTutorial"));
-        LookKit.Button(menu, "SettingsButton", "Settings", 0, 120, onClick: ui.ShowSettings);
-        LookKit.Button(menu, "QuitButton", "Quit", 0, 230, onClick: () => root.World!.Quit());
+        ui.continueButton = LookKit.Button(menu, "ContinueButton", "Continue", 0, -110, onClick: ui.ContinueGame).Node;
+        LookKit.Button(menu, "NewGameButton", "NewGame", 0, 0, onClick: ui.OpenNextScene);
+        LookKit.Button(menu, "TutorialButton", "Tutorial", 0, 110, onClick: () => frame.Buttons.ButtonClick("ShowTutorial"));
 
-        var language = canvas.Child("LanguageRow", 0, 460, 600, 100);
+        // the corner keeps what is not part of a game: the settings and leaving the app
+        LookKit.IconButton(canvas, "SettingsButton", "cog", 740, -460, 96, ui.ShowSettings);
+        LookKit.IconButton(canvas, "QuitButton", LookSprites.Close, 860, -460, 96, () => root.World!.Quit());
+
+        var language = canvas.Child("LanguageRow", 0, 350, 600, 100);
         LookKit.IconButton(language, "LangBackward", "arrow", -230, 0, 84, () => frame.Buttons.ButtonClick("LangBackward"), 1);
         LookKit.Label(language, "LanguageName", 0, 0, 340, 80, 40, face: FontFace.Sans, bold: true, color: Palette.Parchment);
         LookKit.IconButton(language, "LangForward", "arrow", 230, 0, 84, () => frame.Buttons.ButtonClick("LangForward"));

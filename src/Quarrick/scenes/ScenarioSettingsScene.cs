@@ -52,13 +52,15 @@ public static class ScenarioSettingsScene
         var root = new Node("prep");
         root.AddComponent<GamePreparationScreen>();
         LookKit.Shade(root, "PreparationShade");
-        var card = LookKit.Card(root, "PreparationCard", 0, 0, 1100, 760);
-        LookKit.Label(card, "PreparationTitle", 0, -290, 960, 90, 58, bold: true);
-        LookKit.Label(card, "PreparationText", 0, -80, 960, 300, 34);
-        var instructions = LookKit.Button(card, "InstructionsButton", "ScenarioInstructions", -330, 180, 400, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
+        var card = LookKit.Card(root, "PreparationCard", 0, 0, 1100, 860);
+        LookKit.Label(card, "PreparationTitle", 0, -330, 960, 90, 58, bold: true);
+        LookKit.Label(card, "PreparationText", 0, -80, 960, 360, 34);
+        var row = card.Child("PreparationButtons", 0, 260, 1040, 90);
+        row.AddComponent<ButtonRow>();
+        var instructions = LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", -340, 0, 320, textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
         instructions.Node.AddComponent<InstructionButton>();
-        LookKit.Button(card, "SetupButton", "SetupInstructions", 0, 180, 400, onClick: () => frame.Buttons.ButtonClick("ShowSetup"));
-        LookKit.Button(card, "PlayButton", "ToSettings", 330, 180, 400, onClick: () => frame.Buttons.ButtonClick("CloseGPS"));
+        LookKit.Button(row, "SetupButton", "SetupInstructions", 0, 0, 320, textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowSetup"));
+        LookKit.Button(row, "PlayButton", "ToSettings", 340, 0, 320, textSize: 32, onClick: () => frame.Buttons.ButtonClick("CloseGPS"));
         return root;
     }
 

@@ -2,6 +2,7 @@ using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Screens;
+using Quarrick.Services;
 
 namespace Quarrick.Scenes;
 
@@ -25,9 +26,8 @@ public static class SettingsScreen
 
         var volumeRow = card.Child("VolumeRow", 0, 80, 900, 90);
         LookKit.Label(volumeRow, "VolumeLabel", -225, 0, 450, 80, 34, TextAlign.Left);
-        var sliderNode = LookKit.Panel(volumeRow, "VolumeSlider", 225, 0, 420, 26, Palette.WoodLight.WithAlpha(0.35f), 13, sprite: "slider");
-        var slider = sliderNode.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f });
-        slider.SetValueWithoutNotify(Content.PlayerPrefsController.GetMasterVolume());
+        var slider = LookKit.Slider(volumeRow, "VolumeSlider", 225, 0, 420, 0f, 1f, Content.PlayerPrefsController.GetMasterVolume());
+        slider.Node.AddComponent<StoredVolumeSlider>();
         slider.OnValueChanged += _ => frame.Buttons.MoveSoundSlider();
 
         LookKit.Button(card, "CloseSettingsButton", "Close", 0, 270, onClick: inGame

@@ -64,11 +64,8 @@ public static class TableTemplates
     {
         var row = card.Child("TipsRow", 0, y, 880, 80);
         LookKit.Label(row, "TipsLabel", -220, 0, 440, 70, 30, TextAlign.Left, italic: true, color: Palette.InkSoft);
-        var switchNode = LookKit.Panel(row, "TipsToggle", 220, 0, 420, 70, Palette.WoodLight.WithAlpha(0.18f), 35);
-        switchNode.AddComponent<Toggle>();
-        switchNode.AddComponent<ToggleLook>();
-        LookKit.Label(switchNode, "EnableTips", -105, 0, 200, 64, 28, color: Palette.Selected);
-        LookKit.Label(switchNode, "DisableTips", 105, 0, 200, 64, 28, color: Palette.Unselected);
+        // on means the tips are switched off
+        LookKit.Switch(row, "TipsToggle", 220, 0, 420, 64, "EnableTips", "DisableTips", onIsRight: true, textSize: 26);
     }
 
     private static Node Tip(string key)
@@ -124,27 +121,28 @@ public static class TableTemplates
     {
         var root = new Node("event");
         var behaviour = root.AddComponent<WreckCard>();
-        var width = simple ? 1100f : 760f;
-        var card = LookKit.Card(root, "EventCardFace", 0, 0, width, 900);
-        var inner = width - 90;
-        LookKit.Label(card, "TopTitle", 0, -380, inner, 80, 52, bold: true);
-        LookKit.Label(card, "FluffTXT", 0, -290, inner, 90, 30, italic: true, color: Palette.InkSoft);
-        LookKit.Label(card, "TopEffectTXT", 0, -160, inner, 160, 34);
-        LookKit.Panel(card, "Rule", 0, -60, inner - 80, 4, Palette.ParchmentEdge, 2, blocks: false);
-        LookKit.Label(card, "ActionTitle", 0, 0, inner, 70, 44, bold: true);
-        LookKit.Label(card, "ActionTXT", 0, opening ? 90 : 110, inner, opening ? 110 : 150, 32);
+        var width = simple ? 1100f : 780f;
+        const float height = 960f;
+        var card = LookKit.Card(root, "EventCardFace", 0, 0, width, height);
+        var inner = width - 100;
+        card.AddComponent(new CardStack { Top = -height / 2 + 40, Bottom = height / 2 - 130, Gap = 14 });
+        LookKit.Label(card, "TopTitle", 0, 0, inner, 80, 50, bold: true);
+        LookKit.Label(card, "TopEffectTXT", 0, 0, inner, 160, 32);
+        LookKit.Panel(card, "Rule", 0, 0, inner - 80, 4, Palette.ParchmentEdge, 2, blocks: false);
+        LookKit.Label(card, "ActionTitle", 0, 0, inner, 70, 42, bold: true);
+        LookKit.Label(card, "ActionTXT", 0, 0, inner, 150, 32);
         if (opening)
         {
-            LookKit.Label(card, "OrLabel", 0, 170, inner, 50, 30, italic: true, color: Palette.InkSoft);
-            LookKit.Label(card, "OrActionTXT", 0, 250, inner, 110, 32);
+            LookKit.Label(card, "OrLabel", 0, 0, inner, 50, 30, italic: true, color: Palette.InkSoft);
+            LookKit.Label(card, "OrActionTXT", 0, 0, inner, 110, 32);
         }
         else
         {
-            LookKit.Label(card, "ThreatLabel", 0, 220, inner, 50, 30, italic: true, color: Palette.Brown);
-            LookKit.Label(card, "ThreatTXT", 0, 280, inner, 80, 30);
+            LookKit.Label(card, "ThreatLabel", 0, 0, inner, 50, 30, bold: true, color: Palette.Ember);
+            LookKit.Label(card, "ThreatTXT", 0, 0, inner, 80, 30);
         }
 
-        LookKit.Button(card, "ForwardButton", "Next", 0, 380, 420, onClick: behaviour.Forward);
+        LookKit.Button(card, "ForwardButton", "Next", 0, height / 2 - 70, 420, onClick: behaviour.Forward);
         return root;
     }
 }

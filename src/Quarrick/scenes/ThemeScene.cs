@@ -23,12 +23,12 @@ public static class ThemeScene
             var x = -690 + i * 460;
             var card = LookKit.Card(row, $"Theme{i}", x, 0, 430, 700);
             var button = card.AddComponent<Button>();
-            card.AddComponent<ButtonLook>();
+            card.AddComponent(new ButtonLook { Face = Palette.Parchment });
             button.AddListener(() => frame.Ui.SelectTheme(theme));
             var picture = LookKit.Panel(card, $"ThemePicture{i}", 0, -170, 380, 300, Palette.WoodLight, 14, blocks: false, sprite: "themePicture");
             picture.GetComponent<Image>()!.PictureIndex = i;
-            LookKit.Label(card, NameKeys[i], 0, 30, 390, 100, 40, bold: true);
-            LookKit.Label(card, DescriptionKeys[i], 0, 190, 390, 220, 27, italic: true, color: Palette.InkSoft);
+            LookKit.Label(card, NameKeys[i], 0, 45, 400, 110, 34, bold: true);
+            LookKit.Label(card, DescriptionKeys[i], 0, 220, 390, 230, 25, italic: true, color: Palette.InkSoft);
         }
 
         frame.Command(frame.Canvas, "SceneBackButton", "Back", "SceneBack", -700, 460, 360, 80);

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+
+namespace Quarrick.Art;
+
+/// <summary>
+/// Lays the texts of a card out from the top down, each as tall as its text needs, with an even gap; empty
+/// texts take no room. Children that are controls stay where they were put. When the texts need more room than
+/// the card has between <see cref="Top"/> and <see cref="Bottom"/>, every text's type is made smaller together
+/// until they fit (never below <see cref="MinScale"/> of its size). The layout is redone only when a text,
+/// or which children are shown, changes.
+/// </summary>
+public sealed class CardStack : Component
+{
+    private readonly Dictionary<Text, float> baseSizes = [];
+    private int signature;
+
+    /// <summary>Where the first element starts, in the card's own units from its centre (negative is up).</summary>
+    public float Top { get; set; }
+
+    /// <summary>Where the last element must end.</summary>
+    public float Bottom { get; set; }
+
+    public float Gap { get; set; } = 18f;
+
+    public float MinScale { get; set; } = 0.62f;
+
+    /// <summary>Centre the stack in its room instead of starting at the top.</summary>
+    public bool Centre { get; set; }
+
+    public override void Update(float dt)
+    {
+        var items = Items();
+        var hash = new HashCode();
+        foreach (var item in items)
+        {
+            hash.Add(item.Node);
+            hash.Add(item.Text?.Value);
+        }
+
+        var now = hash.ToHashCode();
+        if (now == signature)
+        {
+            return;
+        }
+
+        signature = now;
+        Layout(items);
+    }
+
+    private List<(Node Node, Text? Text)> Items()
+    {
+        var items = new List<(Node, Text?)>();
+        foreach (var child in Node.Children)
+        {
+            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<Selectable>() is not null)
+            {
+                continue;
+            }
+
+            var text = child.GetComponent<Text>();
+            if (text is not null && string.IsNullOrWhiteSpace(text.Value))
+            {
+                continue;
+            }
+
+            items.Add((child, text));
+        }
+
+        return items;
+    }
+
+    private void Layout(List<(Node Node, Text? Text)> items)
+    {
+        var room = Bottom - Top;
+        var heights = new float[items.Count];
+        var scale = 1f;
+        while (true)
+        {
+            var total = Gap * Math.Max(0, items.Count - 1);
+            for (var i = 0; i < items.Count; i++)
+            {
+                var (node, text) = items[i];
+                if (text is not null)
+                {
+                    if (!baseSizes.TryGetValue(text, out var size))
+                    {
+                        baseSizes[text] = size = text.FontSize;
+                    }
+
+                    text.FontSize = size * scale;
+                    heights[i] = text.PreferredHeight;
+                }
+                else
+                {
+                    heights[i] = node.Size.Y;
+                }
+
+                total += heights[i];
+            }
+
+            if (total <= room || scale <= MinScale)
+            {
+                Place(items, heights, Centre ? Top + Math.Max(0f, room - total) / 2f : Top);
+                return;
+            }
+
+            scale = Math.Max(MinScale, scale * 0.94f);
+        }
+    }
+
+    private void Place(List<(Node Node, Text? Text)> items, float[] heights, float y)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var (node, text) = items[i];
+            node.LocalPosition = new Vector3(node.LocalPosition.X, y + heights[i] / 2f, node.LocalPosition.Z);
+            if (text is not null)
+            {
+                node.Size = new Vector2(node.Size.X, heights[i]);
+                text.VerticalAlignment = TextVerticalAlign.Middle;
+            }
+
+            y += heights[i] + Gap;
+        }
+    }
+}
