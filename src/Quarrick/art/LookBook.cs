@@ -56,8 +56,10 @@ public static class LookBook
 
         var sound = LookKit.ToggleRow(controls, "SoundRow", "SoundLabel", "SoundToggle", 0, 0, 700, "SoundOn", "SoundOff", isOn: true);
         SetTexts(sound.Node.Parent!, ("SoundLabel", "Sound"), ("SoundOn", "On"), ("SoundOff", "Off"));
+        sound.GetComponent<ToggleLook>()!.ColorLabels = true;
         var expert = LookKit.ToggleRow(controls, "ExpertRow", "ExpertLabel", "ExpertToggle", 0, 100, 700, "ExpertOn", "ExpertOff");
         SetTexts(expert.Node.Parent!, ("ExpertLabel", "Expert mode"), ("ExpertOn", "On"), ("ExpertOff", "Off"));
+        expert.GetComponent<ToggleLook>()!.ColorLabels = true;
 
         LookKit.Label(controls, "VolumeLabel", -230, 200, 220, 60, 34, TextAlign.Left, value: "Volume");
         var volumeValue = LookKit.Label(controls, "VolumeValue", 300, 200, 110, 60, 30, TextAlign.Right, FontFace.Sans, color: Palette.InkSoft);

@@ -7,8 +7,8 @@ namespace Quarrick.Art;
 
 /// <summary>
 /// The look of a two-label switch: a parchment thumb glides behind the chosen label, the chosen label takes
-/// the selected colour and the other the unselected one, and the track lightens under the pointer. Rows whose
-/// labels are coloured by the app's own behaviours turn <see cref="ColorLabels"/> off.
+/// the track lightens under the pointer. With <see cref="ColorLabels"/> on, the chosen label also fades to the
+/// selected colour and the other to the unselected one; the app's own rows colour their labels themselves.
 /// </summary>
 public sealed class ToggleLook : Component
 {
@@ -25,7 +25,7 @@ public sealed class ToggleLook : Component
 
     public Text? OffLabel { get; set; }
 
-    public bool ColorLabels { get; set; } = true;
+    public bool ColorLabels { get; set; }
 
     public override void Awake()
     {

@@ -149,7 +149,16 @@ public class PagingTests
         Assert.False(app.IsVisible("ContinueButton"));
         var continuePlace = world.FindNode("ContinueButton", includeInactive: true)!.WorldPosition;
         Assert.Equal(continuePlace.Y, world.FindNode("NewGameButton")!.WorldPosition.Y);
-        Assert.True(world.FindNode("TutorialButton")!.WorldPosition.Y < world.FindNode("SettingsButton")!.WorldPosition.Y);
+        var newGame = world.FindNode("NewGameButton")!;
+        var tutorial = world.FindNode("TutorialButton")!;
+        Assert.True(tutorial.WorldPosition.Y > newGame.WorldPosition.Y);
+        Assert.True(tutorial.WorldPosition.Y - newGame.WorldPosition.Y < newGame.Size.Y * 1.5f);
+
+        // the card ends just below the last button instead of keeping an empty band
+        var card = world.FindNode("MainMenuPanel")!;
+        var cardBottom = card.WorldPosition.Y + card.Size.Y / 2f;
+        var tutorialBottom = tutorial.WorldPosition.Y + tutorial.Size.Y / 2f;
+        Assert.InRange(cardBottom - tutorialBottom, 0f, 60f);
     }
 
     [Fact]
