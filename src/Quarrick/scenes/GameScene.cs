@@ -35,13 +35,14 @@ public static class GameScene
         var actions = screenRoot.Child("EventActionScreen");
         ActionCardTemplates.Holder(actions, "LeftCardHolder", -330);
         ActionCardTemplates.Holder(actions, "RightCardHolder", 330);
-        LookKit.Button(actions, "PhaseBackButton", "Back", -330, 450, 360, 76, frame.Buttons.BackButtonDefault);
-        LookKit.Button(actions, "PhaseForwardButton", "EndActionPhase", 330, 450, 440, 76, frame.Buttons.ForwardButtonDefault);
+        // the bar under the holders: back, the adventure draw (between them, added with the adventure views) and on
+        LookKit.Button(actions, "PhaseBackButton", "Back", -360, 450, 300, 76, frame.Buttons.BackButtonDefault);
+        LookKit.Button(actions, "PhaseForwardButton", "EndActionPhase", 410, 450, 440, 76, frame.Buttons.ForwardButtonDefault);
         builder.eventActionScreen = actions;
         builder.mysteryCardScreen = screenRoot.Child("MysteryCardScreen");
 
         // on means the simple view
-        LookKit.Switch(canvas, "ViewSwitch", -700, 470, 440, 68, "CardView", "SimpleView", onIsRight: true, textSize: 27)
+        LookKit.Switch(canvas, "ViewSwitch", -740, 470, 370, 64, "CardView", "SimpleView", onIsRight: true, textSize: 25)
             .Node.AddComponent<SimpleCardSwitch>();
 
         var settingsButton = LookKit.IconButton(canvas, "SettingsButton", "cog", 860, -460, 104, ui.ShowIngameMenu);

@@ -28,7 +28,7 @@ public static class MysteryTemplates
 
         if (builder.eventActionScreen is { } actions)
         {
-            LookKit.Button(actions, "AdventureButton", "Adventure", 0, -455, 360, 70, () =>
+            LookKit.Button(actions, "AdventureButton", "Adventure", 0, 450, 300, 76, () =>
             {
                 frame.Buttons.PlayButtonClick();
                 builder.ShowChooseAdventureScreen();
