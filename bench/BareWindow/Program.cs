@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+// Opens the window exactly as the desktop host does when it runs unscripted (hidden while it is set up,
+// resizable, 1280x720, vsync hint, 60 fps cap), shows one cleared frame and quits, printing the time from
+// process start to that first frame in the host's own words, so bench/startup.sh reads both the same way.
+var started = Process.GetCurrentProcess().StartTime;
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.VSyncHint);
+Raylib.InitWindow(1280, 720, "Bare window");
+if (!Raylib.IsWindowReady())
+{
+    Console.Error.WriteLine("No window could be opened (is there a display?)");
+    return 3;
+}
+
+Rlgl.DisableBackfaceCulling();
+var monitor = Raylib.GetCurrentMonitor();
+int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+Raylib.SetWindowSize(1280, 720);
+if (mw > 0 && mh > 0)
+{
+    Raylib.SetWindowPosition(Math.Max(0, (mw - 1280) / 2), Math.Max(0, (mh - 720) / 2));
+}
+
+Raylib.SetWindowMinSize(960, 540);
+Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+Raylib.SetExitKey(KeyboardKey.Null);
+Raylib.SetTargetFPS(60);
+
+Raylib.BeginDrawing();
+Raylib.ClearBackground(new Color(24, 17, 12, 255));
+Raylib.EndDrawing();
+var ms = (DateTime.Now - started).TotalMilliseconds;
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup to first frame: {ms:F0} ms"));
+
+Raylib.CloseWindow();
+return 0;

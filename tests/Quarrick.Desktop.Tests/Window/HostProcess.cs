@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Quarrick.Desktop.Tests.Window;
+
+/// <summary>
+/// Starts the built desktop host as a child process under xvfb-run, in a data folder of its own, and waits for
+/// it with a time limit. The host is the Quarrick.Desktop.dll the test project's build copied beside the tests.
+/// </summary>
+public static class HostProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    private const string XvfbStartFailure = "Xvfb failed to start";
+
+    public static string HostDll { get; } = Path.Combine(AppContext.BaseDirectory, "Quarrick.Desktop.dll");
+
+    /// <summary>Runs the host with <paramref name="args"/> (after <c>--data-dir</c>) and returns its exit code and output.</summary>
+    public static HostResult Run(string dataDir, params string[] args)
+    {
+        Assert.True(File.Exists(HostDll), $"the built host is missing at {HostDll}; the test project references Quarrick.Desktop, so a build puts it there");
+        var result = RunOnce(dataDir, args);
+
+        // servers started at the same moment (by tests in other assemblies, or other test runs) race for display
+        // numbers; should xvfb-run give up on all it tried without having run the host, one more try is fair
+        if (result.ExitCode != 0 && result.Stderr.Contains(XvfbStartFailure, StringComparison.Ordinal))
+        {
+            result = RunOnce(dataDir, args);
+        }
+
+        return result;
+    }
+
+    private static HostResult RunOnce(string dataDir, string[] args)
+    {
+        Directory.CreateDirectory(dataDir);
+        var start = new ProcessStartInfo(VirtualDisplay.XvfbRun ?? "xvfb-run")
+        {
+            WorkingDirectory = dataDir,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in (string[])["-a", "-s", VirtualDisplay.ServerArgs, DotnetHost(), HostDll, "--data-dir", dataDir, .. args])
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        // the host talks to the virtual server only, never to a desktop session the tests happen to run in
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment.Remove("QUARRICK_DATA_DIR");
+
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => Append(stdout, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(stderr, e.Data);
+        process.Start();
+        process.StandardInput.Close();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+
+        if (!process.WaitForExit(Timeout))
+        {
+            // the whole tree: xvfb-run, the X server and the host
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"the host did not finish within {Timeout.TotalSeconds:F0} s and was stopped\n--- stdout\n{Text(stdout)}\n--- stderr\n{Text(stderr)}");
+        }
+
+        // the parameterless wait also drains the redirected streams
+        process.WaitForExit();
+        return new HostResult(process.ExitCode, Text(stdout), Text(stderr));
+    }
+
+    private static string DotnetHost()
+    {
+        // the SDK names the dotnet it runs under for the processes it starts; a test run started otherwise
+        // usually runs under dotnet itself
+        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host))
+        {
+            return host;
+        }
+
+        var self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+
+    private static void Append(StringBuilder sb, string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (sb)
+        {
+            sb.AppendLine(line);
+        }
+    }
+
+    private static string Text(StringBuilder sb)
+    {
+        lock (sb)
+        {
+            return sb.ToString();
+        }
+    }
+}

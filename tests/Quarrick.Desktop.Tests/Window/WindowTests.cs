@@ -1,0 +1,87 @@
+namespace Quarrick.Desktop.Tests.Window;
+
+/// <summary>
+/// The real host in a real (virtual) window: each case starts the built app under xvfb-run with a fresh data
+/// folder and a script, then judges what it exited with, what it printed and the screenshots it wrote.
+/// </summary>
+public sealed class WindowTests : IDisposable
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quarrick-window-");
+
+    private string DataDir => Path.Combine(folder.FullName, "data");
+
+    public void Dispose()
+    {
+        try
+        {
+            folder.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+            // a host stopped on a time-out may still hold a file for a moment; the temp folder is the system's to clear
+        }
+    }
+
+    [WindowTheory]
+    [InlineData(null)] // the app's first scene: the main menu
+    [InlineData("LookBook")]
+    public void A_scripted_screenshot_shows_the_scene_at_the_window_size(string? scene)
+    {
+        var shot = Shot("scene.png");
+        var result = RunScript(scene, "wait 5", $"shot {shot}", "quit");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{result}");
+        var picture = PngPicture.Read(shot);
+        Assert.Equal((Width, Height), (picture.Width, picture.Height));
+
+        // text edges, gradients and shadows give a drawn scene thousands of colours; a blank or
+        // unread back buffer has one or two
+        var colours = picture.DistinctColours();
+        Assert.True(colours >= 500, $"the screenshot has only {colours} colours: nothing much was drawn");
+    }
+
+    [WindowFact]
+    public void A_click_shows_the_screen_the_control_opens()
+    {
+        string before = Shot("menu.png"), after = Shot("settings.png");
+        var result = RunScript(null, "wait 3", $"shot {before}", "click SettingsButton", "wait 3", $"shot {after}", "quit");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var changed = PngPicture.Read(after).DifferenceFrom(PngPicture.Read(before));
+        Assert.True(changed > 0.05, $"only {changed:P1} of the window changed after the click");
+    }
+
+    [WindowFact]
+    public void A_click_on_a_control_that_is_not_shown_fails_the_script_and_names_the_visible_ones()
+    {
+        var later = Shot("later.png");
+        var result = RunScript(null, "wait 2", "click NoSuchButton", $"shot {later}", "quit");
+
+        Assert.True(result.ExitCode == 1, $"a failed script should exit with 1\n{result}");
+        Assert.Contains("script line 2", result.Stderr);
+        Assert.Contains("\"NoSuchButton\"", result.Stderr);
+        Assert.Contains("visible controls:", result.Stderr);
+        Assert.Contains("NewGameButton", result.Stderr);
+        Assert.Contains("QuitButton", result.Stderr);
+        Assert.False(File.Exists(later), "the script went on after the failed click");
+    }
+
+    private string Shot(string name) => Path.Combine(folder.FullName, name);
+
+    private HostResult RunScript(string? scene, params string[] lines)
+    {
+        var script = Path.Combine(folder.FullName, "script.txt");
+        File.WriteAllLines(script, lines);
+        List<string> args = ["--script", script, "--size", $"{Width}x{Height}", "--mute"];
+        if (scene is not null)
+        {
+            args.AddRange(["--scene", scene]);
+        }
+
+        return HostProcess.Run(DataDir, [.. args]);
+    }
+}
