@@ -70,12 +70,40 @@ public sealed class WindowTests : IDisposable
         Assert.False(File.Exists(later), "the script went on after the failed click");
     }
 
+    [WindowFact]
+    public void A_card_that_makes_the_glyph_atlas_grow_is_drawn_the_same_as_a_frame_drawn_whole()
+    {
+        // the opening card brings many new type sizes at once; the atlas grows in the middle of that frame,
+        // and the frames kept from then on must still show the card, not what the old atlas left behind
+        string[] toOpeningCard =
+        [
+            "wait 3", "click NewGameButton", "wait 5", "click Theme0", "wait 5", "click PlayButton", "wait 5",
+            "click StartGameButton", "wait 20", "click NextButton", "wait 20", "click NextButton", "wait 20",
+            "click NextButton", "wait 20", "click InfoForwardButton", "wait 30",
+        ];
+        string kept = Shot("kept.png"), whole = Shot("whole.png");
+        var first = RunScript(null, [.. toOpeningCard, $"shot {kept}", "quit"]);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        var second = HostProcess.Run(DataDir + "-whole", new Dictionary<string, string> { ["QUARRICK_FULL_REDRAW"] = "1" },
+            ["--script", WriteScript([.. toOpeningCard, $"shot {whole}", "quit"]), "--size", $"{Width}x{Height}", "--mute"]);
+        Assert.True(second.ExitCode == 0, second.ToString());
+
+        var changed = PngPicture.Read(kept).DifferenceFrom(PngPicture.Read(whole));
+        Assert.True(changed < 0.01, $"{changed:P1} of the window differs from the same frame drawn whole");
+    }
+
     private string Shot(string name) => Path.Combine(folder.FullName, name);
+
+    private string WriteScript(string[] lines)
+    {
+        var script = Path.Combine(folder.FullName, $"script-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(script, lines);
+        return script;
+    }
 
     private HostResult RunScript(string? scene, params string[] lines)
     {
-        var script = Path.Combine(folder.FullName, "script.txt");
-        File.WriteAllLines(script, lines);
+        var script = WriteScript(lines);
         List<string> args = ["--script", script, "--size", $"{Width}x{Height}", "--mute"];
         if (scene is not null)
         {
