@@ -71,10 +71,10 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_card_that_makes_the_glyph_atlas_grow_is_drawn_the_same_as_a_frame_drawn_whole()
+    public void A_screen_kept_between_frames_equals_the_same_screen_drawn_whole()
     {
-        // the opening card brings many new type sizes at once; the atlas grows in the middle of that frame,
-        // and the frames kept from then on must still show the card, not what the old atlas left behind
+        // the way to the opening card opens and closes shaded cards, brings new type sizes and inline icons;
+        // the picture the renderer keeps and mends where things changed must end up as a whole redraw draws it
         string[] toOpeningCard =
         [
             "wait 3", "click NewGameButton", "wait 5", "click Theme0", "wait 5", "click PlayButton", "wait 5",
