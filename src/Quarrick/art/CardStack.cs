@@ -6,7 +6,8 @@ namespace Quarrick.Art;
 
 /// <summary>
 /// Lays the texts of a card out from the top down, each as tall as its text needs, with an even gap; empty
-/// texts take no room. Children that are controls stay where they were put. When the texts need more room than
+/// texts take no room. Plain pictures without children (a rule, an illustration) are stacked at their own
+/// height; controls and groups (nodes with children of their own) stay where they were put. When the texts need more room than
 /// the card has between <see cref="Top"/> and <see cref="Bottom"/>, every text's type is made smaller together
 /// until they fit (never below <see cref="MinScale"/> of its size). The layout is redone only when a text,
 /// or which children are shown, changes.
@@ -60,6 +61,11 @@ public sealed class CardStack : Component
             }
 
             var text = child.GetComponent<Text>();
+            if (text is null && (child.Children.Count > 0 || child.GetComponent<Image>() is null))
+            {
+                continue;
+            }
+
             if (text is not null && string.IsNullOrWhiteSpace(text.Value))
             {
                 continue;

@@ -76,7 +76,8 @@ public static class GameScene
             var window = new Node("impactWindow");
             LookKit.Shade(window, "ImpactShade");
             var card = LookKit.Card(window, "ImpactCard", 0, 0, 1000, 700);
-            LookKit.Label(card, "ImpactText", 0, -30, 900, 520, 34, TextAlign.Left);
+            card.AddComponent(new CardStack { Top = -310, Bottom = 200, MinScale = 0.5f });
+            LookKit.Label(card, "ImpactText", 0, 0, 900, 520, 34, TextAlign.Left);
             LookKit.Button(card, "CloseImpactButton", "Close", 0, 270, onClick: () => window.World!.Destroy(window));
             return window;
         });

@@ -53,8 +53,9 @@ public static class ScenarioSettingsScene
         root.AddComponent<GamePreparationScreen>();
         LookKit.Shade(root, "PreparationShade");
         var card = LookKit.Card(root, "PreparationCard", 0, 0, 1100, 860);
-        LookKit.Label(card, "PreparationTitle", 0, -330, 960, 90, 58, bold: true);
-        LookKit.Label(card, "PreparationText", 0, -80, 960, 360, 34);
+        card.AddComponent(new CardStack { Top = -390, Bottom = 190, Gap = 36, Centre = true });
+        LookKit.Label(card, "PreparationTitle", 0, 0, 960, 90, 58, bold: true);
+        LookKit.Label(card, "PreparationText", 0, 0, 960, 360, 34);
         var row = card.Child("PreparationButtons", 0, 260, 1040, 90);
         row.AddComponent<ButtonRow>();
         var instructions = LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", -340, 0, 320, textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
@@ -69,12 +70,13 @@ public static class ScenarioSettingsScene
         {
             var root = new Node("page");
             LookKit.Shade(root, "PageShade");
-            var card = LookKit.Card(root, "PageCard", 0, 0, 1100, 760);
+            var card = LookKit.Card(root, "PageCard", 0, 0, 1100, 860);
+            card.AddComponent(new CardStack { Top = -390, Bottom = 230, Gap = 30, Centre = true });
             root.AddComponent<InstructionCard>();
-            LookKit.Label(card, $"{prefix}{page}Title", 0, -290, 960, 90, 54, bold: true);
+            LookKit.Label(card, $"{prefix}{page}Title", 0, 0, 960, 90, 54, bold: true);
             LookKit.Label(card, $"{prefix}{page}Text", 0, 0, 960, 440, 34);
-            LookKit.Button(card, back, "Back", -260, 290, 380);
-            LookKit.Button(card, forward, page == count ? "Close" : "Next", 260, 290, 380);
+            LookKit.Button(card, back, "Back", -260, 330, 380);
+            LookKit.Button(card, forward, page == count ? "Close" : "Next", 260, 330, 380);
             return root;
         })).ToList();
 }

@@ -41,8 +41,9 @@ public static class TableTemplates
         var root = new Node("companion");
         root.AddComponent<Screens.InstructionCard>();
         var card = LookKit.Card(root, "CompanionCard", 0, 0, 1000, 760);
-        LookKit.Label(card, "PhaseName", 0, -300, 900, 100, 64, bold: true);
-        LookKit.Label(card, "PhaseDesc", 0, -60, 880, 340, 36);
+        card.AddComponent(new CardStack { Top = -340, Bottom = 105, Gap = 24 });
+        LookKit.Label(card, "PhaseName", 0, 0, 900, 100, 64, bold: true);
+        LookKit.Label(card, "PhaseDesc", 0, 0, 880, 340, 36);
         var dice = phase switch
         {
             Scenario.GamePhase.ActionPhase => ("BeastDiceButton", "BeastDice"),
@@ -73,9 +74,10 @@ public static class TableTemplates
         var root = new Node("tip");
         root.AddComponent<Screens.InstructionCard>();
         var card = LookKit.Card(root, "TipCard", 0, 0, 940, 680);
-        LookKit.Label(card, "TipHeading", 0, -270, 860, 60, 30, italic: true, color: Palette.InkSoft);
-        LookKit.Label(card, key + "Title", 0, -200, 860, 90, 50, bold: true);
-        LookKit.Label(card, key + "Text", 0, 20, 840, 320, 34);
+        card.AddComponent(new CardStack { Top = -300, Bottom = 190, Gap = 14 });
+        LookKit.Label(card, "TipHeading", 0, 0, 860, 60, 30, italic: true, color: Palette.InkSoft);
+        LookKit.Label(card, key + "Title", 0, 0, 860, 90, 50, bold: true);
+        LookKit.Label(card, key + "Text", 0, 0, 840, 320, 34);
         LookKit.Button(card, "BackButton", "Back", -230, 260, 360);
         LookKit.Button(card, "NextButton", "Next", 230, 260, 360);
         return root;
@@ -87,7 +89,8 @@ public static class TableTemplates
         var root = new Node("wreckInfo");
         var info = root.AddComponent<WreckInfo>();
         var card = LookKit.Card(root, "WreckInfoCard", 0, 0, 940, 680);
-        LookKit.Label(card, "WreckInfoTitle", 0, -220, 860, 90, 50, bold: true);
+        card.AddComponent(new CardStack { Top = -290, Bottom = 190, Gap = 30, Centre = true });
+        LookKit.Label(card, "WreckInfoTitle", 0, 0, 860, 90, 50, bold: true);
         LookKit.Label(card, "WreckInfoText", 0, 0, 840, 320, 34);
         LookKit.Button(card, "InfoBackButton", "Back", -230, 260, 360, onClick: info.Back);
         LookKit.Button(card, "InfoForwardButton", "ShowOpeningCard", 230, 260, 360, onClick: info.Forward);
@@ -100,7 +103,8 @@ public static class TableTemplates
         root.AddComponent<Screens.InstructionCard>();
         LookKit.Shade(root, "DiceTipShade");
         var card = LookKit.Card(root, "DiceTipCard", 0, 0, 940, 680);
-        LookKit.Label(card, key + "Title", 0, -220, 860, 90, 50, bold: true);
+        card.AddComponent(new CardStack { Top = -290, Bottom = 190, Gap = 30, Centre = true });
+        LookKit.Label(card, key + "Title", 0, 0, 860, 90, 50, bold: true);
         LookKit.Label(card, key + "Text", 0, 0, 840, 320, 34);
         LookKit.Button(card, "CloseButton", "Close", 0, 260, 360);
         return root;
@@ -111,8 +115,9 @@ public static class TableTemplates
         var root = new Node("draw");
         root.AddComponent<Screens.InstructionCard>();
         var card = LookKit.Card(root, "DrawCard", 0, 0, 900, 620);
-        LookKit.Label(card, "DrawEventTitle", 0, -200, 800, 90, 56, bold: true);
-        LookKit.Label(card, "DrawEventText", 0, -20, 800, 220, 36);
+        card.AddComponent(new CardStack { Top = -260, Bottom = 140, Gap = 30, Centre = true });
+        LookKit.Label(card, "DrawEventTitle", 0, 0, 800, 90, 56, bold: true);
+        LookKit.Label(card, "DrawEventText", 0, 0, 800, 220, 36);
         LookKit.Button(card, "pickCardButton", "DrawCard", 0, 200, 460);
         return root;
     }

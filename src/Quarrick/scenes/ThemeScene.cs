@@ -22,6 +22,7 @@ public static class ThemeScene
             var theme = i;
             var x = -690 + i * 460;
             var card = LookKit.Card(row, $"Theme{i}", x, 0, 430, 700);
+            card.AddComponent(new CardStack { Top = -325, Bottom = 325, Gap = 14 });
             var button = card.AddComponent<Button>();
             card.AddComponent(new ButtonLook { Face = Palette.Parchment });
             button.AddListener(() => frame.Ui.SelectTheme(theme));

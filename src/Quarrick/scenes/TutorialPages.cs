@@ -17,9 +17,10 @@ public static class TutorialPages
         var root = new Node("page");
         LookKit.Shade(root, "TutorialShade");
         var card = LookKit.Card(root, "TutorialCard", 0, 0, 1100, 760);
+        card.AddComponent(new CardStack { Top = -340, Bottom = 220, Gap = 30, Centre = true });
         root.AddComponent<Tutorial>();
         var arrows = root.AddComponent<TutorialButtons>();
-        LookKit.Label(card, $"TutorialPage{page}Title", 0, -290, 960, 90, 56, bold: true);
+        LookKit.Label(card, $"TutorialPage{page}Title", 0, 0, 960, 90, 56, bold: true);
         LookKit.Label(card, $"TutorialPage{page}Text", 0, 0, 960, 440, 36);
         LookKit.Button(card, "TutorialBackButton", "Back", -260, 290, 380, onClick: arrows.TutorialBack);
         LookKit.Button(card, "TutorialNextButton", page == Count ? "Close" : "Next", 260, 290, 380, onClick: arrows.TutorialForward);
