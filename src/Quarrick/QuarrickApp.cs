@@ -8,8 +8,8 @@ namespace Quarrick;
 /// <summary>Sets up the app in a world: its scenes, sprite sets and the services its static facades use.</summary>
 public static class QuarrickApp
 {
-    /// <summary>Extra scenes outside the game's five, reachable by name (the look book of the controls).</summary>
-    public static readonly List<SceneDefinition> ExtraScenes = [Art.LookBook.Definition];
+    /// <summary>Extra scenes outside the game's five, reachable by name: the look book of the controls and the sheet of game symbols.</summary>
+    public static readonly List<SceneDefinition> ExtraScenes = [Art.LookBook.Definition, Art.IconSheet.Definition];
 
     public static void Boot(World world)
     {
@@ -23,6 +23,7 @@ public static class QuarrickApp
 
         ThemePictures.Register(services.Sprites);
         ControlIcons.Register(services.Sprites);
+        GameIcons.Register(services.Sprites);
 
         world.RegisterScene(MenuScene.Definition);
         world.RegisterScene(ThemeScene.Definition);

@@ -1,0 +1,60 @@
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.L10n;
+
+namespace Quarrick.Art;
+
+/// <summary>
+/// A scene that lays out every game symbol on a parchment card, each at the size of a large icon with its set
+/// name under it, and below them card text with icons inline at reading size, plain and inside a colour tag,
+/// so the symbols can be checked at a glance and in a screenshot. It is reached by name ("IconSheet") and is
+/// not part of the game's scene order.
+/// </summary>
+public static class IconSheet
+{
+    public const int BuildIndex = 101;
+    public const string Name = "IconSheet";
+
+    /// <summary>Side of each symbol in the grid, in canvas units.</summary>
+    public const float IconSize = 56f;
+
+    private const int Columns = 13;
+    private const float CellWidth = 140f;
+    private const float CellHeight = 98f;
+
+    /// <summary>Card text as the content tables write it, with icon tags.</summary>
+    public const string SampleText =
+        "Gather on the beach: take 2 [wood] and 1 [food] [cost_arrow] [shelter]. Roll [gn_wound_die] — on [fail] lose 1 [heart] " +
+        "and [morale_down]; <color=#a33a24>at night without [roof] each survivor takes a [wound]</color>, a [rain_cloud] or [snow_cloud] makes it worse.";
+
+    public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
+
+    /// <summary>Every set the sheet shows: the game symbols, then the cost arrow the card texts share with the controls.</summary>
+    public static IReadOnlyList<string> Sets { get; } = [.. GameIcons.Sets, "arrow"];
+
+    public static void Build(Node root)
+    {
+        root.Child("Main Camera").AddComponent<OrthoCamera>();
+        var canvas = root.Child("Canvas", 0, 0, 1920, 1080);
+        canvas.AddComponent<Canvas>();
+        LookKit.Table(canvas);
+        LookKit.Label(canvas, "IconSheetTitle", 0, -506, 1400, 56, 40, bold: true, color: Palette.InkOnWood, value: "Quarrick · game symbols");
+
+        var card = LookKit.Card(canvas, "IconCard", 0, 30, 1870, 1004);
+        var rows = (Sets.Count + Columns - 1) / Columns;
+        var top = -1004f / 2f + 62f;
+        for (var i = 0; i < Sets.Count; i++)
+        {
+            var set = Sets[i];
+            var x = (i % Columns - (Columns - 1) / 2f) * CellWidth;
+            var y = top + i / Columns * CellHeight;
+            card.Child("Icon " + set, x, y, IconSize, IconSize).AddComponent<Image>().SetSprite(set);
+            LookKit.Label(card, "Name " + set, x, y + 42f, CellWidth - 2f, 24f, 15f, face: FontFace.Sans, color: Palette.InkSoft,
+                value: set, rich: false);
+        }
+
+        var textTop = top + rows * CellHeight - 16f;
+        LookKit.Label(card, "IconSheetSample", 0, textTop + 60f, 1760f, 120f, 34f, TextAlign.Left, vertical: TextVerticalAlign.Top,
+            value: IconTags.Apply(SampleText, "0") ?? "");
+    }
+}
