@@ -9,6 +9,7 @@ using Quarrick.Desktop.Typesetting;
 using Quarrick.Engine;
 using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
 using Quarrick.Engine.Testing;
 using Raylib_cs;
 
@@ -82,12 +83,37 @@ public static class DesktopHost
             TextMeasurer = layouts,
         };
 
+        // the window takes a good part of the start-up to open; the app's scenes are built meanwhile. Nothing
+        // here touches the window or the drawing context, and the loop only starts once the build has finished.
         var world = new World(services);
-        QuarrickApp.Boot(world);
-        world.RegisterScene(FrameBenchScene.Definition);
+        var building = Task.Run(() =>
+        {
+            QuarrickApp.Boot(world);
+            world.RegisterScene(FrameBenchScene.Definition);
+            if (!LoadFirstScene(world, options, log))
+            {
+                return false;
+            }
+
+            // the first frame's start-up and the layout of its texts; the loop's first frame then finds them done
+            try
+            {
+                world.Tick(0f);
+                LayOutTexts(world.Kept, layouts);
+                LayOutTexts(world.SceneRoot, layouts);
+            }
+            catch (Exception e)
+            {
+                // as in the loop: a broken frame is logged and the window lives on
+                log.Error($"Frame {world.FrameCount} failed: {e}");
+            }
+
+            return true;
+        });
 
         if (!OpenWindow(options, actions is not null))
         {
+            building.Wait();
             Console.Error.WriteLine("No window could be opened (is there a display?)");
             log.Error("No window could be opened");
             return 3;
@@ -96,7 +122,7 @@ public static class DesktopHost
         var code = 0;
         try
         {
-            if (!LoadFirstScene(world, options, log))
+            if (!building.GetAwaiter().GetResult())
             {
                 code = 2;
             }
@@ -113,6 +139,27 @@ public static class DesktopHost
         }
 
         return code;
+    }
+
+    private static void LayOutTexts(Node node, TextLayoutCache layouts)
+    {
+        if (!node.ActiveSelf)
+        {
+            return;
+        }
+
+        foreach (var component in node.Components)
+        {
+            if (component is Quarrick.Engine.Ui.Text { Value.Length: > 0 } text)
+            {
+                layouts.Get(text);
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            LayOutTexts(child, layouts);
+        }
     }
 
     private static DateTime ProcessStart()
