@@ -37,5 +37,12 @@ if [[ -z "$median" ]]; then
   exit 1
 fi
 
-verdict="$(awk -v m="$median" 'BEGIN { print (m < 4.0) ? "under the goal of 4 ms" : "ABOVE the goal of 4 ms" }')"
-echo "FrameBench update+layout+draw median: $median ms ($verdict)"
+judge() { awk -v m="$1" 'BEGIN { print (m < 4.0) ? "under the goal of 4 ms" : "ABOVE the goal of 4 ms" }'; }
+echo "FrameBench update+layout+draw median, wall clock: $median ms ($(judge "$median"))"
+
+# the wall clock of a draw also holds the software renderer's own threads finishing the picture; the
+# processor time of the frame thread is the part the frame loop itself spends
+cpu="$(sed -n 's/^update+layout+draw, processor time of the frame thread: median \([0-9.]*\) ms.*/\1/p' <<<"$out")"
+if [[ -n "$cpu" ]]; then
+  echo "FrameBench update+layout+draw median, processor time of the frame thread: $cpu ms ($(judge "$cpu"))"
+fi

@@ -298,6 +298,7 @@ public static class DesktopHost
 
             world.PixelSize = new Vector2(w, h);
             var dt = runner is not null ? ScriptFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            var cpuStart = ThreadCpuClock.NowMs();
             clock.Restart();
             try
             {
@@ -329,6 +330,7 @@ public static class DesktopHost
             atlas.BeginFrame(frames == 0 ? double.PositiveInfinity : 4.0);
             renderer.Draw(Background);
             var drawMs = clock.Elapsed.TotalMilliseconds;
+            var cpuMs = ThreadCpuClock.NowMs() - cpuStart;
             if (trace)
             {
                 Console.WriteLine($"draw {drawMs:F2} region {renderer.RegionMs:F2} copy {renderer.CopyMs:F2} (driver {renderer.FlushMs:F2}) quads {renderer.QuadCount} calls {renderer.DrawCalls} elements {renderer.CommandCount} redrawn {renderer.LastDamage}");
@@ -338,7 +340,7 @@ public static class DesktopHost
 
             frames++;
             stats.StartupMs ??= (DateTime.Now - started).TotalMilliseconds;
-            stats.Add(updateMs, layoutMs, drawMs);
+            stats.Add(updateMs, layoutMs, drawMs, ThreadCpuClock.Available ? cpuMs : null);
             if (world.QuitRequested || runner?.QuitRequested == true || (options.Frames is { } limit && frames >= limit))
             {
                 break;

@@ -3,22 +3,30 @@ using System.Text;
 
 namespace Quarrick.Desktop;
 
-/// <summary>Per-frame CPU times of the host's three stages, and the time from process start to the first frame shown.</summary>
+/// <summary>
+/// Per-frame times of the host's three stages (wall clock), the processor time the frame loop's thread used
+/// for them, and the time from process start to the first frame shown.
+/// </summary>
 public sealed class FrameStats
 {
     private readonly List<double> update = [];
     private readonly List<double> layout = [];
     private readonly List<double> draw = [];
+    private readonly List<double> cpu = [];
 
     public double? StartupMs { get; set; }
 
     public int Frames => update.Count;
 
-    public void Add(double updateMs, double layoutMs, double drawMs)
+    public void Add(double updateMs, double layoutMs, double drawMs, double? threadCpuMs = null)
     {
         update.Add(updateMs);
         layout.Add(layoutMs);
         draw.Add(drawMs);
+        if (threadCpuMs is { } c)
+        {
+            cpu.Add(c);
+        }
     }
 
     public static double Percentile(IReadOnlyList<double> values, double p)
@@ -52,6 +60,11 @@ public sealed class FrameStats
         Line(sb, "layout", l);
         Line(sb, "draw", d);
         Line(sb, "update+layout+draw", total);
+        if (cpu.Count == update.Count)
+        {
+            Line(sb, "update+layout+draw, processor time of the frame thread", cpu.Skip(skip).ToList());
+        }
+
         return sb.ToString();
     }
 
