@@ -52,7 +52,7 @@ public sealed class ButtonLook : Component
     public static ControlState StateOf(Selectable control) =>
         !control.Interactable ? ControlState.Disabled
         : control.IsPressed && control.IsHovered ? ControlState.Pressed
-        : control.IsPressed || control.IsHovered ? ControlState.Hover
+        : control.IsPressed || control.IsHighlighted ? ControlState.Hover
         : ControlState.Normal;
 
     private void Apply()
