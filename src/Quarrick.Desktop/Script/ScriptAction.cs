@@ -8,6 +8,7 @@ public enum ScriptVerb
     Toggle,
     Slider,
     Wheel,
+    Key,
     Wait,
     Shot,
     Quit,
@@ -16,12 +17,16 @@ public enum ScriptVerb
 /// <summary>One line of a window script.</summary>
 public sealed record ScriptAction(int Line, ScriptVerb Verb, string Name = "", float Value = 0f, bool On = false)
 {
+    /// <summary>The engine keys a <c>key</c> line presses: what the window's keyboard sends for that key.</summary>
+    public IReadOnlyList<Quarrick.Engine.Input.Key> Keys { get; init; } = [];
+
     public override string ToString() => Verb switch
     {
         ScriptVerb.Click => $"click {Name}",
         ScriptVerb.Toggle => $"toggle {Name} {(On ? "on" : "off")}",
         ScriptVerb.Slider => $"slider {Name} {Value.ToString(CultureInfo.InvariantCulture)}",
         ScriptVerb.Wheel => $"wheel {Value.ToString(CultureInfo.InvariantCulture)}",
+        ScriptVerb.Key => $"key {Name}",
         ScriptVerb.Wait => $"wait {(int)Value}",
         ScriptVerb.Shot => $"shot {Name}",
         _ => "quit",
@@ -36,6 +41,20 @@ public sealed record ScriptAction(int Line, ScriptVerb Verb, string Name = "", f
 public static class ScriptParser
 {
     public const int MaxWaitFrames = 1_000_000;
+
+    // as the window's keyboard maps them: Escape is also the back key
+    private static readonly Dictionary<string, Quarrick.Engine.Input.Key[]> KeyNames = new()
+    {
+        ["enter"] = [Quarrick.Engine.Input.Key.Enter],
+        ["space"] = [Quarrick.Engine.Input.Key.Space],
+        ["escape"] = [Quarrick.Engine.Input.Key.Escape, Quarrick.Engine.Input.Key.Back],
+        ["backspace"] = [Quarrick.Engine.Input.Key.Back],
+        ["tab"] = [Quarrick.Engine.Input.Key.Tab],
+        ["left"] = [Quarrick.Engine.Input.Key.Left],
+        ["right"] = [Quarrick.Engine.Input.Key.Right],
+        ["up"] = [Quarrick.Engine.Input.Key.Up],
+        ["down"] = [Quarrick.Engine.Input.Key.Down],
+    };
 
     public static List<ScriptAction> Parse(string text)
     {
@@ -84,6 +103,13 @@ public static class ScriptParser
 
             case "wheel":
                 return new ScriptAction(number, ScriptVerb.Wheel, Value: Number(number, verb, Need(number, verb, rest, "a number of steps")));
+            case "key":
+            {
+                var name = Need(number, verb, rest, "a key name").ToLowerInvariant();
+                return KeyNames.TryGetValue(name, out var keys)
+                    ? new ScriptAction(number, ScriptVerb.Key, name) { Keys = keys }
+                    : throw Error(number, $"unknown key \"{name}\" (known: {string.Join(", ", KeyNames.Keys)})");
+            }
             case "wait":
             {
                 var value = Need(number, verb, rest, "a number of frames");
@@ -114,7 +140,7 @@ public static class ScriptParser
 
                 return new ScriptAction(number, ScriptVerb.Quit);
             default:
-                throw Error(number, $"unknown action \"{verb}\" (known: click, toggle, slider, wheel, wait, shot, quit)");
+                throw Error(number, $"unknown action \"{verb}\" (known: click, toggle, slider, wheel, key, wait, shot, quit)");
         }
     }
 

@@ -73,6 +73,14 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, SceneDrive
                 driver.Wheel(action.Value);
                 waiting = 1;
                 break;
+            case ScriptVerb.Key:
+                foreach (var key in action.Keys)
+                {
+                    driver.World.Input.PressKey(key);
+                }
+
+                waiting = 1;
+                break;
             case ScriptVerb.Wait:
                 // this frame counts as the first one waited
                 waiting = Math.Max(0, (int)action.Value - 1);

@@ -15,7 +15,7 @@ public enum ControlState
 
 /// <summary>
 /// Restyles a button's image by its state: lighter under the pointer, pressed in (and its label nudged down)
-/// while held, faded when it cannot be clicked. <see cref="Preview"/> pins one state, for the look book.
+/// while held, faded when it cannot be clicked, and ringed in brass while the keyboard's focus is on it. <see cref="Preview"/> pins one state, for the look book.
 /// </summary>
 public sealed class ButtonLook : Component
 {
@@ -25,6 +25,8 @@ public sealed class ButtonLook : Component
     private Vector3 labelRest;
     private Text? labelText;
     private Color labelColor;
+    private Color restBorder;
+    private float restBorderWidth;
 
     public Color Face { get; set; } = Palette.Button;
 
@@ -36,6 +38,8 @@ public sealed class ButtonLook : Component
     {
         image = GetComponent<Image>();
         control = GetComponent<Selectable>();
+        restBorder = image?.BorderColor ?? default;
+        restBorderWidth = image?.BorderWidth ?? 0f;
         labelText = Node.GetComponentInChildren<Text>(includeInactive: true);
         if (labelText is not null && !ReferenceEquals(labelText.Node, Node))
         {
@@ -70,6 +74,10 @@ public sealed class ButtonLook : Component
             ControlState.Disabled => (Color.Lerp(Face, Palette.ButtonDisabled, 0.75f) with { A = Face.A * 0.75f }, 0),
             _ => (Face, 0),
         };
+
+        var focused = control.IsFocused && control.Interactable;
+        image.BorderColor = focused ? Palette.Brass : restBorder;
+        image.BorderWidth = focused ? 5f : restBorderWidth;
 
         if (label is not null && labelText is not null)
         {

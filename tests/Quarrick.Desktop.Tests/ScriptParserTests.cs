@@ -1,0 +1,39 @@
+using Quarrick.Desktop.Script;
+using Quarrick.Engine.Input;
+
+namespace Quarrick.Desktop.Tests;
+
+public class ScriptParserTests
+{
+    [Fact]
+    public void Every_action_reads_with_its_values_and_blank_and_comment_lines_are_skipped()
+    {
+        var actions = ScriptParser.Parse(
+            "# a look round\nclick New Game Button\n\ntoggle TipsToggle on\nslider VolumeSlider 0.25\nwheel -3\nkey Escape\nwait 12\nshot out/menu.png\nquit\n");
+
+        Assert.Equal(
+            ["click New Game Button", "toggle TipsToggle on", "slider VolumeSlider 0.25", "wheel -3", "key escape", "wait 12", "shot out/menu.png", "quit"],
+            actions.Select(a => a.ToString()));
+        Assert.Equal([2, 4, 5, 6, 7, 8, 9, 10], actions.Select(a => a.Line));
+
+        // Escape is also the back key, as the window's keyboard sends it
+        Assert.Equal([Key.Escape, Key.Back], actions[4].Keys);
+    }
+
+    [Theory]
+    [InlineData("jump Theme0", "unknown action \"jump\"")]
+    [InlineData("click", "click needs a control name")]
+    [InlineData("toggle TipsToggle maybe", "toggle needs on or off")]
+    [InlineData("slider VolumeSlider loud", "slider needs a number")]
+    [InlineData("slider VolumeSlider NaN", "slider needs a number")]
+    [InlineData("wait -1", "wait needs a whole number")]
+    [InlineData("shot menu.jpg", "must end in .png")]
+    [InlineData("key F13", "unknown key \"f13\"")]
+    [InlineData("quit now", "quit takes nothing")]
+    public void A_line_that_cannot_be_read_stops_the_script_and_names_its_line(string line, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptParser.Parse("wait 1\n" + line));
+        Assert.StartsWith("script line 2: ", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+}
