@@ -71,10 +71,11 @@ public static class ActionCardTemplates
         var zoom = face.AddComponent<Button>();
         zoom.AddListener(() => root.GetComponent<ActionCard>()!.Zoom());
         var inner = Width - 60;
+        face.AddComponent(new CardStack { Top = -Height / 2 + (simple ? 24 : 34), Bottom = Height / 2 - 24, Gap = 12, MinScale = 0.6f });
         if (up)
         {
+            // the event half's text opens with the card's flavour line
             LookKit.Label(face, "TopTitle", 0, -320, inner, 70, 40, bold: true);
-            LookKit.Label(face, "FluffTXT", 0, -220, inner, 110, 26, italic: true, color: Palette.InkSoft);
             LookKit.Label(face, "TopEffectTXT", 0, -40, inner, 240, 30);
             LookKit.Label(face, "ActionTitle", 0, 200, inner, 60, 32, bold: true, color: Palette.InkSoft);
             LookKit.Label(face, "ThreatTXT", 0, 290, inner, 110, 24, italic: true, color: Palette.Brown);
@@ -98,7 +99,8 @@ public static class ActionCardTemplates
 
         if (!simple)
         {
-            LookKit.Panel(face, "CardBand", 0, -Height / 2 + 14, Width - 30, 10, Palette.Brown, 5, blocks: false);
+            // on the card, not in its face, so the face's text stack leaves it where it is
+            LookKit.Panel(root, "CardBand", 0, -Height / 2 + 14, Width - 30, 10, Palette.Brown, 5, blocks: false);
         }
 
         var mark = LookKit.Panel(root, "DoneMark", Width / 2 - 70, -Height / 2 + 70, 110, 110, Palette.Green, 55, blocks: false, sprite: "check");
@@ -118,8 +120,9 @@ public static class ActionCardTemplates
         root.AddComponent<Threat>();
         LookKit.Shade(root, "ThreatShade");
         var card = LookKit.Card(root, "ThreatCardFace", 0, 0, 900, 640);
-        LookKit.Label(card, "ThreatHeading", 0, -230, 800, 80, 48, bold: true, color: Palette.Brown);
-        LookKit.Label(card, "TopTitle", 0, -150, 800, 60, 32, italic: true, color: Palette.InkSoft);
+        card.AddComponent(new CardStack { Top = -280, Bottom = 170, Gap = 20, Centre = true });
+        LookKit.Label(card, "ThreatHeading", 0, 0, 800, 80, 48, bold: true, color: Palette.Brown);
+        LookKit.Label(card, "TopTitle", 0, 0, 800, 60, 32, italic: true, color: Palette.InkSoft);
         LookKit.Label(card, "ThreatTXT", 0, 0, 800, 220, 36);
         LookKit.Button(card, "ThreatOkButton", "Understood", 0, 230, 420);
         return root;
