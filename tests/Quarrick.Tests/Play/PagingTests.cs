@@ -95,6 +95,18 @@ public class PagingTests
         Assert.NotEmpty(app.World.FindAll<Shadower>());
     }
 
+    [Fact]
+    public void On_the_first_start_the_settings_show_the_default_volume_and_moving_it_stores_it()
+    {
+        using var app = new AppHarness();
+        app.Click("SettingsButton");
+        var slider = app.World.FindNode("VolumeSlider")!.GetComponent<Quarrick.Engine.Ui.Slider>()!;
+        Assert.Equal(0.5f, slider.Value);
+
+        app.SetSlider("VolumeSlider", 0.8f);
+        Assert.Equal(0.8f, PlayerPrefsController.GetMasterVolume());
+    }
+
     [Theory]
     [InlineData(false, 6, 8)]
     [InlineData(false, 7, 7)]
