@@ -190,6 +190,13 @@ public class PagingTests
         app.Click("NewGameButton").Click("Theme0");
         app.Tick();
         Assert.False(app.IsVisible("InstructionsButton"));
+
+        // the two buttons left close the gap and stand centred on the card
+        var setup = app.World.FindNode("SetupButton")!.WorldPosition.X;
+        var play = app.World.FindNode("PlayButton")!.WorldPosition.X;
+        var card = app.World.FindNode("PreparationCard")!.WorldPosition.X;
+        Assert.True(setup < play);
+        Assert.Equal(card, (setup + play) / 2f, 0.5f);
         app.Click("SetupButton");
         Assert.Contains("ThemeSetupPage1", app.World.FindAll<InstructionCard>().Single().Node.Name);
         app.Click("SetupButton").Click("SetupBack");
