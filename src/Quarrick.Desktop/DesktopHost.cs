@@ -262,6 +262,7 @@ public static class DesktopHost
         using var renderer = new SceneRenderer(fonts, layouts, atlas, log)
         {
             AlwaysRedraw = Environment.GetEnvironmentVariable("QUARRICK_FULL_REDRAW") == "1",
+            KeepPictures = Environment.GetEnvironmentVariable("QUARRICK_DRAW_DIRECT") != "1",
         };
         var trace = Environment.GetEnvironmentVariable("QUARRICK_TRACE_DRAW") == "1";
         var input = new RaylibInput();

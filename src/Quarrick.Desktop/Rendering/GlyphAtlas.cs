@@ -54,12 +54,15 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Called before a texture change that would lose glyphs already queued for drawing.</summary>
     public Action? BeforeReset { get; set; }
 
-    /// <summary>Starts a frame's rasterising budget; the first frame has none, so it is drawn complete.</summary>
+    /// <summary>
+    /// Starts a frame's rasterising budget: the time this frame may spend making new glyphs (only that time
+    /// counts, not the drawing around it). The first frame has no limit, so it is drawn complete.
+    /// </summary>
     public void BeginFrame(double milliseconds)
     {
         BorrowedThisFrame = false;
         budgetMs = milliseconds;
-        frameClock.Restart();
+        frameClock.Reset();
     }
 
     /// <summary>The pixel height to rasterise at for an em size in pixels: exact when small, in steps when large.</summary>
@@ -108,7 +111,15 @@ public sealed unsafe class GlyphAtlas : IDisposable
             }
         }
 
-        return Rasterise(face, pixelHeight, codepoint, key, out glyph);
+        frameClock.Start();
+        try
+        {
+            return Rasterise(face, pixelHeight, codepoint, key, out glyph);
+        }
+        finally
+        {
+            frameClock.Stop();
+        }
     }
 
     public void Dispose()

@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private Dictionary<Component, (ulong Signature, Rect Bounds)> previous = new(ReferenceEqualityComparer.Instance);
     private Dictionary<Component, (ulong Signature, Rect Bounds)> current = new(ReferenceEqualityComparer.Instance);
     private Raylib_cs.RenderTexture2D target;
+    private readonly SpriteCache spriteCache = new();
     private bool atlasReset;
     private bool hasTarget;
     private const int MaxRegions = 8;
@@ -75,6 +76,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.UnloadRenderTexture(target);
         }
 
+        spriteCache.Dispose();
         batch.Dispose();
     }
 
@@ -118,6 +120,7 @@ public sealed class SceneRenderer : IDisposable
             target = Raylib.LoadRenderTexture(w, h);
             hasTarget = target.Id != 0;
             forceFull = true;
+            spriteCache.Clear();
         }
 
         var damage = Damage();
@@ -136,8 +139,14 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        spriteCache.BeginFrame();
         if (damage.Count > 0)
         {
+            if (KeepPictures)
+            {
+                MakeSpritePictures(damage);
+            }
+
             Raylib.BeginTextureMode(target);
             foreach (var region in damage)
             {
@@ -177,6 +186,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Redraw everything every frame (for measuring the full cost).</summary>
     public bool AlwaysRedraw { get; set; }
+
+    /// <summary>Lay large sprites down from kept pictures (off: every shape of every recipe each time, to compare).</summary>
+    public bool KeepPictures { get; set; } = true;
 
     /// <summary>The region drawn again in the last frame, in window pixels; null when nothing changed.</summary>
     public Rect? LastDamage { get; private set; }
@@ -452,13 +464,28 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawImage(Image image, in DrawCommand cmd)
     {
+        var pixels = cmd.Transform.ToPixels(cmd.Rect);
+        Rotate(cmd, pixels);
+        batch.UseTexture(atlas.Texture, atlas.WhiteUv);
+        if (hasTarget && KeepPictures && SpriteJobOf(image, in cmd) is { } job && spriteCache.TryGet(job.Key, out var picture))
+        {
+            SpriteCache.Draw(batch, picture, job.At, new Vector2i(job.Key.Width, job.Key.Height), atlas.WhiteUv, atlas.Texture);
+        }
+        else
+        {
+            PaintImage(image, in cmd, cmd.Transform);
+        }
+
+        batch.ClearRotation();
+    }
+
+    /// <summary>An image's shadow, picture (or plain fill) and border, through the given canvas transform.</summary>
+    private void PaintImage(Image image, in DrawCommand cmd, CanvasTransform xf)
+    {
         var tint = image.Tint * cmd.Color;
-        var xf = cmd.Transform;
         var pixels = xf.ToPixels(cmd.Rect);
         var unit = Math.Min(cmd.Scale.X, cmd.Scale.Y);
         var radius = Math.Max(0f, image.CornerRadius) * unit * xf.Scale;
-        Rotate(cmd, pixels);
-        batch.UseTexture(atlas.Texture, atlas.WhiteUv);
         if (image.Shadow > 0 && tint.A > 0.01f)
         {
             var d = image.Shadow * cmd.Scale.Y * xf.Scale;
@@ -468,16 +495,9 @@ public sealed class SceneRenderer : IDisposable
 
         if (image.SpriteSet is { Length: > 0 } set)
         {
-            var rect = cmd.Rect;
-            if (image.PreserveAspect && rect.Width != rect.Height)
-            {
-                var side = Math.Min(rect.Width, rect.Height);
-                rect = new Rect(rect.Center.X - side / 2f, rect.Center.Y - side / 2f, side, side);
-            }
-
             painter.Transform = xf;
             painter.CornerRadius = Math.Max(0f, image.CornerRadius) * unit;
-            PaintSprite(set, image.PictureIndex, rect, tint);
+            PaintSprite(set, image.PictureIndex, SpriteRect(image, cmd.Rect), tint);
         }
         else if (tint.A > 0.002f)
         {
@@ -489,8 +509,101 @@ public sealed class SceneRenderer : IDisposable
             var width = Math.Max(1f, image.BorderWidth * unit * xf.Scale);
             shapes.Ring(pixels, radius, width, Rgba.From(image.BorderColor * cmd.Color));
         }
+    }
 
-        batch.ClearRotation();
+    private static Rect SpriteRect(Image image, Rect rect)
+    {
+        if (!image.PreserveAspect || rect.Width == rect.Height)
+        {
+            return rect;
+        }
+
+        var side = Math.Min(rect.Width, rect.Height);
+        return new Rect(rect.Center.X - side / 2f, rect.Center.Y - side / 2f, side, side);
+    }
+
+    // A kept picture has room around the image's box for its shadow and for recipes that draw a little past it.
+    private const int PictureMargin = 6;
+    private const double PictureBudgetMs = 3.0;
+
+    private readonly record struct SpriteJob(SpriteKey Key, Vector2i At);
+
+    /// <summary>
+    /// The kept picture an image would use, when it is one worth keeping: a sprite, opaque, upright and large.
+    /// The picture holds the whole look of the image: shadow, sprite and border.
+    /// </summary>
+    private SpriteJob? SpriteJobOf(Image image, in DrawCommand cmd)
+    {
+        if (image.SpriteSet is not { Length: > 0 } set || cmd.Rotation != 0)
+        {
+            return null;
+        }
+
+        var tint = image.Tint * cmd.Color;
+        if (tint.A < 0.999f)
+        {
+            return null;
+        }
+
+        var xf = cmd.Transform;
+        var px = xf.ToPixels(cmd.Rect);
+        if (!float.IsFinite(px.X) || !float.IsFinite(px.Y) || px.Width * px.Height < SpriteCache.MinPixels || px.Width > 8000 || px.Height > 8000)
+        {
+            return null;
+        }
+
+        var shadow = image.Shadow > 0 ? image.Shadow * cmd.Scale.Y * xf.Scale : 0f;
+        var margin = PictureMargin + (int)MathF.Ceiling(shadow * 1.2f);
+        int left = (int)MathF.Floor(px.X), top = (int)MathF.Floor(px.Y);
+
+        // only the part inside the window is kept (the table reaches far past it)
+        var x0 = Math.Max(left - margin, 0);
+        var y0 = Math.Max(top - margin, 0);
+        var x1 = Math.Min((int)MathF.Ceiling(px.Right) + margin, (int)window.Width);
+        var y1 = Math.Min((int)MathF.Ceiling(px.Bottom) + margin + (int)MathF.Ceiling(shadow * 0.45f), (int)window.Height);
+        if (x1 - x0 < 8 || y1 - y0 < 8)
+        {
+            return null;
+        }
+
+        var unit = Math.Min(cmd.Scale.X, cmd.Scale.Y);
+        var look = Signature.Start.Add(image.CornerRadius * unit * xf.Scale).Add(shadow).Add(image.BorderWidth * unit * xf.Scale)
+            .Add(image.BorderColor * cmd.Color).Add(SpriteRect(image, cmd.Rect).Width / cmd.Rect.Width)
+            .Add(left - x0).Add(top - y0).Value;
+        var key = new SpriteKey(set, image.PictureIndex, Rgba.From(tint), look, x1 - x0, y1 - y0,
+            (byte)Math.Clamp((int)MathF.Round((px.X - left) * 8f), 0, 7), (byte)Math.Clamp((int)MathF.Round((px.Y - top) * 8f), 0, 7));
+        return new SpriteJob(key, new Vector2i(x0, y0));
+    }
+
+    // Before the regions are drawn: the pictures of large images about to be drawn a second time are made, so
+    // this and later frames lay them down whole.
+    private void MakeSpritePictures(List<Rect> damage)
+    {
+        // a few milliseconds a frame at most: what is left is drawn directly and kept when it is drawn again
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var cmd in commands)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds > PictureBudgetMs)
+            {
+                return;
+            }
+
+            if (cmd.Component is not Image image || !damage.Any(r => Overlaps(cmd.Bounds, 0, r)) ||
+                SpriteJobOf(image, in cmd) is not { } job || !spriteCache.Wants(job.Key))
+            {
+                continue;
+            }
+
+            var shifted = cmd.Transform with { Origin = cmd.Transform.Origin - new Vector2(job.At.X, job.At.Y) };
+            var command = cmd;
+            spriteCache.Make(job.Key, batch, () =>
+            {
+                batch.CullTo(null);
+                batch.ClearRotation();
+                batch.UseTexture(atlas.Texture, atlas.WhiteUv);
+                PaintImage(image, in command, shifted);
+            });
+        }
     }
 
     private void PaintSprite(string set, int index, Rect rect, Color tint)

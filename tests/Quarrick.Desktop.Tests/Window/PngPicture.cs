@@ -49,8 +49,11 @@ public sealed class PngPicture
         return seen.Count;
     }
 
-    /// <summary>The share of pixels that differ between two pictures of the same size.</summary>
-    public double DifferenceFrom(PngPicture other)
+    /// <summary>
+    /// The share of pixels that differ between two pictures of the same size; with a tolerance, only pixels
+    /// where a channel differs by more than that many levels count (rounding at soft edges does not).
+    /// </summary>
+    public double DifferenceFrom(PngPicture other, int tolerance = 0)
     {
         if (other.Width != Width || other.Height != Height)
         {
@@ -62,7 +65,11 @@ public sealed class PngPicture
         {
             for (var x = 0; x < Width; x++)
             {
-                differing += Rgb(x, y) != other.Rgb(x, y) ? 1 : 0;
+                int a = Rgb(x, y), b = other.Rgb(x, y);
+                var far = Math.Abs((a >> 16 & 0xFF) - (b >> 16 & 0xFF)) > tolerance
+                    || Math.Abs((a >> 8 & 0xFF) - (b >> 8 & 0xFF)) > tolerance
+                    || Math.Abs((a & 0xFF) - (b & 0xFF)) > tolerance;
+                differing += far ? 1 : 0;
             }
         }
 

@@ -92,6 +92,24 @@ public sealed class WindowTests : IDisposable
         Assert.True(changed < 0.01, $"{changed:P1} of the window differs from the same frame drawn whole");
     }
 
+    [WindowFact]
+    public void Sprites_laid_down_from_kept_pictures_look_as_when_every_shape_is_drawn()
+    {
+        // a picture is made when a sprite is drawn the second time: the settings window covers the menu and
+        // goes again, so the table, the menu card and its buttons come back from kept pictures
+        string kept = Shot("kept.png"), direct = Shot("direct.png");
+        string[] Lines(string shot) => ["wait 3", "click SettingsButton", "wait 3", "click CloseSettingsButton", "wait 3", $"shot {shot}", "quit"];
+        var first = RunScript(null, Lines(kept));
+        Assert.True(first.ExitCode == 0, first.ToString());
+        var second = HostProcess.Run(DataDir + "-direct", new Dictionary<string, string> { ["QUARRICK_DRAW_DIRECT"] = "1" },
+            ["--script", WriteScript(Lines(direct)), "--size", $"{Width}x{Height}", "--mute"]);
+        Assert.True(second.ExitCode == 0, second.ToString());
+
+        // soft edges may round a level or two apart; anything more is a picture laid down wrongly
+        var changed = PngPicture.Read(kept).DifferenceFrom(PngPicture.Read(direct), tolerance: 4);
+        Assert.True(changed < 0.0005, $"{changed:P3} of the window differs between kept pictures and shapes drawn each time");
+    }
+
     private string Shot(string name) => Path.Combine(folder.FullName, name);
 
     private string WriteScript(string[] lines)

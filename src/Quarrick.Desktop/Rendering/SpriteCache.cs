@@ -1,0 +1,145 @@
+using System.Numerics;
+using Quarrick.Engine;
+using Raylib_cs;
+
+namespace Quarrick.Desktop.Rendering;
+
+/// <summary>
+/// Finished pictures of sprite recipes, one off-screen texture each, kept by what they show and their exact
+/// place within a pixel. A large picture drawn again (the table, a card's parchment) then costs one textured
+/// quad instead of every shape of its recipe. The pictures are stored with premultiplied alpha, so laying one
+/// over the table gives what drawing its shapes there would. Least recently used pictures go when the pixels
+/// kept pass the budget.
+/// </summary>
+public sealed class SpriteCache : IDisposable
+{
+    /// <summary>Pictures smaller than this many pixels are drawn directly; caching would not pay.</summary>
+    public const int MinPixels = 64 * 64;
+
+    private const long BudgetPixels = 16L * 1024 * 1024;
+
+    // src × srcA + dst × (1 − srcA) for colour, src + dst × (1 − srcA) for alpha: a premultiplied picture
+    private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, Add = 0x8006;
+
+    private readonly Dictionary<SpriteKey, Entry> entries = [];
+    private readonly HashSet<SpriteKey> seenOnce = [];
+    private long pixels;
+    private int frame;
+
+    public int Count => entries.Count;
+
+    /// <summary>Pictures made since start (a measure for the frame figures and the tests).</summary>
+    public int Made { get; private set; }
+
+    public void BeginFrame()
+    {
+        frame++;
+        if (seenOnce.Count > 4096)
+        {
+            seenOnce.Clear();
+        }
+    }
+
+    public bool TryGet(in SpriteKey key, out Texture2D texture)
+    {
+        if (entries.TryGetValue(key, out var entry))
+        {
+            entry.LastUsed = frame;
+            texture = entry.Target.Texture;
+            return true;
+        }
+
+        texture = default;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a picture should be made for <paramref name="key"/> now: a picture is made the second time it is
+    /// drawn, so what shows only once (a step of an animation) is never kept.
+    /// </summary>
+    public bool Wants(in SpriteKey key) => !entries.ContainsKey(key) && !seenOnce.Add(key);
+
+    /// <summary>Makes the picture: <paramref name="draw"/> paints it with (0, 0) at the picture's top left.</summary>
+    public void Make(in SpriteKey key, Batch batch, Action draw)
+    {
+        batch.Flush();
+        var target = Raylib.LoadRenderTexture(key.Width, key.Height);
+        if (target.Id == 0)
+        {
+            return;
+        }
+
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        draw();
+        batch.Flush();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        entries[key] = new Entry(target) { LastUsed = frame };
+        seenOnce.Remove(key);
+        pixels += (long)key.Width * key.Height;
+        Made++;
+        Trim();
+    }
+
+    /// <summary>Lays a kept picture on the frame at whole pixels, as the premultiplied layer it is.</summary>
+    public static void Draw(Batch batch, Texture2D texture, Vector2i at, Vector2i size, Vector2 whiteUv, Texture2D atlas)
+    {
+        batch.UseTexture(texture, whiteUv);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // off-screen pictures are stored bottom row first
+        batch.Textured(at.X, at.Y, at.X + size.X, at.Y + size.Y, 0f, 1f, 1f, 0f, new Rgba(255, 255, 255, 255));
+        batch.Flush();
+        Raylib.EndBlendMode();
+        batch.UseTexture(atlas, whiteUv);
+    }
+
+    public void Clear()
+    {
+        foreach (var entry in entries.Values)
+        {
+            Raylib.UnloadRenderTexture(entry.Target);
+        }
+
+        entries.Clear();
+        seenOnce.Clear();
+        pixels = 0;
+    }
+
+    public void Dispose() => Clear();
+
+    private void Trim()
+    {
+        while (pixels > BudgetPixels && entries.Count > 1)
+        {
+            var oldest = entries.Where(e => e.Value.LastUsed < frame).MinBy(e => e.Value.LastUsed);
+            if (oldest.Value is null)
+            {
+                return;
+            }
+
+            Raylib.UnloadRenderTexture(oldest.Value.Target);
+            pixels -= (long)oldest.Key.Width * oldest.Key.Height;
+            entries.Remove(oldest.Key);
+        }
+    }
+
+    private sealed class Entry(RenderTexture2D target)
+    {
+        public RenderTexture2D Target { get; } = target;
+
+        public int LastUsed { get; set; }
+    }
+}
+
+/// <summary>
+/// What a kept picture shows: the recipe, its picture index and tint, the rest of the image's look (corners,
+/// shadow, border) as one signature, its size in pixels and its place within a pixel in eighths.
+/// </summary>
+public readonly record struct SpriteKey(string Set, int Index, Rgba Tint, ulong Look, int Width, int Height, byte OffsetX, byte OffsetY);
+
+public readonly record struct Vector2i(int X, int Y);
