@@ -17,9 +17,7 @@ public static class FrameBenchScene
 
     private static void Build(Node root)
     {
-        var canvas = root.Child("Canvas", 0, 0, 1920, 1080);
-        canvas.AddComponent<Canvas>();
-        LookKit.Table(canvas);
+        var canvas = LookKit.Stage(root);
         var ticking = new List<Text>();
         for (var i = 0; i < 50; i++)
         {

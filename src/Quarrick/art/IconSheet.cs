@@ -34,10 +34,7 @@ public static class IconSheet
 
     public static void Build(Node root)
     {
-        root.Child("Main Camera").AddComponent<OrthoCamera>();
-        var canvas = root.Child("Canvas", 0, 0, 1920, 1080);
-        canvas.AddComponent<Canvas>();
-        LookKit.Table(canvas);
+        var canvas = LookKit.Stage(root);
         LookKit.Label(canvas, "IconSheetTitle", 0, -506, 1400, 56, 40, bold: true, color: Palette.InkOnWood, value: "Quarrick · game symbols");
 
         var card = LookKit.Card(canvas, "IconCard", 0, 30, 1870, 1004);

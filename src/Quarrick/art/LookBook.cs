@@ -33,10 +33,7 @@ public static class LookBook
 
     public static void Build(Node root)
     {
-        root.Child("Main Camera").AddComponent<OrthoCamera>();
-        var canvas = root.Child("Canvas", 0, 0, 1920, 1080);
-        canvas.AddComponent<Canvas>();
-        LookKit.Table(canvas);
+        var canvas = LookKit.Stage(root);
         LookKit.Label(canvas, "LookBookTitle", 0, -478, 1400, 90, 64, bold: true, color: Palette.InkOnWood, value: "Quarrick · look book");
 
         var controls = LookKit.Card(canvas, "ControlsCard", -470, 46, 800, 860, "ControlsTitle");

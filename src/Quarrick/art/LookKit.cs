@@ -16,6 +16,16 @@ public static class LookKit
     public const float ButtonWidth = 420f;
     public const float ButtonHeight = 86f;
 
+    /// <summary>A scene's camera and its canvas laid on the table; returns the canvas.</summary>
+    public static Node Stage(Node root)
+    {
+        root.Child("Main Camera").AddComponent<OrthoCamera>();
+        var canvas = root.Child("Canvas", 0, 0, 1920, 1080);
+        canvas.AddComponent<Canvas>();
+        Table(canvas);
+        return canvas;
+    }
+
     /// <summary>The dark wooden table under a whole scene; wide enough for any window shape. It takes no clicks.</summary>
     public static Node Table(Node parent, string name = "Table")
     {
