@@ -15,11 +15,13 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     private readonly List<RaylibAudioPlayer> players = [];
     private readonly Task<bool> opening;
     private readonly ILog log;
+    private readonly bool enabled;
     private bool reported;
 
     public RaylibAudioSystem(ILog log, bool enabled = true)
     {
         this.log = log;
+        this.enabled = enabled;
         opening = enabled
             ? Task.Run(() =>
             {
@@ -46,7 +48,11 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
         if (!reported && opening.IsCompleted)
         {
             reported = true;
-            if (!ready)
+            if (!enabled)
+            {
+                log.Info("Sound is off for this run (--mute)");
+            }
+            else if (!ready)
             {
                 log.Info("No sound device could be opened; sound stays silent");
             }
