@@ -49,6 +49,21 @@ public sealed class PngPicture
         return seen.Count;
     }
 
+    /// <summary>How many pixels are exactly this colour (0xRRGGBB).</summary>
+    public int Count(int rgb)
+    {
+        var n = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                n += Rgb(x, y) == rgb ? 1 : 0;
+            }
+        }
+
+        return n;
+    }
+
     /// <summary>
     /// The share of pixels that differ between two pictures of the same size; with a tolerance, only pixels
     /// where a channel differs by more than that many levels count (rounding at soft edges does not).

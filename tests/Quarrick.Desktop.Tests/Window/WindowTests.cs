@@ -110,6 +110,16 @@ public sealed class WindowTests : IDisposable
         Assert.True(changed < 0.0005, $"{changed:P3} of the window differs between kept pictures and shapes drawn each time");
     }
 
+    [WindowFact]
+    public void Every_game_symbol_has_a_picture_of_its_own()
+    {
+        // a set nobody has drawn shows as a pure magenta box; the sheet shows every set the card texts name
+        var shot = Shot("symbols.png");
+        var result = RunScript("IconSheet", "wait 5", $"shot {shot}", "quit");
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal(0, PngPicture.Read(shot).Count(0xFF00FF));
+    }
+
     private string Shot(string name) => Path.Combine(folder.FullName, name);
 
     private string WriteScript(string[] lines)
