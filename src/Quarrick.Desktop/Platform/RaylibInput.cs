@@ -21,6 +21,15 @@ public sealed class RaylibInput
         (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.F11, Key.F11),
     ];
 
+    /// <summary>
+    /// The keys a script may press, by their key name in lower case ("enter", "escape" ...), each with the engine
+    /// keys the keyboard sends for it. F11 is left out: it works the window, not the app.
+    /// </summary>
+    public static IReadOnlyDictionary<string, Key[]> ScriptKeys { get; } = Keys
+        .Where(k => k.To != Key.F11)
+        .GroupBy(k => k.From)
+        .ToDictionary(g => g.Key.ToString().ToLowerInvariant(), g => g.Select(k => k.To).ToArray());
+
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool hand;
 

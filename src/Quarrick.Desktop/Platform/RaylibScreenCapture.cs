@@ -12,11 +12,6 @@ public sealed unsafe class RaylibScreenCapture(DataFolder data, ILog log) : IScr
 {
     private readonly List<string> pending = [];
 
-    /// <summary>Paths written so far, in order.</summary>
-    public List<string> Written { get; } = [];
-
-    public bool HasPending => pending.Count > 0;
-
     public void CaptureScreenshot(string path)
     {
         if (string.IsNullOrWhiteSpace(path))
@@ -60,7 +55,6 @@ public sealed unsafe class RaylibScreenCapture(DataFolder data, ILog log) : IScr
             try
             {
                 AtomicFile.WriteAllBytes(path, png);
-                Written.Add(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {

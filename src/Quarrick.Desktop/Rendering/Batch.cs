@@ -78,7 +78,6 @@ public sealed unsafe class Batch : IDisposable
     public void ResetCounters()
     {
         QuadCount = 0;
-        CulledCount = 0;
         DrawCalls = 0;
         FlushMs = 0;
     }
@@ -131,19 +130,8 @@ public sealed unsafe class Batch : IDisposable
         }
     }
 
-    /// <summary>Quads dropped this frame because they fell outside the region being drawn.</summary>
-    public int CulledCount { get; private set; }
-
-    private bool Outside(float x0, float y0, float x1, float y1)
-    {
-        if (!culling || rotating || (x1 >= cullX0 && x0 <= cullX1 && y1 >= cullY0 && y0 <= cullY1))
-        {
-            return false;
-        }
-
-        CulledCount++;
-        return true;
-    }
+    private bool Outside(float x0, float y0, float x1, float y1) =>
+        culling && !rotating && (x1 < cullX0 || x0 > cullX1 || y1 < cullY0 || y0 > cullY1);
 
     /// <summary>Draws what has been collected.</summary>
     public void Flush()

@@ -48,9 +48,6 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>A glyph of a nearby size stood in this frame because the rasterising budget was spent.</summary>
     public bool BorrowedThisFrame { get; private set; }
 
-    /// <summary>Glyphs rasterised since start.</summary>
-    public int RasterisedCount { get; private set; }
-
     /// <summary>Called before a texture change that would lose glyphs already queued for drawing.</summary>
     public Action? BeforeReset { get; set; }
 
@@ -177,7 +174,6 @@ public sealed unsafe class GlyphAtlas : IDisposable
             }
 
             Upload((byte*)image.Data, w, h, x, y);
-            RasterisedCount++;
             float inv = 1f / size;
             glyph = new AtlasGlyph((x + Padding) * inv, (y + Padding) * inv, (x + Padding + w) * inv, (y + Padding + h) * inv,
                 (short)info[0].OffsetX, (short)top, (ushort)w, (ushort)h, pixelHeight);

@@ -26,11 +26,6 @@ public sealed class SpriteCache : IDisposable
     private long pixels;
     private int frame;
 
-    public int Count => entries.Count;
-
-    /// <summary>Pictures made since start (a measure for the frame figures and the tests).</summary>
-    public int Made { get; private set; }
-
     public void BeginFrame()
     {
         frame++;
@@ -82,7 +77,6 @@ public sealed class SpriteCache : IDisposable
         entries[key] = new Entry(target) { LastUsed = frame };
         seenOnce.Remove(key);
         pixels += (long)key.Width * key.Height;
-        Made++;
         Trim();
     }
 

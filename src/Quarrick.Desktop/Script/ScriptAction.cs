@@ -42,20 +42,6 @@ public static class ScriptParser
 {
     public const int MaxWaitFrames = 1_000_000;
 
-    // as the window's keyboard maps them: Escape is also the back key
-    private static readonly Dictionary<string, Quarrick.Engine.Input.Key[]> KeyNames = new()
-    {
-        ["enter"] = [Quarrick.Engine.Input.Key.Enter],
-        ["space"] = [Quarrick.Engine.Input.Key.Space],
-        ["escape"] = [Quarrick.Engine.Input.Key.Escape, Quarrick.Engine.Input.Key.Back],
-        ["backspace"] = [Quarrick.Engine.Input.Key.Back],
-        ["tab"] = [Quarrick.Engine.Input.Key.Tab],
-        ["left"] = [Quarrick.Engine.Input.Key.Left],
-        ["right"] = [Quarrick.Engine.Input.Key.Right],
-        ["up"] = [Quarrick.Engine.Input.Key.Up],
-        ["down"] = [Quarrick.Engine.Input.Key.Down],
-    };
-
     public static List<ScriptAction> Parse(string text)
     {
         var actions = new List<ScriptAction>();
@@ -106,9 +92,10 @@ public static class ScriptParser
             case "key":
             {
                 var name = Need(number, verb, rest, "a key name").ToLowerInvariant();
-                return KeyNames.TryGetValue(name, out var keys)
+                // the keys as the window's keyboard sends them (Escape is also the back key)
+                return Platform.RaylibInput.ScriptKeys.TryGetValue(name, out var keys)
                     ? new ScriptAction(number, ScriptVerb.Key, name) { Keys = keys }
-                    : throw Error(number, $"unknown key \"{name}\" (known: {string.Join(", ", KeyNames.Keys)})");
+                    : throw Error(number, $"unknown key \"{name}\" (known: {string.Join(", ", Platform.RaylibInput.ScriptKeys.Keys)})");
             }
             case "wait":
             {

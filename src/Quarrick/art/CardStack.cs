@@ -32,12 +32,15 @@ public sealed class CardStack : Component
 
     public override void Update(float dt)
     {
-        var items = Items();
+        // the signature is taken without building anything, so an unchanged card costs a walk of its children
         var hash = new HashCode();
-        foreach (var item in items)
+        foreach (var child in Node.Children)
         {
-            hash.Add(item.Node);
-            hash.Add(item.Text?.Value);
+            if (Stacked(child, out var text))
+            {
+                hash.Add(child);
+                hash.Add(text?.Value);
+            }
         }
 
         var now = hash.ToHashCode();
@@ -47,34 +50,31 @@ public sealed class CardStack : Component
         }
 
         signature = now;
+        var items = new List<(Node Node, Text? Text)>();
+        foreach (var child in Node.Children)
+        {
+            if (Stacked(child, out var text))
+            {
+                items.Add((child, text));
+            }
+        }
+
         Layout(items);
     }
 
-    private List<(Node Node, Text? Text)> Items()
+    // Texts with something to show and plain pictures are stacked; controls and groups keep their place.
+    private static bool Stacked(Node child, out Text? text)
     {
-        var items = new List<(Node, Text?)>();
-        foreach (var child in Node.Children)
+        text = null;
+        if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<Selectable>() is not null)
         {
-            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<Selectable>() is not null)
-            {
-                continue;
-            }
-
-            var text = child.GetComponent<Text>();
-            if (text is null && (child.Children.Count > 0 || child.GetComponent<Image>() is null))
-            {
-                continue;
-            }
-
-            if (text is not null && string.IsNullOrWhiteSpace(text.Value))
-            {
-                continue;
-            }
-
-            items.Add((child, text));
+            return false;
         }
 
-        return items;
+        text = child.GetComponent<Text>();
+        return text is null
+            ? child.Children.Count == 0 && child.GetComponent<Image>() is not null
+            : !string.IsNullOrWhiteSpace(text.Value);
     }
 
     private void Layout(List<(Node Node, Text? Text)> items)

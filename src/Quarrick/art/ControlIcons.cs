@@ -5,14 +5,18 @@ using Quarrick.Engine.Ui;
 namespace Quarrick.Art;
 
 /// <summary>
-/// The small pictures on the app's own controls: arrows (the "arrow" set also serves the cost arrow of the
-/// cards: picture 0 points right, 1 left), up and down, the check mark, plus, minus and the settings cog.
+/// The small pictures on the app's own controls, drawn in white so the control's tint gives their colour (as
+/// every picture's colours are multiplied by its tint): arrows left, right, up and down, the check mark, plus,
+/// minus and the settings cog. Besides them, "arrow" is the cost arrow of the card texts: a game symbol like the
+/// others, drawn in ink (picture 0 points right, 1 left).
 /// </summary>
 public static class ControlIcons
 {
     public static void Register(SpriteRegistry sprites)
     {
-        sprites.Register("arrow", (p, r, i, t) => Arrow(p, r, i == 1 ? -1 : 1, 0, t));
+        sprites.Register("arrow", (p, r, i, t) => Arrow(p, r, i == 1 ? -1 : 1, 0, Palette.Ink * t));
+        sprites.Register("arrowLeft", (p, r, _, t) => Arrow(p, r, -1, 0, t));
+        sprites.Register("arrowRight", (p, r, _, t) => Arrow(p, r, 1, 0, t));
         sprites.Register("arrowUp", (p, r, _, t) => Arrow(p, r, 0, -1, t));
         sprites.Register("arrowDown", (p, r, _, t) => Arrow(p, r, 0, 1, t));
         sprites.Register("check", Check);
@@ -20,10 +24,6 @@ public static class ControlIcons
         sprites.Register("minus", (p, r, _, t) => Bars(p, r, false, t));
         sprites.Register("cog", Cog);
     }
-
-    // On a control the icon takes the control's tint; untinted, as in running card text, it is drawn in ink.
-    private static Color Ink(Color tint) =>
-        tint.R > 0.99f && tint.G > 0.99f && tint.B > 0.99f ? Palette.Ink.WithAlpha(tint.A) : tint;
 
     private static void Arrow(ISpritePainter p, Rect r, int dx, int dy, Color tint)
     {
@@ -33,8 +33,8 @@ public static class ControlIcons
         var side = new Vector2(-dir.Y, dir.X);
         var tip = c + dir * s * 0.85f;
         var baseCentre = c - dir * s * 0.1f;
-        p.FillTriangle(tip, baseCentre + side * s * 0.6f, baseCentre - side * s * 0.6f, Ink(tint));
-        p.Line(c - dir * s * 0.8f, baseCentre, s * 0.32f, Ink(tint));
+        p.FillTriangle(tip, baseCentre + side * s * 0.6f, baseCentre - side * s * 0.6f, tint);
+        p.Line(c - dir * s * 0.8f, baseCentre, s * 0.32f, tint);
     }
 
     private static void Check(ISpritePainter p, Rect r, int index, Color tint)
@@ -43,19 +43,19 @@ public static class ControlIcons
         var a = new Vector2(r.X + 0.18f * s, r.Y + 0.52f * s);
         var b = new Vector2(r.X + 0.42f * s, r.Y + 0.76f * s);
         var c = new Vector2(r.X + 0.84f * s, r.Y + 0.26f * s);
-        p.Line(a, b, s * 0.14f, Ink(tint));
-        p.Line(b, c, s * 0.14f, Ink(tint));
-        p.FillCircle(b, s * 0.07f, Ink(tint));
+        p.Line(a, b, s * 0.14f, tint);
+        p.Line(b, c, s * 0.14f, tint);
+        p.FillCircle(b, s * 0.07f, tint);
     }
 
     private static void Bars(ISpritePainter p, Rect r, bool vertical, Color tint)
     {
         var c = r.Center;
         var s = Math.Min(r.Width, r.Height) / 2f;
-        p.FillRoundedRect(new Rect(c.X - s * 0.75f, c.Y - s * 0.14f, s * 1.5f, s * 0.28f), s * 0.1f, Ink(tint));
+        p.FillRoundedRect(new Rect(c.X - s * 0.75f, c.Y - s * 0.14f, s * 1.5f, s * 0.28f), s * 0.1f, tint);
         if (vertical)
         {
-            p.FillRoundedRect(new Rect(c.X - s * 0.14f, c.Y - s * 0.75f, s * 0.28f, s * 1.5f), s * 0.1f, Ink(tint));
+            p.FillRoundedRect(new Rect(c.X - s * 0.14f, c.Y - s * 0.75f, s * 0.28f, s * 1.5f), s * 0.1f, tint);
         }
     }
 
@@ -67,10 +67,10 @@ public static class ControlIcons
         {
             var angle = k * MathF.PI / 4f;
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            p.Line(c + dir * s * 0.45f, c + dir * s * 0.92f, s * 0.3f, Ink(tint));
+            p.Line(c + dir * s * 0.45f, c + dir * s * 0.92f, s * 0.3f, tint);
         }
 
-        p.FillCircle(c, s * 0.62f, Ink(tint));
+        p.FillCircle(c, s * 0.62f, tint);
         p.FillCircle(c, s * 0.26f, Palette.Button.WithAlpha(tint.A));
     }
 }

@@ -67,10 +67,10 @@ public static class LookBook
 
         var icons = controls.Child("IconRow", 0, 310, 700, 100);
         var step = 0;
-        void Icon(string name, string sprite, int index = 0) =>
-            LookKit.IconButton(icons, name, sprite, -275 + 110 * step++, 0, 84, Pressed(name), index);
-        Icon("BackIcon", "arrow", 1);
-        Icon("ForwardIcon", "arrow", 0);
+        void Icon(string name, string sprite) =>
+            LookKit.IconButton(icons, name, sprite, -275 + 110 * step++, 0, 84, Pressed(name));
+        Icon("BackIcon", "arrowLeft");
+        Icon("ForwardIcon", "arrowRight");
         Icon("PlusIcon", "plus");
         Icon("MinusIcon", "minus");
         Icon("SettingsIcon", "cog");

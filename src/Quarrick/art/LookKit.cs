@@ -110,7 +110,7 @@ public static class LookKit
     }
 
     /// <summary>A round button showing an icon sprite (arrows, plus, minus, the settings cog, close).</summary>
-    public static Button IconButton(Node parent, string name, string sprite, float x, float y, float size = 96f, Action? onClick = null, int index = 0)
+    public static Button IconButton(Node parent, string name, string sprite, float x, float y, float size = 96f, Action? onClick = null)
     {
         var node = parent.Child(name, x, y, size, size);
         var image = node.AddComponent<Image>();
@@ -118,7 +118,7 @@ public static class LookKit
         image.CornerRadius = size / 2f;
         image.Shadow = 6f;
         var icon = node.Child(name + "Icon", 0, 0, size * 0.7f, size * 0.7f).AddComponent<Image>();
-        icon.SetSprite(sprite, index);
+        icon.SetSprite(sprite);
         icon.Tint = Palette.ButtonText;
         var button = node.AddComponent<Button>();
         node.AddComponent<ButtonLook>();

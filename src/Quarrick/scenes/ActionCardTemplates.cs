@@ -75,26 +75,15 @@ public static class ActionCardTemplates
         if (up)
         {
             // the event half's text opens with the card's flavour line
-            LookKit.Label(face, "TopTitle", 0, -320, inner, 70, 40, bold: true);
-            LookKit.Label(face, "TopEffectTXT", 0, -40, inner, 240, 30);
-            LookKit.Label(face, "ActionTitle", 0, 200, inner, 60, 32, bold: true, color: Palette.InkSoft);
-            LookKit.Label(face, "ThreatTXT", 0, 290, inner, 110, 24, italic: true, color: Palette.Brown);
+            LookKit.Label(face, "TopTitle", 0, 0, inner, 70, 40, bold: true);
+            LookKit.Label(face, "TopEffectTXT", 0, 0, inner, 240, 30);
+            LookKit.Label(face, "ActionTitle", 0, 0, inner, 60, 32, bold: true, color: Palette.InkSoft);
+            LookKit.Label(face, "ThreatTXT", 0, 0, inner, 110, 24, italic: true, color: Palette.Brown);
         }
         else
         {
-            LookKit.Label(face, "TopTitle", 0, -330, inner, 50, 26, italic: true, color: Palette.InkSoft);
-            LookKit.Label(face, "ActionTitle", 0, -260, inner, 80, 42, bold: true);
-            LookKit.Label(face, "ActionTXT", 0, opening ? -110 : -80, inner, opening ? 200 : 260, 30);
-            if (opening)
-            {
-                LookKit.Label(face, "OrLabel", 0, 40, inner, 50, 26, italic: true, color: Palette.InkSoft);
-                LookKit.Label(face, "OrActionTXT", 0, 170, inner, 200, 28);
-            }
-            else
-            {
-                LookKit.Label(face, "ThreatLabel", 0, 140, inner, 50, 26, italic: true, color: Palette.Brown);
-                LookKit.Label(face, "ThreatTXT", 0, 240, inner, 150, 26);
-            }
+            LookKit.Label(face, "TopTitle", 0, 0, inner, 50, 26, italic: true, color: Palette.InkSoft);
+            TableTemplates.ActionHalf(face, inner, opening, 42, 30, 26);
         }
 
         if (!simple)

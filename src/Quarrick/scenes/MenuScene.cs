@@ -33,9 +33,9 @@ public static class MenuScene
         LookKit.IconButton(canvas, "QuitButton", LookSprites.Close, 860, -460, 96, () => root.World!.Quit());
 
         var language = canvas.Child("LanguageRow", 0, 350, 600, 100);
-        LookKit.IconButton(language, "LangBackward", "arrow", -230, 0, 84, () => frame.Buttons.ButtonClick("LangBackward"), 1);
+        LookKit.IconButton(language, "LangBackward", "arrowLeft", -230, 0, 84, () => frame.Buttons.ButtonClick("LangBackward"));
         LookKit.Label(language, "LanguageName", 0, 0, 340, 80, 40, face: FontFace.Sans, bold: true, color: Palette.Parchment);
-        LookKit.IconButton(language, "LangForward", "arrow", 230, 0, 84, () => frame.Buttons.ButtonClick("LangForward"));
+        LookKit.IconButton(language, "LangForward", "arrowRight", 230, 0, 84, () => frame.Buttons.ButtonClick("LangForward"));
 
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: false);
         var shadow = LookKit.Shade(canvas, "MainMenuShadow");

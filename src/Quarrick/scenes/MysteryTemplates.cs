@@ -64,10 +64,10 @@ public static class MysteryTemplates
         LookKit.Panel(card, "Rule", 0, simple ? -95 : -30, inner - 80, 4, Palette.ParchmentEdge, 2, blocks: false);
         LookKit.Label(card, "Effect", 0, simple ? 60 : 130, inner, 260, 34);
 
-        var step = LookKit.IconButton(card, "PreviousCardButton", "arrow", -width / 2 + 90, 360, 84, frame.Buttons.BackButtonDefault, 1);
+        var step = LookKit.IconButton(card, "PreviousCardButton", "arrowLeft", -width / 2 + 90, 360, 84, frame.Buttons.BackButtonDefault);
         step.Node.AddComponent<OlderMysteryCardLink>();
         LookKit.Button(card, "OK_Button", "Next", 0, 360, 380);
-        LookKit.IconButton(card, "BackButton", "arrow", -width / 2 + 70, -height / 2 + 70, 84, index: 1);
+        LookKit.IconButton(card, "BackButton", "arrowLeft", -width / 2 + 70, -height / 2 + 70, 84);
         return root;
     }
 

@@ -26,7 +26,8 @@ public static class SettingsScreen
 
         var volumeRow = card.Child("VolumeRow", 0, 80, 900, 90);
         LookKit.Label(volumeRow, "VolumeLabel", -225, 0, 450, 80, 34, TextAlign.Left);
-        var slider = LookKit.Slider(volumeRow, "VolumeSlider", 225, 0, 420, 0f, 1f, Content.PlayerPrefsController.GetMasterVolume());
+        // the slider takes the stored volume when the window first opens
+        var slider = LookKit.Slider(volumeRow, "VolumeSlider", 225, 0, 420);
         slider.Node.AddComponent<StoredVolumeSlider>();
         slider.OnValueChanged += _ => frame.Buttons.MoveSoundSlider();
 

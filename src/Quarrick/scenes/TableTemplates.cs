@@ -122,6 +122,26 @@ public static class TableTemplates
         return root;
     }
 
+    /// <summary>
+    /// The action half of an event face, for the event cards and the action cards: what the players may do, and
+    /// below it the opening card's other choice or the threat. The card's text stack places them.
+    /// </summary>
+    public static void ActionHalf(Node face, float width, bool opening, float titleSize, float textSize, float labelSize)
+    {
+        LookKit.Label(face, "ActionTitle", 0, 0, width, 70, titleSize, bold: true);
+        LookKit.Label(face, "ActionTXT", 0, 0, width, 150, textSize);
+        if (opening)
+        {
+            LookKit.Label(face, "OrLabel", 0, 0, width, 50, labelSize, italic: true, color: Palette.InkSoft);
+            LookKit.Label(face, "OrActionTXT", 0, 0, width, 110, textSize);
+        }
+        else
+        {
+            LookKit.Label(face, "ThreatLabel", 0, 0, width, 50, labelSize, bold: true, color: Palette.Ember);
+            LookKit.Label(face, "ThreatTXT", 0, 0, width, 80, labelSize);
+        }
+    }
+
     private static Node EventCard(bool opening, bool simple)
     {
         var root = new Node("event");
@@ -134,18 +154,7 @@ public static class TableTemplates
         LookKit.Label(card, "TopTitle", 0, 0, inner, 80, 50, bold: true);
         LookKit.Label(card, "TopEffectTXT", 0, 0, inner, 160, 32);
         LookKit.Panel(card, "Rule", 0, 0, inner - 80, 4, Palette.ParchmentEdge, 2, blocks: false);
-        LookKit.Label(card, "ActionTitle", 0, 0, inner, 70, 42, bold: true);
-        LookKit.Label(card, "ActionTXT", 0, 0, inner, 150, 32);
-        if (opening)
-        {
-            LookKit.Label(card, "OrLabel", 0, 0, inner, 50, 30, italic: true, color: Palette.InkSoft);
-            LookKit.Label(card, "OrActionTXT", 0, 0, inner, 110, 32);
-        }
-        else
-        {
-            LookKit.Label(card, "ThreatLabel", 0, 0, inner, 50, 30, bold: true, color: Palette.Ember);
-            LookKit.Label(card, "ThreatTXT", 0, 0, inner, 80, 30);
-        }
+        ActionHalf(card, inner, opening, 42, 32, 30);
 
         LookKit.Button(card, "ForwardButton", "Next", 0, height / 2 - 70, 420, onClick: behaviour.Forward);
         return root;

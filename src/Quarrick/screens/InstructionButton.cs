@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
@@ -18,19 +17,8 @@ public sealed class InstructionButton : Component
             return;
         }
 
-        var p = Node.WorldPosition;
-        var q = Vector3.Zero;
-        foreach (var setup in SceneQuery.ButtonsNamed(World, "SetupButton"))
-        {
-            q = setup.WorldPosition;
-            setup.WorldPosition = new Vector3(p.X, p.Y, 0);
-        }
-
-        foreach (var play in SceneQuery.ButtonsNamed(World, "PlayButton"))
-        {
-            play.WorldPosition = new Vector3(q.X, q.Y, 0);
-        }
-
+        var q = SceneQuery.MoveButtonsTo(World, "SetupButton", Node.WorldPosition);
+        SceneQuery.MoveButtonsTo(World, "PlayButton", q);
         Destroy(Node);
     }
 }

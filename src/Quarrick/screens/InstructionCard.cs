@@ -279,18 +279,6 @@ public sealed class InstructionCard : Component
         }
     }
 
-    private void ColourLabels(bool off)
-    {
-        foreach (var text in Node.GetComponentsInChildren<Text>(true))
-        {
-            if (text.Node.Name == "EnableTips")
-            {
-                text.Color = off ? Palette.Unselected : Palette.Selected;
-            }
-            else if (text.Node.Name == "DisableTips")
-            {
-                text.Color = off ? Palette.Selected : Palette.Unselected;
-            }
-        }
-    }
+    // "DisableTips" stands for the switch being on
+    private void ColourLabels(bool off) => SwitchLabels.Colour(Node, "DisableTips", "EnableTips", off);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 
@@ -11,4 +12,20 @@ public static class SceneQuery
 
     public static List<Toggle> TogglesNamed(World world, string name) =>
         world.FindNodes(name, includeInactive: true).Select(n => n.GetComponent<Toggle>()).OfType<Toggle>().ToList();
+
+    /// <summary>
+    /// Moves every button of that name to <paramref name="place"/> (depth 0) and returns where the last of them
+    /// stood before, or the origin when there is none: the step with which a row closes the gap of a button that goes.
+    /// </summary>
+    public static Vector3 MoveButtonsTo(World world, string name, Vector3 place)
+    {
+        var old = Vector3.Zero;
+        foreach (var button in ButtonsNamed(world, name))
+        {
+            old = button.WorldPosition;
+            button.WorldPosition = new Vector3(place.X, place.Y, 0);
+        }
+
+        return old;
+    }
 }

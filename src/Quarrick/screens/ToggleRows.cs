@@ -14,22 +14,9 @@ public abstract class LabelledToggleRow : Component
 
     public void ChangeFontColor()
     {
-        var toggle = Toggle;
-        if (toggle is null)
+        if (Toggle is { } toggle)
         {
-            return;
-        }
-
-        foreach (var text in Node.GetComponentsInChildren<Text>(true))
-        {
-            if (text.Node.Name == "On")
-            {
-                text.Color = toggle.IsOn ? Palette.Selected : Palette.Unselected;
-            }
-            else if (text.Node.Name == "Off")
-            {
-                text.Color = toggle.IsOn ? Palette.Unselected : Palette.Selected;
-            }
+            SwitchLabels.Colour(Node, "On", "Off", toggle.IsOn);
         }
     }
 }

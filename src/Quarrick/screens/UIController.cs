@@ -158,20 +158,12 @@ public partial class UIController : Component
             return;
         }
 
-        var p = continueButton.WorldPosition;
-        var q = Vector3.Zero;
-        foreach (var button in SceneQuery.ButtonsNamed(World, "NewGameButton"))
-        {
-            q = button.WorldPosition;
-            button.WorldPosition = new Vector3(p.X, p.Y, 0);
-        }
+        var q = SceneQuery.MoveButtonsTo(World, "NewGameButton", continueButton.WorldPosition);
 
-        foreach (var button in SceneQuery.ButtonsNamed(World, "TutorialButton"))
+        // a second call finds the continue button gone and leaves the tutorial button where it is
+        if (continueButton.ActiveInHierarchy)
         {
-            if (continueButton.ActiveInHierarchy)
-            {
-                button.WorldPosition = new Vector3(q.X, q.Y, 0);
-            }
+            SceneQuery.MoveButtonsTo(World, "TutorialButton", q);
         }
 
         continueButton.SetActive(false);
@@ -310,7 +302,8 @@ public partial class UIController : Component
             return;
         }
 
-        World.Instantiate(chooseAdventureTemplate, Canvas, Canvas.WorldPosition);
+        // the view is laid out without texts of its own; it takes the current language as it opens
+        Translate(World.Instantiate(chooseAdventureTemplate, Canvas, Canvas.WorldPosition));
         if (gs is not null && gs.mysteryCardTip && mysteryCardTipTemplate is not null)
         {
             var tip = World.Instantiate(mysteryCardTipTemplate, Canvas, Canvas.WorldPosition);

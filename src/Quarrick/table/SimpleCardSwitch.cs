@@ -49,18 +49,5 @@ public sealed class SimpleCardSwitch : Component
         Recolour(simple);
     }
 
-    private void Recolour(bool simple)
-    {
-        foreach (var text in Node.GetComponentsInChildren<Text>(true))
-        {
-            if (text.Node.Name == "CardView")
-            {
-                text.Color = simple ? Palette.Unselected : Palette.Selected;
-            }
-            else if (text.Node.Name == "SimpleView")
-            {
-                text.Color = simple ? Palette.Selected : Palette.Unselected;
-            }
-        }
-    }
+    private void Recolour(bool simple) => SwitchLabels.Colour(Node, "SimpleView", "CardView", simple);
 }
