@@ -1,7 +1,7 @@
 using Quarrick.Art;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
-using Quarrick.Scenes;
+using Quarrick.Views;
 
 namespace Quarrick;
 

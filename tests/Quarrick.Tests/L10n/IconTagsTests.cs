@@ -164,7 +164,7 @@ public class IconTagsTests
     [Fact]
     public void Apply_equals_the_literal_passes_on_every_shipped_table_cell()
     {
-        var assets = Path.Combine(FindRepositoryRoot(), "src", "Quarrick", "assets");
+        var assets = Path.Combine(FindRepositoryRoot(), "src", "Quarrick", "Assets");
         if (!Directory.Exists(assets))
         {
             return;

@@ -2,7 +2,7 @@ using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Screens;
 
-namespace Quarrick.Scenes;
+namespace Quarrick.Views;
 
 /// <summary>The tutorial of the menu: four pages that teach the app, each with back and forward arrows.</summary>
 public static class TutorialPages

@@ -4,7 +4,7 @@ using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
 using Quarrick.L10n;
 using Quarrick.Scenario;
-using Quarrick.Services;
+using Quarrick.Audio;
 using Quarrick.Table;
 
 namespace Quarrick.Screens;

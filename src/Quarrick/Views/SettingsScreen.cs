@@ -2,9 +2,9 @@ using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Screens;
-using Quarrick.Services;
+using Quarrick.Audio;
 
-namespace Quarrick.Scenes;
+namespace Quarrick.Views;
 
 /// <summary>The settings window of the menu and game scenes: expert mode, screen awake, volume.</summary>
 public static class SettingsScreen

@@ -3,7 +3,7 @@ using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
 using Quarrick.Scenario;
 
-namespace Quarrick.Services;
+namespace Quarrick.Audio;
 
 /// <summary>Plays the soundtrack of the chosen scenario in the scene that holds it.</summary>
 public sealed class ThemeMusicSource : Component

@@ -3,7 +3,7 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 
-namespace Quarrick.Scenes;
+namespace Quarrick.Views;
 
 /// <summary>Scene 0: continue or start a game, the settings, the tutorial and the language.</summary>
 public static class MenuScene

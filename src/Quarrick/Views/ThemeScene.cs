@@ -2,7 +2,7 @@ using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 
-namespace Quarrick.Scenes;
+namespace Quarrick.Views;
 
 /// <summary>Scene 1: the choice of the scenario.</summary>
 public static class ThemeScene

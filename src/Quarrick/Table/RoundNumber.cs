@@ -2,7 +2,7 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
 
-namespace Quarrick.Services;
+namespace Quarrick.Table;
 
 /// <summary>Shows the current round as a Roman numeral.</summary>
 public sealed class RoundNumber : Component

@@ -6,7 +6,7 @@ using Quarrick.Scenario;
 using Quarrick.Screens;
 using Quarrick.Table;
 
-namespace Quarrick.Scenes;
+namespace Quarrick.Views;
 
 /// <summary>
 /// The mystery cards in both display modes, the mystery-card choice, the choose-adventure overlay with its

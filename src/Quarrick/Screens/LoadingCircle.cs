@@ -1,6 +1,6 @@
 using Quarrick.Engine.Scene;
 
-namespace Quarrick.Services;
+namespace Quarrick.Screens;
 
 /// <summary>The busy indicator: turns counter-clockwise until removed.</summary>
 public sealed class LoadingCircle : Component

@@ -2,7 +2,7 @@ using Quarrick.Content;
 using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
 
-namespace Quarrick.Services;
+namespace Quarrick.Audio;
 
 /// <summary>
 /// The app's music: the menu music on a loop, then random in-game clips while a game runs, and the won or lost

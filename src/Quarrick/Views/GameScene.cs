@@ -3,10 +3,10 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
 using Quarrick.Screens;
-using Quarrick.Services;
+using Quarrick.Audio;
 using Quarrick.Table;
 
-namespace Quarrick.Scenes;
+namespace Quarrick.Views;
 
 /// <summary>Scene 3: the running game at the table.</summary>
 public static class GameScene

@@ -3,7 +3,7 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Screens;
 
-namespace Quarrick.Scenes;
+namespace Quarrick.Views;
 
 /// <summary>Scene 2, "ScenarioSettings": rounds, book cards, the random opening card and the preparation screen.</summary>
 public static class ScenarioSettingsScene

@@ -3,7 +3,7 @@ using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
-using Quarrick.Scenes;
+using Quarrick.Views;
 
 namespace Quarrick.Table;
 

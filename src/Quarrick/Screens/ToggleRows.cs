@@ -3,7 +3,7 @@ using Quarrick.Content;
 using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
-using Quarrick.Scenes;
+using Quarrick.Views;
 
 namespace Quarrick.Screens;
 

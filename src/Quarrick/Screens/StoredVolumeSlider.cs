@@ -2,7 +2,7 @@ using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 
-namespace Quarrick.Services;
+namespace Quarrick.Screens;
 
 /// <summary>
 /// Puts the volume slider where the stored volume is when its screen first opens; the first start writes the

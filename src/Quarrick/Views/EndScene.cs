@@ -4,7 +4,7 @@ using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 using Quarrick.Scenario;
 
-namespace Quarrick.Scenes;
+namespace Quarrick.Views;
 
 /// <summary>Scene 4: won or lost, and the way back to the menu.</summary>
 public static class EndScene

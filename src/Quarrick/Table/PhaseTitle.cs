@@ -3,7 +3,7 @@ using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 using Quarrick.Scenario;
 
-namespace Quarrick.Services;
+namespace Quarrick.Table;
 
 /// <summary>Keeps the name of the current phase in the table's header, in the chosen language.</summary>
 public sealed class PhaseTitle : Component

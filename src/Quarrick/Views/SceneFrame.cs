@@ -4,9 +4,9 @@ using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 using Quarrick.Scenario;
 using Quarrick.Screens;
-using Quarrick.Services;
+using Quarrick.Audio;
 
-namespace Quarrick.Scenes;
+namespace Quarrick.Views;
 
 /// <summary>What every scene has: the kept controllers, the canvas on the wooden table, and the controller object.</summary>
 public sealed class SceneFrame

@@ -3,7 +3,7 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Table;
 
-namespace Quarrick.Scenes;
+namespace Quarrick.Views;
 
 /// <summary>The card templates of the table: phase companions, tips, the draw screen and the event cards.</summary>
 public static class TableTemplates

@@ -5,7 +5,7 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Table;
 
-namespace Quarrick.Scenes;
+namespace Quarrick.Views;
 
 /// <summary>
 /// The action cards in their four layouts (simple or card view, lower or upper), for regular events and for the

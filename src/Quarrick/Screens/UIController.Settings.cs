@@ -1,7 +1,7 @@
 using Quarrick.Content;
 using Quarrick.Engine.Platform;
 using Quarrick.Engine.Ui;
-using Quarrick.Services;
+using Quarrick.Audio;
 
 namespace Quarrick.Screens;
 

@@ -4,7 +4,7 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 using Quarrick.Scenario;
-using Quarrick.Services;
+using Quarrick.Audio;
 
 namespace Quarrick.Screens;
 

@@ -2,7 +2,7 @@ using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.L10n;
 using Quarrick.Screens;
-using Quarrick.Services;
+using Quarrick.Audio;
 using Quarrick.Table;
 
 namespace Quarrick.Scenario;
