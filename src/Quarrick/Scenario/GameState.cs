@@ -15,11 +15,7 @@ public partial class GameState : Component
     public int nrOfBookCards;
     public int currentRound;
     public bool won;
-    public string[] gamePlayStates =
-    [
-        "ThemeInstructions", "Setup", "EventPhase", "MoralePhase", "ProductionPhase", "ActionPhase", "WeatherPhase",
-        "NightPhase", "RoundFinished", "EndGame",
-    ];
+    public string[] gamePlayStates = PhaseCycle.Names();
     public int phaseIndex;
     public bool wreckageStatus;
     public bool saveStatus;
@@ -90,6 +86,7 @@ public partial class GameState : Component
 
     public bool GetWreckageStatus() => wreckageStatus;
 
+    /// <summary>Every move of the phase goes through here.</summary>
     public void SetPhaseIndex(int stateIndex) => phaseIndex = stateIndex;
 
     public int GetPhaseIndex() => phaseIndex;
@@ -155,7 +152,7 @@ public partial class GameState : Component
         numberOfRounds = PlayerPrefsController.GetNumberOfRounds();
         currentRound = PlayerPrefsController.GetCurrentRound();
         themeIndex = PlayerPrefsController.GetThemeIndex();
-        phaseIndex = PlayerPrefsController.GetGameState();
+        SetPhaseIndex(PlayerPrefsController.GetGameState());
         LoadTips();
         mysteryCardTip = PlayerPrefsController.GetMysteryTips();
         expertMode = PlayerPrefsController.GetExpertMode();

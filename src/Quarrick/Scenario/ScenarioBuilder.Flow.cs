@@ -94,7 +94,7 @@ public partial class ScenarioBuilder
 
         var gs = gameState!;
         gs.currentRound = 0;
-        gs.phaseIndex = 0;
+        gs.SetPhaseIndex(GamePhase.ThemeInstructions);
         gs.LoadTips();
         gs.expertMode = PlayerPrefsController.GetExpertMode();
         mysteryEventDeck = [];
@@ -131,37 +131,19 @@ public partial class ScenarioBuilder
 
     public void ShowCurrentScreen()
     {
-        while (true)
+        foreach (var card in FindObjectsOfType<InstructionCard>())
         {
-            foreach (var card in FindObjectsOfType<InstructionCard>())
-            {
-                card.DestroyCard();
-            }
-
-            gameState = FindObjectOfType<GameState>(true);
-            if (gameState is null)
-            {
-                return;
-            }
-
-            if (gameState.expertMode)
-            {
-                gameState.phaseIndex = gameState.phaseIndex switch
-                {
-                    3 or 4 or 5 => 5,
-                    6 or 7 => 8,
-                    var p => p,
-                };
-            }
-
-            if (gameState.phaseIndex >= 2)
-            {
-                break;
-            }
-
-            gameState.phaseIndex = 2;
+            card.DestroyCard();
         }
 
+        gameState = FindObjectOfType<GameState>(true);
+        if (gameState is null)
+        {
+            return;
+        }
+
+        // the phases before the first round, and those expert mode skips, are shown as the phase they lead to
+        gameState.SetPhaseIndex(PhaseCycle.Shown(gameState.phaseIndex, gameState.expertMode));
         switch (gameState.phaseIndex)
         {
             case GamePhase.ActionPhase:
@@ -201,7 +183,7 @@ public partial class ScenarioBuilder
         KillActionCards();
         isCardSet = false;
         FindObjectsOfType<MysteryCard>(true).ForEach(card => card.DestroyMysteryCard());
-        gameState.phaseIndex = GamePhase.EventPhase;
+        gameState.SetPhaseIndex(GamePhase.EventPhase);
         gameState.Save();
         PlayerPrefsController.SetActionCardReady(0);
         ShowCurrentScreen();

@@ -136,27 +136,18 @@ public partial class Buttons : Component
             return;
         }
 
-        switch (p)
+        switch (PhaseCycle.BackStepOf(p))
         {
-            case GamePhase.ThemeInstructions:
+            case BackStep.LeaveForMenu:
                 uIController?.BackToMenu();
                 return;
-            case GamePhase.EventPhase:
+            case BackStep.BrowseMysteryCards:
                 EventPhaseBack();
                 return;
-            case GamePhase.MoralePhase:
-                gameState.phaseIndex = GamePhase.EventPhase;
-                RemoveAll(cards);
-                break;
-            case GamePhase.ActionPhase:
-                gameState.phaseIndex = gameState.expertMode ? GamePhase.EventPhase : GamePhase.ProductionPhase;
-                break;
-            default:
-                gameState.phaseIndex = p - 1;
-                RemoveAll(cards);
-                break;
         }
 
+        gameState.SetPhaseIndex(PhaseCycle.Back(p, gameState.expertMode));
+        RemoveAll(cards);
         scenarioBuilder?.ShowCurrentScreen();
     }
 
@@ -169,16 +160,14 @@ public partial class Buttons : Component
         }
 
         var p = gameState.phaseIndex;
-        var r = gameState.currentRound;
-        var n = gameState.numberOfRounds;
-        var e = gameState.expertMode && p is >= GamePhase.ActionPhase and <= GamePhase.NightPhase ? GamePhase.NightPhase : p;
-        if (r + 1 >= n && e == GamePhase.NightPhase)
+        var lastRound = gameState.currentRound + 1 >= gameState.numberOfRounds;
+        if (lastRound && PhaseCycle.ClosesRound(p, gameState.expertMode))
         {
             scenarioBuilder?.EndGame();
             return;
         }
 
-        gameState.phaseIndex = p + 1;
+        gameState.SetPhaseIndex(PhaseCycle.Next(p, gameState.expertMode));
         scenarioBuilder?.ShowCurrentScreen();
     }
 

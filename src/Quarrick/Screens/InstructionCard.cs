@@ -93,83 +93,25 @@ public sealed class InstructionCard : Component
         var spawner = scenarioBuilder.eventCardSpawner;
         var p = gameState.phaseIndex;
         var i = gameState.instructionIndex;
-        var t = p is >= GamePhase.EventPhase and <= GamePhase.NightPhase && gameState.GetTips();
-        var buttonsOfScene = b?.GetComponent<Buttons>();
-        switch (p)
+        var wreck = IsFirstEventPhase(p);
+        var list = wreck ? PhaseCycle.WreckInstructions : PhaseCycle.TipList(p);
+        var pages = PhaseCycle.TipPages(p, spawner?.GetTemplateLenght(list) ?? 0);
+        if (PhaseCycle.HasTips(p) && gameState.GetTips() && i < pages)
         {
-            case GamePhase.EventPhase when gameState.currentRound > 0:
-                if (t && i < (spawner?.GetTemplateLenght(0) ?? 0))
-                {
-                    spawner!.SpawnTipCard(i);
-                    gameState.instructionIndex = i + 1;
-                }
-                else
-                {
-                    gameState.instructionIndex = 0;
-                    scenarioBuilder.CheckIfThread();
-                }
+            if (wreck)
+            {
+                spawner!.SpawnWreckInstruction(i);
+            }
+            else
+            {
+                spawner!.SpawnTipCard(i);
+            }
 
-                break;
-            case GamePhase.EventPhase:
-                if (t && i < (spawner?.GetTemplateLenght(6) ?? 0))
-                {
-                    spawner!.SpawnWreckInstruction(i);
-                    gameState.instructionIndex = i + 1;
-                }
-                else
-                {
-                    spawner?.SpawnEventCard();
-                }
-
-                break;
-            case GamePhase.MoralePhase or GamePhase.ProductionPhase or GamePhase.NightPhase:
-                if (t && i < (spawner?.GetTemplateLenght(p - 2) ?? 0))
-                {
-                    spawner!.SpawnTipCard(i);
-                    gameState.instructionIndex = i + 1;
-                }
-                else
-                {
-                    gameState.instructionIndex = 0;
-                    buttonsOfScene?.ForwardButtonDefault();
-                }
-
-                break;
-            case GamePhase.ActionPhase:
-                if (t && i < 2)
-                {
-                    spawner?.SpawnTipCard(i);
-                    gameState.instructionIndex = i + 1;
-                }
-                else
-                {
-                    b?.SetACPosition();
-                    gameState.instructionIndex = 0;
-                }
-
-                break;
-            case GamePhase.WeatherPhase:
-                if (t && i < 2)
-                {
-                    spawner?.SpawnTipCard(i);
-                    gameState.instructionIndex = i + 1;
-                }
-                else
-                {
-                    buttonsOfScene?.ForwardButtonDefault();
-                    gameState.instructionIndex = 0;
-                }
-
-                break;
-            case GamePhase.RoundFinished:
-                gameState.phaseIndex = GamePhase.EventPhase;
-                gameState.Save();
-                scenarioBuilder.SetupNextRound();
-                break;
-            default:
-                gameState.instructionIndex = 0;
-                buttonsOfScene?.ForwardButtonDefault();
-                break;
+            gameState.instructionIndex = i + 1;
+        }
+        else
+        {
+            GoOn(p, wreck);
         }
 
         b?.HideShadow();
@@ -187,18 +129,16 @@ public sealed class InstructionCard : Component
         var spawner = scenarioBuilder.eventCardSpawner;
         var p = gameState.phaseIndex;
         var i = gameState.instructionIndex;
-        var t = p is >= GamePhase.EventPhase and <= GamePhase.NightPhase && gameState.GetTips();
+        var t = PhaseCycle.HasTips(p) && gameState.GetTips();
         if (!t)
         {
             b?.GetComponent<Buttons>()?.BackButtonDefault();
         }
         else if (i <= 0)
         {
-            if (p > GamePhase.EventPhase)
-            {
-                gameState.phaseIndex = p - 1;
-            }
-
+            // the cards page back through every phase's companion card, expert skips or not; the Event phase
+            // stays and shows its own card again
+            gameState.SetPhaseIndex(PhaseCycle.Back(p, expert: false));
             gameState.instructionIndex = 0;
             spawner?.SpawnCompanionCard();
         }
@@ -211,7 +151,7 @@ public sealed class InstructionCard : Component
                 gameState.instructionIndex = 0;
                 spawner?.SpawnCompanionCard();
             }
-            else if (p <= GamePhase.EventPhase && gameState.currentRound == 0)
+            else if (IsFirstEventPhase(p))
             {
                 spawner?.SpawnWreckInstruction(j - 1);
             }
@@ -226,11 +166,7 @@ public sealed class InstructionCard : Component
 
     public void PlayButtonClick()
     {
-        if (gameState is not null)
-        {
-            gameState.phaseIndex = GamePhase.EventPhase;
-        }
-
+        gameState?.SetPhaseIndex(GamePhase.EventPhase);
         scenarioBuilder?.ShowCurrentScreen();
         DestroyCard();
     }
@@ -276,6 +212,40 @@ public sealed class InstructionCard : Component
         {
             b.instructionState -= 2;
             b.ShowInstructions(setup);
+        }
+    }
+
+    // the first round's Event card is followed by the wreck instructions instead of the event tips
+    private bool IsFirstEventPhase(int phase) => phase == GamePhase.EventPhase && gameState is { currentRound: 0 };
+
+    /// <summary>What forward does once the phase's tips are through, or switched off.</summary>
+    private void GoOn(int phase, bool firstEventPhase)
+    {
+        var gs = gameState!;
+        var sb = scenarioBuilder!;
+        switch (phase)
+        {
+            case GamePhase.EventPhase when firstEventPhase:
+                sb.eventCardSpawner?.SpawnEventCard();
+                break;
+            case GamePhase.EventPhase:
+                gs.instructionIndex = 0;
+                sb.CheckIfThread();
+                break;
+            case GamePhase.ActionPhase:
+                // play goes on at the action cards: the phase stays
+                b?.SetACPosition();
+                gs.instructionIndex = 0;
+                break;
+            case GamePhase.RoundFinished:
+                gs.SetPhaseIndex(GamePhase.EventPhase);
+                gs.Save();
+                sb.SetupNextRound();
+                break;
+            default:
+                gs.instructionIndex = 0;
+                b?.GetComponent<Buttons>()?.ForwardButtonDefault();
+                break;
         }
     }
 

@@ -32,12 +32,6 @@ public partial class EventCardSpawner : Component
     /// <summary>The top-level container of the scene's card views.</summary>
     public Node? screenRoot;
 
-    private static readonly string[] CompanionNameKeys =
-        ["Setup", "EventPhaseName", "MoralePhaseName", "ProductionPhaseName", "ActionPhaseName", "WeatherPhaseName", "NightPhaseName"];
-
-    private static readonly string[] CompanionDescriptionKeys =
-        ["SetupPhaseTXT", "EventPhaseTXT", "MoralePhaseTXT", "ProductionPhaseTXT", "ActionPhaseTXT", "WeatherPhaseTXT", "NightPhaseTXT"];
-
     public override void Awake() => LookUp();
 
     public override void Start() => LookUp();
@@ -48,20 +42,19 @@ public partial class EventCardSpawner : Component
     {
         ui?.ShowShadow();
         LookUp();
-        var phase = gameState?.phaseIndex ?? GamePhase.EventPhase;
-        var index = Math.Clamp(phase - 1, 0, companionCardTemplates.Count - 1);
+        var row = PhaseCycle.Row(gameState?.phaseIndex ?? GamePhase.EventPhase);
         if (companionCardTemplates.Count == 0)
         {
             return;
         }
 
-        var view = Create(companionCardTemplates[index]);
+        var view = Create(companionCardTemplates[Math.Min(row.CompanionCard, companionCardTemplates.Count - 1)]);
         foreach (var text in view.GetComponentsInChildren<Text>(true))
         {
             text.Value = text.Node.Name switch
             {
-                "PhaseName" => Find(CompanionNameKeys[index]),
-                "PhaseDesc" => Find(CompanionDescriptionKeys[index]),
+                "PhaseName" => Find(row.CompanionNameKey),
+                "PhaseDesc" => Find(row.CompanionDescriptionKey),
                 _ => Find(text.Node.Name),
             };
         }
@@ -71,7 +64,7 @@ public partial class EventCardSpawner : Component
 
     public void SpawnTipCard(int tipIndex)
     {
-        var list = TipsOfPhase(gameState?.phaseIndex ?? 0);
+        var list = TipLists()[PhaseCycle.TipList(gameState?.phaseIndex ?? GamePhase.ThemeInstructions)];
         if (tipIndex < 0 || tipIndex >= list.Count)
         {
             return;
@@ -99,12 +92,8 @@ public partial class EventCardSpawner : Component
 
     public int GetTemplateLenght(int index)
     {
-        tipTemplatesList =
-        [
-            eventTipTemplate, moraleTipTemplates, productionTipTemplate, actionTipTemplate, weatherTipTemplate,
-            nightTipTemplate, wreckInstructionTemplate,
-        ];
-        return index >= 0 && index < tipTemplatesList.Count ? tipTemplatesList[index].Count : 0;
+        var lists = TipLists();
+        return index >= 0 && index < lists.Count ? lists[index].Count : 0;
     }
 
     public void SpawnEventDrawScreen(string type, string? activeMysteryEvent)
@@ -174,16 +163,12 @@ public partial class EventCardSpawner : Component
         }
     }
 
-    private List<Template> TipsOfPhase(int phase) => phase switch
-    {
-        GamePhase.EventPhase => eventTipTemplate,
-        GamePhase.MoralePhase => moraleTipTemplates,
-        GamePhase.ProductionPhase => productionTipTemplate,
-        GamePhase.ActionPhase => actionTipTemplate,
-        GamePhase.WeatherPhase => weatherTipTemplate,
-        GamePhase.NightPhase => nightTipTemplate,
-        _ => moraleTipTemplates,
-    };
+    /// <summary>Builds <see cref="tipTemplatesList"/> afresh, in the order of the tip list numbers of <see cref="PhaseCycle"/>.</summary>
+    private List<List<Template>> TipLists() => tipTemplatesList =
+    [
+        eventTipTemplate, moraleTipTemplates, productionTipTemplate, actionTipTemplate, weatherTipTemplate,
+        nightTipTemplate, wreckInstructionTemplate,
+    ];
 
     private Node Create(Template template) => World.Instantiate(template, Root, Root.WorldPosition);
 

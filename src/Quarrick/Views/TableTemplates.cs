@@ -8,9 +8,10 @@ namespace Quarrick.Views;
 /// <summary>The card templates of the table: phase companions, tips, the draw screen and the event cards.</summary>
 public static class TableTemplates
 {
-    /// <summary>How many tips each phase has, Event to Night.</summary>
+    /// <summary>How many tips each phase has, Event to Night; the Action and Weather cards show two at most.</summary>
     public static readonly (string Phase, int Count)[] Tips =
-        [("Event", 3), ("Morale", 3), ("Production", 3), ("Action", 3), ("Weather", 3), ("Night", 3)];
+        [("Event", 3), ("Morale", 3), ("Production", 3), ("Action", Scenario.PhaseCycle.FirstTwoTips),
+            ("Weather", Scenario.PhaseCycle.FirstTwoTips), ("Night", 3)];
 
     public static void Fill(EventCardSpawner spawner, SceneFrame frame)
     {

@@ -96,6 +96,27 @@ public class RoundTests
     }
 
     [Fact]
+    public void A_saved_phase_outside_the_cycle_continues_in_the_event_phase_and_plays_on()
+    {
+        var prefs = new Quarrick.Engine.Platform.MemoryPreferenceStore();
+        var data = Path.Combine(Path.GetTempPath(), "quarrick-continue-" + Guid.NewGuid().ToString("N"));
+        using (var first = new AppHarness(prefs: prefs, dataFolder: data))
+        {
+            first.Click("NewGameButton").Click("Theme0").Click("PlayButton").Click("StartGameButton");
+        }
+
+        prefs.SetInt(PlayerPrefsController.GAME_STATE, 42);
+        using var second = new AppHarness(prefs: prefs, dataFolder: data);
+        second.Click("ContinueButton");
+        var gs = second.Find<GameState>();
+        Assert.Equal((0, GamePhase.EventPhase), (gs.currentRound, gs.phaseIndex));
+        Assert.Equal(second.Find<Quarrick.L10n.LangResolver>().FindUIText("EventPhaseName"), second.Text("PhaseName"));
+        second.PlayTo(0, GamePhase.MoralePhase);
+
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
     public void Returning_to_the_menu_and_back_keeps_the_one_game_state()
     {
         using var app = NewGame(7);
