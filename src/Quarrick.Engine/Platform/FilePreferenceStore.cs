@@ -1,17 +1,24 @@
+using System.Buffers;
+using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Quarrick.Engine.Platform;
 
 /// <summary>
-/// Preference store kept in a JSON file. Every set rewrites the file through a temporary file and a rename,
-/// so a value survives a killed process without a flush and a crash mid-write leaves the old file whole.
-/// A file that cannot be read is moved aside (never deleted) and the store starts empty.
+/// Preference store kept in a JSON file. Every change rewrites the file through a temporary file and a rename,
+/// so a value survives a killed process without a flush and a crash mid-write leaves the old file whole; a batch
+/// of changes is one such write. Reading is forgiving: an entry that does not read as an int, a finite float or
+/// a string is dropped on its own, and the damaged file is kept aside (never deleted), so one bad entry never
+/// costs the settings or the saved game's keys.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
+    /// <summary>Far beyond any real settings file; a larger one is damage, not settings.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly string path;
     private readonly ILog log;
+    private bool unwritten;
 
     public FilePreferenceStore(string path, ILog log)
     {
@@ -22,83 +29,199 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     public string FilePath => path;
 
-    public override void Save() => Write();
+    /// <summary>Writes only when an earlier write failed: every change is already on the disk.</summary>
+    public override void Save()
+    {
+        if (unwritten)
+        {
+            Write();
+        }
+    }
 
     protected override void Changed() => Write();
 
+    protected override void Refused(string key, string reason) =>
+        log.Error($"Preference \"{key}\" was not stored: {reason}");
+
     private void Load()
     {
-        if (!File.Exists(path))
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return;
+            }
+
+            if (info.Length > MaxFileBytes)
+            {
+                SetAside($"it is {info.Length} bytes, more than settings can be", move: true);
+                return;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Preferences at {path} could not be read ({e.Message}); starting with empty preferences");
+            return;
+        }
+
+        var problems = Parse(bytes);
+        if (problems.Count == 0)
         {
             return;
         }
 
-        try
+        var kept = Values.Count;
+        SetAside(string.Join("; ", problems) + $"; {kept} entries kept", move: kept == 0);
+        if (kept > 0)
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                       ?? throw new JsonException("the file does not hold an object");
-            foreach (var (key, node) in root)
-            {
-                Values[key] = Parse(node);
-            }
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException
-                                      or UnauthorizedAccessException or ArgumentException)
-        {
-            Values.Clear();
-            var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-                log.Error($"Preferences at {path} could not be read ({e.Message}); kept as {aside}, starting with empty preferences");
-            }
-            catch (IOException moveError)
-            {
-                log.Error($"Preferences at {path} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting with empty preferences");
-            }
+            Write();
         }
     }
 
-    private static PreferenceValue Parse(JsonNode? node)
+    /// <summary>Reads every well-formed entry into the store and says what it had to drop.</summary>
+    private List<string> Parse(byte[] bytes)
     {
-        var obj = node as JsonObject ?? throw new FormatException("entry is not an object");
-        if (obj.TryGetPropertyValue("i", out var i) && i is not null)
+        var problems = new List<string>();
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 16 });
+        try
         {
-            return PreferenceValue.Of(i.GetValue<int>());
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                problems.Add("the file does not hold an object");
+                return problems;
+            }
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = reader.GetString()!;
+                reader.Read();
+                if (!TryReadEntry(ref reader, out var value, out var why))
+                {
+                    problems.Add($"entry \"{key}\" dropped ({why})");
+                    continue;
+                }
+
+                if (!Values.TryAdd(key, value))
+                {
+                    problems.Add($"entry \"{key}\" appears twice (the later one kept)");
+                    Values[key] = value;
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            problems.Add($"the file breaks off or is garbled ({e.Message})");
         }
 
-        if (obj.TryGetPropertyValue("f", out var f) && f is not null)
+        return problems;
+    }
+
+    private static bool TryReadEntry(ref Utf8JsonReader reader, out PreferenceValue value, out string why)
+    {
+        value = default;
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            return PreferenceValue.Of(f.GetValue<float>());
+            why = "not an entry object";
+            reader.Skip();
+            return false;
         }
 
-        if (obj.TryGetPropertyValue("s", out var s) && s is not null)
+        var values = 0;
+        why = "it has no value";
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            return PreferenceValue.Of(s.GetValue<string>());
+            var kind = reader.GetString();
+            reader.Read();
+            PreferenceValue? read = kind switch
+            {
+                "i" when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i) => PreferenceValue.Of(i),
+                "f" when reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out var f) && float.IsFinite(f) =>
+                    PreferenceValue.Of(f),
+                "s" when reader.TokenType == JsonTokenType.String => PreferenceValue.Of(reader.GetString()!),
+                _ => null,
+            };
+            reader.Skip();
+            if (read is null)
+            {
+                why = $"\"{kind}\" does not hold a value of its kind";
+                values = int.MinValue;
+                continue;
+            }
+
+            value = read.Value;
+            values++;
         }
 
-        throw new FormatException("entry has no value");
+        if (values > 1)
+        {
+            why = "it holds more than one value";
+        }
+
+        return values == 1;
+    }
+
+    private void SetAside(string why, bool move)
+    {
+        var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            if (move)
+            {
+                File.Move(path, aside, overwrite: true);
+            }
+            else
+            {
+                File.Copy(path, aside, overwrite: true);
+            }
+
+            log.Error($"Preferences at {path} were damaged: {why}; the damaged file is kept as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Preferences at {path} were damaged: {why}; the damaged file could not be kept aside ({e.Message})");
+        }
     }
 
     private void Write()
     {
-        var root = new JsonObject();
-        foreach (var (key, v) in Values)
+        var buffer = new ArrayBufferWriter<byte>(256 + Values.Count * 48);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            root[key] = v.Kind switch
+            writer.WriteStartObject();
+            foreach (var (key, v) in Values)
             {
-                PreferenceKind.Int => new JsonObject { ["i"] = v.Int },
-                PreferenceKind.Float => new JsonObject { ["f"] = v.Float },
-                _ => new JsonObject { ["s"] = v.Text },
-            };
+                writer.WriteStartObject(key);
+                switch (v.Kind)
+                {
+                    case PreferenceKind.Int:
+                        writer.WriteNumber("i", v.Int);
+                        break;
+                    case PreferenceKind.Float:
+                        writer.WriteNumber("f", v.Float);
+                        break;
+                    default:
+                        writer.WriteString("s", v.Text);
+                        break;
+                }
+
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndObject();
         }
 
         try
         {
-            AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllBytes(path, buffer.WrittenSpan);
+            unwritten = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            unwritten = true;
             log.Error($"Preferences could not be written to {path}: {e.Message}");
         }
     }

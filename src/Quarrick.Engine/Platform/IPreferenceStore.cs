@@ -3,7 +3,8 @@ namespace Quarrick.Engine.Platform;
 /// <summary>
 /// Persistent key-value store of ints, floats and strings. Absent keys read 0, 0.0 and the empty text
 /// (or the given default). Stores write through on every set, so <see cref="Save"/> only has to exist for
-/// callers that flush explicitly.
+/// callers that flush explicitly. Floats must be finite: a NaN or an infinity is refused and the store keeps
+/// what it had.
 /// </summary>
 public interface IPreferenceStore
 {
@@ -26,4 +27,10 @@ public interface IPreferenceStore
     void DeleteAll();
 
     void Save();
+
+    /// <summary>
+    /// Groups the changes made until the returned scope is disposed into one write, so a save of several keys
+    /// reaches the disk whole or not at all. Batches nest; the outermost one writes.
+    /// </summary>
+    IDisposable Batch();
 }

@@ -7,6 +7,8 @@ namespace Quarrick.Engine.Platform;
 public class MemoryPreferenceStore : IPreferenceStore
 {
     protected readonly Dictionary<string, PreferenceValue> Values = new(StringComparer.Ordinal);
+    private int batchDepth;
+    private bool changedInBatch;
 
     public int GetInt(string key, int defaultValue = 0) =>
         Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
@@ -19,7 +21,16 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 
-    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Refused(key, $"{value} is not a finite number");
+            return;
+        }
+
+        Set(key, PreferenceValue.Of(value));
+    }
 
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
 
@@ -29,28 +40,77 @@ public class MemoryPreferenceStore : IPreferenceStore
     {
         if (Values.Remove(key))
         {
-            Changed();
+            Change();
         }
     }
 
     public void DeleteAll()
     {
         Values.Clear();
-        Changed();
+        Change();
     }
 
     public virtual void Save()
     {
     }
 
-    /// <summary>Called after every change; the file store writes through here.</summary>
+    public IDisposable Batch()
+    {
+        batchDepth++;
+        return new BatchScope(this);
+    }
+
+    /// <summary>Called after every change outside a batch, and once at the end of a batch that changed something.</summary>
     protected virtual void Changed()
+    {
+    }
+
+    /// <summary>Called when a value is refused; the file store logs it.</summary>
+    protected virtual void Refused(string key, string reason)
     {
     }
 
     private void Set(string key, PreferenceValue value)
     {
         Values[key] = value;
+        Change();
+    }
+
+    private void Change()
+    {
+        if (batchDepth > 0)
+        {
+            changedInBatch = true;
+            return;
+        }
+
         Changed();
+    }
+
+    private void EndBatch()
+    {
+        if (--batchDepth > 0 || !changedInBatch)
+        {
+            return;
+        }
+
+        changedInBatch = false;
+        Changed();
+    }
+
+    private sealed class BatchScope(MemoryPreferenceStore store) : IDisposable
+    {
+        private bool ended;
+
+        public void Dispose()
+        {
+            if (ended)
+            {
+                return;
+            }
+
+            ended = true;
+            store.EndBatch();
+        }
     }
 }

@@ -13,7 +13,10 @@ namespace Quarrick.Content;
 /// </summary>
 public static class Serializer
 {
-    /// <summary>Files above this size are refused unread; a saved deck takes a few kilobytes.</summary>
+    /// <summary>
+    /// Files above this size are refused unread, and a save that would be larger is not written, so the app never
+    /// writes a file it then refuses; a saved deck takes a few kilobytes.
+    /// </summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
     /// <summary>The app's data folder; the app's boot sets it, tests point it at a temporary folder.</summary>
@@ -22,8 +25,9 @@ public static class Serializer
     /// <summary>Where file failures are reported; the app's boot sets it.</summary>
     public static ILog Log { get; set; } = new StandardErrorLog();
 
-    /// <summary>Writes the collection to the named file, replacing it atomically. Nothing is written when the
-    /// collection is not one of the saved shapes or holds a value a saved row cannot hold.</summary>
+    /// <summary>Writes the collection to the named file, replacing it atomically. Nothing is written (and the
+    /// previous file stays) when the collection is not one of the saved shapes, holds a value a saved row cannot
+    /// hold, or would make a file larger than <see cref="MaxFileBytes"/>.</summary>
     public static void Save<T>(string filename, T data)
     {
         if (!TryGetPath(filename, out var path))
@@ -39,6 +43,12 @@ public static class Serializer
         catch (ArgumentException e)
         {
             LogNotSaved(e.Message, path);
+            return;
+        }
+
+        if (bytes.Length > MaxFileBytes)
+        {
+            LogNotSaved($"the collection takes {bytes.Length} bytes, more than the {MaxFileBytes} a saved game may have", path);
             return;
         }
 

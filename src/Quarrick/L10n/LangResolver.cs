@@ -61,6 +61,8 @@ public class LangResolver : Component
         SetUITexts();
     }
 
+    public override void OnDestroy() => source?.Dispose();
+
     public string GetLanguage() => appLanguage;
 
     /// <summary>

@@ -1,16 +1,22 @@
+using System.Text;
 using Quarrick.Engine.Platform;
 
 namespace Quarrick.L10n;
 
 /// <summary>
 /// Where the localisation table comes from: the file "Resources/l18n.csv" in the data folder when there is
-/// one, else the packed asset "l18n". A translator edits that file while the app runs, so its size and write
-/// time are compared on every lookup and a change is read at once; an unchanged file is not parsed again.
-/// A file that cannot be read, or that has no "Key" column, is logged once and the packed table answers.
+/// one, else the packed asset "l18n". A translator edits that file while the app runs, so a change shows at the
+/// next lookup: its size and write time are compared on every lookup, and while the file exists a watcher
+/// notices the edits those two miss (the same length within one tick of a coarse clock). An unchanged file is
+/// not parsed again. A file that cannot be read, is empty (as pipes and devices look) or larger than any table,
+/// or has no "Key" column, is logged once and the packed table answers.
 /// </summary>
-public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog log)
+public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog log) : IDisposable
 {
     public const string TABLE_ASSET = "l18n";
+
+    /// <summary>Many times the size of the real table (about 60 KB); anything larger is not a table.</summary>
+    public const int MAX_OVERRIDE_BYTES = 8 << 20;
 
     public static readonly string OVERRIDE_FILE = Path.Combine("Resources", "l18n.csv");
 
@@ -20,6 +26,10 @@ public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog
     private LocalisationTable? overrideTable;
     private bool overrideUnread;
     private bool overrideLogged;
+
+    private FileSystemWatcher? watcher;
+    private volatile bool touched;
+    private bool watcherFailed;
 
     private string? packedText;
     private LocalisationTable? packedTable;
@@ -35,6 +45,7 @@ public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog
         {
             overrideStamp = null;
             overrideTable = null;
+            StopWatching();
             return Packed();
         }
 
@@ -49,8 +60,10 @@ public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog
             return Packed();
         }
 
-        if (overrideStamp != stamp)
+        Watch();
+        if (overrideStamp != stamp || touched)
         {
+            touched = false;
             overrideStamp = stamp;
             overrideTable = null;
             overrideUnread = true;
@@ -59,18 +72,29 @@ public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog
 
         if (overrideUnread)
         {
-            overrideTable = ReadOverride();
+            overrideTable = ReadOverride(stamp.Item1);
         }
 
         return overrideTable ?? Packed();
     }
 
-    private LocalisationTable? ReadOverride()
+    public void Dispose() => StopWatching();
+
+    private LocalisationTable? ReadOverride(long length)
     {
+        if (length == 0 || length > MAX_OVERRIDE_BYTES)
+        {
+            overrideUnread = false;
+            LogOnce(length == 0
+                ? $"Localisation file {overridePath} is empty or not a regular file; using the packed table"
+                : $"Localisation file {overridePath} is {length} bytes, larger than a table can be; using the packed table");
+            return null;
+        }
+
         string text;
         try
         {
-            text = File.ReadAllText(overridePath);
+            text = ReadAtMost(overridePath, MAX_OVERRIDE_BYTES);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
                                       or System.Security.SecurityException)
@@ -89,6 +113,72 @@ public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog
         }
 
         return table;
+    }
+
+    /// <summary>Reads the file, refusing it when it turns out longer than the limit (a file that grew after its size was read).</summary>
+    private static string ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var buffer = new byte[Math.Min(limit + 1L, stream.CanSeek && stream.Length > 0 ? stream.Length + 1 : 4096)];
+        var total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (buffer.Length > limit)
+                {
+                    throw new IOException($"it is larger than {limit} bytes");
+                }
+
+                Array.Resize(ref buffer, (int)Math.Min(limit + 1L, buffer.Length * 2L));
+            }
+
+            var read = stream.Read(buffer, total, buffer.Length - total);
+            if (read == 0)
+            {
+                break;
+            }
+
+            total += read;
+        }
+
+        return new UTF8Encoding(false).GetString(buffer, 0, total);
+    }
+
+    private void Watch()
+    {
+        if (watcher is not null || watcherFailed)
+        {
+            return;
+        }
+
+        try
+        {
+            var folder = Path.GetDirectoryName(overridePath)!;
+            watcher = new FileSystemWatcher(folder, Path.GetFileName(overridePath))
+            {
+                NotifyFilter = NotifyFilters.LastWrite | NotifyFilters.Size | NotifyFilters.FileName | NotifyFilters.CreationTime,
+            };
+            watcher.Changed += (_, _) => touched = true;
+            watcher.Created += (_, _) => touched = true;
+            watcher.Renamed += (_, _) => touched = true;
+            watcher.Error += (_, _) => touched = true;
+            watcher.EnableRaisingEvents = true;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or PlatformNotSupportedException
+                                      or UnauthorizedAccessException)
+        {
+            watcherFailed = true;
+            watcher?.Dispose();
+            watcher = null;
+            log.Info($"Edits of {overridePath} are noticed by size and time only ({e.Message})");
+        }
+    }
+
+    private void StopWatching()
+    {
+        watcher?.Dispose();
+        watcher = null;
     }
 
     private void LogOnce(string message)

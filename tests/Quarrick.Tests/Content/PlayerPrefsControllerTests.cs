@@ -190,6 +190,8 @@ public sealed class PlayerPrefsControllerTests : IDisposable
 
         public void Save() => inner.Save();
 
+        public IDisposable Batch() => inner.Batch();
+
         private void Record(string key, object value, Action write)
         {
             Writes.Add((key, value));

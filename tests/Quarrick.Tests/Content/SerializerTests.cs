@@ -144,6 +144,19 @@ public sealed class SerializerTests : IDisposable
         Assert.Contains("List<String>", folder.Log.Errors[4]);
     }
 
+    [Fact]
+    public void A_collection_too_large_to_load_is_not_saved_and_the_previous_file_stays()
+    {
+        Serializer.Save("usedBrown", new List<int> { 3, 1 });
+        var huge = Enumerable.Range(0, Serializer.MaxFileBytes / sizeof(int) + 1).ToList();
+
+        Serializer.Save("usedBrown", huge);
+
+        Assert.Equal([3, 1], Serializer.Load<List<int>>("usedBrown")!);
+        Assert.Contains("more than", folder.Log.Errors[0]);
+        Assert.Contains("File not saved", folder.Log.Errors[1]);
+    }
+
     public static TheoryData<string> BrokenFiles => new(broken.Keys);
 
     private static readonly Dictionary<string, Func<byte[], byte[]>> broken = new()

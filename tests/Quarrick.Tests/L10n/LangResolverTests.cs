@@ -308,6 +308,71 @@ public class LangResolverTests
     }
 
     [Fact]
+    public void An_edit_that_keeps_the_length_and_the_write_time_still_shows()
+    {
+        using var stage = new L10nStage();
+        var resolver = stage.Resolver;
+        resolver.appLanguage = "EN";
+        stage.WriteOverride("Key;EN\nHello;Howdy there\n");
+        Assert.Equal("Howdy there", resolver.FindUIText("Hello"));
+        var written = File.GetLastWriteTimeUtc(stage.OverridePath);
+
+        // a coarse clock: the same length and the same stamp
+        stage.WriteOverride("Key;EN\nHello;Howdy THERE\n");
+        File.SetLastWriteTimeUtc(stage.OverridePath, written);
+
+        var shown = resolver.FindUIText("Hello");
+        for (var wait = 0; wait < 100 && shown != "Howdy THERE"; wait++)
+        {
+            Thread.Sleep(50);
+            shown = resolver.FindUIText("Hello");
+        }
+
+        Assert.Equal("Howdy THERE", shown);
+    }
+
+    [Fact]
+    public void An_override_larger_than_any_table_is_not_read()
+    {
+        using var stage = new L10nStage();
+        var resolver = stage.Resolver;
+        resolver.appLanguage = "EN";
+        stage.WriteOverride("Key;EN\nHello;Huge\n");
+        using (var file = new FileStream(stage.OverridePath, FileMode.Open, FileAccess.Write))
+        {
+            // sparse: a gigabyte that takes no room and no time to make
+            file.SetLength(1L << 30);
+        }
+
+        Assert.Equal("Hello", resolver.FindUIText("Hello"));
+        Assert.Equal("Hello", resolver.FindUIText("Hello"));
+        Assert.Contains("larger than a table", Assert.Single(stage.Log.Errors));
+    }
+
+    [Fact]
+    public async Task A_pipe_in_place_of_the_override_is_not_waited_on()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var stage = new L10nStage();
+        var resolver = stage.Resolver;
+        resolver.appLanguage = "EN";
+        Directory.CreateDirectory(Path.GetDirectoryName(stage.OverridePath)!);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", stage.OverridePath))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var lookup = Task.Run(() => resolver.FindUIText("Hello"));
+        Assert.Same(lookup, await Task.WhenAny(lookup, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Equal("Hello", await lookup);
+        Assert.Single(stage.Log.Errors);
+    }
+
+    [Fact]
     public void A_changed_packed_table_is_read_again()
     {
         using var stage = new L10nStage();

@@ -59,6 +59,111 @@ public class PreferenceStoreTests
         Assert.Equal(3, new FilePreferenceStore(path, new MemoryLog()).GetInt("a"));
     }
 
+    [Theory]
+    [InlineData("null", "null entry")]
+    [InlineData("{\"i\": 1.5}", "a fraction where an int belongs")]
+    [InlineData("{\"i\": \"7\"}", "a string where an int belongs")]
+    [InlineData("{\"f\": 1e40}", "a float out of range")]
+    [InlineData("{\"i\": 1, \"s\": \"x\"}", "two values in one entry")]
+    [InlineData("{}", "no value")]
+    public void One_bad_entry_costs_only_itself(string badEntry, string what)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var content = "{\"rounds\": {\"i\": 9}, \"bad\": " + badEntry + ", \"language\": {\"s\": \"PL\"}, \"master volume\": {\"f\": 0.25}}";
+        File.WriteAllText(path, content);
+        var log = new MemoryLog();
+
+        var store = new FilePreferenceStore(path, log);
+
+        Assert.True(9 == store.GetInt("rounds"), what);
+        Assert.Equal("PL", store.GetString("language"));
+        Assert.Equal(0.25f, store.GetFloat("master volume"));
+        Assert.False(store.HasKey("bad"));
+        Assert.Contains("\"bad\"", Assert.Single(log.Errors));
+        var aside = Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        var again = new FilePreferenceStore(path, new MemoryLog());
+        Assert.Equal(9, again.GetInt("rounds"));
+        Assert.False(again.HasKey("bad"));
+    }
+
+    [Fact]
+    public void A_key_written_twice_keeps_the_later_value_and_every_other_entry()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        File.WriteAllText(path, "{\"a\": {\"i\": 1}, \"b\": {\"i\": 2}, \"a\": {\"i\": 3}}");
+        var log = new MemoryLog();
+
+        var store = new FilePreferenceStore(path, log);
+
+        Assert.Equal(3, store.GetInt("a"));
+        Assert.Equal(2, store.GetInt("b"));
+        Assert.Single(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_is_not_finite_is_refused_and_the_store_stays_writable(float value)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var log = new MemoryLog();
+        var store = new FilePreferenceStore(path, log);
+        store.SetFloat("master volume", 0.5f);
+
+        store.SetFloat("master volume", value);
+        store.SetInt("rounds", 8);
+
+        Assert.Single(log.Errors);
+        var again = new FilePreferenceStore(path, new MemoryLog());
+        Assert.Equal(0.5f, again.GetFloat("master volume"));
+        Assert.Equal(8, again.GetInt("rounds"));
+    }
+
+    [Fact]
+    public void A_batch_reaches_the_disk_as_one_write_when_its_outermost_scope_ends()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var store = new FilePreferenceStore(path, new MemoryLog());
+        store.SetInt("round", 3);
+        store.SetInt("phase", 7);
+
+        using (store.Batch())
+        {
+            store.SetInt("round", 4);
+            using (store.Batch())
+            {
+                store.SetInt("phase", 2);
+            }
+
+            var midway = new FilePreferenceStore(path, new MemoryLog());
+            Assert.Equal((3, 7), (midway.GetInt("round"), midway.GetInt("phase")));
+        }
+
+        var after = new FilePreferenceStore(path, new MemoryLog());
+        Assert.Equal((4, 2), (after.GetInt("round"), after.GetInt("phase")));
+    }
+
+    [Fact]
+    public void A_flush_with_nothing_changed_does_not_touch_the_file()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var store = new FilePreferenceStore(path, new MemoryLog());
+        store.SetInt("a", 1);
+        var old = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, old);
+
+        store.Save();
+
+        Assert.Equal(old, File.GetLastWriteTimeUtc(path));
+    }
+
     [Fact]
     public void A_value_survives_a_killed_process()
     {
