@@ -1,7 +1,7 @@
 using System.Numerics;
+using Quarrick.Desktop.Typesetting;
 using Quarrick.Engine;
 using Quarrick.Engine.Scene;
-using Quarrick.Desktop.Typesetting;
 
 namespace Quarrick.Desktop.Rendering;
 
