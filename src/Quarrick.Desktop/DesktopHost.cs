@@ -261,10 +261,9 @@ public static class DesktopHost
         using var atlas = new GlyphAtlas(fonts, log.Info);
         using var renderer = new SceneRenderer(fonts, layouts, atlas, log)
         {
-            AlwaysRedraw = Environment.GetEnvironmentVariable("QUARRICK_FULL_REDRAW") == "1",
-            KeepPictures = Environment.GetEnvironmentVariable("QUARRICK_DRAW_DIRECT") != "1",
+            AlwaysRedraw = options.FullRedraw,
+            KeepPictures = !options.DrawDirect,
         };
-        var trace = Environment.GetEnvironmentVariable("QUARRICK_TRACE_DRAW") == "1";
         var input = new RaylibInput();
         var runner = actions is null ? null : new ScriptRunner(actions, new SceneDriver(world), capture, Path.GetFullPath);
         var stats = new FrameStats();
@@ -332,10 +331,11 @@ public static class DesktopHost
             renderer.Draw(Background);
             var drawMs = clock.Elapsed.TotalMilliseconds;
             var cpuMs = ThreadCpuClock.NowMs() - cpuStart;
-            if (trace)
+            if (options.TraceDraw)
             {
-                Console.WriteLine($"draw {drawMs:F2} region {renderer.RegionMs:F2} copy {renderer.CopyMs:F2} (driver {renderer.FlushMs:F2}) quads {renderer.QuadCount} calls {renderer.DrawCalls} elements {renderer.CommandCount} redrawn {renderer.LastDamage}");
+                Console.WriteLine(renderer.Figures.Describe(drawMs));
             }
+
             capture.Complete(w, h);
             Raylib.EndDrawing();
 

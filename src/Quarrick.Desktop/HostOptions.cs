@@ -6,7 +6,8 @@ namespace Quarrick.Desktop;
 public sealed record HostOptions
 {
     public const string Usage =
-        "usage: Quarrick.Desktop [--data-dir DIR] [--script FILE] [--frames N] [--stats] [--scene NAME] [--size WxH] [--mute]";
+        "usage: Quarrick.Desktop [--data-dir DIR] [--script FILE] [--frames N] [--stats] [--scene NAME] [--size WxH] [--mute]\n" +
+        "       [--full-redraw] [--draw-direct] [--trace-draw]";
 
     public string? Script { get; init; }
 
@@ -19,6 +20,15 @@ public sealed record HostOptions
     public (int Width, int Height)? Size { get; init; }
 
     public bool Mute { get; init; }
+
+    /// <summary>Draw the whole window every frame instead of only what changed (to measure or compare).</summary>
+    public bool FullRedraw { get; init; }
+
+    /// <summary>Draw every shape of every sprite each time instead of laying large ones down from kept pictures.</summary>
+    public bool DrawDirect { get; init; }
+
+    /// <summary>Print one line of draw figures a frame.</summary>
+    public bool TraceDraw { get; init; }
 
     public bool Help { get; init; }
 
@@ -67,6 +77,15 @@ public sealed record HostOptions
                     break;
                 case "--mute":
                     o = o with { Mute = true };
+                    break;
+                case "--full-redraw":
+                    o = o with { FullRedraw = true };
+                    break;
+                case "--draw-direct":
+                    o = o with { DrawDirect = true };
+                    break;
+                case "--trace-draw":
+                    o = o with { TraceDraw = true };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

@@ -40,8 +40,6 @@ public sealed class FontLibrary
     public static int FaceIndex(FontFace family, bool bold, bool italic) =>
         (family == FontFace.Sans ? 4 : 0) + (bold ? 2 : 0) + (italic ? 1 : 0);
 
-    public static FontFace FamilyOf(int face) => face >= 4 ? FontFace.Sans : FontFace.Serif;
-
     public static string FileName(int face) => FileNames[face];
 
     /// <summary>Metrics of the face, or of the nearest face that could be read.</summary>

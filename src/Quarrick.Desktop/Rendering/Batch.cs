@@ -73,8 +73,6 @@ public sealed unsafe class Batch : IDisposable
     /// <summary>Time spent handing vertices to the driver this frame.</summary>
     public double FlushMs { get; private set; }
 
-    public bool IsRotating => rotating;
-
     public void ResetCounters()
     {
         QuadCount = 0;

@@ -5,8 +5,6 @@ namespace Quarrick.Desktop.Rendering;
 /// <summary>An 8-bit straight-alpha colour as the GPU takes it.</summary>
 public readonly record struct Rgba(byte R, byte G, byte B, byte A)
 {
-    public static readonly Rgba Transparent = new(0, 0, 0, 0);
-
     public static Rgba From(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     public Rgba WithAlpha(float alpha) => this with { A = ToByte(alpha * A / 255f) };

@@ -15,8 +15,6 @@ public sealed class TextLayoutCache(RichTextLayout layout) : ITextMeasurer
 
     private readonly ConditionalWeakTable<EngineText, Entry> entries = new();
 
-    public RichTextLayout Layouter => layout;
-
     /// <summary>Layouts computed since start; a frame that lays nothing out adds none.</summary>
     public int LayoutCount { get; private set; }
 

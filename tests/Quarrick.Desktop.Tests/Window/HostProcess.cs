@@ -16,25 +16,22 @@ public static class HostProcess
     public static string HostDll { get; } = Path.Combine(AppContext.BaseDirectory, "Quarrick.Desktop.dll");
 
     /// <summary>Runs the host with <paramref name="args"/> (after <c>--data-dir</c>) and returns its exit code and output.</summary>
-    public static HostResult Run(string dataDir, params string[] args) => Run(dataDir, new Dictionary<string, string>(), args);
-
-    /// <summary>The same, with extra environment variables for the host.</summary>
-    public static HostResult Run(string dataDir, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static HostResult Run(string dataDir, params string[] args)
     {
         Assert.True(File.Exists(HostDll), $"the built host is missing at {HostDll}; the test project references Quarrick.Desktop, so a build puts it there");
-        var result = RunOnce(dataDir, environment, args);
+        var result = RunOnce(dataDir, args);
 
         // servers started at the same moment (by tests in other assemblies, or other test runs) race for display
         // numbers; should xvfb-run give up on all it tried without having run the host, one more try is fair
         if (result.ExitCode != 0 && result.Stderr.Contains(XvfbStartFailure, StringComparison.Ordinal))
         {
-            result = RunOnce(dataDir, environment, args);
+            result = RunOnce(dataDir, args);
         }
 
         return result;
     }
 
-    private static HostResult RunOnce(string dataDir, IReadOnlyDictionary<string, string> environment, string[] args)
+    private static HostResult RunOnce(string dataDir, string[] args)
     {
         Directory.CreateDirectory(dataDir);
         var start = new ProcessStartInfo(VirtualDisplay.XvfbRun ?? "xvfb-run")
@@ -53,10 +50,6 @@ public static class HostProcess
         // the host talks to the virtual server only, never to a desktop session the tests happen to run in
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("QUARRICK_DATA_DIR");
-        foreach (var (name, value) in environment)
-        {
-            start.Environment[name] = value;
-        }
 
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();

@@ -84,8 +84,8 @@ public sealed class WindowTests : IDisposable
         string kept = Shot("kept.png"), whole = Shot("whole.png");
         var first = RunScript(null, [.. toOpeningCard, $"shot {kept}", "quit"]);
         Assert.True(first.ExitCode == 0, first.ToString());
-        var second = HostProcess.Run(DataDir + "-whole", new Dictionary<string, string> { ["QUARRICK_FULL_REDRAW"] = "1" },
-            ["--script", WriteScript([.. toOpeningCard, $"shot {whole}", "quit"]), "--size", $"{Width}x{Height}", "--mute"]);
+        var second = HostProcess.Run(DataDir + "-whole",
+            ["--script", WriteScript([.. toOpeningCard, $"shot {whole}", "quit"]), "--size", $"{Width}x{Height}", "--mute", "--full-redraw"]);
         Assert.True(second.ExitCode == 0, second.ToString());
 
         var changed = PngPicture.Read(kept).DifferenceFrom(PngPicture.Read(whole));
@@ -101,8 +101,8 @@ public sealed class WindowTests : IDisposable
         string[] Lines(string shot) => ["wait 3", "click SettingsButton", "wait 3", "click CloseSettingsButton", "wait 3", $"shot {shot}", "quit"];
         var first = RunScript(null, Lines(kept));
         Assert.True(first.ExitCode == 0, first.ToString());
-        var second = HostProcess.Run(DataDir + "-direct", new Dictionary<string, string> { ["QUARRICK_DRAW_DIRECT"] = "1" },
-            ["--script", WriteScript(Lines(direct)), "--size", $"{Width}x{Height}", "--mute"]);
+        var second = HostProcess.Run(DataDir + "-direct",
+            ["--script", WriteScript(Lines(direct)), "--size", $"{Width}x{Height}", "--mute", "--draw-direct"]);
         Assert.True(second.ExitCode == 0, second.ToString());
 
         // soft edges may round a level or two apart; anything more is a picture laid down wrongly

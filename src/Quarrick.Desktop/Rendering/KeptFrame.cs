@@ -1,0 +1,57 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quarrick.Desktop.Rendering;
+
+/// <summary>
+/// The off-screen picture the frame is kept in between frames, the size of the window. It is made again when
+/// the window's size changes; without one (the driver refused it) the frame is drawn straight into the window.
+/// </summary>
+public sealed class KeptFrame : IDisposable
+{
+    private RenderTexture2D target;
+    private bool made;
+
+    public bool Available => made;
+
+    /// <summary>Makes the picture fit the window; true when it was made anew (or could not be), so nothing of it is kept.</summary>
+    public bool Fit(int width, int height)
+    {
+        if (made && target.Texture.Width == width && target.Texture.Height == height)
+        {
+            return false;
+        }
+
+        Unload();
+        target = Raylib.LoadRenderTexture(width, height);
+        made = target.Id != 0;
+        return true;
+    }
+
+    public void Begin() => Raylib.BeginTextureMode(target);
+
+    public void End() => Raylib.EndTextureMode();
+
+    /// <summary>Copies the picture to the window without blending: it is opaque, whatever alpha its pixels were left with.</summary>
+    public void CopyToWindow()
+    {
+        int w = target.Texture.Width, h = target.Texture.Height;
+        Rlgl.DisableColorBlend();
+
+        // off-screen pictures are stored bottom row first
+        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose() => Unload();
+
+    private void Unload()
+    {
+        if (made)
+        {
+            Raylib.UnloadRenderTexture(target);
+            made = false;
+        }
+    }
+}

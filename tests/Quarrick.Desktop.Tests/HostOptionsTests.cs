@@ -1,0 +1,53 @@
+namespace Quarrick.Desktop.Tests;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void Every_option_reads_with_its_value()
+    {
+        var o = HostOptions.Parse(
+        [
+            "--data-dir", "/tmp/q", "--script", "run.txt", "--frames", "600", "--stats", "--scene", "LookBook",
+            "--size", "1280X720", "--mute", "--full-redraw", "--draw-direct", "--trace-draw",
+        ]);
+
+        Assert.Equal(new HostOptions
+        {
+            Script = "run.txt", Frames = 600, Stats = true, Scene = "LookBook", Size = (1280, 720), Mute = true,
+            FullRedraw = true, DrawDirect = true, TraceDraw = true,
+        }, o);
+    }
+
+    [Fact]
+    public void Without_options_the_window_draws_only_what_changed_from_kept_pictures_silently()
+    {
+        var o = HostOptions.Parse([]);
+
+        Assert.Equal(new HostOptions(), o);
+        Assert.False(o.FullRedraw || o.DrawDirect || o.TraceDraw);
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames needs a positive whole number, not \"0\"")]
+    [InlineData("--frames -3", "--frames needs a positive whole number")]
+    [InlineData("--size 100x100", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size wide", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--full-redraw=1", "unknown option \"--full-redraw=1\"")]
+    [InlineData("--trace", "unknown option \"--trace\"")]
+    public void A_mistake_says_what_is_wrong(string line, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => HostOptions.Parse(line.Split(' ')));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void The_usage_names_every_option()
+    {
+        foreach (var option in (string[])["--data-dir", "--script", "--frames", "--stats", "--scene", "--size", "--mute",
+                     "--full-redraw", "--draw-direct", "--trace-draw"])
+        {
+            Assert.Contains(option, HostOptions.Usage);
+        }
+    }
+}
