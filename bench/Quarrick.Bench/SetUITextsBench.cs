@@ -57,7 +57,7 @@ public sealed class SetUITextsBench : IBenchmark
         var assets = new MemoryTextAssets();
         assets.Texts[LocalisationSource.TABLE_ASSET] = tableText;
         var services = Quarrick.Engine.AppServices.ForTests(folder, assets);
-        PlayerPrefsController.Store = services.Prefs;
+        using var bound = services.Bind();
         PlayerPrefsController.SetLanguage("EN");
 
         var world = new World(services);

@@ -83,6 +83,9 @@ public static class DesktopHost
             TextMeasurer = layouts,
         };
 
+        // bound once for the whole run: the build task below inherits the binding, and the frames find it in place
+        using var bound = services.Bind();
+
         // the window takes a good part of the start-up to open; the app's scenes are built meanwhile. Nothing
         // here touches the window or the drawing context, and the loop only starts once the build has finished.
         var world = new World(services);

@@ -5,7 +5,11 @@ using Quarrick.Views;
 
 namespace Quarrick;
 
-/// <summary>Sets up the app in a world: its scenes, sprite sets and the services its static facades use.</summary>
+/// <summary>
+/// Sets up the app in a world: its scenes and sprite sets. The static facades (<see cref="PlayerPrefsController"/>,
+/// <see cref="Serializer"/>, <see cref="ContentTables"/>) need no wiring: they reach the services bound to the
+/// running code, which are the world's own in its frames and whatever the host or a test bound outside them.
+/// </summary>
 public static class QuarrickApp
 {
     /// <summary>Extra scenes outside the game's five, reachable by name: the look book of the controls and the sheet of game symbols.</summary>
@@ -15,12 +19,6 @@ public static class QuarrickApp
     {
         var services = world.Services;
         Art.LookSprites.Register(services.Sprites);
-        PlayerPrefsController.Store = services.Prefs;
-        Serializer.Folder = services.Data;
-        Serializer.Log = services.Log;
-        ContentTables.Assets = services.Assets;
-        ContentTables.Log = services.Log;
-
         ThemePictures.Register(services.Sprites);
         ControlIcons.Register(services.Sprites);
         GameIcons.Register(services.Sprites);

@@ -9,6 +9,7 @@ namespace Quarrick.Engine.Scene;
 /// component in hierarchy order, then the end of the frame, where removals take effect and a requested scene
 /// load happens. Finding walks the kept objects first, then the scene, skipping removed nodes and, unless asked,
 /// inactive ones, so an object that lived on from an earlier scene is always found first.
+/// Frames, scene loads and <c>Awake</c> calls run with the world's own services bound (<see cref="AppServices.Bind"/>).
 /// </summary>
 public sealed class World
 {
@@ -86,6 +87,7 @@ public sealed class World
     /// <summary>Loads a scene at once; for the host's start-up, before the first frame.</summary>
     public void LoadSceneNow(int buildIndex)
     {
+        using var bound = Services.Bind();
         LoadScene(buildIndex);
         ApplySceneLoad();
     }
@@ -94,6 +96,8 @@ public sealed class World
 
     public void Tick(float dt)
     {
+        // the app's static facades reach this world's services for the whole frame, whoever else is bound
+        using var bound = Services.Bind();
         DeltaTime = dt;
         Time += dt;
         Input.BeginFrame();
@@ -218,6 +222,7 @@ public sealed class World
 
         component.Awoken = true;
         pendingStart.Add(component);
+        using var bound = Services.Bind();
         component.Awake();
     }
 

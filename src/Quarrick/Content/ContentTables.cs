@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quarrick.Engine;
 using Quarrick.Engine.Platform;
 
 namespace Quarrick.Content;
@@ -23,11 +24,11 @@ public static class ContentTables
         "Impact", "WreckCost", "WreckEffect",
     ];
 
-    /// <summary>The packed text assets; the app's boot sets this, tests lay small tables over it.</summary>
-    public static ITextAssets Assets { get; set; } = new EmbeddedTextAssets(typeof(ContentTables).Assembly);
+    /// <summary>The text assets of the bound services: the packed ones in the app, small tables in tests.</summary>
+    private static ITextAssets Assets => AppServices.Current.Assets;
 
-    /// <summary>Where missing tables and columns are reported; the app's boot sets this.</summary>
-    public static ILog Log { get; set; } = new StandardErrorLog();
+    /// <summary>Where missing tables and columns are reported: the log of the bound services.</summary>
+    private static ILog Log => AppServices.Current.Log;
 
     public static string Path(string languageCode, int themeIndex, string tableName) =>
         languageCode + "/" + themeIndex.ToString(CultureInfo.InvariantCulture) + "/" + tableName;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quarrick.Engine;
 using Quarrick.Engine.Platform;
 
 namespace Quarrick.Content;
@@ -39,8 +40,8 @@ public static class PlayerPrefsController
     private const string ActionCardIndexPrefix = "Action card index";
     private const string ActionCardStatusPrefix = "Action card status";
 
-    /// <summary>The store behind the facade. The app's boot sets the persistent one; tests set a fresh memory store.</summary>
-    public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+    /// <summary>The store of the services bound to the running code: the persistent one in the app, a memory store in tests.</summary>
+    private static IPreferenceStore Store => AppServices.Current.Prefs;
 
     /// <summary>Writes the store to persistent storage now; only the first-launch defaults ask for it.</summary>
     public static void Save() => Store.Save();

@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using Quarrick.Engine;
 using Quarrick.Engine.Platform;
 
 namespace Quarrick.Content;
@@ -19,11 +20,11 @@ public static class Serializer
     /// </summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
-    /// <summary>The app's data folder; the app's boot sets it, tests point it at a temporary folder.</summary>
-    public static DataFolder? Folder { get; set; }
+    /// <summary>The data folder of the bound services: the app's own, a temporary folder in tests.</summary>
+    private static DataFolder Folder => AppServices.Current.Data;
 
-    /// <summary>Where file failures are reported; the app's boot sets it.</summary>
-    public static ILog Log { get; set; } = new StandardErrorLog();
+    /// <summary>Where file failures are reported: the log of the bound services.</summary>
+    private static ILog Log => AppServices.Current.Log;
 
     /// <summary>Writes the collection to the named file, replacing it atomically. Nothing is written (and the
     /// previous file stays) when the collection is not one of the saved shapes, holds a value a saved row cannot
@@ -144,12 +145,6 @@ public static class Serializer
     private static bool TryGetPath(string filename, out string path)
     {
         path = "";
-        if (Folder is null)
-        {
-            Log.Error($"No data folder is set, so \"{filename}\" cannot be saved or loaded");
-            return false;
-        }
-
         // the names are the game's own; anything that could leave the folder is refused
         if (string.IsNullOrEmpty(filename) || filename is "." or ".." ||
             filename.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) >= 0 || filename.Contains('/') || filename.Contains('\\'))

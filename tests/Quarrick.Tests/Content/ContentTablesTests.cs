@@ -1,21 +1,24 @@
 using System.Text.RegularExpressions;
 using Quarrick.Content;
+using Quarrick.Engine;
 using Quarrick.Engine.Platform;
 
 namespace Quarrick.Tests.Content;
 
 public sealed class ContentTablesTests : IDisposable
 {
-    private readonly ITextAssets packed = new EmbeddedTextAssets(typeof(ContentTables).Assembly);
     private readonly MemoryLog log = new();
+    private readonly ServiceScope bound;
 
     public ContentTablesTests()
     {
-        ContentTables.Log = log;
-        ContentTables.Assets = packed;
+        bound = Bind(new EmbeddedTextAssets(typeof(ContentTables).Assembly));
     }
 
-    public void Dispose() => ContentTables.Assets = packed;
+    public void Dispose() => bound.Dispose();
+
+    // the tables are read through the bound services; the data folder is never touched
+    private ServiceScope Bind(ITextAssets assets) => AppServices.ForTests(Path.GetTempPath(), assets, log: log).Bind();
 
     [Theory]
     [InlineData("EN", 0, "events", "EN/0/events")]
@@ -31,7 +34,7 @@ public sealed class ContentTablesTests : IDisposable
     {
         var assets = new MemoryTextAssets();
         assets.Texts["DE/2/brown"] = "Event;Type\n1;decide\n0;x";
-        ContentTables.Assets = assets;
+        using var withTable = Bind(assets);
 
         var table = ContentTables.Load("DE", 2, "brown");
 
@@ -42,7 +45,7 @@ public sealed class ContentTablesTests : IDisposable
     [Fact]
     public void A_missing_table_is_empty_and_logged_with_its_path()
     {
-        ContentTables.Assets = new MemoryTextAssets();
+        using var withoutTables = Bind(new MemoryTextAssets());
 
         var table = ContentTables.Load("PL", 3, "grey");
 

@@ -1,4 +1,5 @@
 using Quarrick.Content;
+using Quarrick.Engine;
 using Quarrick.Engine.Platform;
 
 namespace Quarrick.Tests.Content;
@@ -6,13 +7,14 @@ namespace Quarrick.Tests.Content;
 public sealed class PlayerPrefsControllerTests : IDisposable
 {
     private readonly RecordingStore store = new();
+    private readonly ServiceScope bound;
 
     public PlayerPrefsControllerTests()
     {
-        PlayerPrefsController.Store = store;
+        bound = AppServices.ForTests(Path.GetTempPath(), new MemoryTextAssets(), prefs: store).Bind();
     }
 
-    public void Dispose() => PlayerPrefsController.Store = new MemoryPreferenceStore();
+    public void Dispose() => bound.Dispose();
 
     // every setter with the keys and values it must write, spelled as the stored keys are
     private static readonly Dictionary<string, (Action Set, (string Key, object Value)[] Writes)> setters = new()

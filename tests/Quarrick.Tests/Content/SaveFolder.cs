@@ -1,16 +1,17 @@
-using Quarrick.Content;
+using Quarrick.Engine;
 using Quarrick.Engine.Platform;
 
 namespace Quarrick.Tests.Content;
 
-/// <summary>A temporary data folder wired into <see cref="Serializer"/> with a log that keeps its lines.</summary>
+/// <summary>A temporary data folder bound, with a log that keeps its lines, for the saves of the test's code.</summary>
 internal sealed class SaveFolder : IDisposable
 {
+    private readonly ServiceScope bound;
+
     public SaveFolder()
     {
         Path = Directory.CreateTempSubdirectory("quarrick-saves-").FullName;
-        Serializer.Folder = new DataFolder(Path);
-        Serializer.Log = Log;
+        bound = BindData(Path);
     }
 
     public string Path { get; }
@@ -19,9 +20,12 @@ internal sealed class SaveFolder : IDisposable
 
     public string FileOf(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>Binds another data folder, with the same log, until the scope is disposed.</summary>
+    public ServiceScope BindData(string folder) => AppServices.ForTests(folder, new MemoryTextAssets(), log: Log).Bind();
+
     public void Dispose()
     {
-        Serializer.Folder = null;
+        bound.Dispose();
         Directory.Delete(Path, recursive: true);
     }
 }

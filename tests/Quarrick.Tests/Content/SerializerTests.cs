@@ -116,7 +116,7 @@ public sealed class SerializerTests : IDisposable
     {
         var blocker = folder.FileOf("not-a-folder");
         File.WriteAllText(blocker, "");
-        Serializer.Folder = new Quarrick.Engine.Platform.DataFolder(Path.Combine(blocker, "saves"));
+        using var unusable = folder.BindData(Path.Combine(blocker, "saves"));
 
         Serializer.Save("usedBrown", new List<int> { 1 });
         Assert.Null(Serializer.Load<List<int>>("usedBrown"));

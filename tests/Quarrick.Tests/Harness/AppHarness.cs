@@ -7,7 +7,8 @@ namespace Quarrick.Tests.Harness;
 
 /// <summary>
 /// Boots the real app headless: an in-memory preference store, a temporary data folder, a seeded generator,
-/// fake audio and capture. Tests play through it as a player would: click, look, click on.
+/// fake audio and capture. Tests play through it as a player would: click, look, click on. Its frames run with
+/// its own services bound; between them the harness made last is bound to the test's code until disposed.
 /// </summary>
 public sealed class AppHarness : IDisposable
 {
@@ -31,6 +32,7 @@ public sealed class AppHarness : IDisposable
             Capture = Capture,
             Language = new FixedSystemLanguage(systemLanguage),
         };
+        bound = Services.Bind();
         World = new World(Services);
         (boot ?? QuarrickApp.Boot)(World);
         Driver = new SceneDriver(World);
@@ -42,6 +44,7 @@ public sealed class AppHarness : IDisposable
     }
 
     private readonly bool ownsData;
+    private readonly ServiceScope bound;
 
     public string DataPath { get; }
 
@@ -110,6 +113,7 @@ public sealed class AppHarness : IDisposable
 
     public void Dispose()
     {
+        bound.Dispose();
         if (!ownsData)
         {
             return;

@@ -35,6 +35,7 @@ internal sealed class L10nStage : IDisposable
         "Lost;Stranded;Gestrandet;Rozbitkowie\n";
 
     private readonly TempFolder data = new();
+    private readonly Quarrick.Engine.ServiceScope bound;
 
     public L10nStage(string language = "EN", Action<Node>? scene = null, string systemLanguage = "English",
         IPreferenceStore? prefs = null, bool withResolver = true)
@@ -51,7 +52,7 @@ internal sealed class L10nStage : IDisposable
             Random = new SharedRandom(1),
             Language = new FixedSystemLanguage(systemLanguage),
         };
-        PlayerPrefsController.Store = Prefs;
+        bound = Services.Bind();
         if (language.Length > 0)
         {
             PlayerPrefsController.SetLanguage(language);
@@ -112,7 +113,11 @@ internal sealed class L10nStage : IDisposable
         return text;
     }
 
-    public void Dispose() => data.Dispose();
+    public void Dispose()
+    {
+        bound.Dispose();
+        data.Dispose();
+    }
 }
 
 /// <summary>A store that counts its explicit flushes.</summary>

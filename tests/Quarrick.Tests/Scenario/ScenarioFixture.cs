@@ -11,8 +11,8 @@ namespace Quarrick.Tests.Scenario;
 
 /// <summary>
 /// A headless game scene with just the scenario objects: a game state, a language resolver in English and a
-/// scenario builder, wired by hand. The content facades point at small in-memory tables, a temporary data
-/// folder and one log that collects every line.
+/// scenario builder, wired by hand. Its services, bound until it is disposed, hold small in-memory tables, a
+/// temporary data folder and one log that collects every line.
 /// </summary>
 internal sealed class ScenarioFixture : IDisposable
 {
@@ -23,17 +23,14 @@ internal sealed class ScenarioFixture : IDisposable
     ];
 
     private readonly TempFolder folder = new();
+    private readonly Quarrick.Engine.ServiceScope bound;
 
     public ScenarioFixture(int seed = 7)
     {
         Assets = new MemoryTextAssets();
         var services = Quarrick.Engine.AppServices.ForTests(folder.Path, Assets, seed);
         Log = (MemoryLog)services.Log;
-        PlayerPrefsController.Store = services.Prefs;
-        Serializer.Folder = services.Data;
-        Serializer.Log = Log;
-        ContentTables.Assets = Assets;
-        ContentTables.Log = Log;
+        bound = services.Bind();
 
         World = new World(services);
         State = World.SceneRoot.Child("GameState").AddComponent<GameState>();
@@ -87,7 +84,7 @@ internal sealed class ScenarioFixture : IDisposable
 
     public void Dispose()
     {
-        Serializer.Folder = null;
+        bound.Dispose();
         folder.Dispose();
     }
 }
