@@ -9,7 +9,10 @@ namespace Quarrick.Views;
 /// <summary>Scene 4: won or lost, and the way back to the menu.</summary>
 public static class EndScene
 {
-    public static readonly SceneDefinition Definition = new(4, "End", Build);
+    public const int BuildIndex = 4;
+    public const string Name = "End";
+
+    public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     private static void Build(Node root)
     {

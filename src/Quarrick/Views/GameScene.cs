@@ -11,7 +11,10 @@ namespace Quarrick.Views;
 /// <summary>Scene 3: the running game at the table.</summary>
 public static class GameScene
 {
-    public static readonly SceneDefinition Definition = new(3, "Game", Build);
+    public const int BuildIndex = 3;
+    public const string Name = "Game";
+
+    public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     private static void Build(Node root)
     {
@@ -21,7 +24,7 @@ public static class GameScene
         var builder = root.Child("ScenarioBuilder").AddComponent<ScenarioBuilder>();
         var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
 
-        var header = canvas.Child("Header", 0, -470, 1920, 120);
+        var header = canvas.Child("Header", 0, -470, Canvas.LayoutWidth, 120);
         var plaque = LookKit.Panel(header, "RoundPlaque", -800, 0, 220, 112, Palette.WoodDark.WithAlpha(0.55f), 18f, blocks: false);
         LookKit.Label(plaque, "RoundLabel", 0, -30, 200, 40, 28, face: FontFace.Sans, bold: true, color: Palette.Unselected);
         LookKit.Label(plaque, "RoundNumeral", 0, 16, 200, 70, 56, bold: true, color: Palette.Parchment, rich: false)
@@ -29,7 +32,7 @@ public static class GameScene
         LookKit.Label(header, "CurrentPhase", 0, 0, 800, 90, 48, bold: true, color: Palette.Parchment, rich: false)
             .Node.AddComponent<PhaseTitle>();
 
-        var screenRoot = canvas.Child("ScreenRoot", 0, 20, 1920, 1000);
+        var screenRoot = canvas.Child("ScreenRoot", 0, 20, Canvas.LayoutWidth, 1000);
         spawner.screenRoot = screenRoot;
         ui.shadowParent = screenRoot;
         var actions = screenRoot.Child("EventActionScreen");
@@ -59,7 +62,7 @@ public static class GameScene
         ui.mainMenuShadowTemplate = new Template("Shadow", () =>
         {
             var shade = new Node("shadow");
-            LookKit.Panel(shade, "ShadowPanel", 0, 0, 4000, 2200, Palette.Shade, 0f);
+            LookKit.Shade(shade, "ShadowPanel");
             shade.AddComponent<Shadower>();
             return shade;
         });
@@ -134,11 +137,11 @@ public static class GameScene
             if (builder?.startProblem == "SavedGameUnreadable")
             {
                 gs?.SetSaveStatus(false);
-                view.World.LoadScene(1);
+                view.World.LoadScene(ThemeScene.BuildIndex);
             }
             else
             {
-                view.World.LoadScene(2);
+                view.World.LoadScene(ScenarioSettingsScene.BuildIndex);
             }
         });
         view.SetActive(false);

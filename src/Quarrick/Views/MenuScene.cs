@@ -8,7 +8,10 @@ namespace Quarrick.Views;
 /// <summary>Scene 0: continue or start a game, the settings, the tutorial and the language.</summary>
 public static class MenuScene
 {
-    public static readonly SceneDefinition Definition = new(0, "MainMenu", Build);
+    public const int BuildIndex = 0;
+    public const string Name = "MainMenu";
+
+    public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     private static void Build(Node root)
     {

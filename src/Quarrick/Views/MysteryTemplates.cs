@@ -152,7 +152,7 @@ public static class MysteryTemplates
 /// </summary>
 public sealed class MysteryCardsShortcut : Component
 {
-    public override void Update(float dt) => Node.SetLocalDepth(IsUseful() ? 0 : -11);
+    public override void Update(float dt) => Node.SetLocalDepth(IsUseful() ? LookKit.ShownDepth : LookKit.HiddenDepth);
 
     public void Browse()
     {
@@ -201,7 +201,7 @@ public sealed class OlderMysteryCardLink : Component
 
         var cards = World.Find<Buttons>(true)?.MysteryCardsLooker() ?? [];
         var index = cards.IndexOf(card);
-        Node.SetLocalDepth(index >= 0 && index + 1 < cards.Count ? 0 : -11);
+        Node.SetLocalDepth(index >= 0 && index + 1 < cards.Count ? LookKit.ShownDepth : LookKit.HiddenDepth);
     }
 }
 

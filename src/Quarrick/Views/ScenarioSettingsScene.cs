@@ -8,7 +8,10 @@ namespace Quarrick.Views;
 /// <summary>Scene 2, "ScenarioSettings": rounds, book cards, the random opening card and the preparation screen.</summary>
 public static class ScenarioSettingsScene
 {
-    public static readonly SceneDefinition Definition = new(2, "ScenarioSettings", Build);
+    public const int BuildIndex = 2;
+    public const string Name = "ScenarioSettings";
+
+    public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     private static void Build(Node root)
     {

@@ -33,11 +33,7 @@ public sealed class SceneFrame
         root.Child("GameState").AddComponent<GameState>();
         root.Child("LangResolver").AddComponent<LangResolver>();
         root.Child("AudioController").AddComponent<AudioController>();
-        root.Child("Main Camera").AddComponent<OrthoCamera>();
-
-        var canvas = root.Child("Canvas", 0, 0, 1920, 1080);
-        canvas.AddComponent<Canvas>();
-        LookKit.Panel(canvas, "Table", 0, 0, 4000, 2200, Palette.Wood, 0f, blocks: false, sprite: "table");
+        var canvas = LookKit.Stage(root);
 
         var controllers = root.Child("Controllers");
         var ui = controllers.AddComponent<UIController>();

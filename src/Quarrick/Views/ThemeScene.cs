@@ -7,7 +7,10 @@ namespace Quarrick.Views;
 /// <summary>Scene 1: the choice of the scenario.</summary>
 public static class ThemeScene
 {
-    public static readonly SceneDefinition Definition = new(1, "ThemeSelection", Build);
+    public const int BuildIndex = 1;
+    public const string Name = "ThemeSelection";
+
+    public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     public static readonly string[] NameKeys = ["CoreScenarioName", "Scenario1Name", "Scenario2Name", "Scenario3Name"];
     public static readonly string[] DescriptionKeys = ["CoreScenarioDescription", "Scenario1Description", "Scenario2Description", "Scenario3Description"];
