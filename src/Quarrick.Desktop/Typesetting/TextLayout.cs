@@ -2,25 +2,6 @@ using Quarrick.Engine;
 
 namespace Quarrick.Desktop.Typesetting;
 
-public enum LaidKind : byte
-{
-    Glyph,
-    Sprite,
-
-    /// <summary>A character none of the faces has: drawn as an empty box.</summary>
-    Missing,
-}
-
-/// <summary>
-/// One placed piece of a laid-out text, in canvas units from the top-left of the text's box. <see cref="X"/>
-/// is the pen position (for a sprite, its left edge); <see cref="Baseline"/> the line's baseline.
-/// </summary>
-public readonly record struct LaidItem(LaidKind Kind, byte Face, int Codepoint, float X, float Baseline, float Advance,
-    Color? Color, string? Sprite, int SpriteIndex);
-
-/// <summary>One line of a laid-out text: its items, the width of its visible content and its left edge.</summary>
-public readonly record struct LaidLine(int FirstItem, int ItemCount, float X, float Width, float Top, float Baseline);
-
 /// <summary>A text laid out at one width: what the renderer draws and what the measure reports.</summary>
 public sealed class TextLayout
 {

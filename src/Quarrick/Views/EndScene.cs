@@ -3,6 +3,7 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 using Quarrick.Scenario;
+using Quarrick.Screens;
 
 namespace Quarrick.Views;
 
@@ -21,19 +22,5 @@ public static class EndScene
         LookKit.Label(card, "GameEndTXT", 0, -200, 1000, 140, 84, bold: true).Node.AddComponent<GameEnd>();
         LookKit.Label(card, "EndText", 0, 20, 960, 200, 36);
         frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", 0, 240);
-    }
-}
-
-/// <summary>Shows "Won" or "Lost" by the result the players gave.</summary>
-public sealed class GameEnd : Component
-{
-    public override void Start()
-    {
-        var won = FindObjectOfType<GameState>(true)?.won ?? false;
-        var text = GetComponent<Text>();
-        if (text is not null)
-        {
-            text.Value = FindObjectOfType<LangResolver>(true)?.FindUIText(won ? "Won" : "Lost") ?? "";
-        }
     }
 }

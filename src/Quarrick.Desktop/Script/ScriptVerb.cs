@@ -1,0 +1,15 @@
+using System.Globalization;
+
+namespace Quarrick.Desktop.Script;
+
+public enum ScriptVerb
+{
+    Click,
+    Toggle,
+    Slider,
+    Wheel,
+    Key,
+    Wait,
+    Shot,
+    Quit,
+}

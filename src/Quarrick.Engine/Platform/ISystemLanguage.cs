@@ -1,0 +1,9 @@
+using System.Globalization;
+
+namespace Quarrick.Engine.Platform;
+
+/// <summary>The device's system language, as an English language name ("English", "German", "Polish", ...).</summary>
+public interface ISystemLanguage
+{
+    string Name { get; }
+}
