@@ -85,7 +85,7 @@ public static class LookKit
     }
 
     /// <summary>A text element; its node name is its localisation key.</summary>
-    public static Text Label(Node parent, string key, float x, float y, float w, float h, float size = 34f,
+    public static Text Label(Node parent, string key, float x, float y, float w, float h, float textSize = 34f,
         TextAlign align = TextAlign.Center, FontFace face = FontFace.Serif, bool bold = false, bool italic = false,
         Color? color = null, TextVerticalAlign vertical = TextVerticalAlign.Middle, string value = "", bool rich = true)
     {
@@ -93,7 +93,7 @@ public static class LookKit
         return node.AddComponent(new Text
         {
             Value = value,
-            FontSize = size,
+            FontSize = textSize,
             Alignment = align,
             VerticalAlignment = vertical,
             Face = face,

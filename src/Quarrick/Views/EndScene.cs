@@ -18,9 +18,9 @@ public static class EndScene
     private static void Build(Node root)
     {
         var frame = SceneFrame.Build(root);
-        var card = LookKit.Card(frame.Canvas, "EndCard", 0, 0, 1100, 700);
-        LookKit.Label(card, "GameEndTXT", 0, -200, 1000, 140, 84, bold: true).Node.AddComponent<GameEnd>();
-        LookKit.Label(card, "EndText", 0, 20, 960, 200, 36);
-        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", 0, 240);
+        var card = LookKit.Card(frame.Canvas, "EndCard", x: 0, y: 0, w: 1100, h: 700);
+        LookKit.Label(card, "GameEndTXT", x: 0, y: -200, w: 1000, h: 140, textSize: 84, bold: true).Node.AddComponent<GameEnd>();
+        LookKit.Label(card, "EndText", x: 0, y: 20, w: 960, h: 200, textSize: 36);
+        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 0, y: 240);
     }
 }

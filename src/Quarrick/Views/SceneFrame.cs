@@ -45,5 +45,5 @@ public sealed class SceneFrame
 
     /// <summary>A button that sends a command key through the scene's dispatcher.</summary>
     public Button Command(Node parent, string name, string labelKey, string key, float x, float y, float w = 420f, float h = 86f) =>
-        LookKit.Button(parent, name, labelKey, x, y, w, h, () => Buttons.ButtonClick(key));
+        LookKit.Button(parent, name, labelKey, x: x, y: y, w: w, h: h, () => Buttons.ButtonClick(key));
 }
