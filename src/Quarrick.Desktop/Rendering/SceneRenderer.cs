@@ -29,7 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawCommand> commands = [];
     private readonly List<AtlasGlyph> resolved = [];
     private readonly HashSet<string> failedRecipes = new(StringComparer.Ordinal);
-    private readonly int[] faceHeights = new int[FontLibrary.FaceCount];
+    private readonly int[] faceHeights = new int[Face.Count];
     private Dictionary<Component, (ulong Signature, Rect Bounds)> previous = new(ReferenceEqualityComparer.Instance);
     private Dictionary<Component, (ulong Signature, Rect Bounds)> current = new(ReferenceEqualityComparer.Instance);
     private Raylib_cs.RenderTexture2D target;
