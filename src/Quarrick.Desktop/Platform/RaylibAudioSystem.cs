@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quarrick.Engine.Platform;
 using Raylib_cs;
 

@@ -6,9 +6,6 @@ using Raylib_cs;
 
 namespace Quarrick.Desktop.Rendering;
 
-/// <summary>Where a rasterised glyph sits in the atlas, and where its bitmap sits against the pen and the baseline.</summary>
-public readonly record struct AtlasGlyph(float U0, float V0, float U1, float V1, short Left, short Top, ushort Width, ushort Height, int PixelHeight);
-
 /// <summary>
 /// One texture that holds every glyph drawn so far, each rasterised at the exact pixel size it is shown at
 /// (so text is crisp at any window size), and a white corner for shapes. Glyphs are rasterised on first use;

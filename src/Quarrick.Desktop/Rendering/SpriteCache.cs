@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarrick.Engine;
 using Raylib_cs;
 
 namespace Quarrick.Desktop.Rendering;
@@ -129,11 +128,3 @@ public sealed class SpriteCache : IDisposable
         public int LastUsed { get; set; }
     }
 }
-
-/// <summary>
-/// What a kept picture shows: the recipe, its picture index and tint, the rest of the image's look (corners,
-/// shadow, border) as one signature, its size in pixels and its place within a pixel in eighths.
-/// </summary>
-public readonly record struct SpriteKey(string Set, int Index, Rgba Tint, ulong Look, int Width, int Height, byte OffsetX, byte OffsetY);
-
-public readonly record struct Vector2i(int X, int Y);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quarrick.Desktop.Script;
 
 public enum ScriptVerb

@@ -1,5 +1,3 @@
-using Quarrick.Engine;
-
 namespace Quarrick.Desktop.Typesetting;
 
 public enum LaidKind : byte

@@ -1,5 +1,3 @@
-using Quarrick.Engine;
-
 namespace Quarrick.Desktop.Typesetting;
 
 /// <summary>One line of a laid-out text: its items, the width of its visible content and its left edge.</summary>

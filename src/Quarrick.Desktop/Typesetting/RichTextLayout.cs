@@ -1,4 +1,3 @@
-using System.Text;
 using Quarrick.Desktop.Fonts;
 using Quarrick.Engine;
 using Quarrick.Engine.Ui;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quarrick.Engine.Platform;
 
 public sealed class FixedSystemLanguage(string name) : ISystemLanguage

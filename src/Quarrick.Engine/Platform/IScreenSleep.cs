@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quarrick.Engine.Platform;
 
 /// <summary>The screen's sleep timeout: the app may keep the screen awake while a game runs.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quarrick.Engine.Platform;
 
 /// <summary>The device's system language, as an English language name ("English", "German", "Polish", ...).</summary>

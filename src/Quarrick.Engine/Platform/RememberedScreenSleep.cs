@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quarrick.Engine.Platform;
 
 /// <summary>Sleep timeout that is only remembered (tests, and desktops where the window keeps the screen awake anyway).</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quarrick.Engine.Ui;
 
 /// <summary>Draws picture <paramref name="index"/> of a sprite set into <paramref name="rect"/>, tinted.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quarrick.Engine.Ui;
 
 /// <summary>

@@ -1,9 +1,6 @@
-using System.Numerics;
 using Quarrick.Engine;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
-using Quarrick.Table;
-using Quarrick.Views;
 
 namespace Quarrick.Art;
 

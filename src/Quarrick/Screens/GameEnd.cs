@@ -1,9 +1,7 @@
-using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 using Quarrick.Scenario;
-using Quarrick.Views;
 
 namespace Quarrick.Screens;
 

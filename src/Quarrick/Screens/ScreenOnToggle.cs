@@ -1,9 +1,5 @@
-using Quarrick.Art;
 using Quarrick.Content;
 using Quarrick.Engine.Platform;
-using Quarrick.Engine.Scene;
-using Quarrick.Engine.Ui;
-using Quarrick.Views;
 
 namespace Quarrick.Screens;
 

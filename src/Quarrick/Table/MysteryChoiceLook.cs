@@ -2,9 +2,6 @@ using Quarrick.Art;
 using Quarrick.Engine;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
-using Quarrick.Scenario;
-using Quarrick.Screens;
-using Quarrick.Views;
 
 namespace Quarrick.Table;
 

@@ -1,8 +1,5 @@
 using Quarrick.Art;
 using Quarrick.Engine.Scene;
-using Quarrick.Engine.Ui;
-using Quarrick.L10n;
-using Quarrick.Scenario;
 using Quarrick.Screens;
 
 namespace Quarrick.Views;

@@ -1,5 +1,4 @@
 using Quarrick.Art;
-using Quarrick.Engine;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
