@@ -34,11 +34,13 @@ public static class LookBook
     public static void Build(Node root)
     {
         var canvas = LookKit.Stage(root);
-        LookKit.Label(canvas, "LookBookTitle", x: 0, y: -478, w: 1400, h: 90, textSize: 64, bold: true, color: Palette.InkOnWood, value: "Quarrick · look book");
+        LookKit.Label(canvas, "LookBookTitle", x: 0, y: -478, w: 1400, h: 90, textSize: 64, bold: true,
+            color: Palette.InkOnWood, value: "Quarrick · look book");
 
         var controls = LookKit.Card(canvas, "ControlsCard", x: -470, y: 46, w: 800, h: 860, "ControlsTitle");
         controls.FindDeep("ControlsTitle")!.GetComponent<Text>()!.Value = "Controls";
-        var status = LookKit.Label(controls, "PressedStatus", x: 0, y: -300, w: 700, h: 50, textSize: 30, italic: true, color: Palette.InkSoft, value: "Nothing pressed yet");
+        var status = LookKit.Label(controls, "PressedStatus", x: 0, y: -300, w: 700, h: 50, textSize: 30, italic: true,
+            color: Palette.InkSoft, value: "Nothing pressed yet");
         var presses = new Dictionary<string, int>();
         Action Pressed(string what) => () =>
         {
@@ -59,7 +61,8 @@ public static class LookBook
         expert.GetComponent<ToggleLook>()!.ColorLabels = true;
 
         LookKit.Label(controls, "VolumeLabel", x: -230, y: 200, w: 220, h: 60, textSize: 34, TextAlign.Left, value: "Volume");
-        var volumeValue = LookKit.Label(controls, "VolumeValue", x: 300, y: 200, w: 110, h: 60, textSize: 30, TextAlign.Right, FontFace.Sans, color: Palette.InkSoft);
+        var volumeValue = LookKit.Label(controls, "VolumeValue", x: 300, y: 200, w: 110, h: 60, textSize: 30,
+            TextAlign.Right, FontFace.Sans, color: Palette.InkSoft);
         var volume = LookKit.Slider(controls, "VolumeSlider", x: 60, y: 200, w: 380, min: 0f, max: 1f, value: 0.6f);
         void ShowVolume(float v) => volumeValue.Value = string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(v * 100f)}%");
         ShowVolume(volume.Value);
@@ -85,14 +88,16 @@ public static class LookBook
             Paragraph(content, "PolishParagraph", PolishParagraph, 36),
             Paragraph(content, "GermanParagraph", GermanParagraph, 34),
             Paragraph(content, "EdgeCases", EdgeCases, 30, FontFace.Sans),
-            Paragraph(content, "Alignment", "<b>Centred</b> lines stay centred\nwhen they wrap across the width of their box.", 32, align: TextAlign.Center),
+            Paragraph(content, "Alignment",
+                "<b>Centred</b> lines stay centred\nwhen they wrap across the width of their box.", 32, align: TextAlign.Center),
             Paragraph(content, "RightAligned", "Right-aligned — <i>to the edge</i>.", 30, align: TextAlign.Right),
         };
         content.AddComponent(new StackTexts { Texts = texts, Gap = 28f });
 
         var marker = canvas.Child("MissingPictureSample", x: 860, y: 478, width: 44, height: 44).AddComponent<Image>();
         marker.SetSprite("unpaintedSample");
-        LookKit.Label(canvas, "MissingPictureCaption", x: 650, y: 478, w: 360, h: 44, textSize: 24, TextAlign.Right, FontFace.Sans, italic: true,
+        LookKit.Label(canvas, "MissingPictureCaption", x: 650, y: 478, w: 360, h: 44, textSize: 24, TextAlign.Right,
+            FontFace.Sans, italic: true,
             color: Palette.Unselected, value: "a picture nobody has drawn →");
     }
 
@@ -112,9 +117,11 @@ public static class LookBook
         }
     }
 
-    private static Text Paragraph(Node content, string key, string value, float size, FontFace face = FontFace.Serif, TextAlign align = TextAlign.Left)
+    private static Text Paragraph(Node content, string key, string value, float size, FontFace face = FontFace.Serif,
+        TextAlign align = TextAlign.Left)
     {
-        var text = LookKit.Label(content, key, x: 0, y: 0, w: content.Size.X - 40, h: 10, textSize: size, align, face, vertical: TextVerticalAlign.Top, value: value);
+        var text = LookKit.Label(content, key, x: 0, y: 0, w: content.Size.X - 40, h: 10, textSize: size, align, face,
+            vertical: TextVerticalAlign.Top, value: value);
         text.LineSpacing = 1.05f;
         return text;
     }

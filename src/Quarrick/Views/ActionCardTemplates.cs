@@ -40,10 +40,10 @@ public static class ActionCardTemplates
         var side = holder.Child("SideButtons", x: x < 0 ? -350 : 350, y: 0, width: 110, height: 420);
         var group = side.AddComponent<SideButtons>();
         holderBehaviour.sideButtons = side;
-        var up = SideToggle(side, "UpButton", "arrowUp", -140, on: true);
-        var down = SideToggle(side, "DownButton", "arrowDown", 0, on: false);
+        var up = SideToggle(side, "UpButton", "arrowUp", y: -140, on: true);
+        var down = SideToggle(side, "DownButton", "arrowDown", y: 0, on: false);
         down.Interactable = false;
-        var check = SideToggle(side, "CheckButton", "check", 150, on: false);
+        var check = SideToggle(side, "CheckButton", "check", y: 150, on: false);
         up.OnValueChanged += _ => group.ButtonClick("up");
         down.OnValueChanged += _ => group.ButtonClick("down");
         check.OnValueChanged += _ => group.ButtonClick("check");
@@ -66,7 +66,8 @@ public static class ActionCardTemplates
         var root = new Node("actionCard") { Size = new Vector2(Width, Height) };
         root.AddComponent<ActionCard>();
         var face = simple
-            ? LookKit.Panel(root, "ActionCardFace", x: 0, y: 0, w: Width, h: Height, Palette.Parchment.WithAlpha(0.96f), radius: 16, sprite: LookSprites.Parchment)
+            ? LookKit.Panel(root, "ActionCardFace", x: 0, y: 0, w: Width, h: Height, Palette.Parchment.WithAlpha(0.96f),
+                radius: 16, sprite: LookSprites.Parchment)
             : LookKit.Card(root, "ActionCardFace", x: 0, y: 0, w: Width, h: Height);
         var zoom = face.AddComponent<Button>();
         zoom.AddListener(() => root.GetComponent<ActionCard>()!.Zoom());
@@ -83,7 +84,7 @@ public static class ActionCardTemplates
         else
         {
             LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 50, textSize: 26, italic: true, color: Palette.InkSoft);
-            TableTemplates.ActionHalf(face, inner, opening, 42, 30, 26);
+            TableTemplates.ActionHalf(face, inner, opening, titleSize: 42, textSize: 30, labelSize: 26);
         }
 
         if (!simple)
@@ -92,7 +93,8 @@ public static class ActionCardTemplates
             LookKit.Panel(root, "CardBand", x: 0, y: -Height / 2 + 14, w: Width - 30, h: 10, Palette.Brown, radius: 5, blocks: false);
         }
 
-        var mark = LookKit.Panel(root, "DoneMark", x: Width / 2 - 70, y: -Height / 2 + 70, w: 110, h: 110, Palette.Green, radius: 55, blocks: false, sprite: "check");
+        var mark = LookKit.Panel(root, "DoneMark", x: Width / 2 - 70, y: -Height / 2 + 70, w: 110, h: 110, Palette.Green,
+            radius: 55, blocks: false, sprite: "check");
         mark.Color = Color.White.WithAlpha(0f);
         root.AddComponent<Animator>()
             .Add("Hide", new AnimationClip { Duration = 0.3f, Alpha = 0.55f, OnBegin = _ => mark.Color = Color.White })

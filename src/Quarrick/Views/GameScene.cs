@@ -25,8 +25,10 @@ public static class GameScene
         var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
 
         var header = canvas.Child("Header", x: 0, y: -470, width: Canvas.LayoutWidth, height: 120);
-        var plaque = LookKit.Panel(header, "RoundPlaque", x: -800, y: 0, w: 220, h: 112, Palette.WoodDark.WithAlpha(0.55f), radius: 18f, blocks: false);
-        LookKit.Label(plaque, "RoundLabel", x: 0, y: -30, w: 200, h: 40, textSize: 28, face: FontFace.Sans, bold: true, color: Palette.Unselected);
+        var plaque = LookKit.Panel(header, "RoundPlaque", x: -800, y: 0, w: 220, h: 112, Palette.WoodDark.WithAlpha(0.55f),
+            radius: 18f, blocks: false);
+        LookKit.Label(plaque, "RoundLabel", x: 0, y: -30, w: 200, h: 40, textSize: 28, face: FontFace.Sans, bold: true,
+            color: Palette.Unselected);
         LookKit.Label(plaque, "RoundNumeral", x: 0, y: 16, w: 200, h: 70, textSize: 56, bold: true, color: Palette.Parchment, rich: false)
             .Node.AddComponent<RoundNumber>();
         LookKit.Label(header, "CurrentPhase", x: 0, y: 0, w: 800, h: 90, textSize: 48, bold: true, color: Palette.Parchment, rich: false)
@@ -36,8 +38,8 @@ public static class GameScene
         spawner.screenRoot = screenRoot;
         ui.shadowParent = screenRoot;
         var actions = screenRoot.Child("EventActionScreen");
-        ActionCardTemplates.Holder(actions, "LeftCardHolder", -330);
-        ActionCardTemplates.Holder(actions, "RightCardHolder", 330);
+        ActionCardTemplates.Holder(actions, "LeftCardHolder", x: -330);
+        ActionCardTemplates.Holder(actions, "RightCardHolder", x: 330);
         // the bar under the holders: back, the adventure draw (between them, added with the adventure views) and on
         LookKit.Button(actions, "PhaseBackButton", "Back", x: -360, y: 450, w: 300, h: 76, frame.Buttons.BackButtonDefault);
         LookKit.Button(actions, "PhaseForwardButton", "EndActionPhase", x: 410, y: 450, w: 440, h: 76, frame.Buttons.ForwardButtonDefault);
@@ -70,7 +72,8 @@ public static class GameScene
         {
             var icon = new Node("impact") { LocalPosition = new System.Numerics.Vector3(860, -340, 0) };
             icon.AddComponent<ImpactButton>();
-            var button = LookKit.IconButton(icon, "ImpactButton", "mysteryCard", x: 0, y: 0, size: 104, () => frame.Buttons.ButtonClick("impact"));
+            var button = LookKit.IconButton(icon, "ImpactButton", "mysteryCard", x: 0, y: 0, size: 104,
+                () => frame.Buttons.ButtonClick("impact"));
             button.Node.GetComponent<Image>()!.Tint = Palette.Brown;
             return icon;
         });

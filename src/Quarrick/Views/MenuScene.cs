@@ -37,7 +37,8 @@ public static class MenuScene
 
         var language = canvas.Child("LanguageRow", x: 0, y: 350, width: 600, height: 100);
         LookKit.IconButton(language, "LangBackward", "arrowLeft", x: -230, y: 0, size: 84, () => frame.Buttons.ButtonClick("LangBackward"));
-        LookKit.Label(language, "LanguageName", x: 0, y: 0, w: 340, h: 80, textSize: 40, face: FontFace.Sans, bold: true, color: Palette.Parchment);
+        LookKit.Label(language, "LanguageName", x: 0, y: 0, w: 340, h: 80, textSize: 40, face: FontFace.Sans, bold: true,
+            color: Palette.Parchment);
         LookKit.IconButton(language, "LangForward", "arrowRight", x: 230, y: 0, size: 84, () => frame.Buttons.ButtonClick("LangForward"));
 
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: false);

@@ -47,7 +47,8 @@ public static class MysteryTemplates
         var width = simple ? 1000f : 760f;
         const float height = 860f;
         var card = simple
-            ? LookKit.Panel(root, "MysteryCardFace", x: 0, y: 0, w: width, h: height, Palette.Parchment.WithAlpha(0.97f), radius: 16, sprite: LookSprites.Parchment)
+            ? LookKit.Panel(root, "MysteryCardFace", x: 0, y: 0, w: width, h: height, Palette.Parchment.WithAlpha(0.97f),
+                radius: 16, sprite: LookSprites.Parchment)
             : LookKit.Card(root, "MysteryCardFace", x: 0, y: 0, w: width, h: height);
         var inner = width - 100;
         if (!simple)
@@ -63,7 +64,8 @@ public static class MysteryTemplates
         LookKit.Panel(card, "Rule", x: 0, y: simple ? -95 : -30, w: inner - 80, h: 4, Palette.ParchmentEdge, radius: 2, blocks: false);
         LookKit.Label(card, "Effect", x: 0, y: simple ? 60 : 130, w: inner, h: 260, textSize: 34);
 
-        var step = LookKit.IconButton(card, "PreviousCardButton", "arrowLeft", x: -width / 2 + 90, y: 360, size: 84, frame.Buttons.BackButtonDefault);
+        var step = LookKit.IconButton(card, "PreviousCardButton", "arrowLeft", x: -width / 2 + 90, y: 360, size: 84,
+            frame.Buttons.BackButtonDefault);
         step.Node.AddComponent<OlderMysteryCardLink>();
         LookKit.Button(card, "OK_Button", "Next", x: 0, y: 360, w: 380);
         LookKit.IconButton(card, "BackButton", "arrowLeft", x: -width / 2 + 70, y: -height / 2 + 70, size: 84);
@@ -80,7 +82,7 @@ public static class MysteryTemplates
         LookKit.Label(card, "ChooseMysteryText", x: 0, y: -300, w: 880, h: 90, textSize: 30, italic: true, color: Palette.InkSoft);
         for (var i = 0; i < names.Count; i++)
         {
-            ChoiceRow(card, names[i], -180 + i * 104);
+            ChoiceRow(card, names[i], y: -180 + i * 104);
         }
 
         frame.Command(card, "AcceptMysteryCardsButton", "Accept", "AcceptMysteryCards", x: -220, y: 380, w: 400);

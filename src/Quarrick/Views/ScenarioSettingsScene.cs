@@ -21,8 +21,8 @@ public static class ScenarioSettingsScene
         var card = LookKit.Card(frame.Canvas, "ScenarioSettingsCard", x: 0, y: 0, w: 1100, h: 860);
         LookKit.Label(card, "ScenarioSettingsTitle", x: 0, y: -350, w: 1000, h: 90, textSize: 60, bold: true);
 
-        Counter(card, "RoundsRow", "RoundsLabel", "Text", -190, settings.DecreaseRoundNumber, settings.IncreaseRoundNumber);
-        Counter(card, "BookCardsRow", "BookCardsLabel", "BookCardsValue", -60, settings.DecreaseBookCards, settings.IncreaseBookCards);
+        Counter(card, "RoundsRow", "RoundsLabel", "Text", y: -190, settings.DecreaseRoundNumber, settings.IncreaseRoundNumber);
+        Counter(card, "BookCardsRow", "BookCardsLabel", "BookCardsValue", y: -60, settings.DecreaseBookCards, settings.IncreaseBookCards);
 
         var wreckRow = card.Child("RandomWreckRow", x: 0, y: 70, width: 900, height: 90);
         var toggle = LookKit.ToggleRow(wreckRow, "RandomWreckToggleRow", "RandomWreckLabel", "RandomWreckToggle", x: 0, y: 0);
@@ -61,10 +61,13 @@ public static class ScenarioSettingsScene
         LookKit.Label(card, "PreparationText", x: 0, y: 0, w: 960, h: 360, textSize: 34);
         var row = card.Child("PreparationButtons", x: 0, y: 260, width: 1040, height: 90);
         row.AddComponent<ButtonRow>();
-        var instructions = LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", x: -340, y: 0, w: 320, textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
+        var instructions = LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", x: -340, y: 0, w: 320,
+            textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
         instructions.Node.AddComponent<InstructionButton>();
-        LookKit.Button(row, "SetupButton", "SetupInstructions", x: 0, y: 0, w: 320, textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowSetup"));
-        LookKit.Button(row, "PlayButton", "ToSettings", x: 340, y: 0, w: 320, textSize: 32, onClick: () => frame.Buttons.ButtonClick("CloseGPS"));
+        LookKit.Button(row, "SetupButton", "SetupInstructions", x: 0, y: 0, w: 320, textSize: 32,
+            onClick: () => frame.Buttons.ButtonClick("ShowSetup"));
+        LookKit.Button(row, "PlayButton", "ToSettings", x: 340, y: 0, w: 320, textSize: 32,
+            onClick: () => frame.Buttons.ButtonClick("CloseGPS"));
         return root;
     }
 

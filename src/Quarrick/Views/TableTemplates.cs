@@ -32,8 +32,10 @@ public static class TableTemplates
         ];
         frame.Ui.cloudDiceTemplate = new Template("CloudDiceTip", () => DiceTip("CloudDiceTip"));
         frame.Ui.beastTemplate = new Template("BeastDiceTip", () => DiceTip("BeastDiceTip"));
-        spawner.eventScreenTemplate = [new Template("OpeningCard", () => EventCard(true, true)), new Template("EventCard", () => EventCard(false, true))];
-        spawner.eventScreenCVTemplate = [new Template("OpeningCardCV", () => EventCard(true, false)), new Template("EventCardCV", () => EventCard(false, false))];
+        spawner.eventScreenTemplate = [new Template("OpeningCard", () => EventCard(true, true)),
+            new Template("EventCard", () => EventCard(false, true))];
+        spawner.eventScreenCVTemplate = [new Template("OpeningCardCV", () => EventCard(true, false)),
+            new Template("EventCardCV", () => EventCard(false, false))];
     }
 
     private static Node Companion(int phase)
@@ -55,7 +57,7 @@ public static class TableTemplates
             LookKit.Button(card, dice.Item1, dice.Item2, x: 0, y: 140, w: 420, h: 64, textSize: 28);
         }
 
-        TipsSwitch(card, 215);
+        TipsSwitch(card, y: 215);
         LookKit.Button(card, "BackButton", "Back", x: -250, y: 300, w: 380);
         LookKit.Button(card, "NextButton", "Next", x: 250, y: 300, w: 380);
         return root;
@@ -154,7 +156,7 @@ public static class TableTemplates
         LookKit.Label(card, "TopTitle", x: 0, y: 0, w: inner, h: 80, textSize: 50, bold: true);
         LookKit.Label(card, "TopEffectTXT", x: 0, y: 0, w: inner, h: 160, textSize: 32);
         LookKit.Panel(card, "Rule", x: 0, y: 0, w: inner - 80, h: 4, Palette.ParchmentEdge, radius: 2, blocks: false);
-        ActionHalf(card, inner, opening, 42, 32, 30);
+        ActionHalf(card, inner, opening, titleSize: 42, textSize: 32, labelSize: 30);
 
         LookKit.Button(card, "ForwardButton", "Next", x: 0, y: height / 2 - 70, w: 420, onClick: behaviour.Forward);
         return root;

@@ -13,7 +13,8 @@ public static class ThemeScene
     public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     public static readonly string[] NameKeys = ["CoreScenarioName", "Scenario1Name", "Scenario2Name", "Scenario3Name"];
-    public static readonly string[] DescriptionKeys = ["CoreScenarioDescription", "Scenario1Description", "Scenario2Description", "Scenario3Description"];
+    public static readonly string[] DescriptionKeys = ["CoreScenarioDescription", "Scenario1Description",
+        "Scenario2Description", "Scenario3Description"];
 
     private static void Build(Node root)
     {
@@ -29,7 +30,8 @@ public static class ThemeScene
             var button = card.AddComponent<Button>();
             card.AddComponent(new ButtonLook { Face = Palette.Parchment });
             button.AddListener(() => frame.Ui.SelectTheme(theme));
-            var picture = LookKit.Panel(card, $"ThemePicture{i}", x: 0, y: -170, w: 380, h: 300, Palette.WoodLight, radius: 14, blocks: false, sprite: "themePicture");
+            var picture = LookKit.Panel(card, $"ThemePicture{i}", x: 0, y: -170, w: 380, h: 300, Palette.WoodLight,
+                radius: 14, blocks: false, sprite: "themePicture");
             picture.GetComponent<Image>()!.PictureIndex = i;
             LookKit.Label(card, NameKeys[i], x: 0, y: 45, w: 400, h: 110, textSize: 34, bold: true);
             LookKit.Label(card, DescriptionKeys[i], x: 0, y: 220, w: 390, h: 230, textSize: 25, italic: true, color: Palette.InkSoft);
