@@ -1,4 +1,5 @@
 using Quarrick.Desktop.Fonts;
+using Quarrick.Engine.Ui;
 
 namespace Quarrick.Desktop.Tests;
 
@@ -7,12 +8,22 @@ public class FontTests
     // Polish and German letters, and the typographic punctuation the card texts use
     private const string Needed = "ąćęłńóśźżĄĆĘŁŃÓŚŹŻäöüßÄÖÜ„”“‚’–—…•«»·×";
 
-    public static TheoryData<int> AllFaces() => new(Enumerable.Range(0, FontLibrary.FaceCount));
+    public static TheoryData<FontFace, bool, bool> AllFaces()
+    {
+        var faces = new TheoryData<FontFace, bool, bool>();
+        foreach (var face in Face.All)
+        {
+            faces.Add(face.Family, face.Bold, face.Italic);
+        }
+
+        return faces;
+    }
 
     [Theory]
     [MemberData(nameof(AllFaces))]
-    public void Every_bundled_face_has_the_letters_and_punctuation_of_the_three_languages(int face)
+    public void Every_bundled_face_has_the_letters_and_punctuation_of_the_three_languages(FontFace family, bool bold, bool italic)
     {
+        var face = Face.Of(family, bold, italic);
         var metrics = Fonts.Library.Metrics(face);
         Assert.Equal(face, Fonts.Library.Resolve(face));
         var missing = Needed.EnumerateRunes().Where(r => !metrics.Has(r.Value)).Select(r => r.ToString()).ToList();
@@ -24,15 +35,15 @@ public class FontTests
     [Fact]
     public void Bold_and_italic_are_their_own_faces_not_copies_of_the_regular()
     {
-        var regular = Fonts.Library.Metrics(0);
-        var bold = Fonts.Library.Metrics(2);
+        var regular = Fonts.Library.Metrics(Face.Of(FontFace.Serif));
+        var bold = Fonts.Library.Metrics(Face.Of(FontFace.Serif, bold: true));
         Assert.NotEqual(regular.AdvanceEm('m'), bold.AdvanceEm('m'));
-        Assert.NotEqual(Fonts.Library.FileData(0)!.Length, Fonts.Library.FileData(1)!.Length);
+        Assert.NotEqual(Fonts.Library.FileData(Face.Of(FontFace.Serif))!.Length, Fonts.Library.FileData(Face.Of(FontFace.Serif, italic: true))!.Length);
     }
 
     public static TheoryData<string, byte[]> BrokenFiles()
     {
-        var real = Fonts.Library.FileData(0)!;
+        var real = Fonts.Library.FileData(Face.Of(FontFace.Serif))!;
         return new TheoryData<string, byte[]>
         {
             { "empty", [] },
@@ -55,11 +66,11 @@ public class FontTests
     public void An_unreadable_face_falls_back_to_a_readable_one_and_says_so()
     {
         var reports = new List<string>();
-        var good = Fonts.Library.FileData(4)!;
+        var good = Fonts.Library.FileData(Face.Of(FontFace.Sans))!;
         var library = new FontLibrary(name => name.StartsWith("Lato-Regular", StringComparison.Ordinal) ? good : [1, 2, 3], reports.Add);
 
-        Assert.Equal(4, library.Resolve(0));
-        Assert.Equal(4, library.Resolve(7));
+        Assert.Equal(Face.Of(FontFace.Sans), library.Resolve(Face.Of(FontFace.Serif)));
+        Assert.Equal(Face.Of(FontFace.Sans), library.Resolve(Face.Of(FontFace.Sans, bold: true, italic: true)));
         Assert.Contains(reports, r => r.Contains("CharisSIL-Regular.ttf", StringComparison.Ordinal));
     }
 

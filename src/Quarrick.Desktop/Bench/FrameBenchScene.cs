@@ -22,14 +22,17 @@ public static class FrameBenchScene
         for (var i = 0; i < 50; i++)
         {
             int col = i % 10, row = i / 10;
-            var card = LookKit.Card(canvas, $"Card{i}", -855 + col * 190, -420 + row * 210, 176, 196, radius: 14f);
-            LookKit.Label(card, $"Title{i}", 0, -74, 156, 34, 24, bold: true, value: $"Karta {i + 1}");
-            LookKit.Label(card, $"Rich{i}", 0, -30, 156, 50, 17, face: FontFace.Serif,
+            var card = LookKit.Card(canvas, $"Card{i}", x: -855 + col * 190, y: -420 + row * 210, w: 176, h: 196, radius: 14f);
+            LookKit.Label(card, $"Title{i}", x: 0, y: -74, w: 156, h: 34, textSize: 24, bold: true, value: $"Karta {i + 1}");
+            LookKit.Label(card, $"Rich{i}", x: 0, y: -30, w: 156, h: 50, textSize: 17, face: FontFace.Serif,
                 value: "Traci <b>2</b> <color=#a33a24>drewna</color>, <i>zyskuje</i> spokój.");
-            LookKit.Label(card, $"Cost{i}", 0, 12, 156, 24, 18, face: FontFace.Sans, bold: true, color: Palette.InkSoft, value: "Koszt: 3 • Próg 5");
-            LookKit.Label(card, $"Flavour{i}", 0, 44, 156, 34, 15, italic: true, color: Palette.InkSoft, value: "„Zimny wiatr znad zatoki…”");
-            LookKit.Label(card, $"Effect{i}", 0, 72, 156, 22, 16, face: FontFace.Sans, value: "Übermut – größer");
-            var counter = LookKit.Label(card, $"Counter{i}", 0, 90, 156, 20, 14, face: FontFace.Sans, color: Palette.Unselected, value: "0");
+            LookKit.Label(card, $"Cost{i}", x: 0, y: 12, w: 156, h: 24, textSize: 18, face: FontFace.Sans, bold: true,
+                color: Palette.InkSoft, value: "Koszt: 3 • Próg 5");
+            LookKit.Label(card, $"Flavour{i}", x: 0, y: 44, w: 156, h: 34, textSize: 15, italic: true,
+                color: Palette.InkSoft, value: "„Zimny wiatr znad zatoki…”");
+            LookKit.Label(card, $"Effect{i}", x: 0, y: 72, w: 156, h: 22, textSize: 16, face: FontFace.Sans, value: "Übermut – größer");
+            var counter = LookKit.Label(card, $"Counter{i}", x: 0, y: 90, w: 156, h: 20, textSize: 14, face: FontFace.Sans,
+                color: Palette.Unselected, value: "0");
             if (i % 10 == 0)
             {
                 ticking.Add(counter);

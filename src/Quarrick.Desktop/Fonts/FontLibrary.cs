@@ -10,8 +10,6 @@ namespace Quarrick.Desktop.Fonts;
 /// </summary>
 public sealed class FontLibrary
 {
-    public const int FaceCount = 8;
-
     private static readonly string[] FileNames =
     [
         "CharisSIL-Regular.ttf", "CharisSIL-Italic.ttf", "CharisSIL-Bold.ttf", "CharisSIL-BoldItalic.ttf",
@@ -20,9 +18,9 @@ public sealed class FontLibrary
 
     private readonly Func<string, byte[]?> load;
     private readonly Action<string> report;
-    private readonly byte[]?[] files = new byte[FaceCount][];
-    private readonly TrueTypeMetrics?[] metrics = new TrueTypeMetrics[FaceCount];
-    private readonly bool[] failed = new bool[FaceCount];
+    private readonly byte[]?[] files = new byte[Face.Count][];
+    private readonly TrueTypeMetrics?[] metrics = new TrueTypeMetrics[Face.Count];
+    private readonly bool[] failed = new bool[Face.Count];
 
     public FontLibrary(Func<string, byte[]?> load, Action<string> report)
     {
@@ -37,36 +35,34 @@ public sealed class FontLibrary
         return new FontLibrary(name => ReadResource(assembly, "fonts/" + name), report);
     }
 
-    public static int FaceIndex(FontFace family, bool bold, bool italic) =>
-        (family == FontFace.Sans ? 4 : 0) + (bold ? 2 : 0) + (italic ? 1 : 0);
-
-    public static string FileName(int face) => FileNames[face];
+    public static string FileName(Face face) => FileNames[face];
 
     /// <summary>Metrics of the face, or of the nearest face that could be read.</summary>
-    public TrueTypeMetrics Metrics(int face) => TryMetrics(Resolve(face)) ?? throw new InvalidOperationException("no font face could be read");
+    public TrueTypeMetrics Metrics(Face face) => TryMetrics(Resolve(face)) ?? throw new InvalidOperationException("no font face could be read");
 
     /// <summary>The face actually used for <paramref name="face"/> after falling back over unreadable files.</summary>
-    public int Resolve(int face)
+    public Face Resolve(Face face)
     {
         if (TryMetrics(face) is not null)
         {
             return face;
         }
 
-        var regular = face & 4;
+        var regular = face.Regular;
         if (TryMetrics(regular) is not null)
         {
             return regular;
         }
 
-        var other = regular ^ 4;
-        return TryMetrics(other | (face & 3)) is not null ? other | (face & 3) : other;
+        var other = regular.InOtherFamily;
+        var sameStyle = face.InFamilyOf(other);
+        return TryMetrics(sameStyle) is not null ? sameStyle : other;
     }
 
     /// <summary>The font file's bytes, for the rasteriser; null when it could not be read.</summary>
-    public byte[]? FileData(int face) => TryMetrics(face) is null ? null : files[face];
+    public byte[]? FileData(Face face) => TryMetrics(face) is null ? null : files[face];
 
-    private TrueTypeMetrics? TryMetrics(int face)
+    private TrueTypeMetrics? TryMetrics(Face face)
     {
         if (metrics[face] is { } m)
         {

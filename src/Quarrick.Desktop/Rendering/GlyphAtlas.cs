@@ -21,8 +21,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private readonly Action<string> report;
     private readonly Dictionary<long, AtlasGlyph> glyphs = [];
     private readonly HashSet<long> unavailable = [];
-    private readonly nint[] fontData = new nint[FontLibrary.FaceCount];
-    private readonly int[] fontLength = new int[FontLibrary.FaceCount];
+    private readonly nint[] fontData = new nint[Face.Count];
+    private readonly int[] fontLength = new int[Face.Count];
     private readonly Stopwatch frameClock = new();
     private Texture2D texture;
     private int size;
@@ -79,7 +79,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>The glyph at that pixel height, or a nearby height when this frame's budget is spent; false when the face has no bitmap for it.</summary>
-    public bool TryGet(int face, int pixelHeight, int codepoint, out AtlasGlyph glyph)
+    public bool TryGet(Face face, int pixelHeight, int codepoint, out AtlasGlyph glyph)
     {
         var key = Key(face, pixelHeight, codepoint);
         if (glyphs.TryGetValue(key, out glyph))
@@ -129,9 +129,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    private static long Key(int face, int pixelHeight, int codepoint) => ((long)face << 56) | ((long)(pixelHeight & 0xFFFF) << 32) | (uint)codepoint;
+    private static long Key(Face face, int pixelHeight, int codepoint) => ((long)face.Index << 56) | ((long)(pixelHeight & 0xFFFF) << 32) | (uint)codepoint;
 
-    private bool Rasterise(int face, int pixelHeight, int codepoint, long key, out AtlasGlyph glyph)
+    private bool Rasterise(Face face, int pixelHeight, int codepoint, long key, out AtlasGlyph glyph)
     {
         glyph = default;
         var data = FontPointer(face);
@@ -183,7 +183,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    private nint FontPointer(int face)
+    private nint FontPointer(Face face)
     {
         if (fontData[face] != 0)
         {

@@ -13,7 +13,7 @@ namespace Quarrick.Desktop.Rendering;
 public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch, SpriteDrawer sprites)
 {
     private readonly List<AtlasGlyph> resolved = [];
-    private readonly int[] faceHeights = new int[FontLibrary.FaceCount];
+    private readonly int[] faceHeights = new int[Face.Count];
 
     public void Draw(EngineText text, TextLayout layout, in DrawCommand cmd)
     {

@@ -1,4 +1,3 @@
-using System.Text;
 using Quarrick.Desktop.Fonts;
 using Quarrick.Engine;
 using Quarrick.Engine.Ui;
@@ -24,7 +23,7 @@ public sealed class RichTextLayout(FontLibrary fonts)
     public TextLayout Layout(LayoutRequest request)
     {
         var size = float.IsFinite(request.FontSize) && request.FontSize > 0 ? request.FontSize : 0f;
-        var baseFace = fonts.Resolve(FontLibrary.FaceIndex(request.Face, false, false));
+        var baseFace = fonts.Resolve(Face.Of(request.Face));
         var baseMetrics = fonts.Metrics(baseFace);
         var spacing = float.IsFinite(request.LineSpacing) && request.LineSpacing > 0 ? request.LineSpacing : 1f;
         var lineHeight = size * (baseMetrics.AscentEm + baseMetrics.DescentEm + baseMetrics.LineGapEm) * spacing;
@@ -78,14 +77,14 @@ public sealed class RichTextLayout(FontLibrary fonts)
         switch (run.Kind)
         {
             case RichRunKind.LineBreak:
-                atoms.Add(new Atom(AtomKind.Break, 0, 0, 0, null, null, 0));
+                atoms.Add(new Atom(AtomKind.Break, default, 0, 0, null, null, 0));
                 return;
             case RichRunKind.Sprite:
-                atoms.Add(new Atom(AtomKind.Sprite, 0, 0, spriteSize + 2 * SpritePadding * size, run.Color, run.Sprite, run.SpriteIndex));
+                atoms.Add(new Atom(AtomKind.Sprite, default, 0, spriteSize + 2 * SpritePadding * size, run.Color, run.Sprite, run.SpriteIndex));
                 return;
         }
 
-        var wanted = FontLibrary.FaceIndex(request.Face, request.Bold || run.Bold, request.Italic || run.Italic);
+        var wanted = Face.Of(request.Face, request.Bold || run.Bold, request.Italic || run.Italic);
         var face = fonts.Resolve(wanted);
         var metrics = fonts.Metrics(face);
         foreach (var rune in run.Text.EnumerateRunes())
@@ -94,7 +93,7 @@ public sealed class RichTextLayout(FontLibrary fonts)
             switch (cp)
             {
                 case '\n':
-                    atoms.Add(new Atom(AtomKind.Break, 0, 0, 0, null, null, 0));
+                    atoms.Add(new Atom(AtomKind.Break, default, 0, 0, null, null, 0));
                     continue;
                 case '\t':
                     cp = ' ';
@@ -103,7 +102,7 @@ public sealed class RichTextLayout(FontLibrary fonts)
                     // invisible formatting characters take no room
                     continue;
                 case 0x200B:
-                    atoms.Add(new Atom(AtomKind.Space, (byte)face, cp, 0, run.Color, null, 0));
+                    atoms.Add(new Atom(AtomKind.Space, face, cp, 0, run.Color, null, 0));
                     continue;
             }
 
@@ -116,7 +115,7 @@ public sealed class RichTextLayout(FontLibrary fonts)
             var useFace = face;
             if (!metrics.Has(cp))
             {
-                var other = fonts.Resolve(face ^ 4);
+                var other = fonts.Resolve(face.InOtherFamily);
                 if (fonts.Metrics(other).Has(cp))
                 {
                     useFace = other;
@@ -127,13 +126,13 @@ public sealed class RichTextLayout(FontLibrary fonts)
                 }
                 else
                 {
-                    atoms.Add(new Atom(AtomKind.Missing, (byte)face, cp, 0.6f * size, run.Color, null, 0));
+                    atoms.Add(new Atom(AtomKind.Missing, face, cp, 0.6f * size, run.Color, null, 0));
                     continue;
                 }
             }
 
             var advance = fonts.Metrics(useFace).AdvanceEm(cp) * size;
-            atoms.Add(new Atom(kind, (byte)useFace, cp, advance, run.Color, null, 0));
+            atoms.Add(new Atom(kind, useFace, cp, advance, run.Color, null, 0));
         }
     }
 
@@ -273,7 +272,7 @@ public sealed class RichTextLayout(FontLibrary fonts)
                 switch (a.Kind)
                 {
                     case AtomKind.Sprite:
-                        items.Add(new LaidItem(LaidKind.Sprite, 0, 0, pen + SpritePadding * size, baseline, spriteSize, a.Color, a.Sprite, a.SpriteIndex));
+                        items.Add(new LaidItem(LaidKind.Sprite, default, 0, pen + SpritePadding * size, baseline, spriteSize, a.Color, a.Sprite, a.SpriteIndex));
                         break;
                     case AtomKind.Missing:
                         items.Add(new LaidItem(LaidKind.Missing, a.Face, a.Codepoint, pen, baseline, a.Advance, a.Color, null, 0));
@@ -301,5 +300,5 @@ public sealed class RichTextLayout(FontLibrary fonts)
         Missing,
     }
 
-    private readonly record struct Atom(AtomKind Kind, byte Face, int Codepoint, float Advance, Color? Color, string? Sprite, int SpriteIndex);
+    private readonly record struct Atom(AtomKind Kind, Face Face, int Codepoint, float Advance, Color? Color, string? Sprite, int SpriteIndex);
 }

@@ -1,5 +1,3 @@
-using Quarrick.Engine;
-
 namespace Quarrick.Desktop.Typesetting;
 
 /// <summary>A text laid out at one width: what the renderer draws and what the measure reports.</summary>

@@ -9,10 +9,3 @@ public readonly record struct PreferenceValue(PreferenceKind Kind, int Int, floa
 
     public static PreferenceValue Of(string value) => new(PreferenceKind.String, 0, 0f, value);
 }
-
-public enum PreferenceKind
-{
-    Int,
-    Float,
-    String,
-}

@@ -53,7 +53,7 @@ public sealed class World
     public bool QuitRequested { get; private set; }
 
     /// <summary>Canvas size in window pixels, set by the host (the headless default is the layout size).</summary>
-    public Vector2 PixelSize { get; set; } = new(1920, 1080);
+    public Vector2 PixelSize { get; set; } = Ui.Canvas.LayoutSize;
 
     public void RegisterScene(SceneDefinition scene) => scenesByIndex[scene.BuildIndex] = scene;
 

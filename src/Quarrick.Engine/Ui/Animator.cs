@@ -30,12 +30,7 @@ public sealed class Animator : Scene.Component
         return this;
     }
 
-    public bool HasTrigger(string trigger) => clips.ContainsKey(trigger);
-
     public override void Awake() => RestPosition = Node.LocalPosition;
-
-    /// <summary>Moves the rest position, for views placed after they woke.</summary>
-    public void SetRestPosition(Vector3 position) => RestPosition = position;
 
     public void SetTrigger(string trigger)
     {

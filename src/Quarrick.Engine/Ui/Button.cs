@@ -9,8 +9,6 @@ public sealed class Button : Selectable
 
     public void RemoveAllListeners() => listeners.Clear();
 
-    public int ListenerCount => listeners.Count;
-
     public override void OnPointerClick() => Invoke();
 
     /// <summary>Runs the listeners as a click does, without the pointer.</summary>

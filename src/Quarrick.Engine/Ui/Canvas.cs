@@ -3,12 +3,16 @@ using System.Numerics;
 namespace Quarrick.Engine.Ui;
 
 /// <summary>
-/// The root of a scene's user interface, laid out for 1920 × 1080 canvas units with its centre at the origin.
+/// The root of a scene's user interface, laid out for <see cref="LayoutWidth"/> × <see cref="LayoutHeight"/>
+/// canvas units with its centre at the origin.
 /// The host scales it to the window's height and centres it; wider windows get margins left and right.
 /// </summary>
 public sealed class Canvas : Scene.Component
 {
-    public static readonly Vector2 LayoutSize = new(1920, 1080);
+    public const float LayoutWidth = 1920f;
+    public const float LayoutHeight = 1080f;
+
+    public static readonly Vector2 LayoutSize = new(LayoutWidth, LayoutHeight);
 
     /// <summary>Drawn through the camera's zoom instead of straight onto the screen.</summary>
     public bool WorldSpace { get; set; }

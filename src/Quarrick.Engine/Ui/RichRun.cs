@@ -1,12 +1,5 @@
 namespace Quarrick.Engine.Ui;
 
-public enum RichRunKind
-{
-    Text,
-    Sprite,
-    LineBreak,
-}
-
 /// <summary>One piece of parsed rich text: a stretch of text in one style, an inline sprite, or a line break.</summary>
 public readonly record struct RichRun(RichRunKind Kind, string Text, bool Bold, bool Italic, Color? Color, string? Sprite, int SpriteIndex)
 {

@@ -48,7 +48,7 @@ public sealed class ScrollView : Component
     public void SetPosition(float position)
     {
         Position = Math.Clamp(position, 0f, 1f);
-        Scrollbar?.SetValueWithoutNotifyInternal(Position);
+        Scrollbar?.SetValueWithoutNotify(Position);
     }
 
     public void Scroll(float wheel)

@@ -30,9 +30,7 @@ public sealed class Scrollbar : Selectable
         }
     }
 
-    internal void SetValueWithoutNotifyInternal(float next) => value = Math.Clamp(next, 0f, 1f);
-
-    public void SetValueWithoutNotify(float next) => SetValueWithoutNotifyInternal(next);
+    public void SetValueWithoutNotify(float next) => value = Math.Clamp(next, 0f, 1f);
 
     public override void OnPointerDown(Vector2 position) => Follow(position);
 

@@ -5,14 +5,6 @@ using Quarrick.Engine.Ui;
 
 namespace Quarrick.Art;
 
-public enum ControlState
-{
-    Normal,
-    Hover,
-    Pressed,
-    Disabled,
-}
-
 /// <summary>
 /// Restyles a button's image by its state: lighter under the pointer, pressed in (and its label nudged down)
 /// while held, faded when it cannot be clicked, and ringed in brass while the keyboard's focus is on it. <see cref="Preview"/> pins one state, for the look book.

@@ -35,9 +35,10 @@ public static class IconSheet
     public static void Build(Node root)
     {
         var canvas = LookKit.Stage(root);
-        LookKit.Label(canvas, "IconSheetTitle", 0, -506, 1400, 56, 40, bold: true, color: Palette.InkOnWood, value: "Quarrick · game symbols");
+        LookKit.Label(canvas, "IconSheetTitle", x: 0, y: -506, w: 1400, h: 56, textSize: 40, bold: true,
+            color: Palette.InkOnWood, value: "Quarrick · game symbols");
 
-        var card = LookKit.Card(canvas, "IconCard", 0, 30, 1870, 1004);
+        var card = LookKit.Card(canvas, "IconCard", x: 0, y: 30, w: 1870, h: 1004);
         var rows = (Sets.Count + Columns - 1) / Columns;
         var top = -1004f / 2f + 62f;
         for (var i = 0; i < Sets.Count; i++)
@@ -45,13 +46,15 @@ public static class IconSheet
             var set = Sets[i];
             var x = (i % Columns - (Columns - 1) / 2f) * CellWidth;
             var y = top + i / Columns * CellHeight;
-            card.Child("Icon " + set, x, y, IconSize, IconSize).AddComponent<Image>().SetSprite(set);
-            LookKit.Label(card, "Name " + set, x, y + 42f, CellWidth - 2f, 24f, 15f, face: FontFace.Sans, color: Palette.InkSoft,
+            card.Child("Icon " + set, x: x, y: y, width: IconSize, height: IconSize).AddComponent<Image>().SetSprite(set);
+            LookKit.Label(card, "Name " + set, x: x, y: y + 42f, w: CellWidth - 2f, h: 24f, textSize: 15f,
+                face: FontFace.Sans, color: Palette.InkSoft,
                 value: set, rich: false);
         }
 
         var textTop = top + rows * CellHeight - 16f;
-        LookKit.Label(card, "IconSheetSample", 0, textTop + 60f, 1760f, 120f, 34f, TextAlign.Left, vertical: TextVerticalAlign.Top,
+        LookKit.Label(card, "IconSheetSample", x: 0, y: textTop + 60f, w: 1760f, h: 120f, textSize: 34f, TextAlign.Left,
+            vertical: TextVerticalAlign.Top,
             value: IconTags.Apply(SampleText, "0") ?? "");
     }
 }

@@ -34,11 +34,13 @@ public static class LookBook
     public static void Build(Node root)
     {
         var canvas = LookKit.Stage(root);
-        LookKit.Label(canvas, "LookBookTitle", 0, -478, 1400, 90, 64, bold: true, color: Palette.InkOnWood, value: "Quarrick · look book");
+        LookKit.Label(canvas, "LookBookTitle", x: 0, y: -478, w: 1400, h: 90, textSize: 64, bold: true,
+            color: Palette.InkOnWood, value: "Quarrick · look book");
 
-        var controls = LookKit.Card(canvas, "ControlsCard", -470, 46, 800, 860, "ControlsTitle");
+        var controls = LookKit.Card(canvas, "ControlsCard", x: -470, y: 46, w: 800, h: 860, "ControlsTitle");
         controls.FindDeep("ControlsTitle")!.GetComponent<Text>()!.Value = "Controls";
-        var status = LookKit.Label(controls, "PressedStatus", 0, -300, 700, 50, 30, italic: true, color: Palette.InkSoft, value: "Nothing pressed yet");
+        var status = LookKit.Label(controls, "PressedStatus", x: 0, y: -300, w: 700, h: 50, textSize: 30, italic: true,
+            color: Palette.InkSoft, value: "Nothing pressed yet");
         var presses = new Dictionary<string, int>();
         Action Pressed(string what) => () =>
         {
@@ -51,24 +53,25 @@ public static class LookBook
         AddButton(controls, "PressedButton", "Pressed", -175, -110, ControlState.Pressed, Pressed("Pressed"));
         AddButton(controls, "DisabledButton", "Disabled", 175, -110, null, null).Interactable = false;
 
-        var sound = LookKit.ToggleRow(controls, "SoundRow", "SoundLabel", "SoundToggle", 0, 0, 700, "SoundOn", "SoundOff", isOn: true);
+        var sound = LookKit.ToggleRow(controls, "SoundRow", "SoundLabel", "SoundToggle", x: 0, y: 0, w: 700, "SoundOn", "SoundOff", isOn: true);
         SetTexts(sound.Node.Parent!, ("SoundLabel", "Sound"), ("SoundOn", "On"), ("SoundOff", "Off"));
         sound.GetComponent<ToggleLook>()!.ColorLabels = true;
-        var expert = LookKit.ToggleRow(controls, "ExpertRow", "ExpertLabel", "ExpertToggle", 0, 100, 700, "ExpertOn", "ExpertOff");
+        var expert = LookKit.ToggleRow(controls, "ExpertRow", "ExpertLabel", "ExpertToggle", x: 0, y: 100, w: 700, "ExpertOn", "ExpertOff");
         SetTexts(expert.Node.Parent!, ("ExpertLabel", "Expert mode"), ("ExpertOn", "On"), ("ExpertOff", "Off"));
         expert.GetComponent<ToggleLook>()!.ColorLabels = true;
 
-        LookKit.Label(controls, "VolumeLabel", -230, 200, 220, 60, 34, TextAlign.Left, value: "Volume");
-        var volumeValue = LookKit.Label(controls, "VolumeValue", 300, 200, 110, 60, 30, TextAlign.Right, FontFace.Sans, color: Palette.InkSoft);
-        var volume = LookKit.Slider(controls, "VolumeSlider", 60, 200, 380, 0f, 1f, 0.6f);
+        LookKit.Label(controls, "VolumeLabel", x: -230, y: 200, w: 220, h: 60, textSize: 34, TextAlign.Left, value: "Volume");
+        var volumeValue = LookKit.Label(controls, "VolumeValue", x: 300, y: 200, w: 110, h: 60, textSize: 30,
+            TextAlign.Right, FontFace.Sans, color: Palette.InkSoft);
+        var volume = LookKit.Slider(controls, "VolumeSlider", x: 60, y: 200, w: 380, min: 0f, max: 1f, value: 0.6f);
         void ShowVolume(float v) => volumeValue.Value = string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(v * 100f)}%");
         ShowVolume(volume.Value);
         volume.OnValueChanged += ShowVolume;
 
-        var icons = controls.Child("IconRow", 0, 310, 700, 100);
+        var icons = controls.Child("IconRow", x: 0, y: 310, width: 700, height: 100);
         var step = 0;
         void Icon(string name, string sprite) =>
-            LookKit.IconButton(icons, name, sprite, -275 + 110 * step++, 0, 84, Pressed(name));
+            LookKit.IconButton(icons, name, sprite, x: -275 + 110 * step++, y: 0, size: 84, Pressed(name));
         Icon("BackIcon", "arrowLeft");
         Icon("ForwardIcon", "arrowRight");
         Icon("PlusIcon", "plus");
@@ -76,29 +79,31 @@ public static class LookBook
         Icon("SettingsIcon", "cog");
         Icon("CloseIcon", LookSprites.Close);
 
-        var story = LookKit.Card(canvas, "StoryCard", 440, 46, 900, 860, "StoryTitle");
+        var story = LookKit.Card(canvas, "StoryCard", x: 440, y: 46, w: 900, h: 860, "StoryTitle");
         story.FindDeep("StoryTitle")!.GetComponent<Text>()!.Value = "Karta wydarzenia · Ereigniskarte";
-        var view = LookKit.ScrollView(story, "StoryScroll", 0, 50, 800, 680, 680);
+        var view = LookKit.ScrollView(story, "StoryScroll", x: 0, y: 50, w: 800, h: 680, contentHeight: 680);
         var content = view.Content!;
         var texts = new List<Text>
         {
             Paragraph(content, "PolishParagraph", PolishParagraph, 36),
             Paragraph(content, "GermanParagraph", GermanParagraph, 34),
             Paragraph(content, "EdgeCases", EdgeCases, 30, FontFace.Sans),
-            Paragraph(content, "Alignment", "<b>Centred</b> lines stay centred\nwhen they wrap across the width of their box.", 32, align: TextAlign.Center),
+            Paragraph(content, "Alignment",
+                "<b>Centred</b> lines stay centred\nwhen they wrap across the width of their box.", 32, align: TextAlign.Center),
             Paragraph(content, "RightAligned", "Right-aligned — <i>to the edge</i>.", 30, align: TextAlign.Right),
         };
         content.AddComponent(new StackTexts { Texts = texts, Gap = 28f });
 
-        var marker = canvas.Child("MissingPictureSample", 860, 478, 44, 44).AddComponent<Image>();
+        var marker = canvas.Child("MissingPictureSample", x: 860, y: 478, width: 44, height: 44).AddComponent<Image>();
         marker.SetSprite("unpaintedSample");
-        LookKit.Label(canvas, "MissingPictureCaption", 650, 478, 360, 44, 24, TextAlign.Right, FontFace.Sans, italic: true,
+        LookKit.Label(canvas, "MissingPictureCaption", x: 650, y: 478, w: 360, h: 44, textSize: 24, TextAlign.Right,
+            FontFace.Sans, italic: true,
             color: Palette.Unselected, value: "a picture nobody has drawn →");
     }
 
     private static Button AddButton(Node parent, string name, string label, float x, float y, ControlState? preview, Action? onClick)
     {
-        var button = LookKit.Button(parent, name, name + "Label", x, y, 320, 80, onClick);
+        var button = LookKit.Button(parent, name, name + "Label", x: x, y: y, w: 320, h: 80, onClick);
         button.Node.FindDeep(name + "Label")!.GetComponent<Text>()!.Value = label;
         button.GetComponent<ButtonLook>()!.Preview = preview;
         return button;
@@ -112,9 +117,11 @@ public static class LookBook
         }
     }
 
-    private static Text Paragraph(Node content, string key, string value, float size, FontFace face = FontFace.Serif, TextAlign align = TextAlign.Left)
+    private static Text Paragraph(Node content, string key, string value, float size, FontFace face = FontFace.Serif,
+        TextAlign align = TextAlign.Left)
     {
-        var text = LookKit.Label(content, key, 0, 0, content.Size.X - 40, 10, size, align, face, vertical: TextVerticalAlign.Top, value: value);
+        var text = LookKit.Label(content, key, x: 0, y: 0, w: content.Size.X - 40, h: 10, textSize: size, align, face,
+            vertical: TextVerticalAlign.Top, value: value);
         text.LineSpacing = 1.05f;
         return text;
     }

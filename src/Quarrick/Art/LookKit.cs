@@ -16,11 +16,26 @@ public static class LookKit
     public const float ButtonWidth = 420f;
     public const float ButtonHeight = 86f;
 
+    /// <summary>A panel that covers the whole window whatever its shape: the table and the dimming shades.</summary>
+    public static readonly Vector2 FullScreenSize = new(4000, 2200);
+
+    /// <summary>Depth of a view in sight.</summary>
+    public const float ShownDepth = 0f;
+
+    /// <summary>Depth of a view brought in front of the views laid after it (the mystery card being browsed).</summary>
+    public const float FrontDepth = 1f;
+
+    /// <summary>Depth of a hidden screen: behind the camera, so it is neither drawn nor clicked.</summary>
+    public const float HiddenDepth = -11f;
+
+    /// <summary>Depth of the mystery cards laid aside, behind the camera as well.</summary>
+    public const float LaidAsideDepth = -10f;
+
     /// <summary>A scene's camera and its canvas laid on the table; returns the canvas.</summary>
     public static Node Stage(Node root)
     {
         root.Child("Main Camera").AddComponent<OrthoCamera>();
-        var canvas = root.Child("Canvas", 0, 0, 1920, 1080);
+        var canvas = root.Child("Canvas", 0, 0, Canvas.LayoutWidth, Canvas.LayoutHeight);
         canvas.AddComponent<Canvas>();
         Table(canvas);
         return canvas;
@@ -29,7 +44,7 @@ public static class LookKit
     /// <summary>The dark wooden table under a whole scene; wide enough for any window shape. It takes no clicks.</summary>
     public static Node Table(Node parent, string name = "Table")
     {
-        var node = Panel(parent, name, 0, 0, 4000, 2200, Palette.Wood, 0f, blocks: false);
+        var node = FullScreen(parent, name, Palette.Wood, blocks: false);
         node.GetComponent<Image>()!.SpriteSet = LookSprites.Table;
         return node;
     }
@@ -70,7 +85,7 @@ public static class LookKit
     }
 
     /// <summary>A text element; its node name is its localisation key.</summary>
-    public static Text Label(Node parent, string key, float x, float y, float w, float h, float size = 34f,
+    public static Text Label(Node parent, string key, float x, float y, float w, float h, float textSize = 34f,
         TextAlign align = TextAlign.Center, FontFace face = FontFace.Serif, bool bold = false, bool italic = false,
         Color? color = null, TextVerticalAlign vertical = TextVerticalAlign.Middle, string value = "", bool rich = true)
     {
@@ -78,7 +93,7 @@ public static class LookKit
         return node.AddComponent(new Text
         {
             Value = value,
-            FontSize = size,
+            FontSize = textSize,
             Alignment = align,
             VerticalAlignment = vertical,
             Face = face,
@@ -222,12 +237,14 @@ public static class LookKit
     }
 
     /// <summary>A dimming layer over everything below it that swallows clicks.</summary>
-    public static Node Shade(Node parent, string name, Color? color = null) =>
-        Panel(parent, name, 0, 0, 4000, 2200, color ?? Palette.Shade, 0f);
+    public static Node Shade(Node parent, string name, Color? color = null) => FullScreen(parent, name, color ?? Palette.Shade);
 
-    public static void Hide(Node node) => node.SetLocalDepth(-11);
+    private static Node FullScreen(Node parent, string name, Color tint, bool blocks = true) =>
+        Panel(parent, name, 0, 0, FullScreenSize.X, FullScreenSize.Y, tint, 0f, blocks);
 
-    public static void Show(Node node) => node.SetLocalDepth(0);
+    public static void Hide(Node node) => node.SetLocalDepth(HiddenDepth);
+
+    public static void Show(Node node) => node.SetLocalDepth(ShownDepth);
 
     public static Vector3 At(float x, float y) => new(x, y, 0);
 }

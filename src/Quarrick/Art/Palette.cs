@@ -33,7 +33,6 @@ public static class Palette
 
     public static readonly Color Brass = Color.FromBytes(201, 158, 86);
     public static readonly Color Ember = Color.FromBytes(176, 58, 36);
-    public static readonly Color Moss = Color.FromBytes(82, 112, 60);
 
     /// <summary>The adventure stacks.</summary>
     public static readonly Color Brown = Color.Hex("#6c422e");

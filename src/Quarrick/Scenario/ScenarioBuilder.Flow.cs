@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.L10n;
@@ -193,11 +194,11 @@ public partial class ScenarioBuilder
 
     public void HideAllScenarioScreens()
     {
-        eventActionScreen?.SetLocalDepth(-11);
-        mysteryCardScreen?.SetLocalDepth(-11);
+        eventActionScreen?.SetLocalDepth(LookKit.HiddenDepth);
+        mysteryCardScreen?.SetLocalDepth(LookKit.HiddenDepth);
     }
 
-    public void MakeActionScreenVisible() => eventActionScreen?.SetLocalDepth(0);
+    public void MakeActionScreenVisible() => eventActionScreen?.SetLocalDepth(LookKit.ShownDepth);
 
     public Node? GetEventActionScreen() => eventActionScreen;
 
@@ -234,7 +235,7 @@ public partial class ScenarioBuilder
         }
 
         mysteryCardScreen.SetActive(true);
-        mysteryCardScreen.SetLocalDepth(0);
+        LookKit.Show(mysteryCardScreen);
     }
 
     public void ShowFluff()

@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Content;
 using Quarrick.Table;
 
@@ -91,7 +92,7 @@ public partial class ScenarioBuilder
         }
 
         mysteryCardScreen.SetActive(true);
-        mysteryCardScreen.SetLocalDepth(0);
+        LookKit.Show(mysteryCardScreen);
     }
 
     /// <summary>Switches on the choice toggles present whose card was chosen in this game.</summary>

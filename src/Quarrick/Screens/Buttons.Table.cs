@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Content;
 using Quarrick.Table;
 
@@ -87,7 +88,7 @@ public partial class Buttons
 
         // in front as well: a card laid earlier would otherwise lie under the views laid after it
         var card = mysteryCards[i].Node;
-        card.SetLocalDepth(1);
+        card.SetLocalDepth(LookKit.FrontDepth);
         card.SetAsLastSibling();
         scenarioBuilder?.ShowMysteryEvent();
     }
@@ -96,7 +97,7 @@ public partial class Buttons
     {
         foreach (var card in MysteryCardsLooker())
         {
-            card.Node.SetLocalDepth(-10);
+            card.Node.SetLocalDepth(LookKit.LaidAsideDepth);
         }
 
         uIController?.HideShadow();

@@ -6,6 +6,7 @@ using Quarrick.L10n;
 using Quarrick.Scenario;
 using Quarrick.Audio;
 using Quarrick.Table;
+using Quarrick.Views;
 
 namespace Quarrick.Screens;
 
@@ -79,10 +80,10 @@ public partial class Buttons : Component
                 ui?.OpenNextScene();
                 break;
             case "SceneBack":
-                World.LoadScene((World.ActiveScene?.BuildIndex ?? 1) - 1);
+                World.LoadScene(SceneOrder.Before(World.ActiveScene));
                 break;
             case "BackToMenu":
-                World.LoadScene(0);
+                World.LoadScene(MenuScene.BuildIndex);
                 break;
             case "CloseSettings":
                 ui?.HideIngameSettings();

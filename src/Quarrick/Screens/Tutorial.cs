@@ -7,11 +7,3 @@ public sealed class Tutorial : Component
 {
     public void DestroyCard() => Destroy(Node);
 }
-
-/// <summary>The arrows of a tutorial page send the paging commands.</summary>
-public sealed class TutorialButtons : Component
-{
-    public void TutorialForward() => FindObjectOfType<Buttons>()?.ButtonClick("ShowTutorial");
-
-    public void TutorialBack() => FindObjectOfType<Buttons>()?.ButtonClick("BackTutorial");
-}

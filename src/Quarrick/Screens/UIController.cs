@@ -5,6 +5,7 @@ using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 using Quarrick.Scenario;
 using Quarrick.Audio;
+using Quarrick.Views;
 
 namespace Quarrick.Screens;
 
@@ -71,7 +72,7 @@ public partial class UIController : Component
             SetUpActionScreen();
         }
 
-        if (World.SceneRoot.Name == "ScenarioSettings")
+        if (World.SceneRoot.Name == ScenarioSettingsScene.Name)
         {
             ShowStartGameScreen();
         }
@@ -84,19 +85,19 @@ public partial class UIController : Component
     public void OpenNextScene()
     {
         Click();
-        World.LoadScene((World.ActiveScene?.BuildIndex ?? 0) + 1);
+        World.LoadScene(SceneOrder.After(World.ActiveScene));
     }
 
     public void BackToPreviousScene()
     {
         Click();
-        World.LoadScene((World.ActiveScene?.BuildIndex ?? 1) - 1);
+        World.LoadScene(SceneOrder.Before(World.ActiveScene));
     }
 
     public void BackToMenu()
     {
         Click();
-        World.LoadScene(0);
+        World.LoadScene(MenuScene.BuildIndex);
     }
 
     public void SelectTheme(int themeIndex)
@@ -110,14 +111,14 @@ public partial class UIController : Component
     {
         Click();
         gs?.SetThemeIndex(PlayerPrefsController.GetThemeIndex());
-        World.LoadScene(3);
+        World.LoadScene(GameScene.BuildIndex);
     }
 
     public void StartNewGame()
     {
         Click();
         gs?.SetSaveStatus(false);
-        World.LoadScene(3);
+        World.LoadScene(GameScene.BuildIndex);
     }
 
     public void SetUpMainMenu()

@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
@@ -54,7 +55,7 @@ public sealed class MysteryCard : Component
     {
         buttonController?.PlayButtonClick();
         ShowBackButton(false);
-        Node.SetLocalDepth(-11);
+        LookKit.Hide(Node);
     }
 
     public void ShowBackButton(bool shown)

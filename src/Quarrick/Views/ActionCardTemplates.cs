@@ -35,15 +35,15 @@ public static class ActionCardTemplates
     /// <summary>A holder with its side buttons: up and down arrows and the check toggle.</summary>
     public static Node Holder(Node parent, string name, float x)
     {
-        var holder = LookKit.Panel(parent, name, x, 0, 600, 820, Palette.WoodLight.WithAlpha(0.35f), 26, blocks: false);
+        var holder = LookKit.Panel(parent, name, x: x, y: 0, w: 600, h: 820, Palette.WoodLight.WithAlpha(0.35f), radius: 26, blocks: false);
         var holderBehaviour = holder.AddComponent<ActionCardsHolder>();
-        var side = holder.Child("SideButtons", x < 0 ? -350 : 350, 0, 110, 420);
+        var side = holder.Child("SideButtons", x: x < 0 ? -350 : 350, y: 0, width: 110, height: 420);
         var group = side.AddComponent<SideButtons>();
         holderBehaviour.sideButtons = side;
-        var up = SideToggle(side, "UpButton", "arrowUp", -140, on: true);
-        var down = SideToggle(side, "DownButton", "arrowDown", 0, on: false);
+        var up = SideToggle(side, "UpButton", "arrowUp", y: -140, on: true);
+        var down = SideToggle(side, "DownButton", "arrowDown", y: 0, on: false);
         down.Interactable = false;
-        var check = SideToggle(side, "CheckButton", "check", 150, on: false);
+        var check = SideToggle(side, "CheckButton", "check", y: 150, on: false);
         up.OnValueChanged += _ => group.ButtonClick("up");
         down.OnValueChanged += _ => group.ButtonClick("down");
         check.OnValueChanged += _ => group.ButtonClick("check");
@@ -52,11 +52,11 @@ public static class ActionCardTemplates
 
     private static Toggle SideToggle(Node side, string name, string sprite, float y, bool on)
     {
-        var node = LookKit.Panel(side, name, 0, y, 100, 100, Palette.Button, 50, sprite: "button");
+        var node = LookKit.Panel(side, name, x: 0, y: y, w: 100, h: 100, Palette.Button, radius: 50, sprite: "button");
         var toggle = node.AddComponent<Toggle>();
         toggle.SetIsOnWithoutNotify(on);
         node.AddComponent<SideToggleLook>();
-        var icon = node.Child(name + "Icon", 0, 0, 62, 62).AddComponent<Image>();
+        var icon = node.Child(name + "Icon", x: 0, y: 0, width: 62, height: 62).AddComponent<Image>();
         icon.SetSprite(sprite);
         return toggle;
     }
@@ -66,8 +66,9 @@ public static class ActionCardTemplates
         var root = new Node("actionCard") { Size = new Vector2(Width, Height) };
         root.AddComponent<ActionCard>();
         var face = simple
-            ? LookKit.Panel(root, "ActionCardFace", 0, 0, Width, Height, Palette.Parchment.WithAlpha(0.96f), 16, sprite: LookSprites.Parchment)
-            : LookKit.Card(root, "ActionCardFace", 0, 0, Width, Height);
+            ? LookKit.Panel(root, "ActionCardFace", x: 0, y: 0, w: Width, h: Height, Palette.Parchment.WithAlpha(0.96f),
+                radius: 16, sprite: LookSprites.Parchment)
+            : LookKit.Card(root, "ActionCardFace", x: 0, y: 0, w: Width, h: Height);
         var zoom = face.AddComponent<Button>();
         zoom.AddListener(() => root.GetComponent<ActionCard>()!.Zoom());
         var inner = Width - 60;
@@ -75,24 +76,25 @@ public static class ActionCardTemplates
         if (up)
         {
             // the event half's text opens with the card's flavour line
-            LookKit.Label(face, "TopTitle", 0, 0, inner, 70, 40, bold: true);
-            LookKit.Label(face, "TopEffectTXT", 0, 0, inner, 240, 30);
-            LookKit.Label(face, "ActionTitle", 0, 0, inner, 60, 32, bold: true, color: Palette.InkSoft);
-            LookKit.Label(face, "ThreatTXT", 0, 0, inner, 110, 24, italic: true, color: Palette.Brown);
+            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 70, textSize: 40, bold: true);
+            LookKit.Label(face, "TopEffectTXT", x: 0, y: 0, w: inner, h: 240, textSize: 30);
+            LookKit.Label(face, "ActionTitle", x: 0, y: 0, w: inner, h: 60, textSize: 32, bold: true, color: Palette.InkSoft);
+            LookKit.Label(face, "ThreatTXT", x: 0, y: 0, w: inner, h: 110, textSize: 24, italic: true, color: Palette.Brown);
         }
         else
         {
-            LookKit.Label(face, "TopTitle", 0, 0, inner, 50, 26, italic: true, color: Palette.InkSoft);
-            TableTemplates.ActionHalf(face, inner, opening, 42, 30, 26);
+            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 50, textSize: 26, italic: true, color: Palette.InkSoft);
+            TableTemplates.ActionHalf(face, inner, opening, titleSize: 42, textSize: 30, labelSize: 26);
         }
 
         if (!simple)
         {
             // on the card, not in its face, so the face's text stack leaves it where it is
-            LookKit.Panel(root, "CardBand", 0, -Height / 2 + 14, Width - 30, 10, Palette.Brown, 5, blocks: false);
+            LookKit.Panel(root, "CardBand", x: 0, y: -Height / 2 + 14, w: Width - 30, h: 10, Palette.Brown, radius: 5, blocks: false);
         }
 
-        var mark = LookKit.Panel(root, "DoneMark", Width / 2 - 70, -Height / 2 + 70, 110, 110, Palette.Green, 55, blocks: false, sprite: "check");
+        var mark = LookKit.Panel(root, "DoneMark", x: Width / 2 - 70, y: -Height / 2 + 70, w: 110, h: 110, Palette.Green,
+            radius: 55, blocks: false, sprite: "check");
         mark.Color = Color.White.WithAlpha(0f);
         root.AddComponent<Animator>()
             .Add("Hide", new AnimationClip { Duration = 0.3f, Alpha = 0.55f, OnBegin = _ => mark.Color = Color.White })
@@ -108,41 +110,12 @@ public static class ActionCardTemplates
         var root = new Node("threat");
         root.AddComponent<Threat>();
         LookKit.Shade(root, "ThreatShade");
-        var card = LookKit.Card(root, "ThreatCardFace", 0, 0, 900, 640);
+        var card = LookKit.Card(root, "ThreatCardFace", x: 0, y: 0, w: 900, h: 640);
         card.AddComponent(new CardStack { Top = -280, Bottom = 170, Gap = 20, Centre = true });
-        LookKit.Label(card, "ThreatHeading", 0, 0, 800, 80, 48, bold: true, color: Palette.Brown);
-        LookKit.Label(card, "TopTitle", 0, 0, 800, 60, 32, italic: true, color: Palette.InkSoft);
-        LookKit.Label(card, "ThreatTXT", 0, 0, 800, 220, 36);
-        LookKit.Button(card, "ThreatOkButton", "Understood", 0, 230, 420);
+        LookKit.Label(card, "ThreatHeading", x: 0, y: 0, w: 800, h: 80, textSize: 48, bold: true, color: Palette.Brown);
+        LookKit.Label(card, "TopTitle", x: 0, y: 0, w: 800, h: 60, textSize: 32, italic: true, color: Palette.InkSoft);
+        LookKit.Label(card, "ThreatTXT", x: 0, y: 0, w: 800, h: 220, textSize: 36);
+        LookKit.Button(card, "ThreatOkButton", "Understood", x: 0, y: 230, w: 420);
         return root;
-    }
-}
-
-/// <summary>A side toggle's look: dimmed while it cannot be used, lighter under the pointer.</summary>
-public sealed class SideToggleLook : Component
-{
-    private Image? image;
-    private Toggle? toggle;
-
-    public override void Awake()
-    {
-        image = GetComponent<Image>();
-        toggle = GetComponent<Toggle>();
-    }
-
-    public override void Update(float dt)
-    {
-        if (image is null || toggle is null)
-        {
-            return;
-        }
-
-        var baseTint = toggle.Node.Name == "CheckButton" && toggle.IsOn ? Palette.Green : Palette.Button;
-        var alpha = toggle.Node.GetComponentInChildren<Image>(true) is { } icon && toggle.Node.Children.Count > 0
-            ? toggle.Node.Children[0].GetComponent<Image>()?.Tint.A ?? 1f
-            : 1f;
-        image.Tint = (!toggle.Interactable ? Color.Lerp(baseTint, Palette.Parchment, 0.5f)
-            : toggle.IsHighlighted ? Color.Lerp(baseTint, Color.White, 0.16f)
-            : baseTint).WithAlpha(alpha);
     }
 }

@@ -1,36 +1,23 @@
 using Quarrick.Art;
 using Quarrick.Engine.Scene;
-using Quarrick.Engine.Ui;
-using Quarrick.L10n;
-using Quarrick.Scenario;
+using Quarrick.Screens;
 
 namespace Quarrick.Views;
 
 /// <summary>Scene 4: won or lost, and the way back to the menu.</summary>
 public static class EndScene
 {
-    public static readonly SceneDefinition Definition = new(4, "End", Build);
+    public const int BuildIndex = 4;
+    public const string Name = "End";
+
+    public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     private static void Build(Node root)
     {
         var frame = SceneFrame.Build(root);
-        var card = LookKit.Card(frame.Canvas, "EndCard", 0, 0, 1100, 700);
-        LookKit.Label(card, "GameEndTXT", 0, -200, 1000, 140, 84, bold: true).Node.AddComponent<GameEnd>();
-        LookKit.Label(card, "EndText", 0, 20, 960, 200, 36);
-        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", 0, 240);
-    }
-}
-
-/// <summary>Shows "Won" or "Lost" by the result the players gave.</summary>
-public sealed class GameEnd : Component
-{
-    public override void Start()
-    {
-        var won = FindObjectOfType<GameState>(true)?.won ?? false;
-        var text = GetComponent<Text>();
-        if (text is not null)
-        {
-            text.Value = FindObjectOfType<LangResolver>(true)?.FindUIText(won ? "Won" : "Lost") ?? "";
-        }
+        var card = LookKit.Card(frame.Canvas, "EndCard", x: 0, y: 0, w: 1100, h: 700);
+        LookKit.Label(card, "GameEndTXT", x: 0, y: -200, w: 1000, h: 140, textSize: 84, bold: true).Node.AddComponent<GameEnd>();
+        LookKit.Label(card, "EndText", x: 0, y: 20, w: 960, h: 200, textSize: 36);
+        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 0, y: 240);
     }
 }

@@ -8,7 +8,10 @@ namespace Quarrick.Views;
 /// <summary>Scene 0: continue or start a game, the settings, the tutorial and the language.</summary>
 public static class MenuScene
 {
-    public static readonly SceneDefinition Definition = new(0, "MainMenu", Build);
+    public const int BuildIndex = 0;
+    public const string Name = "MainMenu";
+
+    public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     private static void Build(Node root)
     {
@@ -18,24 +21,25 @@ public static class MenuScene
         var ui = frame.Ui;
         var canvas = frame.Canvas;
 
-        LookKit.Label(canvas, "AppTitle", 0, -380, 1400, 140, 110, bold: true, color: Palette.Parchment);
-        LookKit.Label(canvas, "AppSubtitle", 0, -285, 1400, 60, 38, italic: true, color: Palette.Unselected);
+        LookKit.Label(canvas, "AppTitle", x: 0, y: -380, w: 1400, h: 140, textSize: 110, bold: true, color: Palette.Parchment);
+        LookKit.Label(canvas, "AppSubtitle", x: 0, y: -285, w: 1400, h: 60, textSize: 38, italic: true, color: Palette.Unselected);
 
-        var menu = LookKit.Card(canvas, "MainMenuPanel", 0, 50, 620, 420);
+        var menu = LookKit.Card(canvas, "MainMenuPanel", x: 0, y: 50, w: 620, h: 420);
         menu.AddComponent<FitToButtons>();
         ui.mainMenu = menu;
-        ui.continueButton = LookKit.Button(menu, "ContinueButton", "Continue", 0, -110, onClick: ui.ContinueGame).Node;
-        LookKit.Button(menu, "NewGameButton", "NewGame", 0, 0, onClick: ui.OpenNextScene);
-        LookKit.Button(menu, "TutorialButton", "Tutorial", 0, 110, onClick: () => frame.Buttons.ButtonClick("ShowTutorial"));
+        ui.continueButton = LookKit.Button(menu, "ContinueButton", "Continue", x: 0, y: -110, onClick: ui.ContinueGame).Node;
+        LookKit.Button(menu, "NewGameButton", "NewGame", x: 0, y: 0, onClick: ui.OpenNextScene);
+        LookKit.Button(menu, "TutorialButton", "Tutorial", x: 0, y: 110, onClick: () => frame.Buttons.ButtonClick("ShowTutorial"));
 
         // the corner keeps what is not part of a game: the settings and leaving the app
-        LookKit.IconButton(canvas, "SettingsButton", "cog", 740, -460, 96, ui.ShowSettings);
-        LookKit.IconButton(canvas, "QuitButton", LookSprites.Close, 860, -460, 96, () => root.World!.Quit());
+        LookKit.IconButton(canvas, "SettingsButton", "cog", x: 740, y: -460, size: 96, ui.ShowSettings);
+        LookKit.IconButton(canvas, "QuitButton", LookSprites.Close, x: 860, y: -460, size: 96, () => root.World!.Quit());
 
-        var language = canvas.Child("LanguageRow", 0, 350, 600, 100);
-        LookKit.IconButton(language, "LangBackward", "arrowLeft", -230, 0, 84, () => frame.Buttons.ButtonClick("LangBackward"));
-        LookKit.Label(language, "LanguageName", 0, 0, 340, 80, 40, face: FontFace.Sans, bold: true, color: Palette.Parchment);
-        LookKit.IconButton(language, "LangForward", "arrowRight", 230, 0, 84, () => frame.Buttons.ButtonClick("LangForward"));
+        var language = canvas.Child("LanguageRow", x: 0, y: 350, width: 600, height: 100);
+        LookKit.IconButton(language, "LangBackward", "arrowLeft", x: -230, y: 0, size: 84, () => frame.Buttons.ButtonClick("LangBackward"));
+        LookKit.Label(language, "LanguageName", x: 0, y: 0, w: 340, h: 80, textSize: 40, face: FontFace.Sans, bold: true,
+            color: Palette.Parchment);
+        LookKit.IconButton(language, "LangForward", "arrowRight", x: 230, y: 0, size: 84, () => frame.Buttons.ButtonClick("LangForward"));
 
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: false);
         var shadow = LookKit.Shade(canvas, "MainMenuShadow");

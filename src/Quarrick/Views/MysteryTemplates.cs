@@ -1,5 +1,4 @@
 using Quarrick.Art;
-using Quarrick.Engine;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
@@ -28,14 +27,14 @@ public static class MysteryTemplates
 
         if (builder.eventActionScreen is { } actions)
         {
-            LookKit.Button(actions, "AdventureButton", "Adventure", 0, 450, 300, 76, () =>
+            LookKit.Button(actions, "AdventureButton", "Adventure", x: 0, y: 450, w: 300, h: 76, () =>
             {
                 frame.Buttons.PlayButtonClick();
                 builder.ShowChooseAdventureScreen();
             });
         }
 
-        var shortcut = LookKit.IconButton(frame.Canvas, "MysteryCardsButton", "mysteryCard", -860, -340, 104);
+        var shortcut = LookKit.IconButton(frame.Canvas, "MysteryCardsButton", "mysteryCard", x: -860, y: -340, size: 104);
         var browse = shortcut.Node.AddComponent<MysteryCardsShortcut>();
         shortcut.AddListener(browse.Browse);
         LookKit.Hide(shortcut.Node);
@@ -48,26 +47,28 @@ public static class MysteryTemplates
         var width = simple ? 1000f : 760f;
         const float height = 860f;
         var card = simple
-            ? LookKit.Panel(root, "MysteryCardFace", 0, 0, width, height, Palette.Parchment.WithAlpha(0.97f), 16, sprite: LookSprites.Parchment)
-            : LookKit.Card(root, "MysteryCardFace", 0, 0, width, height);
+            ? LookKit.Panel(root, "MysteryCardFace", x: 0, y: 0, w: width, h: height, Palette.Parchment.WithAlpha(0.97f),
+                radius: 16, sprite: LookSprites.Parchment)
+            : LookKit.Card(root, "MysteryCardFace", x: 0, y: 0, w: width, h: height);
         var inner = width - 100;
         if (!simple)
         {
-            var mark = card.Child("MysteryMark", 0, -330, 96, 96).AddComponent<Image>();
+            var mark = card.Child("MysteryMark", x: 0, y: -330, width: 96, height: 96).AddComponent<Image>();
             mark.SetSprite("mysteryCard");
             mark.Tint = Palette.Brown;
         }
 
         // narrower than the card in simple view, where the way back to an adventure sits beside it
-        LookKit.Label(card, "Title", 0, simple ? -320 : -240, simple ? inner - 200 : inner, 80, 52, bold: true);
-        LookKit.Label(card, "Fluff", 0, simple ? -190 : -120, inner, 150, 30, italic: true, color: Palette.InkSoft);
-        LookKit.Panel(card, "Rule", 0, simple ? -95 : -30, inner - 80, 4, Palette.ParchmentEdge, 2, blocks: false);
-        LookKit.Label(card, "Effect", 0, simple ? 60 : 130, inner, 260, 34);
+        LookKit.Label(card, "Title", x: 0, y: simple ? -320 : -240, w: simple ? inner - 200 : inner, h: 80, textSize: 52, bold: true);
+        LookKit.Label(card, "Fluff", x: 0, y: simple ? -190 : -120, w: inner, h: 150, textSize: 30, italic: true, color: Palette.InkSoft);
+        LookKit.Panel(card, "Rule", x: 0, y: simple ? -95 : -30, w: inner - 80, h: 4, Palette.ParchmentEdge, radius: 2, blocks: false);
+        LookKit.Label(card, "Effect", x: 0, y: simple ? 60 : 130, w: inner, h: 260, textSize: 34);
 
-        var step = LookKit.IconButton(card, "PreviousCardButton", "arrowLeft", -width / 2 + 90, 360, 84, frame.Buttons.BackButtonDefault);
+        var step = LookKit.IconButton(card, "PreviousCardButton", "arrowLeft", x: -width / 2 + 90, y: 360, size: 84,
+            frame.Buttons.BackButtonDefault);
         step.Node.AddComponent<OlderMysteryCardLink>();
-        LookKit.Button(card, "OK_Button", "Next", 0, 360, 380);
-        LookKit.IconButton(card, "BackButton", "arrowLeft", -width / 2 + 70, -height / 2 + 70, 84);
+        LookKit.Button(card, "OK_Button", "Next", x: 0, y: 360, w: 380);
+        LookKit.IconButton(card, "BackButton", "arrowLeft", x: -width / 2 + 70, y: -height / 2 + 70, size: 84);
         return root;
     }
 
@@ -76,16 +77,16 @@ public static class MysteryTemplates
         var root = new Node("mysteryChoice");
         var screen = root.AddComponent<MysteryCardScreen>();
         LookKit.Shade(root, "MysteryChoiceShade");
-        var card = LookKit.Card(root, "MysteryChoiceCard", 0, 0, 1000, 940);
-        LookKit.Label(card, "ChooseMysteryTitle", 0, -390, 900, 80, 52, bold: true);
-        LookKit.Label(card, "ChooseMysteryText", 0, -300, 880, 90, 30, italic: true, color: Palette.InkSoft);
+        var card = LookKit.Card(root, "MysteryChoiceCard", x: 0, y: 0, w: 1000, h: 940);
+        LookKit.Label(card, "ChooseMysteryTitle", x: 0, y: -390, w: 900, h: 80, textSize: 52, bold: true);
+        LookKit.Label(card, "ChooseMysteryText", x: 0, y: -300, w: 880, h: 90, textSize: 30, italic: true, color: Palette.InkSoft);
         for (var i = 0; i < names.Count; i++)
         {
-            ChoiceRow(card, names[i], -180 + i * 104);
+            ChoiceRow(card, names[i], y: -180 + i * 104);
         }
 
-        frame.Command(card, "AcceptMysteryCardsButton", "Accept", "AcceptMysteryCards", -220, 380, 400);
-        LookKit.Button(card, "CloseMysteryChoiceButton", "Close", 220, 380, 400, onClick: () =>
+        frame.Command(card, "AcceptMysteryCardsButton", "Accept", "AcceptMysteryCards", x: -220, y: 380, w: 400);
+        LookKit.Button(card, "CloseMysteryChoiceButton", "Close", x: 220, y: 380, w: 400, onClick: () =>
         {
             frame.Buttons.PlayButtonClick();
             screen.Kill();
@@ -96,18 +97,18 @@ public static class MysteryTemplates
     /// <summary>One entry of the choice: a switch named after its card, labelled with the card's title.</summary>
     private static void ChoiceRow(Node card, string name, float y)
     {
-        var row = LookKit.Panel(card, name, 0, y, 780, 88, Palette.WoodLight.WithAlpha(0.12f), 44);
+        var row = LookKit.Panel(card, name, x: 0, y: y, w: 780, h: 88, Palette.WoodLight.WithAlpha(0.12f), radius: 44);
         var toggle = row.AddComponent<Toggle>();
         var choice = row.AddComponent<ToggleMysteryCard>();
         toggle.OnValueChanged += _ => choice.MysteryCardToggle(name);
-        var box = LookKit.Panel(row, "Box", -330, 0, 60, 60, Palette.Parchment, 12, blocks: false);
+        var box = LookKit.Panel(row, "Box", x: -330, y: 0, w: 60, h: 60, Palette.Parchment, radius: 12, blocks: false);
         var boxImage = box.GetComponent<Image>()!;
         boxImage.BorderColor = Palette.ParchmentEdge;
         boxImage.BorderWidth = 3f;
-        var check = box.Child("Check", 0, 0, 46, 46).AddComponent<Image>();
+        var check = box.Child("Check", x: 0, y: 0, width: 46, height: 46).AddComponent<Image>();
         check.SetSprite("check");
         check.RaycastTarget = false;
-        LookKit.Label(row, name + "Title", 50, 0, 620, 80, 36, TextAlign.Left, color: Palette.Unselected);
+        LookKit.Label(row, name + "Title", x: 50, y: 0, w: 620, h: 80, textSize: 36, TextAlign.Left, color: Palette.Unselected);
         row.AddComponent<MysteryChoiceLook>();
     }
 
@@ -116,13 +117,13 @@ public static class MysteryTemplates
         var root = new Node("chooseAdventure");
         var overlay = root.AddComponent<ChooseAdventure>();
         LookKit.Shade(root, "ChooseAdventureShade");
-        var card = LookKit.Card(root, "ChooseAdventureCard", 0, 0, 1000, 760);
-        LookKit.Label(card, "ChooseAdventureTitle", 0, -300, 900, 80, 52, bold: true);
-        LookKit.Label(card, "ChooseAdventureText", 0, -200, 880, 110, 32, italic: true, color: Palette.InkSoft);
+        var card = LookKit.Card(root, "ChooseAdventureCard", x: 0, y: 0, w: 1000, h: 760);
+        LookKit.Label(card, "ChooseAdventureTitle", x: 0, y: -300, w: 900, h: 80, textSize: 52, bold: true);
+        LookKit.Label(card, "ChooseAdventureText", x: 0, y: -200, w: 880, h: 110, textSize: 32, italic: true, color: Palette.InkSoft);
 
         // the three colour stacks take the middle of the card
-        frame.Command(card, "AddMysteryCardsButton", "AddMysteryCards", "MysteryCardButton", 0, 200, 560);
-        LookKit.Button(card, "CloseChooseAdventureButton", "Close", 0, 300, 400, onClick: () =>
+        frame.Command(card, "AddMysteryCardsButton", "AddMysteryCards", "MysteryCardButton", x: 0, y: 200, w: 560);
+        LookKit.Button(card, "CloseChooseAdventureButton", "Close", x: 0, y: 300, w: 400, onClick: () =>
         {
             frame.Buttons.PlayButtonClick();
             overlay.Kill();
@@ -134,118 +135,14 @@ public static class MysteryTemplates
     {
         var root = new Node("mysteryTip");
         LookKit.Shade(root, "MysteryTipShade", Palette.Shade.WithAlpha(0.3f));
-        var card = LookKit.Card(root, "MysteryTipCard", 0, 0, 900, 600);
-        LookKit.Label(card, "MysteryTipTitle", 0, -210, 800, 80, 48, bold: true);
-        LookKit.Label(card, "MysteryTipText", 0, -10, 800, 280, 34);
-        LookKit.Button(card, "CloseMysteryTipButton", "Close", 0, 220, 400, onClick: () =>
+        var card = LookKit.Card(root, "MysteryTipCard", x: 0, y: 0, w: 900, h: 600);
+        LookKit.Label(card, "MysteryTipTitle", x: 0, y: -210, w: 800, h: 80, textSize: 48, bold: true);
+        LookKit.Label(card, "MysteryTipText", x: 0, y: -10, w: 800, h: 280, textSize: 34);
+        LookKit.Button(card, "CloseMysteryTipButton", "Close", x: 0, y: 220, w: 400, onClick: () =>
         {
             root.World?.Find<Buttons>(true)?.PlayButtonClick();
             root.World?.Destroy(root);
         });
         return root;
-    }
-}
-
-/// <summary>
-/// The shortcut back into the round's mystery cards. It is there only while the draw screen waits and the
-/// round has mystery cards lying out of view; the draw screen goes, and comes back after the last card.
-/// </summary>
-public sealed class MysteryCardsShortcut : Component
-{
-    public override void Update(float dt) => Node.SetLocalDepth(IsUseful() ? 0 : -11);
-
-    public void Browse()
-    {
-        foreach (var draw in DrawScreens())
-        {
-            draw.DestroyCard();
-        }
-
-        World.Find<Buttons>(true)?.IntructionsButtonForward();
-    }
-
-    private bool IsUseful()
-    {
-        if (World.Find<GameState>(true) is not { phaseIndex: GamePhase.EventPhase })
-        {
-            return false;
-        }
-
-        var cards = World.FindAll<MysteryCard>(true);
-        return cards.Count > 0 && !cards.Any(c => c.Node.IsVisible) && DrawScreens().Count > 0;
-    }
-
-    private List<InstructionCard> DrawScreens() =>
-        World.FindAll<InstructionCard>().Where(c => c.Node.FindDeep("pickCardButton") is not null).ToList();
-}
-
-/// <summary>The step back to an older mystery card, shown only while the card in view has an older one.</summary>
-public sealed class OlderMysteryCardLink : Component
-{
-    private MysteryCard? card;
-
-    public override void Awake()
-    {
-        for (var n = Node.Parent; n is not null && card is null; n = n.Parent)
-        {
-            card = n.GetComponent<MysteryCard>();
-        }
-    }
-
-    public override void Update(float dt)
-    {
-        if (card is null || !card.Node.IsVisible)
-        {
-            return;
-        }
-
-        var cards = World.Find<Buttons>(true)?.MysteryCardsLooker() ?? [];
-        var index = cards.IndexOf(card);
-        Node.SetLocalDepth(index >= 0 && index + 1 < cards.Count ? 0 : -11);
-    }
-}
-
-/// <summary>Ticks the box of a chosen mystery card and darkens its title.</summary>
-public sealed class MysteryChoiceLook : Component
-{
-    private Toggle? toggle;
-    private Image? panel;
-    private Image? check;
-    private Text? label;
-    private Color baseTint;
-
-    public override void Awake()
-    {
-        toggle = GetComponent<Toggle>();
-        panel = GetComponent<Image>();
-        check = Node.FindDeep("Check")?.GetComponent<Image>();
-        label = Node.GetComponentInChildren<Text>(true);
-        baseTint = panel?.Tint ?? Color.White;
-        Apply();
-    }
-
-    public override void Update(float dt) => Apply();
-
-    private void Apply()
-    {
-        if (toggle is null)
-        {
-            return;
-        }
-
-        if (check is not null)
-        {
-            check.Tint = toggle.IsOn ? Palette.Green : Palette.Green.WithAlpha(0f);
-        }
-
-        if (label is not null)
-        {
-            label.Color = toggle.IsOn ? Palette.Selected : Palette.Unselected;
-        }
-
-        if (panel is not null)
-        {
-            panel.Tint = toggle.IsHovered ? baseTint.WithAlpha(Math.Min(1f, baseTint.A + 0.15f)) : baseTint;
-        }
     }
 }

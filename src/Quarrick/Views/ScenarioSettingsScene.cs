@@ -8,28 +8,31 @@ namespace Quarrick.Views;
 /// <summary>Scene 2, "ScenarioSettings": rounds, book cards, the random opening card and the preparation screen.</summary>
 public static class ScenarioSettingsScene
 {
-    public static readonly SceneDefinition Definition = new(2, "ScenarioSettings", Build);
+    public const int BuildIndex = 2;
+    public const string Name = "ScenarioSettings";
+
+    public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     private static void Build(Node root)
     {
         var frame = SceneFrame.Build(root);
         var ui = frame.Ui;
         var settings = frame.Root.Child("ScenarioSettingsController").AddComponent<ScenarioSettingsController>();
-        var card = LookKit.Card(frame.Canvas, "ScenarioSettingsCard", 0, 0, 1100, 860);
-        LookKit.Label(card, "ScenarioSettingsTitle", 0, -350, 1000, 90, 60, bold: true);
+        var card = LookKit.Card(frame.Canvas, "ScenarioSettingsCard", x: 0, y: 0, w: 1100, h: 860);
+        LookKit.Label(card, "ScenarioSettingsTitle", x: 0, y: -350, w: 1000, h: 90, textSize: 60, bold: true);
 
-        Counter(card, "RoundsRow", "RoundsLabel", "Text", -190, settings.DecreaseRoundNumber, settings.IncreaseRoundNumber);
-        Counter(card, "BookCardsRow", "BookCardsLabel", "BookCardsValue", -60, settings.DecreaseBookCards, settings.IncreaseBookCards);
+        Counter(card, "RoundsRow", "RoundsLabel", "Text", y: -190, settings.DecreaseRoundNumber, settings.IncreaseRoundNumber);
+        Counter(card, "BookCardsRow", "BookCardsLabel", "BookCardsValue", y: -60, settings.DecreaseBookCards, settings.IncreaseBookCards);
 
-        var wreckRow = card.Child("RandomWreckRow", 0, 70, 900, 90);
-        var toggle = LookKit.ToggleRow(wreckRow, "RandomWreckToggleRow", "RandomWreckLabel", "RandomWreckToggle", 0, 0);
+        var wreckRow = card.Child("RandomWreckRow", x: 0, y: 70, width: 900, height: 90);
+        var toggle = LookKit.ToggleRow(wreckRow, "RandomWreckToggleRow", "RandomWreckLabel", "RandomWreckToggle", x: 0, y: 0);
         toggle.Node.Parent!.AddComponent<NormalToggle>();
         toggle.OnValueChanged += _ => frame.Buttons.SetWreckageStatus();
         ui.randomWreckCardToggle = wreckRow;
 
-        frame.Command(card, "PreparationButton", "Preparation", "GamePreparation", -250, 230, 440);
-        frame.Command(card, "StartGameButton", "StartGame", "StartGame", 250, 230, 440);
-        frame.Command(card, "SceneBackButton", "Back", "SceneBack", 0, 350, 360, 76);
+        frame.Command(card, "PreparationButton", "Preparation", "GamePreparation", x: -250, y: 230, w: 440);
+        frame.Command(card, "StartGameButton", "StartGame", "StartGame", x: 250, y: 230, w: 440);
+        frame.Command(card, "SceneBackButton", "Back", "SceneBack", x: 0, y: 350, w: 360, h: 76);
 
         ui.prepareNewGameTemplate = new Template("GamePreparation", () => Preparation(frame));
         ui.setupPages = Pages(frame, "SetupPage", 4, "SetupBack", "SetupButton");
@@ -40,11 +43,11 @@ public static class ScenarioSettingsScene
 
     private static void Counter(Node parent, string name, string labelKey, string valueName, float y, Action minus, Action plus)
     {
-        var row = parent.Child(name, 0, y, 900, 100);
-        LookKit.Label(row, labelKey, -230, 0, 440, 90, 38, TextAlign.Left);
-        LookKit.IconButton(row, name + "Minus", "minus", 120, 0, 84, minus);
-        LookKit.Label(row, valueName, 250, 0, 140, 90, 52, bold: true, rich: false);
-        LookKit.IconButton(row, name + "Plus", "plus", 380, 0, 84, plus);
+        var row = parent.Child(name, x: 0, y: y, width: 900, height: 100);
+        LookKit.Label(row, labelKey, x: -230, y: 0, w: 440, h: 90, textSize: 38, TextAlign.Left);
+        LookKit.IconButton(row, name + "Minus", "minus", x: 120, y: 0, size: 84, minus);
+        LookKit.Label(row, valueName, x: 250, y: 0, w: 140, h: 90, textSize: 52, bold: true, rich: false);
+        LookKit.IconButton(row, name + "Plus", "plus", x: 380, y: 0, size: 84, plus);
     }
 
     private static Node Preparation(SceneFrame frame)
@@ -52,16 +55,19 @@ public static class ScenarioSettingsScene
         var root = new Node("prep");
         root.AddComponent<GamePreparationScreen>();
         LookKit.Shade(root, "PreparationShade");
-        var card = LookKit.Card(root, "PreparationCard", 0, 0, 1100, 860);
+        var card = LookKit.Card(root, "PreparationCard", x: 0, y: 0, w: 1100, h: 860);
         card.AddComponent(new CardStack { Top = -390, Bottom = 190, Gap = 36, Centre = true });
-        LookKit.Label(card, "PreparationTitle", 0, 0, 960, 90, 58, bold: true);
-        LookKit.Label(card, "PreparationText", 0, 0, 960, 360, 34);
-        var row = card.Child("PreparationButtons", 0, 260, 1040, 90);
+        LookKit.Label(card, "PreparationTitle", x: 0, y: 0, w: 960, h: 90, textSize: 58, bold: true);
+        LookKit.Label(card, "PreparationText", x: 0, y: 0, w: 960, h: 360, textSize: 34);
+        var row = card.Child("PreparationButtons", x: 0, y: 260, width: 1040, height: 90);
         row.AddComponent<ButtonRow>();
-        var instructions = LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", -340, 0, 320, textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
+        var instructions = LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", x: -340, y: 0, w: 320,
+            textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
         instructions.Node.AddComponent<InstructionButton>();
-        LookKit.Button(row, "SetupButton", "SetupInstructions", 0, 0, 320, textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowSetup"));
-        LookKit.Button(row, "PlayButton", "ToSettings", 340, 0, 320, textSize: 32, onClick: () => frame.Buttons.ButtonClick("CloseGPS"));
+        LookKit.Button(row, "SetupButton", "SetupInstructions", x: 0, y: 0, w: 320, textSize: 32,
+            onClick: () => frame.Buttons.ButtonClick("ShowSetup"));
+        LookKit.Button(row, "PlayButton", "ToSettings", x: 340, y: 0, w: 320, textSize: 32,
+            onClick: () => frame.Buttons.ButtonClick("CloseGPS"));
         return root;
     }
 
@@ -70,13 +76,13 @@ public static class ScenarioSettingsScene
         {
             var root = new Node("page");
             LookKit.Shade(root, "PageShade");
-            var card = LookKit.Card(root, "PageCard", 0, 0, 1100, 860);
+            var card = LookKit.Card(root, "PageCard", x: 0, y: 0, w: 1100, h: 860);
             card.AddComponent(new CardStack { Top = -390, Bottom = 230, Gap = 30, Centre = true });
             root.AddComponent<InstructionCard>();
-            LookKit.Label(card, $"{prefix}{page}Title", 0, 0, 960, 90, 54, bold: true);
-            LookKit.Label(card, $"{prefix}{page}Text", 0, 0, 960, 440, 34);
-            LookKit.Button(card, back, "Back", -260, 330, 380);
-            LookKit.Button(card, forward, page == count ? "Close" : "Next", 260, 330, 380);
+            LookKit.Label(card, $"{prefix}{page}Title", x: 0, y: 0, w: 960, h: 90, textSize: 54, bold: true);
+            LookKit.Label(card, $"{prefix}{page}Text", x: 0, y: 0, w: 960, h: 440, textSize: 34);
+            LookKit.Button(card, back, "Back", x: -260, y: 330, w: 380);
+            LookKit.Button(card, forward, page == count ? "Close" : "Next", x: 260, y: 330, w: 380);
             return root;
         })).ToList();
 }

@@ -33,11 +33,7 @@ public sealed class SceneFrame
         root.Child("GameState").AddComponent<GameState>();
         root.Child("LangResolver").AddComponent<LangResolver>();
         root.Child("AudioController").AddComponent<AudioController>();
-        root.Child("Main Camera").AddComponent<OrthoCamera>();
-
-        var canvas = root.Child("Canvas", 0, 0, 1920, 1080);
-        canvas.AddComponent<Canvas>();
-        LookKit.Panel(canvas, "Table", 0, 0, 4000, 2200, Palette.Wood, 0f, blocks: false, sprite: "table");
+        var canvas = LookKit.Stage(root);
 
         var controllers = root.Child("Controllers");
         var ui = controllers.AddComponent<UIController>();
@@ -49,5 +45,5 @@ public sealed class SceneFrame
 
     /// <summary>A button that sends a command key through the scene's dispatcher.</summary>
     public Button Command(Node parent, string name, string labelKey, string key, float x, float y, float w = 420f, float h = 86f) =>
-        LookKit.Button(parent, name, labelKey, x, y, w, h, () => Buttons.ButtonClick(key));
+        LookKit.Button(parent, name, labelKey, x: x, y: y, w: w, h: h, () => Buttons.ButtonClick(key));
 }

@@ -13,25 +13,25 @@ public static class SettingsScreen
     {
         var screen = frame.Canvas.Child("SettingsScreen");
         LookKit.Shade(screen, "SettingsShade");
-        var card = LookKit.Card(screen, "SettingsCard", 0, 0, 1080, 760);
-        LookKit.Label(card, "SettingsTitle", 0, -300, 900, 90, 60, bold: true);
+        var card = LookKit.Card(screen, "SettingsCard", x: 0, y: 0, w: 1080, h: 760);
+        LookKit.Label(card, "SettingsTitle", x: 0, y: -300, w: 900, h: 90, textSize: 60, bold: true);
 
-        var expert = LookKit.ToggleRow(card, "ExpertModeRow", "ExpertModeLabel", "ExpertToggle", 0, -170);
+        var expert = LookKit.ToggleRow(card, "ExpertModeRow", "ExpertModeLabel", "ExpertToggle", x: 0, y: -170);
         expert.Node.Parent!.AddComponent<ExpertModeToggle>();
         expert.OnValueChanged += _ => frame.Buttons.ButtonClick("ExpertMode");
 
-        var awake = LookKit.ToggleRow(card, "ScreenOnRow", "ScreenOnLabel", "ScreenToggle", 0, -50);
+        var awake = LookKit.ToggleRow(card, "ScreenOnRow", "ScreenOnLabel", "ScreenToggle", x: 0, y: -50);
         awake.Node.Parent!.AddComponent<ScreenOnToggle>();
         awake.OnValueChanged += _ => frame.Buttons.ButtonClick("AlwaysEnabled");
 
-        var volumeRow = card.Child("VolumeRow", 0, 80, 900, 90);
-        LookKit.Label(volumeRow, "VolumeLabel", -225, 0, 450, 80, 34, TextAlign.Left);
+        var volumeRow = card.Child("VolumeRow", x: 0, y: 80, width: 900, height: 90);
+        LookKit.Label(volumeRow, "VolumeLabel", x: -225, y: 0, w: 450, h: 80, textSize: 34, TextAlign.Left);
         // the slider takes the stored volume when the window first opens
-        var slider = LookKit.Slider(volumeRow, "VolumeSlider", 225, 0, 420);
+        var slider = LookKit.Slider(volumeRow, "VolumeSlider", x: 225, y: 0, w: 420);
         slider.Node.AddComponent<StoredVolumeSlider>();
         slider.OnValueChanged += _ => frame.Buttons.MoveSoundSlider();
 
-        LookKit.Button(card, "CloseSettingsButton", "Close", 0, 270, onClick: inGame
+        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: 270, onClick: inGame
             ? () => frame.Buttons.ButtonClick("CloseSettings")
             : frame.Ui.HideSettings);
         return screen;

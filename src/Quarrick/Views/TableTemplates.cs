@@ -33,18 +33,20 @@ public static class TableTemplates
         ];
         frame.Ui.cloudDiceTemplate = new Template("CloudDiceTip", () => DiceTip("CloudDiceTip"));
         frame.Ui.beastTemplate = new Template("BeastDiceTip", () => DiceTip("BeastDiceTip"));
-        spawner.eventScreenTemplate = [new Template("OpeningCard", () => EventCard(true, true)), new Template("EventCard", () => EventCard(false, true))];
-        spawner.eventScreenCVTemplate = [new Template("OpeningCardCV", () => EventCard(true, false)), new Template("EventCardCV", () => EventCard(false, false))];
+        spawner.eventScreenTemplate = [new Template("OpeningCard", () => EventCard(true, true)),
+            new Template("EventCard", () => EventCard(false, true))];
+        spawner.eventScreenCVTemplate = [new Template("OpeningCardCV", () => EventCard(true, false)),
+            new Template("EventCardCV", () => EventCard(false, false))];
     }
 
     private static Node Companion(int phase)
     {
         var root = new Node("companion");
         root.AddComponent<Screens.InstructionCard>();
-        var card = LookKit.Card(root, "CompanionCard", 0, 0, 1000, 760);
+        var card = LookKit.Card(root, "CompanionCard", x: 0, y: 0, w: 1000, h: 760);
         card.AddComponent(new CardStack { Top = -340, Bottom = 105, Gap = 24 });
-        LookKit.Label(card, "PhaseName", 0, 0, 900, 100, 64, bold: true);
-        LookKit.Label(card, "PhaseDesc", 0, 0, 880, 340, 36);
+        LookKit.Label(card, "PhaseName", x: 0, y: 0, w: 900, h: 100, textSize: 64, bold: true);
+        LookKit.Label(card, "PhaseDesc", x: 0, y: 0, w: 880, h: 340, textSize: 36);
         var dice = phase switch
         {
             Scenario.GamePhase.ActionPhase => ("BeastDiceButton", "BeastDice"),
@@ -53,34 +55,34 @@ public static class TableTemplates
         };
         if (dice.Item1 is not null)
         {
-            LookKit.Button(card, dice.Item1, dice.Item2, 0, 140, 420, 64, textSize: 28);
+            LookKit.Button(card, dice.Item1, dice.Item2, x: 0, y: 140, w: 420, h: 64, textSize: 28);
         }
 
-        TipsSwitch(card, 215);
-        LookKit.Button(card, "BackButton", "Back", -250, 300, 380);
-        LookKit.Button(card, "NextButton", "Next", 250, 300, 380);
+        TipsSwitch(card, y: 215);
+        LookKit.Button(card, "BackButton", "Back", x: -250, y: 300, w: 380);
+        LookKit.Button(card, "NextButton", "Next", x: 250, y: 300, w: 380);
         return root;
     }
 
     private static void TipsSwitch(Node card, float y)
     {
-        var row = card.Child("TipsRow", 0, y, 880, 80);
-        LookKit.Label(row, "TipsLabel", -220, 0, 440, 70, 30, TextAlign.Left, italic: true, color: Palette.InkSoft);
+        var row = card.Child("TipsRow", x: 0, y: y, width: 880, height: 80);
+        LookKit.Label(row, "TipsLabel", x: -220, y: 0, w: 440, h: 70, textSize: 30, TextAlign.Left, italic: true, color: Palette.InkSoft);
         // on means the tips are switched off
-        LookKit.Switch(row, "TipsToggle", 220, 0, 420, 64, "EnableTips", "DisableTips", onIsRight: true, textSize: 26);
+        LookKit.Switch(row, "TipsToggle", x: 220, y: 0, w: 420, h: 64, "EnableTips", "DisableTips", onIsRight: true, textSize: 26);
     }
 
     private static Node Tip(string key)
     {
         var root = new Node("tip");
         root.AddComponent<Screens.InstructionCard>();
-        var card = LookKit.Card(root, "TipCard", 0, 0, 940, 680);
+        var card = LookKit.Card(root, "TipCard", x: 0, y: 0, w: 940, h: 680);
         card.AddComponent(new CardStack { Top = -300, Bottom = 190, Gap = 14 });
-        LookKit.Label(card, "TipHeading", 0, 0, 860, 60, 30, italic: true, color: Palette.InkSoft);
-        LookKit.Label(card, key + "Title", 0, 0, 860, 90, 50, bold: true);
-        LookKit.Label(card, key + "Text", 0, 0, 840, 320, 34);
-        LookKit.Button(card, "BackButton", "Back", -230, 260, 360);
-        LookKit.Button(card, "NextButton", "Next", 230, 260, 360);
+        LookKit.Label(card, "TipHeading", x: 0, y: 0, w: 860, h: 60, textSize: 30, italic: true, color: Palette.InkSoft);
+        LookKit.Label(card, key + "Title", x: 0, y: 0, w: 860, h: 90, textSize: 50, bold: true);
+        LookKit.Label(card, key + "Text", x: 0, y: 0, w: 840, h: 320, textSize: 34);
+        LookKit.Button(card, "BackButton", "Back", x: -230, y: 260, w: 360);
+        LookKit.Button(card, "NextButton", "Next", x: 230, y: 260, w: 360);
         return root;
     }
 
@@ -89,12 +91,12 @@ public static class TableTemplates
     {
         var root = new Node("wreckInfo");
         var info = root.AddComponent<WreckInfo>();
-        var card = LookKit.Card(root, "WreckInfoCard", 0, 0, 940, 680);
+        var card = LookKit.Card(root, "WreckInfoCard", x: 0, y: 0, w: 940, h: 680);
         card.AddComponent(new CardStack { Top = -290, Bottom = 190, Gap = 30, Centre = true });
-        LookKit.Label(card, "WreckInfoTitle", 0, 0, 860, 90, 50, bold: true);
-        LookKit.Label(card, "WreckInfoText", 0, 0, 840, 320, 34);
-        LookKit.Button(card, "InfoBackButton", "Back", -230, 260, 360, onClick: info.Back);
-        LookKit.Button(card, "InfoForwardButton", "ShowOpeningCard", 230, 260, 360, onClick: info.Forward);
+        LookKit.Label(card, "WreckInfoTitle", x: 0, y: 0, w: 860, h: 90, textSize: 50, bold: true);
+        LookKit.Label(card, "WreckInfoText", x: 0, y: 0, w: 840, h: 320, textSize: 34);
+        LookKit.Button(card, "InfoBackButton", "Back", x: -230, y: 260, w: 360, onClick: info.Back);
+        LookKit.Button(card, "InfoForwardButton", "ShowOpeningCard", x: 230, y: 260, w: 360, onClick: info.Forward);
         return root;
     }
 
@@ -103,11 +105,11 @@ public static class TableTemplates
         var root = new Node("diceTip");
         root.AddComponent<Screens.InstructionCard>();
         LookKit.Shade(root, "DiceTipShade");
-        var card = LookKit.Card(root, "DiceTipCard", 0, 0, 940, 680);
+        var card = LookKit.Card(root, "DiceTipCard", x: 0, y: 0, w: 940, h: 680);
         card.AddComponent(new CardStack { Top = -290, Bottom = 190, Gap = 30, Centre = true });
-        LookKit.Label(card, key + "Title", 0, 0, 860, 90, 50, bold: true);
-        LookKit.Label(card, key + "Text", 0, 0, 840, 320, 34);
-        LookKit.Button(card, "CloseButton", "Close", 0, 260, 360);
+        LookKit.Label(card, key + "Title", x: 0, y: 0, w: 860, h: 90, textSize: 50, bold: true);
+        LookKit.Label(card, key + "Text", x: 0, y: 0, w: 840, h: 320, textSize: 34);
+        LookKit.Button(card, "CloseButton", "Close", x: 0, y: 260, w: 360);
         return root;
     }
 
@@ -115,11 +117,11 @@ public static class TableTemplates
     {
         var root = new Node("draw");
         root.AddComponent<Screens.InstructionCard>();
-        var card = LookKit.Card(root, "DrawCard", 0, 0, 900, 620);
+        var card = LookKit.Card(root, "DrawCard", x: 0, y: 0, w: 900, h: 620);
         card.AddComponent(new CardStack { Top = -260, Bottom = 140, Gap = 30, Centre = true });
-        LookKit.Label(card, "DrawEventTitle", 0, 0, 800, 90, 56, bold: true);
-        LookKit.Label(card, "DrawEventText", 0, 0, 800, 220, 36);
-        LookKit.Button(card, "pickCardButton", "DrawCard", 0, 200, 460);
+        LookKit.Label(card, "DrawEventTitle", x: 0, y: 0, w: 800, h: 90, textSize: 56, bold: true);
+        LookKit.Label(card, "DrawEventText", x: 0, y: 0, w: 800, h: 220, textSize: 36);
+        LookKit.Button(card, "pickCardButton", "DrawCard", x: 0, y: 200, w: 460);
         return root;
     }
 
@@ -129,17 +131,17 @@ public static class TableTemplates
     /// </summary>
     public static void ActionHalf(Node face, float width, bool opening, float titleSize, float textSize, float labelSize)
     {
-        LookKit.Label(face, "ActionTitle", 0, 0, width, 70, titleSize, bold: true);
-        LookKit.Label(face, "ActionTXT", 0, 0, width, 150, textSize);
+        LookKit.Label(face, "ActionTitle", x: 0, y: 0, w: width, h: 70, textSize: titleSize, bold: true);
+        LookKit.Label(face, "ActionTXT", x: 0, y: 0, w: width, h: 150, textSize: textSize);
         if (opening)
         {
-            LookKit.Label(face, "OrLabel", 0, 0, width, 50, labelSize, italic: true, color: Palette.InkSoft);
-            LookKit.Label(face, "OrActionTXT", 0, 0, width, 110, textSize);
+            LookKit.Label(face, "OrLabel", x: 0, y: 0, w: width, h: 50, textSize: labelSize, italic: true, color: Palette.InkSoft);
+            LookKit.Label(face, "OrActionTXT", x: 0, y: 0, w: width, h: 110, textSize: textSize);
         }
         else
         {
-            LookKit.Label(face, "ThreatLabel", 0, 0, width, 50, labelSize, bold: true, color: Palette.Ember);
-            LookKit.Label(face, "ThreatTXT", 0, 0, width, 80, labelSize);
+            LookKit.Label(face, "ThreatLabel", x: 0, y: 0, w: width, h: 50, textSize: labelSize, bold: true, color: Palette.Ember);
+            LookKit.Label(face, "ThreatTXT", x: 0, y: 0, w: width, h: 80, textSize: labelSize);
         }
     }
 
@@ -149,15 +151,15 @@ public static class TableTemplates
         var behaviour = root.AddComponent<WreckCard>();
         var width = simple ? 1100f : 780f;
         const float height = 960f;
-        var card = LookKit.Card(root, "EventCardFace", 0, 0, width, height);
+        var card = LookKit.Card(root, "EventCardFace", x: 0, y: 0, w: width, h: height);
         var inner = width - 100;
         card.AddComponent(new CardStack { Top = -height / 2 + 40, Bottom = height / 2 - 130, Gap = 14 });
-        LookKit.Label(card, "TopTitle", 0, 0, inner, 80, 50, bold: true);
-        LookKit.Label(card, "TopEffectTXT", 0, 0, inner, 160, 32);
-        LookKit.Panel(card, "Rule", 0, 0, inner - 80, 4, Palette.ParchmentEdge, 2, blocks: false);
-        ActionHalf(card, inner, opening, 42, 32, 30);
+        LookKit.Label(card, "TopTitle", x: 0, y: 0, w: inner, h: 80, textSize: 50, bold: true);
+        LookKit.Label(card, "TopEffectTXT", x: 0, y: 0, w: inner, h: 160, textSize: 32);
+        LookKit.Panel(card, "Rule", x: 0, y: 0, w: inner - 80, h: 4, Palette.ParchmentEdge, radius: 2, blocks: false);
+        ActionHalf(card, inner, opening, titleSize: 42, textSize: 32, labelSize: 30);
 
-        LookKit.Button(card, "ForwardButton", "Next", 0, height / 2 - 70, 420, onClick: behaviour.Forward);
+        LookKit.Button(card, "ForwardButton", "Next", x: 0, y: height / 2 - 70, w: 420, onClick: behaviour.Forward);
         return root;
     }
 }

@@ -16,14 +16,14 @@ public static class TutorialPages
     {
         var root = new Node("page");
         LookKit.Shade(root, "TutorialShade");
-        var card = LookKit.Card(root, "TutorialCard", 0, 0, 1100, 760);
+        var card = LookKit.Card(root, "TutorialCard", x: 0, y: 0, w: 1100, h: 760);
         card.AddComponent(new CardStack { Top = -340, Bottom = 220, Gap = 30, Centre = true });
         root.AddComponent<Tutorial>();
         var arrows = root.AddComponent<TutorialButtons>();
-        LookKit.Label(card, $"TutorialPage{page}Title", 0, 0, 960, 90, 56, bold: true);
-        LookKit.Label(card, $"TutorialPage{page}Text", 0, 0, 960, 440, 36);
-        LookKit.Button(card, "TutorialBackButton", "Back", -260, 290, 380, onClick: arrows.TutorialBack);
-        LookKit.Button(card, "TutorialNextButton", page == Count ? "Close" : "Next", 260, 290, 380, onClick: arrows.TutorialForward);
+        LookKit.Label(card, $"TutorialPage{page}Title", x: 0, y: 0, w: 960, h: 90, textSize: 56, bold: true);
+        LookKit.Label(card, $"TutorialPage{page}Text", x: 0, y: 0, w: 960, h: 440, textSize: 36);
+        LookKit.Button(card, "TutorialBackButton", "Back", x: -260, y: 290, w: 380, onClick: arrows.TutorialBack);
+        LookKit.Button(card, "TutorialNextButton", page == Count ? "Close" : "Next", x: 260, y: 290, w: 380, onClick: arrows.TutorialForward);
         return root;
     }
 }

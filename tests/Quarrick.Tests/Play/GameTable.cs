@@ -3,6 +3,7 @@ using Quarrick.Scenario;
 using Quarrick.Screens;
 using Quarrick.Table;
 using Quarrick.Tests.Harness;
+using Quarrick.Views;
 
 namespace Quarrick.Tests.Play;
 
@@ -18,7 +19,7 @@ internal static class GameTable
         gs.numberOfRounds = rounds;
         gs.nrOfBookCards = rounds / 2;
         gs.SetSaveStatus(false);
-        app.World.LoadScene(3);
+        app.World.LoadScene(GameScene.BuildIndex);
         app.Tick(2);
         return app;
     }

@@ -1,6 +1,7 @@
 using Quarrick.Content;
 using Quarrick.Scenario;
 using Quarrick.Tests.Harness;
+using Quarrick.Views;
 
 namespace Quarrick.Tests.Play;
 
@@ -141,7 +142,7 @@ public class RoundTests
         File.WriteAllBytes(Path.Combine(app.DataPath, "gameDeck"), [1, 2, 3]);
         app.Find<GameState>().saveStatus = true;
         app.Tick();
-        app.World.LoadScene(3);
+        app.World.LoadScene(GameScene.BuildIndex);
         app.Tick(2);
         Assert.True(app.IsVisible("StartProblemButton"));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(app.DataPath, "gameDeck")));

@@ -2,6 +2,7 @@ using Quarrick.Content;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
 using Quarrick.Table;
+using Quarrick.Views;
 
 namespace Quarrick.Tests.Play;
 
@@ -111,7 +112,7 @@ public class TableTests
         {
             var gs = first.Find<GameState>();
             gs.numberOfRounds = 8;
-            first.World.LoadScene(3);
+            first.World.LoadScene(GameScene.BuildIndex);
             first.Tick(2);
             first.PlayTo(cards - 1, GamePhase.ActionPhase);
             first.ClearTable();

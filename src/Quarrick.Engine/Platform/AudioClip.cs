@@ -11,25 +11,3 @@ public sealed class AudioClip(string name, int sampleRate, float[] samples)
 
     public float Length => SampleRate == 0 ? 0f : (float)Samples.Length / SampleRate;
 }
-
-/// <summary>One player of clips, as a scene object carries it.</summary>
-public interface IAudioPlayer
-{
-    AudioClip? Clip { get; set; }
-
-    bool Loop { get; set; }
-
-    float Volume { get; set; }
-
-    bool IsPlaying { get; }
-
-    void Play();
-
-    void Stop();
-}
-
-/// <summary>The sound device: makes players.</summary>
-public interface IAudioSystem
-{
-    IAudioPlayer CreatePlayer();
-}

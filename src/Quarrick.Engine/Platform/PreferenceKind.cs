@@ -1,0 +1,8 @@
+namespace Quarrick.Engine.Platform;
+
+public enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,8 @@
+namespace Quarrick.Engine.Ui;
+
+public enum RichRunKind
+{
+    Text,
+    Sprite,
+    LineBreak,
+}

@@ -1,0 +1,9 @@
+namespace Quarrick.Art;
+
+public enum ControlState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}

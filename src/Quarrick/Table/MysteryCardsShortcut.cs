@@ -1,0 +1,39 @@
+using Quarrick.Art;
+using Quarrick.Engine.Scene;
+using Quarrick.Scenario;
+using Quarrick.Screens;
+
+namespace Quarrick.Table;
+
+/// <summary>
+/// The shortcut back into the round's mystery cards. It is there only while the draw screen waits and the
+/// round has mystery cards lying out of view; the draw screen goes, and comes back after the last card.
+/// </summary>
+public sealed class MysteryCardsShortcut : Component
+{
+    public override void Update(float dt) => Node.SetLocalDepth(IsUseful() ? LookKit.ShownDepth : LookKit.HiddenDepth);
+
+    public void Browse()
+    {
+        foreach (var draw in DrawScreens())
+        {
+            draw.DestroyCard();
+        }
+
+        World.Find<Buttons>(true)?.IntructionsButtonForward();
+    }
+
+    private bool IsUseful()
+    {
+        if (World.Find<GameState>(true) is not { phaseIndex: GamePhase.EventPhase })
+        {
+            return false;
+        }
+
+        var cards = World.FindAll<MysteryCard>(true);
+        return cards.Count > 0 && !cards.Any(c => c.Node.IsVisible) && DrawScreens().Count > 0;
+    }
+
+    private List<InstructionCard> DrawScreens() =>
+        World.FindAll<InstructionCard>().Where(c => c.Node.FindDeep("pickCardButton") is not null).ToList();
+}

@@ -1,0 +1,14 @@
+using Quarrick.Engine.Scene;
+
+namespace Quarrick.Views;
+
+/// <summary>
+/// The game's scenes stand in the order the players go through them (menu, theme, settings, game, end), so
+/// "on" and "back" step to the neighbouring build index; before any scene is loaded the menu counts as current.
+/// </summary>
+public static class SceneOrder
+{
+    public static int After(SceneDefinition? current) => (current?.BuildIndex ?? MenuScene.BuildIndex) + 1;
+
+    public static int Before(SceneDefinition? current) => (current?.BuildIndex ?? ThemeScene.BuildIndex) - 1;
+}
