@@ -14,6 +14,7 @@ public partial class UIController
             {
                 3 => scenario3InstructionPages,
                 2 => scenario2InstructionPages,
+                0 => scenario0InstructionPages,
                 _ => scenario1InstructionPages,
             };
         if (instructionState >= pages.Count)

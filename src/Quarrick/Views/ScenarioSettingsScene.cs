@@ -33,6 +33,7 @@ public static class ScenarioSettingsScene
 
         ui.prepareNewGameTemplate = new Template("GamePreparation", () => Preparation(frame));
         ui.setupPages = Pages(frame, "SetupPage", 4, "SetupBack", "SetupButton");
+        ui.scenario0InstructionPages = Pages(frame, "Scenario0Page", 3, "InstructionBack", "InstructionForward");
         ui.scenario1InstructionPages = Pages(frame, "Scenario1Page", 3, "InstructionBack", "InstructionForward");
         ui.scenario2InstructionPages = Pages(frame, "Scenario2Page", 3, "InstructionBack", "InstructionForward");
         ui.scenario3InstructionPages = Pages(frame, "Scenario3Page", 3, "InstructionBack", "InstructionForward");
@@ -58,8 +59,7 @@ public static class ScenarioSettingsScene
         LookKit.Label(card, "PreparationText", 0, 0, 960, 360, 34);
         var row = card.Child("PreparationButtons", 0, 260, 1040, 90);
         row.AddComponent<ButtonRow>();
-        var instructions = LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", -340, 0, 320, textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
-        instructions.Node.AddComponent<InstructionButton>();
+        LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", -340, 0, 320, textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
         LookKit.Button(row, "SetupButton", "SetupInstructions", 0, 0, 320, textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowSetup"));
         LookKit.Button(row, "PlayButton", "ToSettings", 340, 0, 320, textSize: 32, onClick: () => frame.Buttons.ButtonClick("CloseGPS"));
         return root;
