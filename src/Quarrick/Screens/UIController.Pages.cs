@@ -9,13 +9,7 @@ public partial class UIController
 
     public void ShowInstructions(bool setup)
     {
-        var pages = setup ? setupPages
-            : gs?.themeIndex switch
-            {
-                3 => scenario3InstructionPages,
-                2 => scenario2InstructionPages,
-                _ => scenario1InstructionPages,
-            };
+        var pages = setup ? setupPages : ScenarioPages(gs?.themeIndex ?? 0);
         if (instructionState >= pages.Count)
         {
             instructionState = 0;
@@ -32,6 +26,15 @@ public partial class UIController
         Translate(shownPage);
         instructionState++;
     }
+
+    /// <summary>The rules pages of a scenario; an index outside the four falls to the first themed one.</summary>
+    public List<Template> ScenarioPages(int themeIndex) => themeIndex switch
+    {
+        3 => scenario3InstructionPages,
+        2 => scenario2InstructionPages,
+        0 => scenario0InstructionPages,
+        _ => scenario1InstructionPages,
+    };
 
     public void ShowTutorial()
     {

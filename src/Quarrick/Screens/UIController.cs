@@ -26,6 +26,7 @@ public partial class UIController : Component
     public Node? randomWreckCardToggle;
     public Template? chooseAdventureTemplate;
     public Template? checkMysteryTemplate;
+    public List<Template> scenario0InstructionPages = [];
     public List<Template> scenario1InstructionPages = [];
     public List<Template> scenario2InstructionPages = [];
     public List<Template> scenario3InstructionPages = [];

@@ -36,6 +36,7 @@ public static class ScenarioSettingsScene
 
         ui.prepareNewGameTemplate = new Template("GamePreparation", () => Preparation(frame));
         ui.setupPages = Pages(frame, "SetupPage", 4, "SetupBack", "SetupButton");
+        ui.scenario0InstructionPages = Pages(frame, "Scenario0Page", 3, "InstructionBack", "InstructionForward");
         ui.scenario1InstructionPages = Pages(frame, "Scenario1Page", 3, "InstructionBack", "InstructionForward");
         ui.scenario2InstructionPages = Pages(frame, "Scenario2Page", 3, "InstructionBack", "InstructionForward");
         ui.scenario3InstructionPages = Pages(frame, "Scenario3Page", 3, "InstructionBack", "InstructionForward");

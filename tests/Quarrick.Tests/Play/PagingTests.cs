@@ -183,20 +183,33 @@ public class PagingTests
         Assert.True(app.World.FindNode("ContinueButton")!.WorldPosition.Y < app.World.FindNode("NewGameButton")!.WorldPosition.Y);
     }
 
-    [Fact]
-    public void The_core_scenario_s_preparation_screen_has_no_scenario_instructions()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_scenario_s_preparation_screen_pages_through_its_own_rules_and_the_setup(int theme)
     {
         using var app = new AppHarness();
-        app.Click("NewGameButton").Click("Theme0");
+        app.Click("NewGameButton").Click($"Theme{theme}");
         app.Tick();
-        Assert.False(app.IsVisible("InstructionsButton"));
+        Assert.True(app.IsVisible("InstructionsButton"));
 
-        // the two buttons left close the gap and stand centred on the card
+        // the three buttons keep their places on the card
+        var rules = app.World.FindNode("InstructionsButton")!.WorldPosition.X;
         var setup = app.World.FindNode("SetupButton")!.WorldPosition.X;
         var play = app.World.FindNode("PlayButton")!.WorldPosition.X;
         var card = app.World.FindNode("PreparationCard")!.WorldPosition.X;
-        Assert.True(setup < play);
-        Assert.Equal(card, (setup + play) / 2f, 0.5f);
+        Assert.True(rules < setup && setup < play);
+        Assert.Equal(card, setup, 0.5f);
+
+        app.Click("InstructionsButton");
+        Assert.Contains($"ThemeScenario{theme}Page1", app.World.FindAll<InstructionCard>().Single().Node.Name);
+        app.Click("InstructionForward");
+        Assert.Contains($"ThemeScenario{theme}Page2", app.World.FindAll<InstructionCard>().Single().Node.Name);
+        app.Click("InstructionForward").Click("InstructionForward");
+        Assert.Empty(app.World.FindAll<InstructionCard>());
+
         app.Click("SetupButton");
         Assert.Contains("ThemeSetupPage1", app.World.FindAll<InstructionCard>().Single().Node.Name);
         app.Click("SetupButton").Click("SetupBack");
