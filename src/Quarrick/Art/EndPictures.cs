@@ -44,12 +44,16 @@ public static class EndPictures
         for (var i = 0; i < 5; i++)
         {
             var x = 0.18f + i * 0.16f;
-            p.FillTriangle(At(r, 0.36f, 0.58f), At(r, x - 0.03f, 0f), At(r, x + 0.03f, 0f), Color.FromBytes(255, 240, 200).WithAlpha(0.12f) * tint);
+            p.FillTriangle(At(r, ShipX, 0.58f), At(r, x - 0.03f, 0f), At(r, x + 0.03f, 0f), Color.FromBytes(255, 240, 200).WithAlpha(0.12f) * tint);
         }
     }
 
+    // the ship comes in right of the middle, where the end screen's card leaves the picture free
+    private const float ShipX = 0.7f;
+
     private static void Ship(ISpritePainter p, Rect r, Color tint)
     {
+        r = new Rect(r.X + (ShipX - 0.36f) * r.Width, r.Y, r.Width * 0.8f, r.Height);
         var hull = Color.FromBytes(58, 38, 26) * tint;
         var sail = Color.FromBytes(250, 244, 228) * tint;
         p.FillPolygon([At(r, 0.26f, 0.6f), At(r, 0.46f, 0.6f), At(r, 0.43f, 0.64f), At(r, 0.29f, 0.64f)], hull);
@@ -87,6 +91,8 @@ public static class EndPictures
         }
 
         // the raft: lashed logs, one broken off, and a mast that snapped
+        // right of the middle, clear of the end screen's card
+        r = new Rect(r.X + 0.2f * r.Width, r.Y, r.Width, r.Height);
         var wood = Color.FromBytes(92, 66, 44) * tint;
         for (var i = 0; i < 4; i++)
         {

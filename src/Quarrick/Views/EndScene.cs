@@ -19,11 +19,11 @@ public static class EndScene
     public const string Name = "End";
 
     /// <summary>The picture is wider than any window shape it meets, so the zoom never shows its edge.</summary>
-    public const float PictureWidth = 3600f;
-    public const float PictureHeight = 1400f;
+    public const float PictureWidth = 2560f;
+    public const float PictureHeight = 1200f;
 
-    /// <summary>The closest view: the picture 1.25 times as large as when it fills the window.</summary>
-    public const float ClosestZoom = 1.25f;
+    /// <summary>The closest view: the picture 1.15 times as large as when it fills the window.</summary>
+    public const float ClosestZoom = 1.15f;
 
     /// <summary>Camera units per second: a slow push-in as the screen opens.</summary>
     public const float ZoomSpeed = 0.5f;
@@ -37,7 +37,9 @@ public static class EndScene
 
         var card = LookKit.Card(frame.Canvas, "EndCard", x: -470, y: -10, w: 860, h: 980);
         card.AddComponent<CanvasDimensionController>();
-        LookKit.Label(card, "GameEndTXT", x: 0, y: -400, w: 780, h: 110, textSize: 70, bold: true).Node.AddComponent<GameEnd>();
+        var result = LookKit.Label(card, "GameEndTXT", x: 0, y: -395, w: 780, h: 100, textSize: 62, bold: true);
+        result.Node.AddComponent<GameEnd>();
+        card.AddComponent(new UniformTextSize { Groups = [[result]] });
         LookKit.Label(card, "ScenarioName", x: 0, y: -315, w: 780, h: 60, textSize: 40, italic: true, color: Palette.InkSoft);
         var rounds = LookKit.Label(card, "RoundsPlayed", x: 0, y: -255, w: 780, h: 46, textSize: 32, rich: false);
         var date = LookKit.Label(card, "PlayedOn", x: 0, y: -210, w: 780, h: 46, textSize: 32, rich: false);
@@ -87,7 +89,7 @@ public static class EndScene
         text.Node.AddComponent<ExpandTextField>();
         text.Node.AddComponent<ExpandTextField.TextHeightFitter>();
         var bar = LookKit.Scrollbar(node, "EffectsScrollbar", x: 371, y: 0, w: 18, h: 300);
-        viewport.AddComponent(new ScrollView { Content = text.Node, Scrollbar = bar });
+        viewport.AddComponent(new ScrollView { Content = text.Node, Scrollbar = bar, HideBarWhenAllShown = true });
         return text;
     }
 

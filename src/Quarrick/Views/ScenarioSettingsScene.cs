@@ -1,4 +1,5 @@
 using Quarrick.Art;
+using Quarrick.Engine;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Presentation;
@@ -50,7 +51,7 @@ public static class ScenarioSettingsScene
     private static void ChosenScenario(Node canvas)
     {
         var card = LookKit.Card(canvas, "ChosenScenarioCard", x: SettingsCardX - 860f, y: 0, w: 540, h: 860);
-        var picture = LookKit.Panel(card, "ChosenScenarioPicture", x: 0, y: -120, w: 480, h: 520, Palette.WoodLight, radius: 14,
+        var picture = LookKit.Panel(card, "ChosenScenarioPicture", x: 0, y: -120, w: 480, h: 520, Color.White, radius: 14,
             blocks: false, sprite: ThemePictures.Set);
         picture.AddComponent(new ChooseThemeSprite
         {

@@ -1,4 +1,5 @@
 using Quarrick.Art;
+using Quarrick.Engine;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Presentation;
@@ -20,7 +21,7 @@ public static class ThemeScene
     public const float CardGap = 60f;
     public const float ViewHeight = 800f;
     public const float NameSize = 40f;
-    public const float PremiseSize = 28f;
+    public const float PremiseSize = 27f;
     private const int ThemeCount = 4;
 
     public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
@@ -72,11 +73,11 @@ public static class ThemeScene
             var theme = i;
             var x = -width / 2f + CardGap + CardWidth / 2f + i * (CardWidth + CardGap);
             var card = LookKit.Card(content, $"ThemeCard{i}", x: x, y: 0, w: CardWidth, h: CardHeight);
-            var picture = LookKit.Panel(card, $"ThemePicture{i}", x: 0, y: -200, w: CardWidth - 60f, h: 330, Palette.WoodLight,
+            var picture = LookKit.Panel(card, $"ThemePicture{i}", x: 0, y: -225, w: CardWidth - 60f, h: 300, Color.White,
                 radius: 14, blocks: false, sprite: ThemePictures.Set);
             picture.GetComponent<Image>()!.PictureIndex = i;
-            names.Add(LookKit.Label(card, NameKeys[i], x: 0, y: 20, w: CardWidth - 60f, h: 100, textSize: NameSize, bold: true));
-            premises.Add(LookKit.Label(card, DescriptionKeys[i], x: 0, y: 190, w: CardWidth - 70f, h: 230, textSize: PremiseSize,
+            names.Add(LookKit.Label(card, NameKeys[i], x: 0, y: -22, w: CardWidth - 60f, h: 90, textSize: NameSize, bold: true));
+            premises.Add(LookKit.Label(card, DescriptionKeys[i], x: 0, y: 150, w: CardWidth - 70f, h: 245, textSize: PremiseSize,
                 italic: true, color: Palette.InkSoft));
             var button = LookKit.Button(card, $"Theme{i}", "ChooseThisScenario", x: 0, y: CardHeight / 2f - 62f, w: 440, h: 80,
                 () => frame.Ui.SelectTheme(theme));
