@@ -79,6 +79,8 @@ public static class DesktopHost
             Audio = audio,
             Capture = capture,
             Java = new NoJavaBridge(),
+            PicturesFolder = PicturesFolder.Resolve(args),
+            Folders = new FileManagerOpener(log),
             Language = new CultureSystemLanguage(),
             TextMeasurer = layouts,
         };

@@ -6,7 +6,7 @@ namespace Quarrick.Desktop;
 public sealed record HostOptions
 {
     public const string Usage =
-        "usage: Quarrick.Desktop [--data-dir DIR] [--script FILE] [--frames N] [--stats] [--scene NAME] [--size WxH] [--mute]\n" +
+        "usage: Quarrick.Desktop [--data-dir DIR] [--pictures-dir DIR] [--script FILE] [--frames N] [--stats] [--scene NAME] [--size WxH] [--mute]\n" +
         "       [--full-redraw] [--draw-direct] [--trace-draw]";
 
     public string? Script { get; init; }
@@ -63,7 +63,8 @@ public sealed record HostOptions
                             : throw new FormatException($"--frames needs a positive whole number, not \"{f}\""),
                     };
                     break;
-                case "--data-dir":
+                case "--data-dir" or "--pictures-dir":
+                    // read where the folders are resolved
                     Value();
                     break;
                 case "--stats":

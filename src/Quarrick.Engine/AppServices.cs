@@ -34,6 +34,11 @@ public sealed class AppServices
 
     public IJavaBridge Java { get; init; } = new NoJavaBridge();
 
+    /// <summary>Where pictures the players keep are saved on a desktop (the shared end screen).</summary>
+    public string PicturesFolder { get; init; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quarrick-pictures");
+
+    public IFolderOpener Folders { get; init; } = new FakeFolderOpener();
+
     public ISystemLanguage Language { get; init; } = new CultureSystemLanguage();
 
     public IScreenSleep ScreenSleep { get; init; } = new RememberedScreenSleep();

@@ -22,6 +22,9 @@ public static class QuarrickApp
         ThemePictures.Register(services.Sprites);
         ControlIcons.Register(services.Sprites);
         GameIcons.Register(services.Sprites);
+        PhaseIcons.Register(services.Sprites);
+        EndPictures.Register(services.Sprites);
+        BusyPictures.Register(services.Sprites);
 
         world.RegisterScene(MenuScene.Definition);
         world.RegisterScene(ThemeScene.Definition);

@@ -6,21 +6,23 @@ namespace Quarrick.Desktop.Platform;
 /// <summary>
 /// Screenshots of the whole window. A request waits until the frame has been drawn, then the back buffer is
 /// read before it is shown and written as a PNG (through a temporary file, so a reader never sees half a
-/// picture). A relative path is taken in the data folder. Failures go to the log; the app never notices.
+/// picture). A relative path is taken in the data folder. Failures go to the log and to the caller's
+/// completion, if it gave one.
 /// </summary>
 public sealed unsafe class RaylibScreenCapture(DataFolder data, ILog log) : IScreenCapture
 {
-    private readonly List<string> pending = [];
+    private readonly List<(string Path, Action<CaptureOutcome>? Completed)> pending = [];
 
-    public void CaptureScreenshot(string path)
+    public void CaptureScreenshot(string path, Action<CaptureOutcome>? completed)
     {
         if (string.IsNullOrWhiteSpace(path))
         {
             log.Error("Screenshot asked for without a file name");
+            completed?.Invoke(new CaptureOutcome("", "no file name was given"));
             return;
         }
 
-        pending.Add(Path.IsPathRooted(path) ? path : data.Combine(path));
+        pending.Add((Path.IsPathRooted(path) ? path : data.Combine(path), completed));
     }
 
     /// <summary>Writes the pending screenshots from the frame just drawn; call before the buffers are swapped.</summary>
@@ -31,13 +33,18 @@ public sealed unsafe class RaylibScreenCapture(DataFolder data, ILog log) : IScr
             return;
         }
 
-        var paths = pending.ToArray();
+        var requests = pending.ToArray();
         pending.Clear();
         byte[] png;
         var pixels = Rlgl.ReadScreenPixels(width, height);
         if (pixels == null)
         {
             log.Error("Screenshot failed: the window's pixels could not be read");
+            foreach (var (path, completed) in requests)
+            {
+                completed?.Invoke(new CaptureOutcome(path, "the window's pixels could not be read"));
+            }
+
             return;
         }
 
@@ -50,8 +57,9 @@ public sealed unsafe class RaylibScreenCapture(DataFolder data, ILog log) : IScr
             Raylib.MemFree(pixels);
         }
 
-        foreach (var path in paths)
+        foreach (var (path, completed) in requests)
         {
+            string? error = null;
             try
             {
                 AtomicFile.WriteAllBytes(path, png);
@@ -59,7 +67,10 @@ public sealed unsafe class RaylibScreenCapture(DataFolder data, ILog log) : IScr
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 log.Error($"Screenshot could not be written to {path}: {e.Message}");
+                error = e.Message;
             }
+
+            completed?.Invoke(new CaptureOutcome(path, error));
         }
     }
 }

@@ -5,7 +5,8 @@ namespace Quarrick.Engine.Ui;
 /// <summary>
 /// The root of a scene's user interface, laid out for <see cref="LayoutWidth"/> × <see cref="LayoutHeight"/>
 /// canvas units with its centre at the origin.
-/// The host scales it to the window's height and centres it; wider windows get margins left and right.
+/// The host scales it to the window's height and centres it; on wider windows the table reaches the edges and
+/// the edge controls move out to them, narrower windows are fitted to their width.
 /// </summary>
 public sealed class Canvas : Scene.Component
 {

@@ -21,6 +21,9 @@ public sealed class ScrollView : Component
 
     public float Position { get; private set; }
 
+    /// <summary>Hide the scrollbar while the whole content is in sight.</summary>
+    public bool HideBarWhenAllShown { get; set; }
+
     public override void Awake()
     {
         Node.ClipsChildren = true;
@@ -69,7 +72,8 @@ public sealed class ScrollView : Component
             return;
         }
 
-        // the content's start edge sits on the window's start edge, then moves by the scrolled part of the overflow
+        // the content's start edge sits on the window's start edge, then moves by the scrolled part of the overflow;
+        // a vertical content shorter than the window stays at its top, a horizontal one in its middle
         var shift = Overflow * Position;
         if (Horizontal)
         {
@@ -79,7 +83,12 @@ public sealed class ScrollView : Component
         else
         {
             var y = (Content.Size.Y - Node.Size.Y) / 2f - shift;
-            Content.LocalPosition = new Vector3(Content.LocalPosition.X, Overflow > 0 ? y : 0, Content.LocalPosition.Z);
+            Content.LocalPosition = new Vector3(Content.LocalPosition.X, y, Content.LocalPosition.Z);
+        }
+
+        if (Scrollbar is not null && HideBarWhenAllShown && Scrollbar.Node.ActiveSelf != Overflow > 0)
+        {
+            Scrollbar.Node.SetActive(Overflow > 0);
         }
 
         if (Scrollbar is not null)

@@ -3,6 +3,7 @@ using Quarrick.Engine.Input;
 using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
 using Quarrick.L10n;
+using Quarrick.Presentation;
 using Quarrick.Scenario;
 using Quarrick.Audio;
 using Quarrick.Table;
@@ -231,6 +232,10 @@ public partial class Buttons : Component
     }
 
     public void MoveSoundSlider() => uIController?.MoveSoundSlider();
+
+    public void SelectScenarioForward() => FindObjectOfType<ThemesScroller>()?.MoveThemeContentForward();
+
+    public void SelectScenarioBack() => FindObjectOfType<ThemesScroller>()?.MoveThemeContentBack();
 
     private void EndGame(bool won)
     {

@@ -1,23 +1,107 @@
 using Quarrick.Art;
+using Quarrick.Engine;
 using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.Presentation;
 using Quarrick.Screens;
 
 namespace Quarrick.Views;
 
-/// <summary>Scene 4: won or lost, and the way back to the menu.</summary>
+/// <summary>
+/// Scene 4: the end of the game. The won picture of the scenario (or the lost one) fills the table; the card
+/// beside it says how the game ended and keeps what is worth keeping (scenario, rounds, the date, the lasting
+/// effects in play), with the share control and the way back to the menu. The wheel moves closer to the
+/// picture or back to see all of it.
+/// </summary>
 public static class EndScene
 {
     public const int BuildIndex = 4;
     public const string Name = "End";
+
+    /// <summary>The picture is wider than any window shape it meets, so the zoom never shows its edge.</summary>
+    public const float PictureWidth = 2560f;
+    public const float PictureHeight = 1200f;
+
+    /// <summary>The closest view: the picture 1.15 times as large as when it fills the window.</summary>
+    public const float ClosestZoom = 1.15f;
+
+    /// <summary>Camera units per second: a slow push-in as the screen opens.</summary>
+    public const float ZoomSpeed = 0.5f;
 
     public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     private static void Build(Node root)
     {
         var frame = SceneFrame.Build(root);
-        var card = LookKit.Card(frame.Canvas, "EndCard", x: 0, y: 0, w: 1100, h: 700);
-        LookKit.Label(card, "GameEndTXT", x: 0, y: -200, w: 1000, h: 140, textSize: 84, bold: true).Node.AddComponent<GameEnd>();
-        LookKit.Label(card, "EndText", x: 0, y: 20, w: 960, h: 200, textSize: 36);
-        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 0, y: 240);
+        Backdrop(frame);
+
+        var card = LookKit.Card(frame.Canvas, "EndCard", x: -470, y: -10, w: 860, h: 980);
+        card.AddComponent<CanvasDimensionController>();
+        var result = LookKit.Label(card, "GameEndTXT", x: 0, y: -395, w: 780, h: 100, textSize: 62, bold: true);
+        result.Node.AddComponent<GameEnd>();
+        card.AddComponent(new UniformTextSize { Groups = [[result]] });
+        LookKit.Label(card, "ScenarioName", x: 0, y: -315, w: 780, h: 60, textSize: 40, italic: true, color: Palette.InkSoft);
+        var rounds = LookKit.Label(card, "RoundsPlayed", x: 0, y: -255, w: 780, h: 46, textSize: 32, rich: false);
+        var date = LookKit.Label(card, "PlayedOn", x: 0, y: -210, w: 780, h: 46, textSize: 32, rich: false);
+        LookKit.Panel(card, "EndRule", x: 0, y: -170, w: 700, h: 3, Palette.ParchmentEdge, radius: 1f, blocks: false);
+        LookKit.Label(card, "EndEffectsTitle", x: 0, y: -135, w: 780, h: 50, textSize: 32, bold: true);
+        var effects = Effects(card);
+        LookKit.Label(card, "EndText", x: 0, y: 250, w: 780, h: 100, textSize: 27, italic: true, color: Palette.InkSoft);
+
+        var share = frame.Root.Child("Share").AddComponent<Share>();
+        LookKit.Button(card, "ShareButton", "ShareScreen", x: -200, y: 380, w: 360, h: 86, share.ShareEndScreen);
+        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 200, y: 380, w: 360, h: 86);
+        Notice(frame, share);
+
+        var summary = card.AddComponent<EndSummary>();
+        summary.rounds = rounds;
+        summary.date = date;
+        summary.effects = effects;
+    }
+
+    // the picture lies on a canvas of its own that the camera zooms; the controls stay where they are
+    private static void Backdrop(SceneFrame frame)
+    {
+        var layer = frame.Canvas.Child("Backdrop", x: 0, y: 0, width: Canvas.LayoutWidth, height: Canvas.LayoutHeight);
+        layer.AddComponent(new Canvas { WorldSpace = true });
+        var picture = LookKit.Panel(layer, "EndPicture", x: 0, y: 0, w: PictureWidth, h: PictureHeight, Color.White, radius: 0f,
+            blocks: false, sprite: EndPictures.Set);
+        picture.AddComponent(new ChooseThemeSprite
+        {
+            sprites = [.. Enumerable.Range(0, 4).Select(theme => new Picture(EndPictures.Set, EndPictures.WonPicture(theme)))],
+        });
+        picture.AddComponent(new EndGameBackground { sprites = [new Picture(EndPictures.Set, EndPictures.Lost)] });
+        frame.Root.Child("Zoom").AddComponent(new Zoom
+        {
+            maxZoom = OrthoCamera.ReferenceSize / ClosestZoom,
+            minZoom = OrthoCamera.ReferenceSize,
+            speed = ZoomSpeed,
+        });
+    }
+
+    // the lasting effects grow with their text inside a window that scrolls when they need more room
+    private static Text Effects(Node card)
+    {
+        var node = card.Child("EffectsScroll", x: 0, y: 50, width: 760, height: 300);
+        var viewport = node.Child("EffectsViewport", x: -14f, y: 0, width: 732, height: 300);
+        var text = LookKit.Label(viewport, "ImpactText", x: 0, y: 0, w: 732, h: 300, textSize: 28, TextAlign.Left,
+            vertical: TextVerticalAlign.Top);
+        text.Node.AddComponent<ExpandTextField>();
+        text.Node.AddComponent<ExpandTextField.TextHeightFitter>();
+        var bar = LookKit.Scrollbar(node, "EffectsScrollbar", x: 371, y: 0, w: 18, h: 300);
+        viewport.AddComponent(new ScrollView { Content = text.Node, Scrollbar = bar, HideBarWhenAllShown = true });
+        return text;
+    }
+
+    // the notice under the picture: where the shared picture went, and a way to that folder
+    private static void Notice(SceneFrame frame, Share share)
+    {
+        var notice = LookKit.Card(frame.Canvas, "ShareNotice", x: 480, y: 420, w: 880, h: 150, radius: 18f);
+        notice.AddComponent<CanvasDimensionController>();
+        share.notice = notice;
+        share.noticeText = LookKit.Label(notice, "ShareNoticeText", x: -120, y: 0, w: 600, h: 130, textSize: 24, TextAlign.Left,
+            face: FontFace.Sans, rich: false);
+        share.openFolderButton = LookKit.Button(notice, "OpenFolderButton", "OpenFolder", x: 315, y: 0, w: 220, h: 72, share.OpenFolder,
+            textSize: 28).Node;
     }
 }

@@ -1,6 +1,7 @@
 using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
+using Quarrick.Presentation;
 using Quarrick.Scenario;
 using Quarrick.Screens;
 using Quarrick.Audio;
@@ -13,6 +14,8 @@ public static class GameScene
 {
     public const int BuildIndex = 3;
     public const string Name = "Game";
+
+    public const float LoadingCircleSize = 180f;
 
     public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
@@ -27,12 +30,18 @@ public static class GameScene
         var header = canvas.Child("Header", x: 0, y: -470, width: Canvas.LayoutWidth, height: 120);
         var plaque = LookKit.Panel(header, "RoundPlaque", x: -800, y: 0, w: 220, h: 112, Palette.WoodDark.WithAlpha(0.55f),
             radius: 18f, blocks: false);
+        plaque.AddComponent<CanvasDimensionController>();
         LookKit.Label(plaque, "RoundLabel", x: 0, y: -30, w: 200, h: 40, textSize: 28, face: FontFace.Sans, bold: true,
             color: Palette.Unselected);
         LookKit.Label(plaque, "RoundNumeral", x: 0, y: 16, w: 200, h: 70, textSize: 56, bold: true, color: Palette.Parchment, rich: false)
             .Node.AddComponent<RoundNumber>();
-        LookKit.Label(header, "CurrentPhase", x: 0, y: 0, w: 800, h: 90, textSize: 48, bold: true, color: Palette.Parchment, rich: false)
-            .Node.AddComponent<PhaseTitle>();
+        var title = LookKit.Label(header, "CurrentPhase", x: 0, y: 0, w: 800, h: 90, textSize: 48, bold: true, color: Palette.Parchment,
+            rich: false);
+        title.Node.AddComponent<PhaseTitle>();
+        var icon = LookKit.Panel(header, "PhaseIcon", x: -300, y: 0, w: 84, h: 84, Palette.Parchment, radius: 0f, blocks: false,
+            sprite: PhaseIcons.Set);
+        icon.AddComponent(new phaseIcon { sprites = [.. Enumerable.Range(0, PhaseIcons.Count).Select(i => new Picture(PhaseIcons.Set, i))] });
+        icon.AddComponent(new BesideText { Text = title });
 
         var screenRoot = canvas.Child("ScreenRoot", x: 0, y: 20, width: Canvas.LayoutWidth, height: 1000);
         spawner.screenRoot = screenRoot;
@@ -47,10 +56,14 @@ public static class GameScene
         builder.mysteryCardScreen = screenRoot.Child("MysteryCardScreen");
 
         // on means the simple view
-        LookKit.Switch(canvas, "ViewSwitch", x: -740, y: 470, w: 370, h: 64, "CardView", "SimpleView", onIsRight: true, textSize: 25)
-            .Node.AddComponent<SimpleCardSwitch>();
+        var viewSwitch = LookKit.Switch(canvas, "ViewSwitch", x: -740, y: 470, w: 370, h: 64, "CardView", "SimpleView", onIsRight: true,
+            textSize: 25).Node;
+        viewSwitch.AddComponent<SimpleCardSwitch>();
+        viewSwitch.AddComponent<CanvasDimensionController>();
 
-        var settingsButton = LookKit.IconButton(canvas, "SettingsButton", "cog", x: 860, y: -460, size: 104, ui.ShowIngameMenu);
+        var settingsButton = LookKit.IconButton(canvas, CanvasDimensionController.SettingsButtonName, "cog", x: 860, y: -460, size: 104,
+            ui.ShowIngameMenu);
+        settingsButton.Node.AddComponent<CanvasDimensionController>();
         ui.settingsButton = settingsButton.Node;
         MysteryTemplates.Fill(spawner, builder, frame);
 
@@ -70,8 +83,10 @@ public static class GameScene
         });
         ui.impactButtonTemplate = new Template("ImpactIcon", () =>
         {
-            var icon = new Node("impact") { LocalPosition = new System.Numerics.Vector3(860, -340, 0) };
+            // named as the right-hand edge controls are, so a wide window moves it out beside the settings button
+            var icon = new Node(CanvasDimensionController.RightButtonsName) { LocalPosition = new System.Numerics.Vector3(860, -340, 0) };
             icon.AddComponent<ImpactButton>();
+            icon.AddComponent<CanvasDimensionController>();
             var button = LookKit.IconButton(icon, "ImpactButton", "mysteryCard", x: 0, y: 0, size: 104,
                 () => frame.Buttons.ButtonClick("impact"));
             button.Node.GetComponent<Image>()!.Tint = Palette.Brown;
@@ -87,8 +102,18 @@ public static class GameScene
             LookKit.Button(card, "CloseImpactButton", "Close", x: 0, y: 270, onClick: () => window.World!.Destroy(window));
             return window;
         });
+        ui.loadingCircleTemplate = new Template("LoadingCircle", LoadingCircleView);
+        root.Child("GamePreparing").AddComponent<GamePreparing>();
         TableTemplates.Fill(spawner, frame);
         ActionCardTemplates.Fill(spawner);
+    }
+
+    private static Node LoadingCircleView()
+    {
+        var circle = new Node("LoadingCircle") { Size = new System.Numerics.Vector2(LoadingCircleSize, LoadingCircleSize) };
+        circle.AddComponent(new Image { SpriteSet = BusyPictures.LoadingCircle, RaycastTarget = false });
+        circle.AddComponent<LoadingCircle>();
+        return circle;
     }
 
     private static Node IngameMenu(SceneFrame frame)

@@ -2,6 +2,7 @@ using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
+using Quarrick.Presentation;
 
 namespace Quarrick.Views;
 
@@ -10,6 +11,8 @@ public static class MenuScene
 {
     public const int BuildIndex = 0;
     public const string Name = "MainMenu";
+
+    public const float LogoFade = 0.7f;
 
     public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
@@ -26,14 +29,17 @@ public static class MenuScene
 
         var menu = LookKit.Card(canvas, "MainMenuPanel", x: 0, y: 50, w: 620, h: 420);
         menu.AddComponent<FitToButtons>();
+        menu.AddComponent<Main>();
         ui.mainMenu = menu;
         ui.continueButton = LookKit.Button(menu, "ContinueButton", "Continue", x: 0, y: -110, onClick: ui.ContinueGame).Node;
         LookKit.Button(menu, "NewGameButton", "NewGame", x: 0, y: 0, onClick: ui.OpenNextScene);
         LookKit.Button(menu, "TutorialButton", "Tutorial", x: 0, y: 110, onClick: () => frame.Buttons.ButtonClick("ShowTutorial"));
 
         // the corner keeps what is not part of a game: the settings and leaving the app
-        LookKit.IconButton(canvas, "SettingsButton", "cog", x: 740, y: -460, size: 96, ui.ShowSettings);
-        LookKit.IconButton(canvas, "QuitButton", LookSprites.Close, x: 860, y: -460, size: 96, () => root.World!.Quit());
+        var corner = canvas.Child(CanvasDimensionController.RightButtonsName, x: 800, y: -460, width: 216, height: 96);
+        corner.AddComponent<CanvasDimensionController>();
+        LookKit.IconButton(corner, "SettingsButton", "cog", x: -60, y: 0, size: 96, ui.ShowSettings);
+        LookKit.IconButton(corner, "QuitButton", LookSprites.Close, x: 60, y: 0, size: 96, () => root.World!.Quit());
 
         var language = canvas.Child("LanguageRow", x: 0, y: 350, width: 600, height: 100);
         LookKit.IconButton(language, "LangBackward", "arrowLeft", x: -230, y: 0, size: 84, () => frame.Buttons.ButtonClick("LangBackward"));
@@ -45,5 +51,24 @@ public static class MenuScene
         var shadow = LookKit.Shade(canvas, "MainMenuShadow");
         ui.mainMenuShadow = shadow;
         ui.tutorialPages = TutorialPages.Build(frame);
+        Logo(canvas);
+    }
+
+    // the emblem the app opens with; it fades away by itself and takes no clicks meanwhile
+    private static void Logo(Node canvas)
+    {
+        var splash = LookKit.Panel(canvas, "Logo", x: 0, y: 0, w: LookKit.FullScreenSize.X, h: LookKit.FullScreenSize.Y, Palette.WoodDark,
+            radius: 0f, blocks: false);
+        LookKit.Panel(splash, "LogoEmblem", x: 0, y: -40, w: 300, h: 300, Palette.Parchment, radius: 0f, blocks: false,
+            sprite: BusyPictures.Emblem);
+        LookKit.Label(splash, "AppTitle", x: 0, y: 190, w: 1200, h: 130, textSize: 96, bold: true, color: Palette.Parchment);
+        var logo = splash.AddComponent<logo>();
+        splash.AddComponent<Animator>().Add(LogoIntro.FadeTrigger, new AnimationClip
+        {
+            Duration = LogoFade,
+            Alpha = 0f,
+            OnEnd = _ => logo.KillLogo(),
+        });
+        splash.AddComponent<LogoIntro>();
     }
 }

@@ -1,6 +1,8 @@
 using Quarrick.Art;
+using Quarrick.Engine;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
+using Quarrick.Presentation;
 using Quarrick.Screens;
 
 namespace Quarrick.Views;
@@ -11,6 +13,9 @@ public static class ScenarioSettingsScene
     public const int BuildIndex = 2;
     public const string Name = "ScenarioSettings";
 
+    /// <summary>The settings card stands right of the middle, the chosen scenario's card left of it.</summary>
+    public const float SettingsCardX = 250f;
+
     public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     private static void Build(Node root)
@@ -18,7 +23,8 @@ public static class ScenarioSettingsScene
         var frame = SceneFrame.Build(root);
         var ui = frame.Ui;
         var settings = frame.Root.Child("ScenarioSettingsController").AddComponent<ScenarioSettingsController>();
-        var card = LookKit.Card(frame.Canvas, "ScenarioSettingsCard", x: 0, y: 0, w: 1100, h: 860);
+        ChosenScenario(frame.Canvas);
+        var card = LookKit.Card(frame.Canvas, "ScenarioSettingsCard", x: SettingsCardX, y: 0, w: 1100, h: 860);
         LookKit.Label(card, "ScenarioSettingsTitle", x: 0, y: -350, w: 1000, h: 90, textSize: 60, bold: true);
 
         Counter(card, "RoundsRow", "RoundsLabel", "Text", y: -190, settings.DecreaseRoundNumber, settings.IncreaseRoundNumber);
@@ -40,6 +46,19 @@ public static class ScenarioSettingsScene
         ui.scenario1InstructionPages = Pages(frame, "Scenario1Page", 3, "InstructionBack", "InstructionForward");
         ui.scenario2InstructionPages = Pages(frame, "Scenario2Page", 3, "InstructionBack", "InstructionForward");
         ui.scenario3InstructionPages = Pages(frame, "Scenario3Page", 3, "InstructionBack", "InstructionForward");
+    }
+
+    // the chosen scenario beside its settings: its picture and its name
+    private static void ChosenScenario(Node canvas)
+    {
+        var card = LookKit.Card(canvas, "ChosenScenarioCard", x: SettingsCardX - 860f, y: 0, w: 540, h: 860);
+        var picture = LookKit.Panel(card, "ChosenScenarioPicture", x: 0, y: -120, w: 480, h: 520, Color.White, radius: 14,
+            blocks: false, sprite: ThemePictures.Set);
+        picture.AddComponent(new ChooseThemeSprite
+        {
+            sprites = [.. Enumerable.Range(0, ThemeScene.NameKeys.Length).Select(theme => new Picture(ThemePictures.Set, theme))],
+        });
+        LookKit.Label(card, "ScenarioName", x: 0, y: 260, w: 480, h: 160, textSize: 44, bold: true);
     }
 
     private static void Counter(Node parent, string name, string labelKey, string valueName, float y, Action minus, Action plus)

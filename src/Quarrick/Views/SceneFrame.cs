@@ -5,6 +5,7 @@ using Quarrick.L10n;
 using Quarrick.Scenario;
 using Quarrick.Screens;
 using Quarrick.Audio;
+using Quarrick.Presentation;
 
 namespace Quarrick.Views;
 
@@ -39,6 +40,7 @@ public sealed class SceneFrame
         var ui = controllers.AddComponent<UIController>();
         var buttons = controllers.AddComponent<Buttons>();
         controllers.AddComponent<KeyboardShortcuts>();
+        controllers.AddComponent<LevelManager>();
         ui.canvas = canvas;
         return new SceneFrame(root, canvas, ui, buttons);
     }

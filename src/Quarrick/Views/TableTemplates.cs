@@ -45,7 +45,7 @@ public static class TableTemplates
         root.AddComponent<Screens.InstructionCard>();
         var card = LookKit.Card(root, "CompanionCard", x: 0, y: 0, w: 1000, h: 760);
         card.AddComponent(new CardStack { Top = -340, Bottom = 105, Gap = 24 });
-        LookKit.Label(card, "PhaseName", x: 0, y: 0, w: 900, h: 100, textSize: 64, bold: true);
+        LookKit.Label(card, "PhaseName", x: 0, y: 0, w: 900, h: 100, textSize: 64, bold: true).Node.AddComponent<Presentation.PhaseName>();
         LookKit.Label(card, "PhaseDesc", x: 0, y: 0, w: 880, h: 340, textSize: 36);
         var dice = phase switch
         {

@@ -120,6 +120,30 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(0, PngPicture.Read(shot).Count(0xFF00FF));
     }
 
+    [WindowFact]
+    public void The_shared_end_screen_lands_in_the_pictures_folder_as_a_png_of_that_screen()
+    {
+        var pictures = Path.Combine(folder.FullName, "pictures");
+        var screen = Shot("end.png");
+        string[] lines =
+        [
+            "wait 80", "click NewGameButton", "wait 5", "click Theme0", "wait 5", "click PlayButton", "wait 3",
+            "click RoundsRowMinus", "click RoundsRowMinus", "click StartGameButton", "wait 10",
+            .. Enumerable.Repeat("key enter", 700), "click WonButton", "wait 150", $"shot {screen}", "click ShareButton", "wait 3", "quit",
+        ];
+        var result = HostProcess.Run(DataDir, ["--script", WriteScript(lines), "--size", $"{Width}x{Height}", "--mute", "--pictures-dir", pictures]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+
+        var saved = Assert.Single(Directory.GetFiles(pictures, "Quarrick-*.png"));
+        var picture = PngPicture.Read(saved);
+        Assert.Equal((Width, Height), (picture.Width, picture.Height));
+
+        // the frame of the click differs from the one before it only where the share button shows it is pressed
+        var changed = picture.DifferenceFrom(PngPicture.Read(screen));
+        Assert.True(changed < 0.02, $"{changed:P1} of the saved picture differs from the end screen");
+        Assert.Equal(File.ReadAllBytes(saved), File.ReadAllBytes(Path.Combine(DataDir, "share.png")));
+    }
+
     private string Shot(string name) => Path.Combine(folder.FullName, name);
 
     private string WriteScript(string[] lines)

@@ -15,7 +15,7 @@ public sealed class AppHarness : IDisposable
     public const float FrameTime = 1f / 60f;
 
     public AppHarness(int seed = 1, string systemLanguage = "English", Action<World>? boot = null, int? startScene = 0,
-        IPreferenceStore? prefs = null, string? dataFolder = null)
+        IPreferenceStore? prefs = null, string? dataFolder = null, IJavaBridge? java = null)
     {
         DataPath = dataFolder ?? Path.Combine(Path.GetTempPath(), "quarrick-play-" + Guid.NewGuid().ToString("N"));
         ownsData = dataFolder is null;
@@ -30,6 +30,9 @@ public sealed class AppHarness : IDisposable
             Random = new SharedRandom(seed),
             Audio = Audio,
             Capture = Capture,
+            Java = java ?? new NoJavaBridge(),
+            PicturesFolder = Path.Combine(DataPath, "Pictures"),
+            Folders = Folders,
             Language = new FixedSystemLanguage(systemLanguage),
         };
         bound = Services.Bind();
@@ -55,6 +58,8 @@ public sealed class AppHarness : IDisposable
     public FakeAudioSystem Audio { get; } = new();
 
     public FakeScreenCapture Capture { get; } = new();
+
+    public FakeFolderOpener Folders { get; } = new();
 
     public AppServices Services { get; }
 

@@ -172,6 +172,7 @@ public class RoundTests
         }
 
         Choose("NewGameButton");
+        Choose("NextThemesButton"); // the third scenario lies beyond the window until the list moves on
         Choose("Theme2");
         Press(Quarrick.Engine.Input.Key.Escape); // closes the preparation screen
         for (var i = 0; i < 2; i++)

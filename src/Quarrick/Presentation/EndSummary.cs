@@ -1,0 +1,68 @@
+using System.Globalization;
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.L10n;
+using Quarrick.Scenario;
+
+namespace Quarrick.Presentation;
+
+/// <summary>
+/// Fills the end screen's record of the game: how many of the rounds set were played, the date in the
+/// language's own way of writing it, and the lasting effects that were in play, with their game symbols.
+/// </summary>
+public sealed class EndSummary : Component
+{
+    public const string NoEffectsKey = "EndNoEffects";
+
+    public Text? rounds;
+    public Text? date;
+    public Text? effects;
+
+    private GameState? gameState;
+    private LangResolver? langResolver;
+    private DateTime endedOn;
+
+    public override void Start()
+    {
+        gameState = FindObjectOfType<GameState>(true);
+        langResolver = FindObjectOfType<LangResolver>(true);
+        endedOn = DateTime.Now;
+    }
+
+    // kept in step every frame: a refresh of the scene's texts must not leave the effects as a bare key
+    public override void Update(float dt)
+    {
+        if (gameState is null || langResolver is null)
+        {
+            return;
+        }
+
+        var played = Math.Clamp(gameState.currentRound + 1, 0, Math.Max(gameState.numberOfRounds, 0));
+        Set(rounds, langResolver.FindUIText("EndRoundsPlayed")
+            .Replace("{0}", played.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{1}", gameState.numberOfRounds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Set(date, langResolver.FindUIText("EndPlayedOn").Replace("{0}", DateText(endedOn, langResolver.GetLanguage()), StringComparison.Ordinal));
+        var list = string.IsNullOrWhiteSpace(gameState.impact) ? langResolver.FindUIText(NoEffectsKey) : gameState.impact.Trim();
+        Set(effects, langResolver.ReplaceTagBySprite(list) ?? "");
+    }
+
+    /// <summary>The date as the language writes it (EN "12 March 2025", DE "12. März 2025", PL "12 marca 2025").</summary>
+    public static string DateText(DateTime when, string language)
+    {
+        var (culture, pattern) = language switch
+        {
+            "DE" => ("de-DE", "d. MMMM yyyy"),
+            "PL" => ("pl-PL", "d MMMM yyyy"),
+            _ => ("en-GB", "d MMMM yyyy"),
+        };
+        return when.ToString(pattern, CultureInfo.GetCultureInfo(culture));
+    }
+
+    private static void Set(Text? text, string value)
+    {
+        if (text is not null && text.Value != value)
+        {
+            text.Value = value;
+        }
+    }
+}
