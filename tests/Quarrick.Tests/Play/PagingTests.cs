@@ -1,4 +1,5 @@
 using Quarrick.Content;
+using Quarrick.Presentation;
 using Quarrick.Scenario;
 using Quarrick.Screens;
 using Quarrick.Tests.Harness;
@@ -191,7 +192,11 @@ public class PagingTests
     public void Every_scenario_s_preparation_screen_pages_through_its_own_rules_and_the_setup(int theme)
     {
         using var app = new AppHarness();
-        app.Click("NewGameButton").Click($"Theme{theme}");
+        app.Click("NewGameButton");
+        // the later scenarios lie beyond the window until the list moves on
+        app.Find<ThemesScroller>().SetThemeContentPosition(theme < 2 ? 0f : 1f);
+        app.Tick();
+        app.Click($"Theme{theme}");
         app.Tick();
         Assert.True(app.IsVisible("InstructionsButton"));
 
