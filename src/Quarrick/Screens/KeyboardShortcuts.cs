@@ -61,11 +61,12 @@ public sealed class KeyboardShortcuts : Component
     public List<Selectable> ReachableControls()
     {
         var list = new List<Selectable>();
+        var windows = WindowStack.Of(World);
         foreach (var root in World.DrawRoots())
         {
             foreach (var node in root.SelfAndDescendants(includeInactive: false))
             {
-                if (node.GetComponent<Selectable>() is { IsClickable: true } control && Reachable(control))
+                if (node.GetComponent<Selectable>() is { IsClickable: true } control && Reachable(control, windows))
                 {
                     list.Add(control);
                 }
@@ -75,8 +76,10 @@ public sealed class KeyboardShortcuts : Component
         return list;
     }
 
-    private bool Reachable(Selectable control) =>
-        control.IsClickable && ReferenceEquals(World.Pointer.ControlAt(control.Node.WorldRect.Center), control);
+    private bool Reachable(Selectable control) => Reachable(control, WindowStack.Of(World));
+
+    private bool Reachable(Selectable control, WindowStack windows) =>
+        control.IsClickable && ReferenceEquals(World.Pointer.ControlAt(control.Node.WorldRect.Center, windows), control);
 
     private void MoveFocus(int step)
     {

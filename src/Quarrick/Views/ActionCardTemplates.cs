@@ -109,7 +109,7 @@ public static class ActionCardTemplates
     {
         var root = new Node("threat");
         root.AddComponent<Threat>();
-        LookKit.Shade(root, "ThreatShade");
+        LookKit.Dialog(root, "ThreatShade");
         var card = LookKit.Card(root, "ThreatCardFace", x: 0, y: 0, w: 900, h: 640);
         card.AddComponent(new CardStack { Top = -280, Bottom = 170, Gap = 20, Centre = true });
         LookKit.Label(card, "ThreatHeading", x: 0, y: 0, w: 800, h: 80, textSize: 48, bold: true, color: Palette.Brown);

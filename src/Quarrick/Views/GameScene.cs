@@ -80,7 +80,7 @@ public static class GameScene
         ui.impactWindowTemplate = new Template("ImpactWindow", () =>
         {
             var window = new Node("impactWindow");
-            LookKit.Shade(window, "ImpactShade");
+            LookKit.Dialog(window, "ImpactShade");
             var card = LookKit.Card(window, "ImpactCard", x: 0, y: 0, w: 1000, h: 700);
             card.AddComponent(new CardStack { Top = -310, Bottom = 200, MinScale = 0.5f });
             LookKit.Label(card, "ImpactText", x: 0, y: 0, w: 900, h: 520, textSize: 34, TextAlign.Left);
@@ -94,7 +94,7 @@ public static class GameScene
     private static Node IngameMenu(SceneFrame frame)
     {
         var menu = frame.Canvas.Child("IngameMenu");
-        LookKit.Shade(menu, "IngameMenuShade");
+        LookKit.Dialog(menu, "IngameMenuShade");
         var card = LookKit.Card(menu, "IngameMenuCard", x: 0, y: 0, w: 640, h: 620);
         LookKit.Label(card, "IngameMenuTitle", x: 0, y: -230, w: 560, h: 90, textSize: 56, bold: true);
         LookKit.Button(card, "ResumeButton", "Resume", x: 0, y: -100, onClick: frame.Ui.HideIngameMenu);
@@ -115,7 +115,7 @@ public static class GameScene
     private static Node EndQuestion(SceneFrame frame)
     {
         var screen = frame.Canvas.Child("EndGameScreen");
-        LookKit.Shade(screen, "EndGameShade");
+        LookKit.Dialog(screen, "EndGameShade");
         var card = LookKit.Card(screen, "EndGameCard", x: 0, y: 0, w: 1000, h: 620);
         LookKit.Label(card, "GameEndTitle", x: 0, y: -210, w: 900, h: 90, textSize: 58, bold: true);
         LookKit.Label(card, "GameEndText", x: 0, y: -60, w: 900, h: 160, textSize: 36);
@@ -129,7 +129,7 @@ public static class GameScene
     {
         var view = frame.Canvas.Child("StartProblem");
         view.AddComponent<StartProblemView>();
-        LookKit.Shade(view, "StartProblemShade");
+        LookKit.Dialog(view, "StartProblemShade");
         var card = LookKit.Card(view, "StartProblemCard", x: 0, y: 0, w: 1000, h: 560);
         LookKit.Label(card, "StartProblemTitle", x: 0, y: -180, w: 900, h: 90, textSize: 54, bold: true);
         LookKit.Label(card, "StartProblemText", x: 0, y: -20, w: 900, h: 200, textSize: 34);

@@ -44,6 +44,7 @@ public static class MysteryTemplates
     {
         var root = new Node("mystery");
         root.AddComponent<MysteryCard>();
+        LookKit.CardWindow(root);
         var width = simple ? 1000f : 760f;
         const float height = 860f;
         var card = simple
@@ -76,7 +77,7 @@ public static class MysteryTemplates
     {
         var root = new Node("mysteryChoice");
         var screen = root.AddComponent<MysteryCardScreen>();
-        LookKit.Shade(root, "MysteryChoiceShade");
+        LookKit.Dialog(root, "MysteryChoiceShade");
         var card = LookKit.Card(root, "MysteryChoiceCard", x: 0, y: 0, w: 1000, h: 940);
         LookKit.Label(card, "ChooseMysteryTitle", x: 0, y: -390, w: 900, h: 80, textSize: 52, bold: true);
         LookKit.Label(card, "ChooseMysteryText", x: 0, y: -300, w: 880, h: 90, textSize: 30, italic: true, color: Palette.InkSoft);
@@ -134,7 +135,7 @@ public static class MysteryTemplates
     private static Node MysteryTip()
     {
         var root = new Node("mysteryTip");
-        LookKit.Shade(root, "MysteryTipShade", Palette.Shade.WithAlpha(0.3f));
+        LookKit.Dialog(root, "MysteryTipShade");
         var card = LookKit.Card(root, "MysteryTipCard", x: 0, y: 0, w: 900, h: 600);
         LookKit.Label(card, "MysteryTipTitle", x: 0, y: -210, w: 800, h: 80, textSize: 48, bold: true);
         LookKit.Label(card, "MysteryTipText", x: 0, y: -10, w: 800, h: 280, textSize: 34);

@@ -55,7 +55,7 @@ public static class ScenarioSettingsScene
     {
         var root = new Node("prep");
         root.AddComponent<GamePreparationScreen>();
-        LookKit.Shade(root, "PreparationShade");
+        LookKit.Dialog(root, "PreparationShade");
         var card = LookKit.Card(root, "PreparationCard", x: 0, y: 0, w: 1100, h: 860);
         card.AddComponent(new CardStack { Top = -390, Bottom = 190, Gap = 36, Centre = true });
         LookKit.Label(card, "PreparationTitle", x: 0, y: 0, w: 960, h: 90, textSize: 58, bold: true);
@@ -76,7 +76,7 @@ public static class ScenarioSettingsScene
         Enumerable.Range(1, count).Select(page => new Template($"Theme{prefix}{page}", () =>
         {
             var root = new Node("page");
-            LookKit.Shade(root, "PageShade");
+            LookKit.Dialog(root, "PageShade");
             var card = LookKit.Card(root, "PageCard", x: 0, y: 0, w: 1100, h: 860);
             card.AddComponent(new CardStack { Top = -390, Bottom = 230, Gap = 30, Centre = true });
             root.AddComponent<InstructionCard>();

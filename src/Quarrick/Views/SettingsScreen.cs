@@ -12,7 +12,7 @@ public static class SettingsScreen
     public static Node Build(SceneFrame frame, bool inGame)
     {
         var screen = frame.Canvas.Child("SettingsScreen");
-        LookKit.Shade(screen, "SettingsShade");
+        LookKit.Dialog(screen, "SettingsShade");
         var card = LookKit.Card(screen, "SettingsCard", x: 0, y: 0, w: 1080, h: 760);
         LookKit.Label(card, "SettingsTitle", x: 0, y: -300, w: 900, h: 90, textSize: 60, bold: true);
 

@@ -42,6 +42,7 @@ public static class TableTemplates
     private static Node Companion(int phase)
     {
         var root = new Node("companion");
+        LookKit.CardWindow(root);
         root.AddComponent<Screens.InstructionCard>();
         var card = LookKit.Card(root, "CompanionCard", x: 0, y: 0, w: 1000, h: 760);
         card.AddComponent(new CardStack { Top = -340, Bottom = 105, Gap = 24 });
@@ -75,6 +76,7 @@ public static class TableTemplates
     private static Node Tip(string key)
     {
         var root = new Node("tip");
+        LookKit.CardWindow(root);
         root.AddComponent<Screens.InstructionCard>();
         var card = LookKit.Card(root, "TipCard", x: 0, y: 0, w: 940, h: 680);
         card.AddComponent(new CardStack { Top = -300, Bottom = 190, Gap = 14 });
@@ -90,6 +92,7 @@ public static class TableTemplates
     private static Node WreckInformation()
     {
         var root = new Node("wreckInfo");
+        LookKit.CardWindow(root);
         var info = root.AddComponent<WreckInfo>();
         var card = LookKit.Card(root, "WreckInfoCard", x: 0, y: 0, w: 940, h: 680);
         card.AddComponent(new CardStack { Top = -290, Bottom = 190, Gap = 30, Centre = true });
@@ -104,7 +107,7 @@ public static class TableTemplates
     {
         var root = new Node("diceTip");
         root.AddComponent<Screens.InstructionCard>();
-        LookKit.Shade(root, "DiceTipShade");
+        LookKit.Dialog(root, "DiceTipShade");
         var card = LookKit.Card(root, "DiceTipCard", x: 0, y: 0, w: 940, h: 680);
         card.AddComponent(new CardStack { Top = -290, Bottom = 190, Gap = 30, Centre = true });
         LookKit.Label(card, key + "Title", x: 0, y: 0, w: 860, h: 90, textSize: 50, bold: true);
@@ -116,6 +119,7 @@ public static class TableTemplates
     private static Node EventDraw()
     {
         var root = new Node("draw");
+        LookKit.CardWindow(root);
         root.AddComponent<Screens.InstructionCard>();
         var card = LookKit.Card(root, "DrawCard", x: 0, y: 0, w: 900, h: 620);
         card.AddComponent(new CardStack { Top = -260, Bottom = 140, Gap = 30, Centre = true });
@@ -148,6 +152,7 @@ public static class TableTemplates
     private static Node EventCard(bool opening, bool simple)
     {
         var root = new Node("event");
+        LookKit.CardWindow(root);
         var behaviour = root.AddComponent<WreckCard>();
         var width = simple ? 1100f : 780f;
         const float height = 960f;
