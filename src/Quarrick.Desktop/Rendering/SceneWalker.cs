@@ -23,6 +23,8 @@ public sealed class SceneWalker(TextLayoutCache layouts)
     private Rect window;
     private WindowStack windows = null!;
     private Action? deferredDialog;
+    private readonly List<Action> onTop = [];
+    private bool drawingOnTop;
 
     /// <summary>Fills <paramref name="commands"/> with what <paramref name="world"/> draws this frame.</summary>
     public void Collect(World world, CanvasTransform screen, Rect window, List<DrawCommand> commands)
@@ -41,6 +43,12 @@ public sealed class SceneWalker(TextLayoutCache layouts)
         var dialog = deferredDialog;
         deferredDialog = null;
         dialog?.Invoke();
+        foreach (var top in onTop)
+        {
+            top();
+        }
+
+        onTop.Clear();
     }
 
     private void Walk(Node node, Vector2 parentPos, Vector2 parentScale, float parentDepth, Color parentColor,
@@ -48,6 +56,17 @@ public sealed class SceneWalker(TextLayoutCache layouts)
     {
         if (!node.ActiveSelf || node.IsDestroyed || windows.LeavesOut(node))
         {
+            return;
+        }
+
+        if (node.GetComponent<DrawnOnTop>() is not null && !drawingOnTop)
+        {
+            onTop.Add(() =>
+            {
+                drawingOnTop = true;
+                Walk(node, parentPos, parentScale, parentDepth, parentColor, xf, clip, clipped, zoom, commands);
+                drawingOnTop = false;
+            });
             return;
         }
 

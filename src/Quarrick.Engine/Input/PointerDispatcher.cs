@@ -111,7 +111,7 @@ public sealed class PointerDispatcher(World world)
 
     private static Node? HitTest(Node node, Vector2 point, WindowStack windows)
     {
-        if (!node.ActiveSelf || node.IsDestroyed || windows.LeavesOut(node))
+        if (!node.ActiveSelf || node.IsDestroyed || windows.LeavesOut(node) || node.GetComponent<DrawnOnTop>() is not null)
         {
             return null;
         }

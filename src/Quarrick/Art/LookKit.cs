@@ -236,6 +236,13 @@ public static class LookKit
         return view;
     }
 
+    /// <summary>Gives the node a text that names it when pointed at or focused; returns the node.</summary>
+    public static Node Hover(Node node, string key)
+    {
+        node.AddComponent(new HoverText { Key = key });
+        return node;
+    }
+
     /// <summary>A dimming layer over everything below it that swallows clicks.</summary>
     public static Node Shade(Node parent, string name, Color? color = null)
     {

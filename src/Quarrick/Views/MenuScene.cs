@@ -32,14 +32,17 @@ public static class MenuScene
         LookKit.Button(menu, "TutorialButton", "Tutorial", x: 0, y: 110, onClick: () => frame.Buttons.ButtonClick("ShowTutorial"));
 
         // the corner keeps what is not part of a game: the settings and leaving the app
-        LookKit.IconButton(canvas, "SettingsButton", "cog", x: 740, y: -460, size: 96, ui.ShowSettings);
-        LookKit.IconButton(canvas, "QuitButton", LookSprites.Close, x: 860, y: -460, size: 96, () => root.World!.Quit());
+        LookKit.Hover(LookKit.IconButton(canvas, "SettingsButton", "cog", x: 740, y: -460, size: 96, ui.ShowSettings).Node, "HoverSettings");
+        LookKit.Hover(LookKit.IconButton(canvas, "QuitButton", LookSprites.Close, x: 860, y: -460, size: 96, () => root.World!.Quit()).Node,
+            "HoverQuit");
 
         var language = canvas.Child("LanguageRow", x: 0, y: 350, width: 600, height: 100);
-        LookKit.IconButton(language, "LangBackward", "arrowLeft", x: -230, y: 0, size: 84, () => frame.Buttons.ButtonClick("LangBackward"));
+        LookKit.Hover(LookKit.IconButton(language, "LangBackward", "arrowLeft", x: -230, y: 0, size: 84,
+            () => frame.Buttons.ButtonClick("LangBackward")).Node, "HoverLanguageBack");
         LookKit.Label(language, "LanguageName", x: 0, y: 0, w: 340, h: 80, textSize: 40, face: FontFace.Sans, bold: true,
             color: Palette.Parchment);
-        LookKit.IconButton(language, "LangForward", "arrowRight", x: 230, y: 0, size: 84, () => frame.Buttons.ButtonClick("LangForward"));
+        LookKit.Hover(LookKit.IconButton(language, "LangForward", "arrowRight", x: 230, y: 0, size: 84,
+            () => frame.Buttons.ButtonClick("LangForward")).Node, "HoverLanguageForward");
 
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: false);
         var shadow = LookKit.Shade(canvas, "MainMenuShadow");

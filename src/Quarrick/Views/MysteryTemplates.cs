@@ -36,6 +36,7 @@ public static class MysteryTemplates
 
         var shortcut = LookKit.IconButton(frame.Canvas, "MysteryCardsButton", "mysteryCard", x: -860, y: -340, size: 104);
         var browse = shortcut.Node.AddComponent<MysteryCardsShortcut>();
+        LookKit.Hover(shortcut.Node, "HoverMysteryCards");
         shortcut.AddListener(browse.Browse);
         LookKit.Hide(shortcut.Node);
     }
@@ -68,8 +69,10 @@ public static class MysteryTemplates
         var step = LookKit.IconButton(card, "PreviousCardButton", "arrowLeft", x: -width / 2 + 90, y: 360, size: 84,
             frame.Buttons.BackButtonDefault);
         step.Node.AddComponent<OlderMysteryCardLink>();
+        LookKit.Hover(step.Node, "HoverOlderMysteryCard");
         LookKit.Button(card, "OK_Button", "Next", x: 0, y: 360, w: 380);
-        LookKit.IconButton(card, "BackButton", "arrowLeft", x: -width / 2 + 70, y: -height / 2 + 70, size: 84);
+        LookKit.Hover(LookKit.IconButton(card, "BackButton", "arrowLeft", x: -width / 2 + 70, y: -height / 2 + 70, size: 84).Node,
+            "HoverBackToAdventure");
         return root;
     }
 

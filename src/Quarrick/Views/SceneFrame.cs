@@ -39,6 +39,7 @@ public sealed class SceneFrame
         var ui = controllers.AddComponent<UIController>();
         var buttons = controllers.AddComponent<Buttons>();
         controllers.AddComponent<KeyboardShortcuts>();
+        canvas.Child("HoverTextLayer", 0, 0, Engine.Ui.Canvas.LayoutWidth, Engine.Ui.Canvas.LayoutHeight).AddComponent<HoverTextView>();
         ui.canvas = canvas;
         return new SceneFrame(root, canvas, ui, buttons);
     }

@@ -13,6 +13,8 @@ public static class TableTemplates
         [("Event", 3), ("Morale", 3), ("Production", 3), ("Action", Scenario.PhaseCycle.FirstTwoTips),
             ("Weather", Scenario.PhaseCycle.FirstTwoTips), ("Night", 3)];
 
+    private const string FirstTip = "Tip1";
+
     public static void Fill(EventCardSpawner spawner, SceneFrame frame)
     {
         spawner.companionCardTemplates = Enumerable.Range(1, 7).Select(p => new Template($"Companion{p}", () => Companion(p))).ToList();
@@ -83,6 +85,12 @@ public static class TableTemplates
         LookKit.Label(card, "TipHeading", x: 0, y: 0, w: 860, h: 60, textSize: 30, italic: true, color: Palette.InkSoft);
         LookKit.Label(card, key + "Title", x: 0, y: 0, w: 860, h: 90, textSize: 50, bold: true);
         LookKit.Label(card, key + "Text", x: 0, y: 0, w: 840, h: 320, textSize: 34);
+        if (key.EndsWith(FirstTip, StringComparison.Ordinal))
+        {
+            // the first tip of a phase says where all of them can be switched off
+            LookKit.Label(card, "TipsSettingNote", x: 0, y: 0, w: 840, h: 60, textSize: 28, italic: true, color: Palette.InkSoft);
+        }
+
         LookKit.Button(card, "BackButton", "Back", x: -230, y: 260, w: 360);
         LookKit.Button(card, "NextButton", "Next", x: 230, y: 260, w: 360);
         return root;
