@@ -63,9 +63,12 @@ public sealed class InstructionCard : Component
         }
     }
 
+    /// <summary>The card face that marks a phase's companion card.</summary>
+    public const string CompanionCardName = "CompanionCard";
+
     private bool IsFirstScreen() =>
         gameState is { phaseIndex: GamePhase.EventPhase, currentRound: 0, instructionIndex: 0 }
-        && Node.FindDeep("PhaseName") is not null;
+        && Node.FindDeep(CompanionCardName) is not null;
 
     public void SetSwitch()
     {

@@ -3,7 +3,7 @@ using Quarrick.Content;
 namespace Quarrick.Screens;
 
 /// <summary>
-/// The tips row of the settings: on while the tips of any phase are on. It shows the stored switches each
+/// The tips row of the settings: on while the tips of every phase are on. It shows the stored switches each
 /// time the settings open, without changing them; only a player's change switches every phase.
 /// </summary>
 public sealed class TipsToggle : LabelledToggleRow
@@ -12,7 +12,7 @@ public sealed class TipsToggle : LabelledToggleRow
 
     public void Activate()
     {
-        Toggle?.SetIsOnWithoutNotify(PlayerPrefsController.GetAnyTips());
+        Toggle?.SetIsOnWithoutNotify(PlayerPrefsController.GetAllTips());
         ChangeFontColor();
     }
 }

@@ -76,7 +76,7 @@ public static class ActionCardTemplates
         }
         else
         {
-            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 50, textSize: 28 * enlarge, italic: true, color: Palette.InkSoft);
+            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 50, textSize: 30 * enlarge, italic: true, color: Palette.InkSoft);
             TableTemplates.ActionHalf(face, inner, opening, titleSize: 42 * enlarge, textSize: 30 * enlarge, labelSize: 30 * enlarge);
         }
     }
@@ -125,7 +125,7 @@ public static class ActionCardTemplates
         var zoom = face.AddComponent<Button>();
         zoom.AddListener(() => root.GetComponent<ActionCard>()!.Zoom());
         var inner = Width - 60;
-        face.AddComponent(new CardStack { Top = -Height / 2 + (simple ? 24 : 34), Bottom = Height / 2 - 24, Gap = 12, MinScale = 0.6f });
+        face.AddComponent(new CardStack { Top = -Height / 2 + (simple ? 24 : 34), Bottom = Height / 2 - 24, Gap = 12, MinScale = CardStack.ReadableScale(30) });
         Halves(face, inner, up, opening, 1f);
 
         if (!simple)

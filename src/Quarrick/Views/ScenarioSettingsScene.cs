@@ -21,8 +21,10 @@ public static class ScenarioSettingsScene
         var card = LookKit.Card(frame.Canvas, "ScenarioSettingsCard", x: 0, y: 0, w: 1100, h: 860);
         LookKit.Label(card, "ScenarioSettingsTitle", x: 0, y: -350, w: 1000, h: 90, textSize: 60, bold: true);
 
-        Counter(card, "RoundsRow", "RoundsLabel", "Text", y: -190, settings.DecreaseRoundNumber, settings.IncreaseRoundNumber);
-        Counter(card, "BookCardsRow", "BookCardsLabel", "BookCardsValue", y: -60, settings.DecreaseBookCards, settings.IncreaseBookCards);
+        Counter(card, "RoundsRow", "RoundsLabel", "Text", y: -190, (settings.DecreaseRoundNumber, settings.CanDecreaseRounds),
+            (settings.IncreaseRoundNumber, settings.CanIncreaseRounds));
+        Counter(card, "BookCardsRow", "BookCardsLabel", "BookCardsValue", y: -60, (settings.DecreaseBookCards, settings.CanDecreaseBookCards),
+            (settings.IncreaseBookCards, settings.CanIncreaseBookCards));
 
         var wreckRow = card.Child("RandomWreckRow", x: 0, y: 70, width: 900, height: 90);
         var toggle = LookKit.ToggleRow(wreckRow, "RandomWreckToggleRow", "RandomWreckLabel", "RandomWreckToggle", x: 0, y: 0);
@@ -42,13 +44,16 @@ public static class ScenarioSettingsScene
         ui.scenario3InstructionPages = Pages(frame, "Scenario3Page", ScenarioPageCount, "InstructionBack", "InstructionForward");
     }
 
-    private static void Counter(Node parent, string name, string labelKey, string valueName, float y, Action minus, Action plus)
+    private static void Counter(Node parent, string name, string labelKey, string valueName, float y, (Action Step, Func<bool> Can) minus,
+        (Action Step, Func<bool> Can) plus)
     {
         var row = parent.Child(name, x: 0, y: y, width: 900, height: 100);
         LookKit.Label(row, labelKey, x: -230, y: 0, w: 440, h: 90, textSize: 38, TextAlign.Left);
-        LookKit.Hover(LookKit.IconButton(row, name + "Minus", "minus", x: 120, y: 0, size: 84, minus).Node, name + "HoverMinus");
+        var less = LookKit.IconButton(row, name + "Minus", "minus", x: 120, y: 0, size: 84, minus.Step);
+        LookKit.Hover(less.Node, name + "HoverMinus").AddComponent(new StepLimit { Allowed = minus.Can });
         LookKit.Label(row, valueName, x: 250, y: 0, w: 140, h: 90, textSize: 52, bold: true, rich: false);
-        LookKit.Hover(LookKit.IconButton(row, name + "Plus", "plus", x: 380, y: 0, size: 84, plus).Node, name + "HoverPlus");
+        var more = LookKit.IconButton(row, name + "Plus", "plus", x: 380, y: 0, size: 84, plus.Step);
+        LookKit.Hover(more.Node, name + "HoverPlus").AddComponent(new StepLimit { Allowed = plus.Can });
     }
 
     private static Node Preparation(SceneFrame frame)
