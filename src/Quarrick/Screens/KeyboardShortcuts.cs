@@ -22,7 +22,7 @@ public sealed class KeyboardShortcuts : Component
     [
         "BackButton", "InfoBackButton", "TutorialBackButton", "InstructionBack", "SetupBack",
         "CloseSettingsButton", "ResumeButton", "CloseImpactButton", "NotYetButton", "CloseButton", "PlayButton",
-        "SceneBackButton", "CloseZoomButton", "CloseMysteryTipButton", "CloseMysteryChoiceButton", "LanguageOfferKeepButton",
+        "SceneBackButton", "CloseZoomButton", "CloseMysteryTipButton", "CloseMysteryChoiceButton",
     ];
 
     private Selectable? focused;

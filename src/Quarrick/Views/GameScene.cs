@@ -50,7 +50,7 @@ public static class GameScene
         builder.mysteryCardScreen = screenRoot.Child("MysteryCardScreen");
 
         // on means the simple view
-        LookKit.Switch(canvas, "ViewSwitch", x: -740, y: 470, w: 370, h: 64, "CardView", "SimpleView", onIsRight: true, textSize: 28)
+        LookKit.Switch(canvas, "ViewSwitch", x: -735, y: 470, w: 420, h: 64, "CardView", "SimpleView", onIsRight: true, textSize: 27)
             .Node.AddComponent<SimpleCardSwitch>();
 
         var settingsButton = LookKit.IconButton(canvas, "SettingsButton", "cog", x: 860, y: -460, size: 104, ui.ShowIngameMenu);
