@@ -22,8 +22,9 @@ namespace Quarrick.Desktop;
 /// </summary>
 public static class DesktopHost
 {
-    private const int MinWidth = 960;
-    private const int MinHeight = 540;
+    // the smallest window at which card text stays readable across a table (18 pixels at the cards' smallest type)
+    private const int MinWidth = 1280;
+    private const int MinHeight = 720;
     private const float ScriptFrameTime = 1f / 60f;
     private static readonly Raylib_cs.Color Background = new(24, 17, 12, 255);
 

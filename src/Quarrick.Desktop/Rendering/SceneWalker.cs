@@ -12,7 +12,8 @@ namespace Quarrick.Desktop.Rendering;
 /// <summary>
 /// The layout pass: walks the visible nodes (active, not removed, in front of the camera's near plane) in draw
 /// order, works out where each element lands, brings its text layout up to date and keeps the ones that can
-/// reach the window (or their clip) as draw commands.
+/// reach the window (or their clip) as draw commands. Windows behind the front-most one are left out, and an
+/// open dialog is drawn last, over everything else.
 /// </summary>
 public sealed class SceneWalker(TextLayoutCache layouts)
 {
@@ -20,6 +21,10 @@ public sealed class SceneWalker(TextLayoutCache layouts)
 
     private CanvasTransform screen;
     private Rect window;
+    private WindowStack windows = null!;
+    private Action? deferredDialog;
+    private readonly List<Action> onTop = [];
+    private bool drawingOnTop;
 
     /// <summary>Fills <paramref name="commands"/> with what <paramref name="world"/> draws this frame.</summary>
     public void Collect(World world, CanvasTransform screen, Rect window, List<DrawCommand> commands)
@@ -27,18 +32,51 @@ public sealed class SceneWalker(TextLayoutCache layouts)
         commands.Clear();
         this.screen = screen;
         this.window = window;
+        windows = WindowStack.Of(world);
+        deferredDialog = null;
         var zoom = world.Find<OrthoCamera>()?.Zoom ?? 1f;
         foreach (var root in world.DrawRoots())
         {
             Walk(root, Vector2.Zero, Vector2.One, 0f, Color.White, screen, NoClip, false, zoom, commands);
         }
+
+        var dialog = deferredDialog;
+        deferredDialog = null;
+        dialog?.Invoke();
+        foreach (var top in onTop)
+        {
+            top();
+        }
+
+        onTop.Clear();
     }
 
     private void Walk(Node node, Vector2 parentPos, Vector2 parentScale, float parentDepth, Color parentColor,
         CanvasTransform xf, Rect clip, bool clipped, float zoom, List<DrawCommand> commands)
     {
-        if (!node.ActiveSelf || node.IsDestroyed)
+        if (!node.ActiveSelf || node.IsDestroyed || windows.LeavesOut(node))
         {
+            return;
+        }
+
+        if (node.GetComponent<DrawnOnTop>() is not null && !drawingOnTop)
+        {
+            onTop.Add(() =>
+            {
+                drawingOnTop = true;
+                Walk(node, parentPos, parentScale, parentDepth, parentColor, xf, clip, clipped, zoom, commands);
+                drawingOnTop = false;
+            });
+            return;
+        }
+
+        if (deferredDialog is null && ReferenceEquals(node, windows.FrontDialog?.Node))
+        {
+            deferredDialog = () =>
+            {
+                windows = WindowStack.Empty;
+                Walk(node, parentPos, parentScale, parentDepth, parentColor, xf, clip, clipped, zoom, commands);
+            };
             return;
         }
 

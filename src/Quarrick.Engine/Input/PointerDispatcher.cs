@@ -8,7 +8,8 @@ namespace Quarrick.Engine.Input;
 /// Gives the pointer to controls. A hit goes to the top-most visible raycast target under the pointer (controls
 /// and raycast images, in reverse draw order) and from there to the nearest control at or above it. That control
 /// takes the click when it is interactable; otherwise, and when the hit is a plain blocker image, the click is
-/// swallowed. A click is a press and a release over the same control.
+/// swallowed. A click is a press and a release over the same control. Only the front-most window answers
+/// (<see cref="WindowStack"/>): while a dialog is open nothing outside it takes the pointer.
 /// </summary>
 public sealed class PointerDispatcher(World world)
 {
@@ -48,16 +49,25 @@ public sealed class PointerDispatcher(World world)
     }
 
     /// <summary>The top-most node under the point that takes the pointer, or null.</summary>
-    public Node? HitTest(Vector2 point)
+    public Node? HitTest(Vector2 point) => HitTest(point, WindowStack.Of(world));
+
+    /// <summary>The same, against windows already worked out for this moment.</summary>
+    public Node? HitTest(Vector2 point, WindowStack windows)
     {
         if (float.IsNaN(point.X))
         {
             return null;
         }
 
+        if (windows.FrontDialog is { } dialog)
+        {
+            // the dialog covers the whole window: what misses its controls goes nowhere
+            return HitTest(dialog.Node, point, windows) ?? dialog.Node;
+        }
+
         foreach (var root in world.DrawRoots().Reverse())
         {
-            var hit = HitTest(root, point);
+            var hit = HitTest(root, point, windows);
             if (hit is not null)
             {
                 return hit;
@@ -68,9 +78,12 @@ public sealed class PointerDispatcher(World world)
     }
 
     /// <summary>The control a click at the point would reach: null when nothing, or something inert, is hit.</summary>
-    public Selectable? ControlAt(Vector2 point)
+    public Selectable? ControlAt(Vector2 point) => ControlAt(point, WindowStack.Of(world));
+
+    /// <summary>The same, against windows already worked out for this moment.</summary>
+    public Selectable? ControlAt(Vector2 point, WindowStack windows)
     {
-        var hit = HitTest(point);
+        var hit = HitTest(point, windows);
         for (var n = hit; n is not null; n = n.Parent)
         {
             var control = n.GetComponent<Selectable>();
@@ -96,9 +109,9 @@ public sealed class PointerDispatcher(World world)
         }
     }
 
-    private static Node? HitTest(Node node, Vector2 point)
+    private static Node? HitTest(Node node, Vector2 point, WindowStack windows)
     {
-        if (!node.ActiveSelf || node.IsDestroyed)
+        if (!node.ActiveSelf || node.IsDestroyed || windows.LeavesOut(node) || node.GetComponent<DrawnOnTop>() is not null)
         {
             return null;
         }
@@ -109,7 +122,7 @@ public sealed class PointerDispatcher(World world)
             var children = node.Children;
             for (var i = children.Count - 1; i >= 0; i--)
             {
-                var hit = HitTest(children[i], point);
+                var hit = HitTest(children[i], point, windows);
                 if (hit is not null)
                 {
                     return hit;
@@ -169,12 +182,13 @@ public sealed class PointerDispatcher(World world)
         }
 
         // the innermost visible scroll view under the pointer takes the wheel
+        var windows = WindowStack.Of(world);
         ScrollView? found = null;
         foreach (var root in world.Roots())
         {
             foreach (var view in root.GetComponentsInChildren<ScrollView>())
             {
-                if (view.Enabled && view.Node.IsVisible && view.Node.WorldRect.Contains(point))
+                if (view.Enabled && view.Node.IsVisible && view.Node.WorldRect.Contains(point) && windows.Answers(view.Node))
                 {
                     found = view;
                 }

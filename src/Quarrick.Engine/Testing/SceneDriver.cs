@@ -47,20 +47,31 @@ public sealed class SceneDriver(World world)
     public string? ReadText(string name) => TopMost<Text>(name, requireClickable: false)?.Value;
 
     /// <summary>Names of the controls that can be clicked now, in draw order.</summary>
-    public List<string> VisibleControls() =>
-        world.DrawRoots().SelectMany(r => r.SelfAndDescendants(includeInactive: false))
-            .Where(n => n.GetComponent<Selectable>() is { IsClickable: true })
+    public List<string> VisibleControls()
+    {
+        var windows = WindowStack.Of(world);
+        return world.DrawRoots().SelectMany(r => r.SelfAndDescendants(includeInactive: false))
+            .Where(n => n.GetComponent<Selectable>() is { IsClickable: true } && windows.Answers(n))
             .Select(n => n.Name)
             .ToList();
+    }
+
+    /// <summary>Whether a node of that name is shown now: visible and not hidden behind the front-most window.</summary>
+    public bool Shows(string name)
+    {
+        var windows = WindowStack.Of(world);
+        return world.FindNodes(name).Any(n => n.IsVisible && windows.Shows(n));
+    }
 
     public T? TopMost<T>(string name, bool requireClickable = true) where T : class
     {
         T? found = null;
+        var windows = WindowStack.Of(world);
         foreach (var root in world.DrawRoots())
         {
             foreach (var node in root.SelfAndDescendants(includeInactive: false))
             {
-                if (node.Name != name || !node.IsVisible)
+                if (node.Name != name || !node.IsVisible || !(requireClickable ? windows.Answers(node) : windows.Shows(node)))
                 {
                     continue;
                 }

@@ -69,7 +69,7 @@ public sealed class ButtonLook : Component
 
         var focused = control.IsFocused && control.Interactable;
         image.BorderColor = focused ? Palette.Brass : restBorder;
-        image.BorderWidth = focused ? 5f : restBorderWidth;
+        image.BorderWidth = focused ? FocusRing.Width : restBorderWidth;
 
         if (label is not null && labelText is not null)
         {

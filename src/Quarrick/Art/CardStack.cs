@@ -27,6 +27,15 @@ public sealed class CardStack : Component
 
     public float MinScale { get; set; } = 0.62f;
 
+    /// <summary>
+    /// The smallest body type a card should shrink to, in canvas units: 18 pixels at the smallest window the app
+    /// opens (see the desktop host's minimum size). Cards choose their <see cref="MinScale"/> to stay above it.
+    /// </summary>
+    public const float ReadableSize = 27f;
+
+    /// <summary>The least scale that keeps type of that size readable.</summary>
+    public static float ReadableScale(float bodySize) => Math.Min(1f, ReadableSize / bodySize);
+
     /// <summary>Centre the stack in its room instead of starting at the top.</summary>
     public bool Centre { get; set; }
 

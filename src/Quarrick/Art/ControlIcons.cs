@@ -23,6 +23,27 @@ public static class ControlIcons
         sprites.Register("plus", (p, r, _, t) => Bars(p, r, true, t));
         sprites.Register("minus", (p, r, _, t) => Bars(p, r, false, t));
         sprites.Register("cog", Cog);
+        sprites.Register("lastingEffects", LastingEffects);
+    }
+
+    /// <summary>A written page with a small hourglass on its corner: effects that last.</summary>
+    private static void LastingEffects(ISpritePainter p, Rect r, int index, Color tint)
+    {
+        var c = r.Center;
+        var s = Math.Min(r.Width, r.Height) / 2f;
+        var cut = Palette.Button.WithAlpha(tint.A);
+        p.FillRoundedRect(new Rect(c.X - s * 0.62f, c.Y - s * 0.82f, s * 1.1f, s * 1.5f), s * 0.14f, tint);
+        for (var line = 0; line < 3; line++)
+        {
+            var y = c.Y - s * 0.45f + line * s * 0.34f;
+            p.Line(new Vector2(c.X - s * 0.4f, y), new Vector2(c.X + s * (line == 2 ? 0.05f : 0.28f), y), s * 0.12f, cut);
+        }
+
+        // the hourglass stands on the page's lower right corner, ringed in the control's colour
+        var h = new Vector2(c.X + s * 0.48f, c.Y + s * 0.5f);
+        p.FillCircle(h, s * 0.46f, cut);
+        p.FillTriangle(h + new Vector2(-s * 0.26f, -s * 0.32f), h + new Vector2(s * 0.26f, -s * 0.32f), h, tint);
+        p.FillTriangle(h + new Vector2(-s * 0.26f, s * 0.32f), h + new Vector2(s * 0.26f, s * 0.32f), h, tint);
     }
 
     private static void Arrow(ISpritePainter p, Rect r, int dx, int dy, Color tint)

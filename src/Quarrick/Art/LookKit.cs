@@ -236,8 +236,33 @@ public static class LookKit
         return view;
     }
 
+    /// <summary>Gives the node a text that names it when pointed at or focused; returns the node.</summary>
+    public static Node Hover(Node node, string key)
+    {
+        node.AddComponent(new HoverText { Key = key });
+        return node;
+    }
+
     /// <summary>A dimming layer over everything below it that swallows clicks.</summary>
-    public static Node Shade(Node parent, string name, Color? color = null) => FullScreen(parent, name, color ?? Palette.Shade);
+    public static Node Shade(Node parent, string name, Color? color = null)
+    {
+        var shade = FullScreen(parent, name, color ?? Palette.Shade);
+        shade.AddComponent<Dimmer>();
+        return shade;
+    }
+
+    /// <summary>
+    /// Makes the view a dialog: in front of everything while it is open, the only view that answers, over its
+    /// own shade (the one dimming of the screen behind it). Returns the shade.
+    /// </summary>
+    public static Node Dialog(Node window, string shadeName)
+    {
+        window.AddComponent<ModalWindow>();
+        return Shade(window, shadeName);
+    }
+
+    /// <summary>Makes the view a card window of the table: the one card shown, with the table's controls kept in front.</summary>
+    public static void CardWindow(Node window) => window.AddComponent(new ModalWindow { IsDialog = false });
 
     private static Node FullScreen(Node parent, string name, Color tint, bool blocks = true) =>
         Panel(parent, name, 0, 0, FullScreenSize.X, FullScreenSize.Y, tint, 0f, blocks);

@@ -9,6 +9,7 @@ public sealed class SideToggleLook : Component
 {
     private Image? image;
     private Toggle? toggle;
+    private FocusRing.Rest rest;
 
     public override void Awake()
     {
@@ -23,6 +24,7 @@ public sealed class SideToggleLook : Component
             return;
         }
 
+        FocusRing.Apply(image, toggle, ref rest);
         var baseTint = toggle.Node.Name == "CheckButton" && toggle.IsOn ? Palette.Green : Palette.Button;
         var alpha = toggle.Node.GetComponentInChildren<Image>(true) is { } icon && toggle.Node.Children.Count > 0
             ? toggle.Node.Children[0].GetComponent<Image>()?.Tint.A ?? 1f

@@ -18,6 +18,7 @@ public sealed class ToggleLook : Component
     private Image? track;
     private Color trackTint;
     private float position = -1f;
+    private FocusRing.Rest rest;
 
     public Node? Thumb { get; set; }
 
@@ -75,6 +76,7 @@ public sealed class ToggleLook : Component
 
         if (track is not null)
         {
+            FocusRing.Apply(track, toggle, ref rest);
             var state = ButtonLook.StateOf(toggle);
             track.Tint = state switch
             {

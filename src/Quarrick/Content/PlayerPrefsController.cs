@@ -99,6 +99,9 @@ public static class PlayerPrefsController
 
     public static bool GetTips(int phaseIndex) => IsInvertedTrue(TipsKey(phaseIndex));
 
+    /// <summary>Whether the tips of every phase, Event to Night, are on.</summary>
+    public static bool GetAllTips() => Enumerable.Range(0, Scenario.PhaseCycle.NightTips + 1).All(GetTips);
+
     /// <summary>The key of a tips index: 0 Event .. 4 Weather; 5 and every other value fall to the Night key.</summary>
     public static string TipsKey(int phaseIndex) => phaseIndex switch
     {

@@ -126,6 +126,19 @@ public partial class GameState : Component
         PlayerPrefsController.SetTips(e, i);
     }
 
+    /// <summary>Switches the tips of every phase, and the mystery card tip, on or off at once.</summary>
+    public void SetAllTips(bool on)
+    {
+        for (var i = 0; i < tips.Length; i++)
+        {
+            tips[i] = on;
+            PlayerPrefsController.SetTips(on, i);
+        }
+
+        mysteryCardTip = on;
+        PlayerPrefsController.SetMysteryTips(on);
+    }
+
     /// <summary>The tips switch of the current phase; phases outside Event..Night read as off.</summary>
     public bool GetTips()
     {

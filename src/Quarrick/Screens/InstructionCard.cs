@@ -49,6 +49,12 @@ public sealed class InstructionCard : Component
             }
         }
 
+        // the first screen of a game has nothing before it to step back to
+        if (IsFirstScreen())
+        {
+            buttons.Find(button => button.Node.Name == "BackButton")?.Node.SetActive(false);
+        }
+
         toggle = Node.GetComponentInChildren<Toggle>(true);
         if (toggle is not null)
         {
@@ -56,6 +62,13 @@ public sealed class InstructionCard : Component
             SetSwitch();
         }
     }
+
+    /// <summary>The card face that marks a phase's companion card.</summary>
+    public const string CompanionCardName = "CompanionCard";
+
+    private bool IsFirstScreen() =>
+        gameState is { phaseIndex: GamePhase.EventPhase, currentRound: 0, instructionIndex: 0 }
+        && Node.FindDeep(CompanionCardName) is not null;
 
     public void SetSwitch()
     {

@@ -6,8 +6,8 @@ namespace Quarrick.Screens;
 
 /// <summary>
 /// The desktop's keys. Enter or Space presses the control chosen with Tab or the arrow keys, or else the
-/// front-most card's forward control; Escape presses its back control or the close control of the front-most
-/// window. A key only reaches a control the pointer could reach now, so it never does what the screen's own
+/// front-most card's forward control; Escape presses the close control of the front-most window, or the
+/// back control of a card. The Action phase's own bar is left alone: Escape there would lose the players' place. A key only reaches a control the pointer could reach now, so it never does what the screen's own
 /// controls could not.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
@@ -20,12 +20,15 @@ public sealed class KeyboardShortcuts : Component
 
     public static readonly HashSet<string> BackNames =
     [
-        "BackButton", "InfoBackButton", "TutorialBackButton", "PhaseBackButton", "InstructionBack", "SetupBack",
+        "BackButton", "InfoBackButton", "TutorialBackButton", "InstructionBack", "SetupBack",
         "CloseSettingsButton", "ResumeButton", "CloseImpactButton", "NotYetButton", "CloseButton", "PlayButton",
-        "SceneBackButton",
+        "SceneBackButton", "CloseZoomButton", "CloseMysteryTipButton", "CloseMysteryChoiceButton",
     ];
 
     private Selectable? focused;
+
+    /// <summary>The control the keyboard's focus is on, if any.</summary>
+    public Selectable? Focused => focused;
 
     public override void Update(float dt)
     {
@@ -61,11 +64,12 @@ public sealed class KeyboardShortcuts : Component
     public List<Selectable> ReachableControls()
     {
         var list = new List<Selectable>();
+        var windows = WindowStack.Of(World);
         foreach (var root in World.DrawRoots())
         {
             foreach (var node in root.SelfAndDescendants(includeInactive: false))
             {
-                if (node.GetComponent<Selectable>() is { IsClickable: true } control && Reachable(control))
+                if (node.GetComponent<Selectable>() is { IsClickable: true } control && Reachable(control, windows))
                 {
                     list.Add(control);
                 }
@@ -75,8 +79,10 @@ public sealed class KeyboardShortcuts : Component
         return list;
     }
 
-    private bool Reachable(Selectable control) =>
-        control.IsClickable && ReferenceEquals(World.Pointer.ControlAt(control.Node.WorldRect.Center), control);
+    private bool Reachable(Selectable control) => Reachable(control, WindowStack.Of(World));
+
+    private bool Reachable(Selectable control, WindowStack windows) =>
+        control.IsClickable && ReferenceEquals(World.Pointer.ControlAt(control.Node.WorldRect.Center, windows), control);
 
     private void MoveFocus(int step)
     {

@@ -74,10 +74,22 @@ public sealed class ScenarioSettingsController : Component
         }
     }
 
+    public const int FewestRounds = 6;
+    public const int MostRounds = 12;
+
+    /// <summary>Whether each of the four steps can change its value now; a step at its limit is greyed out.</summary>
+    public bool CanIncreaseRounds() => gameState is not null && gameState.numberOfRounds < MostRounds;
+
+    public bool CanDecreaseRounds() => gameState is not null && gameState.numberOfRounds > FewestRounds;
+
+    public bool CanIncreaseBookCards() => gameState is not null && gameState.nrOfBookCards < gameState.numberOfRounds;
+
+    public bool CanDecreaseBookCards() => gameState is not null && gameState.nrOfBookCards > 0;
+
     private void ChangeRounds(int step)
     {
         buttons?.PlayButtonClick();
-        if (gameState is null || (step > 0 && gameState.numberOfRounds > 11) || (step < 0 && gameState.numberOfRounds < 7))
+        if (gameState is null || (step > 0 && !CanIncreaseRounds()) || (step < 0 && !CanDecreaseRounds()))
         {
             return;
         }

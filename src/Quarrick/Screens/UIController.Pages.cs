@@ -27,6 +27,15 @@ public partial class UIController
         instructionState++;
     }
 
+    /// <summary>Opens the current scenario's rules pages from their first page, to read during a game.</summary>
+    public void ShowRules()
+    {
+        Click();
+        RemoveShownPage();
+        instructionState = 0;
+        ShowInstructions(false);
+    }
+
     /// <summary>The rules pages of a scenario; an index outside the four falls to the first themed one.</summary>
     public List<Template> ScenarioPages(int themeIndex) => themeIndex switch
     {

@@ -15,8 +15,10 @@ public partial class UIController
             {
                 if (gs is not null)
                 {
+                    // expert players know every phase: no tips in any of them
                     gs.expertMode = true;
-                    gs.SetTips(false);
+                    gs.SetAllTips(false);
+                    FindObjectOfType<TipsToggle>(true)?.Activate();
                 }
             }
             else if (gs is not null)
@@ -28,6 +30,18 @@ public partial class UIController
         }
 
         FindObjectOfType<ExpertModeToggle>(true)?.ChangeFontColor();
+    }
+
+    /// <summary>The settings' tips switch: every phase's tips on or off at once.</summary>
+    public void EnableAllTips(bool on)
+    {
+        Click();
+        gs?.SetAllTips(on);
+        FindObjectOfType<TipsToggle>(true)?.ChangeFontColor();
+        foreach (var card in FindObjectsOfType<InstructionCard>(true))
+        {
+            card.SetSwitch();
+        }
     }
 
     public void IsScreenAlwaysOnEnabled()

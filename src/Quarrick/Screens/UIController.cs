@@ -44,6 +44,9 @@ public partial class UIController : Component
     public Template? cloudDiceTemplate;
     public Template? beastTemplate;
 
+    /// <summary>The text element of the impact window that holds the list.</summary>
+    public const string ImpactTextName = "ImpactText";
+
     /// <summary>The scene's single user-interface root.</summary>
     public Node? canvas;
 
@@ -182,6 +185,7 @@ public partial class UIController : Component
         settingsScreen.SetActive(true);
         lr?.UpdateTexts(settingsScreen);
         settingsScreen.GetComponentInChildren<ExpertModeToggle>(true)?.Activate();
+        settingsScreen.GetComponentInChildren<TipsToggle>(true)?.Activate();
         settingsScreen.SetAsLastSibling();
     }
 
@@ -344,10 +348,12 @@ public partial class UIController : Component
         }
 
         var window = World.Instantiate(impactWindowTemplate, Canvas);
-        var text = window.GetComponentInChildren<Text>(true);
+        Translate(window);
+        var text = window.FindDeep(ImpactTextName)?.GetComponent<Text>();
         if (text is not null && gs is not null)
         {
-            text.Value = lr?.ReplaceTagBySprite(gs.impact) ?? gs.impact;
+            var list = GameState.ReadableImpact(gs.impact);
+            text.Value = lr?.ReplaceTagBySprite(list) ?? list;
         }
     }
 

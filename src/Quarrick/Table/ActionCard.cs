@@ -65,6 +65,11 @@ public sealed class ActionCard : Component
         {
             animator?.SetTrigger(isDown ? "UnzoomLower" : "UnzoomUpper");
             isZoomed = false;
+            foreach (var view in FindObjectsOfType<CardZoomView>().Where(v => ReferenceEquals(v.card, this)))
+            {
+                Destroy(view.Node);
+            }
+
             return;
         }
 
@@ -73,10 +78,23 @@ public sealed class ActionCard : Component
             SetSiblings(1);
         }
 
-        // a zoomed card lies over the whole table, so its holder comes to the front of the screen
-        Node.Parent?.SetAsLastSibling();
         animator?.SetTrigger("CardZoom");
         isZoomed = true;
+        eventCardSpawner?.ShowCardZoom(this);
+    }
+
+    public override void OnDestroy()
+    {
+        // a card that leaves the table while enlarged takes its enlarged copy along
+        if (isZoomed && !World.SceneRoot.IsDestroyed)
+        {
+            foreach (var view in FindObjectsOfType<CardZoomView>().Where(v => ReferenceEquals(v.card, this)))
+            {
+                Destroy(view.Node);
+            }
+        }
+
+        SaveTable();
     }
 
     public void SetCardDown() => isDown = true;
@@ -95,7 +113,7 @@ public sealed class ActionCard : Component
         DestroyActionCard();
     }
 
-    public override void OnDestroy()
+    private void SaveTable()
     {
         // a scene that closes takes its cards along: that is no change of the table, so nothing is saved
         if (World.SceneRoot.IsDestroyed)

@@ -12,6 +12,9 @@ public partial class EventCardSpawner
     public Template? wreckACCardViewDownTemplate;
     public Template? wreckACCardViewUpTemplate;
     public Template? threatTemplate;
+
+    /// <summary>The enlarged action card: lower and upper layout of an event, then of the opening card.</summary>
+    public List<Template> cardZoomTemplates = [];
     public ActionCard? actionCard;
 
     /// <summary>Puts an event on the table: it enters the right holder, pushing the cards before it along.</summary>
@@ -102,6 +105,22 @@ public partial class EventCardSpawner
         };
     }
 
+    /// <summary>Shows the card enlarged, in front of the dimmed table, in the layout it lies in.</summary>
+    public void ShowCardZoom(ActionCard card)
+    {
+        var index = (card.eventIndex == 0 ? 2 : 0) + (card.isUp ? 1 : 0);
+        if (index >= cardZoomTemplates.Count)
+        {
+            return;
+        }
+
+        var parent = screenRoot?.Parent ?? Root;
+        var view = World.Instantiate(cardZoomTemplates[index], parent, parent.WorldPosition);
+        view.GetComponent<CardZoomView>()!.card = card;
+        LookUp();
+        FillEventFace(view, card.eventIndex);
+    }
+
     public void SpawnAC(int eventIndex, Node parent, bool up, bool isDone)
     {
         var holder = parent.GetComponent<ActionCardsHolder>();
@@ -165,7 +184,7 @@ public partial class EventCardSpawner
         FillEventFace(view, eventIndex);
         if (scenarioBuilder is not null && gameState is not null && scenarioBuilder.cardImpact(eventIndex, "t"))
         {
-            gameState.SetImpact(scenarioBuilder.GetThreatText(eventIndex));
+            gameState.SetImpact(scenarioBuilder.GetTopTitle(eventIndex), scenarioBuilder.GetThreatText(eventIndex));
             gameState.impactActive = true;
             ui?.ShowImpactIcon();
         }

@@ -135,7 +135,7 @@ public partial class EventCardSpawner : Component
         ui?.SetSettingsButtonOnTop();
         if (scenarioBuilder is not null && gameState is not null && scenarioBuilder.cardImpact(i, "e"))
         {
-            gameState.SetImpact(scenarioBuilder.GetEvent(i));
+            gameState.SetImpact(scenarioBuilder.GetTopTitle(i), scenarioBuilder.GetEvent(i));
             gameState.impactActive = true;
             ui?.ShowImpactIcon();
         }

@@ -30,6 +30,55 @@ public static class ActionCardTemplates
         spawner.wreckACCardViewDownTemplate = new Template("WreckActionCardDown", () => Card(false, false, true));
         spawner.wreckACCardViewUpTemplate = new Template("WreckActionCardUp", () => Card(false, true, true));
         spawner.threatTemplate = new Template("ThreatCard", Threat);
+        spawner.cardZoomTemplates =
+        [
+            new Template("CardZoomLower", () => Zoom(up: false, opening: false)),
+            new Template("CardZoomUpper", () => Zoom(up: true, opening: false)),
+            new Template("OpeningCardZoomLower", () => Zoom(up: false, opening: true)),
+            new Template("OpeningCardZoomUpper", () => Zoom(up: true, opening: true)),
+        ];
+    }
+
+    /// <summary>Size of the enlarged card: as tall as the screen allows, above its close control.</summary>
+    public const float ZoomWidth = 860f;
+
+    public const float ZoomHeight = 900f;
+
+    /// <summary>
+    /// An action card enlarged for reading, centred in front of the dimmed table: the half the card shows, in
+    /// larger type, with a close control under it. A click on the card closes it too.
+    /// </summary>
+    private static Node Zoom(bool up, bool opening)
+    {
+        var root = new Node("cardZoom");
+        var zoom = root.AddComponent<CardZoomView>();
+        LookKit.Dialog(root, "CardZoomShade");
+        var face = LookKit.Card(root, "CardZoomFace", x: 0, y: -50, w: ZoomWidth, h: ZoomHeight);
+        face.AddComponent<Button>().AddListener(zoom.Close);
+        var inner = ZoomWidth - 100;
+        face.AddComponent(new CardStack { Top = -ZoomHeight / 2 + 50, Bottom = ZoomHeight / 2 - 40, Gap = 18, Centre = true, MinScale = 0.75f });
+        Halves(face, inner, up, opening, 1.4f);
+        LookKit.Button(root, "CloseZoomButton", "Close", x: 0, y: ZoomHeight / 2 + 20, w: 360, h: 76, onClick: zoom.Close);
+        return root;
+    }
+
+    /// <summary>The texts of the half a card shows: the event with its threat (upper) or the players' action (lower).</summary>
+    private static void Halves(Node face, float inner, bool up, bool opening, float enlarge)
+    {
+        if (up)
+        {
+            // the event half's text opens with the card's flavour line
+            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 70, textSize: 40 * enlarge, bold: true);
+            LookKit.Label(face, "TopEffectTXT", x: 0, y: 0, w: inner, h: 240, textSize: 30 * enlarge);
+            LookKit.Label(face, "ActionTitle", x: 0, y: 0, w: inner, h: 60, textSize: 32 * enlarge, bold: true, color: Palette.InkSoft);
+            LookKit.Label(face, "ThreatLabel", x: 0, y: 0, w: inner, h: 50, textSize: 30 * enlarge, bold: true, color: Palette.Ember);
+            LookKit.Label(face, "ThreatTXT", x: 0, y: 0, w: inner, h: 110, textSize: 30 * enlarge, italic: true, color: Palette.Brown);
+        }
+        else
+        {
+            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 50, textSize: 30 * enlarge, italic: true, color: Palette.InkSoft);
+            TableTemplates.ActionHalf(face, inner, opening, titleSize: 42 * enlarge, textSize: 30 * enlarge, labelSize: 30 * enlarge);
+        }
     }
 
     /// <summary>A holder with its side buttons: up and down arrows and the check toggle.</summary>
@@ -41,9 +90,12 @@ public static class ActionCardTemplates
         var group = side.AddComponent<SideButtons>();
         holderBehaviour.sideButtons = side;
         var up = SideToggle(side, "UpButton", "arrowUp", y: -140, on: true);
+        LookKit.Hover(up.Node, "HoverShowEventHalf");
         var down = SideToggle(side, "DownButton", "arrowDown", y: 0, on: false);
+        LookKit.Hover(down.Node, "HoverShowActionHalf");
         down.Interactable = false;
         var check = SideToggle(side, "CheckButton", "check", y: 150, on: false);
+        LookKit.Hover(check.Node, "HoverMarkDone");
         up.OnValueChanged += _ => group.ButtonClick("up");
         down.OnValueChanged += _ => group.ButtonClick("down");
         check.OnValueChanged += _ => group.ButtonClick("check");
@@ -69,23 +121,12 @@ public static class ActionCardTemplates
             ? LookKit.Panel(root, "ActionCardFace", x: 0, y: 0, w: Width, h: Height, Palette.Parchment.WithAlpha(0.96f),
                 radius: 16, sprite: LookSprites.Parchment)
             : LookKit.Card(root, "ActionCardFace", x: 0, y: 0, w: Width, h: Height);
+        LookKit.Hover(face, "HoverEnlargeCard");
         var zoom = face.AddComponent<Button>();
         zoom.AddListener(() => root.GetComponent<ActionCard>()!.Zoom());
         var inner = Width - 60;
-        face.AddComponent(new CardStack { Top = -Height / 2 + (simple ? 24 : 34), Bottom = Height / 2 - 24, Gap = 12, MinScale = 0.6f });
-        if (up)
-        {
-            // the event half's text opens with the card's flavour line
-            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 70, textSize: 40, bold: true);
-            LookKit.Label(face, "TopEffectTXT", x: 0, y: 0, w: inner, h: 240, textSize: 30);
-            LookKit.Label(face, "ActionTitle", x: 0, y: 0, w: inner, h: 60, textSize: 32, bold: true, color: Palette.InkSoft);
-            LookKit.Label(face, "ThreatTXT", x: 0, y: 0, w: inner, h: 110, textSize: 24, italic: true, color: Palette.Brown);
-        }
-        else
-        {
-            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 50, textSize: 26, italic: true, color: Palette.InkSoft);
-            TableTemplates.ActionHalf(face, inner, opening, titleSize: 42, textSize: 30, labelSize: 26);
-        }
+        face.AddComponent(new CardStack { Top = -Height / 2 + (simple ? 24 : 34), Bottom = Height / 2 - 24, Gap = 12, MinScale = CardStack.ReadableScale(30) });
+        Halves(face, inner, up, opening, 1f);
 
         if (!simple)
         {
@@ -99,9 +140,10 @@ public static class ActionCardTemplates
         root.AddComponent<Animator>()
             .Add("Hide", new AnimationClip { Duration = 0.3f, Alpha = 0.55f, OnBegin = _ => mark.Color = Color.White })
             .Add("Appear", new AnimationClip { Duration = 0.3f, Alpha = 1f, OnBegin = _ => mark.Color = Color.White.WithAlpha(0f) })
-            .Add("CardZoom", new AnimationClip { Duration = 0.25f, Scale = new Vector2(1.32f, 1.32f), Offset = new Vector3(0, 0, 0) })
-            .Add("UnzoomLower", new AnimationClip { Duration = 0.2f, Scale = Vector2.One, Offset = Vector3.Zero })
-            .Add("UnzoomUpper", new AnimationClip { Duration = 0.2f, Scale = Vector2.One, Offset = Vector3.Zero });
+            // the card itself stays in its holder; the enlarged copy is a window of its own
+            .Add("CardZoom", new AnimationClip())
+            .Add("UnzoomLower", new AnimationClip())
+            .Add("UnzoomUpper", new AnimationClip());
         return root;
     }
 
@@ -109,7 +151,7 @@ public static class ActionCardTemplates
     {
         var root = new Node("threat");
         root.AddComponent<Threat>();
-        LookKit.Shade(root, "ThreatShade");
+        LookKit.Dialog(root, "ThreatShade");
         var card = LookKit.Card(root, "ThreatCardFace", x: 0, y: 0, w: 900, h: 640);
         card.AddComponent(new CardStack { Top = -280, Bottom = 170, Gap = 20, Centre = true });
         LookKit.Label(card, "ThreatHeading", x: 0, y: 0, w: 800, h: 80, textSize: 48, bold: true, color: Palette.Brown);

@@ -46,9 +46,12 @@ public static class GameScene
         var screenRoot = canvas.Child("ScreenRoot", x: 0, y: 20, width: Canvas.LayoutWidth, height: 1000);
         spawner.screenRoot = screenRoot;
         ui.shadowParent = screenRoot;
+        // the table stays in every phase; only the bar under it belongs to the Action phase
+        var table = screenRoot.Child("CardTable");
+        ActionCardTemplates.Holder(table, "LeftCardHolder", x: -330);
+        ActionCardTemplates.Holder(table, "RightCardHolder", x: 330);
         var actions = screenRoot.Child("EventActionScreen");
-        ActionCardTemplates.Holder(actions, "LeftCardHolder", x: -330);
-        ActionCardTemplates.Holder(actions, "RightCardHolder", x: 330);
+        actions.AddComponent<PhaseBar>();
         // the bar under the holders: back, the adventure draw (between them, added with the adventure views) and on
         LookKit.Button(actions, "PhaseBackButton", "Back", x: -360, y: 450, w: 300, h: 76, frame.Buttons.BackButtonDefault);
         LookKit.Button(actions, "PhaseForwardButton", "EndActionPhase", x: 410, y: 450, w: 440, h: 76, frame.Buttons.ForwardButtonDefault);
@@ -56,17 +59,22 @@ public static class GameScene
         builder.mysteryCardScreen = screenRoot.Child("MysteryCardScreen");
 
         // on means the simple view
-        var viewSwitch = LookKit.Switch(canvas, "ViewSwitch", x: -740, y: 470, w: 370, h: 64, "CardView", "SimpleView", onIsRight: true,
-            textSize: 25).Node;
+        var viewSwitch = LookKit.Switch(canvas, "ViewSwitch", x: -735, y: 470, w: 420, h: 64, "CardView", "SimpleView", onIsRight: true,
+            textSize: 27).Node;
         viewSwitch.AddComponent<SimpleCardSwitch>();
         viewSwitch.AddComponent<CanvasDimensionController>();
 
         var settingsButton = LookKit.IconButton(canvas, CanvasDimensionController.SettingsButtonName, "cog", x: 860, y: -460, size: 104,
             ui.ShowIngameMenu);
         settingsButton.Node.AddComponent<CanvasDimensionController>();
+        LookKit.Hover(settingsButton.Node, "HoverGameMenu");
         ui.settingsButton = settingsButton.Node;
         MysteryTemplates.Fill(spawner, builder, frame);
 
+        ui.scenario0InstructionPages = ScenarioSettingsScene.RulesPages(frame, 0);
+        ui.scenario1InstructionPages = ScenarioSettingsScene.RulesPages(frame, 1);
+        ui.scenario2InstructionPages = ScenarioSettingsScene.RulesPages(frame, 2);
+        ui.scenario3InstructionPages = ScenarioSettingsScene.RulesPages(frame, 3);
         ui.ingameMenu = IngameMenu(frame);
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: true);
         ui.endGameScreen = EndQuestion(frame);
@@ -87,19 +95,25 @@ public static class GameScene
             var icon = new Node(CanvasDimensionController.RightButtonsName) { LocalPosition = new System.Numerics.Vector3(860, -340, 0) };
             icon.AddComponent<ImpactButton>();
             icon.AddComponent<CanvasDimensionController>();
-            var button = LookKit.IconButton(icon, "ImpactButton", "mysteryCard", x: 0, y: 0, size: 104,
+            var button = LookKit.IconButton(icon, "ImpactButton", "lastingEffects", x: 0, y: 0, size: 104,
                 () => frame.Buttons.ButtonClick("impact"));
+            LookKit.Hover(button.Node, "HoverLastingEffects");
             button.Node.GetComponent<Image>()!.Tint = Palette.Brown;
             return icon;
         });
         ui.impactWindowTemplate = new Template("ImpactWindow", () =>
         {
             var window = new Node("impactWindow");
-            LookKit.Shade(window, "ImpactShade");
-            var card = LookKit.Card(window, "ImpactCard", x: 0, y: 0, w: 1000, h: 700);
-            card.AddComponent(new CardStack { Top = -310, Bottom = 200, MinScale = 0.5f });
-            LookKit.Label(card, "ImpactText", x: 0, y: 0, w: 900, h: 520, textSize: 34, TextAlign.Left);
-            LookKit.Button(card, "CloseImpactButton", "Close", x: 0, y: 270, onClick: () => window.World!.Destroy(window));
+            LookKit.Dialog(window, "ImpactShade");
+            var card = LookKit.Card(window, "ImpactCard", x: 0, y: 0, w: 1100, h: 900);
+            card.AddComponent(new CardStack { Top = -400, Bottom = 300, Gap = 24, MinScale = 0.8f });
+            LookKit.Label(card, "ImpactTitle", x: 0, y: 0, w: 1000, h: 90, textSize: 56, bold: true);
+            LookKit.Label(card, UIController.ImpactTextName, x: 0, y: 0, w: 1000, h: 520, textSize: 36, TextAlign.Left);
+            LookKit.Button(card, "CloseImpactButton", "Close", x: 0, y: 370, onClick: () =>
+            {
+                frame.Buttons.PlayButtonClick();
+                window.World!.Destroy(window);
+            });
             return window;
         });
         ui.loadingCircleTemplate = new Template("LoadingCircle", LoadingCircleView);
@@ -119,34 +133,44 @@ public static class GameScene
     private static Node IngameMenu(SceneFrame frame)
     {
         var menu = frame.Canvas.Child("IngameMenu");
-        LookKit.Shade(menu, "IngameMenuShade");
-        var card = LookKit.Card(menu, "IngameMenuCard", x: 0, y: 0, w: 640, h: 620);
-        LookKit.Label(card, "IngameMenuTitle", x: 0, y: -230, w: 560, h: 90, textSize: 56, bold: true);
-        LookKit.Button(card, "ResumeButton", "Resume", x: 0, y: -100, onClick: frame.Ui.HideIngameMenu);
-        LookKit.Button(card, "PhaseInfoButton", "PhaseInfo", x: 0, y: 10, onClick: () =>
+        LookKit.Dialog(menu, "IngameMenuShade");
+        var card = LookKit.Card(menu, "IngameMenuCard", x: 0, y: 0, w: 640, h: 730);
+        LookKit.Label(card, "IngameMenuTitle", x: 0, y: -285, w: 560, h: 90, textSize: 56, bold: true);
+        LookKit.Button(card, "ResumeButton", "Resume", x: 0, y: -155, onClick: frame.Ui.HideIngameMenu);
+        LookKit.Button(card, "PhaseInfoButton", "PhaseInfo", x: 0, y: -45, onClick: () =>
         {
             frame.Ui.HideIngameMenu();
             frame.Buttons.ActioInfo();
         });
-        LookKit.Button(card, "IngameSettingsButton", "Settings", x: 0, y: 120, onClick: () =>
+        LookKit.Button(card, "RulesButton", "RulesAndSetup", x: 0, y: 65, onClick: () =>
+        {
+            frame.Ui.HideIngameMenu();
+            frame.Ui.ShowRules();
+        });
+        LookKit.Button(card, "IngameSettingsButton", "Settings", x: 0, y: 175, onClick: () =>
         {
             frame.Ui.HideIngameMenu();
             frame.Ui.ShowSettings();
         });
-        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 0, y: 230);
+        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 0, y: 285);
         return menu;
     }
 
     private static Node EndQuestion(SceneFrame frame)
     {
         var screen = frame.Canvas.Child("EndGameScreen");
-        LookKit.Shade(screen, "EndGameShade");
+        LookKit.Dialog(screen, "EndGameShade");
         var card = LookKit.Card(screen, "EndGameCard", x: 0, y: 0, w: 1000, h: 620);
         LookKit.Label(card, "GameEndTitle", x: 0, y: -210, w: 900, h: 90, textSize: 58, bold: true);
         LookKit.Label(card, "GameEndText", x: 0, y: -60, w: 900, h: 160, textSize: 36);
         LookKit.Button(card, "WonButton", "WeWon", x: -230, y: 110, w: 400, onClick: frame.Buttons.GameWon);
         LookKit.Button(card, "LostButton", "WeLost", x: 230, y: 110, w: 400, onClick: frame.Buttons.GameLost);
-        LookKit.Button(card, "NotYetButton", "NotYet", x: 0, y: 230, w: 400, onClick: frame.Ui.HideGameEndQuestion);
+        LookKit.Button(card, "NotYetButton", "NotYet", x: 0, y: 230, w: 400, onClick: () =>
+        {
+            // back to the screen the question was asked from, with its own controls
+            frame.Ui.HideGameEndQuestion();
+            screen.World?.Find<ScenarioBuilder>(true)?.ShowCurrentScreen();
+        });
         return screen;
     }
 
@@ -154,7 +178,7 @@ public static class GameScene
     {
         var view = frame.Canvas.Child("StartProblem");
         view.AddComponent<StartProblemView>();
-        LookKit.Shade(view, "StartProblemShade");
+        LookKit.Dialog(view, "StartProblemShade");
         var card = LookKit.Card(view, "StartProblemCard", x: 0, y: 0, w: 1000, h: 560);
         LookKit.Label(card, "StartProblemTitle", x: 0, y: -180, w: 900, h: 90, textSize: 54, bold: true);
         LookKit.Label(card, "StartProblemText", x: 0, y: -20, w: 900, h: 200, textSize: 34);

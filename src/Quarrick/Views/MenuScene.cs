@@ -38,14 +38,17 @@ public static class MenuScene
         // the corner keeps what is not part of a game: the settings and leaving the app
         var corner = canvas.Child(CanvasDimensionController.RightButtonsName, x: 800, y: -460, width: 216, height: 96);
         corner.AddComponent<CanvasDimensionController>();
-        LookKit.IconButton(corner, "SettingsButton", "cog", x: -60, y: 0, size: 96, ui.ShowSettings);
-        LookKit.IconButton(corner, "QuitButton", LookSprites.Close, x: 60, y: 0, size: 96, () => root.World!.Quit());
+        LookKit.Hover(LookKit.IconButton(corner, "SettingsButton", "cog", x: -60, y: 0, size: 96, ui.ShowSettings).Node, "HoverSettings");
+        LookKit.Hover(LookKit.IconButton(corner, "QuitButton", LookSprites.Close, x: 60, y: 0, size: 96, () => root.World!.Quit()).Node,
+            "HoverQuit");
 
         var language = canvas.Child("LanguageRow", x: 0, y: 350, width: 600, height: 100);
-        LookKit.IconButton(language, "LangBackward", "arrowLeft", x: -230, y: 0, size: 84, () => frame.Buttons.ButtonClick("LangBackward"));
+        LookKit.Hover(LookKit.IconButton(language, "LangBackward", "arrowLeft", x: -230, y: 0, size: 84,
+            () => frame.Buttons.ButtonClick("LangBackward")).Node, "HoverLanguageBack");
         LookKit.Label(language, "LanguageName", x: 0, y: 0, w: 340, h: 80, textSize: 40, face: FontFace.Sans, bold: true,
             color: Palette.Parchment);
-        LookKit.IconButton(language, "LangForward", "arrowRight", x: 230, y: 0, size: 84, () => frame.Buttons.ButtonClick("LangForward"));
+        LookKit.Hover(LookKit.IconButton(language, "LangForward", "arrowRight", x: 230, y: 0, size: 84,
+            () => frame.Buttons.ButtonClick("LangForward")).Node, "HoverLanguageForward");
 
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: false);
         var shadow = LookKit.Shade(canvas, "MainMenuShadow");

@@ -36,6 +36,7 @@ public static class MysteryTemplates
 
         var shortcut = LookKit.IconButton(frame.Canvas, "MysteryCardsButton", "mysteryCard", x: -860, y: -340, size: 104);
         var browse = shortcut.Node.AddComponent<MysteryCardsShortcut>();
+        LookKit.Hover(shortcut.Node, "HoverMysteryCards");
         shortcut.AddListener(browse.Browse);
         LookKit.Hide(shortcut.Node);
     }
@@ -44,6 +45,7 @@ public static class MysteryTemplates
     {
         var root = new Node("mystery");
         root.AddComponent<MysteryCard>();
+        LookKit.CardWindow(root);
         var width = simple ? 1000f : 760f;
         const float height = 860f;
         var card = simple
@@ -67,8 +69,10 @@ public static class MysteryTemplates
         var step = LookKit.IconButton(card, "PreviousCardButton", "arrowLeft", x: -width / 2 + 90, y: 360, size: 84,
             frame.Buttons.BackButtonDefault);
         step.Node.AddComponent<OlderMysteryCardLink>();
+        LookKit.Hover(step.Node, "HoverOlderMysteryCard");
         LookKit.Button(card, "OK_Button", "Next", x: 0, y: 360, w: 380);
-        LookKit.IconButton(card, "BackButton", "arrowLeft", x: -width / 2 + 70, y: -height / 2 + 70, size: 84);
+        LookKit.Hover(LookKit.IconButton(card, "BackButton", "arrowLeft", x: -width / 2 + 70, y: -height / 2 + 70, size: 84).Node,
+            "HoverBackToAdventure");
         return root;
     }
 
@@ -76,7 +80,7 @@ public static class MysteryTemplates
     {
         var root = new Node("mysteryChoice");
         var screen = root.AddComponent<MysteryCardScreen>();
-        LookKit.Shade(root, "MysteryChoiceShade");
+        LookKit.Dialog(root, "MysteryChoiceShade");
         var card = LookKit.Card(root, "MysteryChoiceCard", x: 0, y: 0, w: 1000, h: 940);
         LookKit.Label(card, "ChooseMysteryTitle", x: 0, y: -390, w: 900, h: 80, textSize: 52, bold: true);
         LookKit.Label(card, "ChooseMysteryText", x: 0, y: -300, w: 880, h: 90, textSize: 30, italic: true, color: Palette.InkSoft);
@@ -134,7 +138,7 @@ public static class MysteryTemplates
     private static Node MysteryTip()
     {
         var root = new Node("mysteryTip");
-        LookKit.Shade(root, "MysteryTipShade", Palette.Shade.WithAlpha(0.3f));
+        LookKit.Dialog(root, "MysteryTipShade");
         var card = LookKit.Card(root, "MysteryTipCard", x: 0, y: 0, w: 900, h: 600);
         LookKit.Label(card, "MysteryTipTitle", x: 0, y: -210, w: 800, h: 80, textSize: 48, bold: true);
         LookKit.Label(card, "MysteryTipText", x: 0, y: -10, w: 800, h: 280, textSize: 34);

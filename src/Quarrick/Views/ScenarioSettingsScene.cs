@@ -27,8 +27,10 @@ public static class ScenarioSettingsScene
         var card = LookKit.Card(frame.Canvas, "ScenarioSettingsCard", x: SettingsCardX, y: 0, w: 1100, h: 860);
         LookKit.Label(card, "ScenarioSettingsTitle", x: 0, y: -350, w: 1000, h: 90, textSize: 60, bold: true);
 
-        Counter(card, "RoundsRow", "RoundsLabel", "Text", y: -190, settings.DecreaseRoundNumber, settings.IncreaseRoundNumber);
-        Counter(card, "BookCardsRow", "BookCardsLabel", "BookCardsValue", y: -60, settings.DecreaseBookCards, settings.IncreaseBookCards);
+        Counter(card, "RoundsRow", "RoundsLabel", "Text", y: -190, (settings.DecreaseRoundNumber, settings.CanDecreaseRounds),
+            (settings.IncreaseRoundNumber, settings.CanIncreaseRounds));
+        Counter(card, "BookCardsRow", "BookCardsLabel", "BookCardsValue", y: -60, (settings.DecreaseBookCards, settings.CanDecreaseBookCards),
+            (settings.IncreaseBookCards, settings.CanIncreaseBookCards));
 
         var wreckRow = card.Child("RandomWreckRow", x: 0, y: 70, width: 900, height: 90);
         var toggle = LookKit.ToggleRow(wreckRow, "RandomWreckToggleRow", "RandomWreckLabel", "RandomWreckToggle", x: 0, y: 0);
@@ -41,11 +43,11 @@ public static class ScenarioSettingsScene
         frame.Command(card, "SceneBackButton", "Back", "SceneBack", x: 0, y: 350, w: 360, h: 76);
 
         ui.prepareNewGameTemplate = new Template("GamePreparation", () => Preparation(frame));
-        ui.setupPages = Pages(frame, "SetupPage", 4, "SetupBack", "SetupButton");
-        ui.scenario0InstructionPages = Pages(frame, "Scenario0Page", 3, "InstructionBack", "InstructionForward");
-        ui.scenario1InstructionPages = Pages(frame, "Scenario1Page", 3, "InstructionBack", "InstructionForward");
-        ui.scenario2InstructionPages = Pages(frame, "Scenario2Page", 3, "InstructionBack", "InstructionForward");
-        ui.scenario3InstructionPages = Pages(frame, "Scenario3Page", 3, "InstructionBack", "InstructionForward");
+        ui.setupPages = Pages(frame, "SetupPage", SetupPageCount, "SetupBack", "SetupButton");
+        ui.scenario0InstructionPages = Pages(frame, "Scenario0Page", ScenarioPageCount, "InstructionBack", "InstructionForward");
+        ui.scenario1InstructionPages = Pages(frame, "Scenario1Page", ScenarioPageCount, "InstructionBack", "InstructionForward");
+        ui.scenario2InstructionPages = Pages(frame, "Scenario2Page", ScenarioPageCount, "InstructionBack", "InstructionForward");
+        ui.scenario3InstructionPages = Pages(frame, "Scenario3Page", ScenarioPageCount, "InstructionBack", "InstructionForward");
     }
 
     // the chosen scenario beside its settings: its picture and its name
@@ -61,20 +63,23 @@ public static class ScenarioSettingsScene
         LookKit.Label(card, "ScenarioName", x: 0, y: 260, w: 480, h: 160, textSize: 44, bold: true);
     }
 
-    private static void Counter(Node parent, string name, string labelKey, string valueName, float y, Action minus, Action plus)
+    private static void Counter(Node parent, string name, string labelKey, string valueName, float y, (Action Step, Func<bool> Can) minus,
+        (Action Step, Func<bool> Can) plus)
     {
         var row = parent.Child(name, x: 0, y: y, width: 900, height: 100);
         LookKit.Label(row, labelKey, x: -230, y: 0, w: 440, h: 90, textSize: 38, TextAlign.Left);
-        LookKit.IconButton(row, name + "Minus", "minus", x: 120, y: 0, size: 84, minus);
+        var less = LookKit.IconButton(row, name + "Minus", "minus", x: 120, y: 0, size: 84, minus.Step);
+        LookKit.Hover(less.Node, name + "HoverMinus").AddComponent(new StepLimit { Allowed = minus.Can });
         LookKit.Label(row, valueName, x: 250, y: 0, w: 140, h: 90, textSize: 52, bold: true, rich: false);
-        LookKit.IconButton(row, name + "Plus", "plus", x: 380, y: 0, size: 84, plus);
+        var more = LookKit.IconButton(row, name + "Plus", "plus", x: 380, y: 0, size: 84, plus.Step);
+        LookKit.Hover(more.Node, name + "HoverPlus").AddComponent(new StepLimit { Allowed = plus.Can });
     }
 
     private static Node Preparation(SceneFrame frame)
     {
         var root = new Node("prep");
         root.AddComponent<GamePreparationScreen>();
-        LookKit.Shade(root, "PreparationShade");
+        LookKit.Dialog(root, "PreparationShade");
         var card = LookKit.Card(root, "PreparationCard", x: 0, y: 0, w: 1100, h: 860);
         card.AddComponent(new CardStack { Top = -390, Bottom = 190, Gap = 36, Centre = true });
         LookKit.Label(card, "PreparationTitle", x: 0, y: 0, w: 960, h: 90, textSize: 58, bold: true);
@@ -91,18 +96,34 @@ public static class ScenarioSettingsScene
         return root;
     }
 
+    /// <summary>How many rules pages each scenario has, and the setup pages all scenarios share.</summary>
+    public const int ScenarioPageCount = 3;
+
+    public const int SetupPageCount = 4;
+
     private static List<Template> Pages(SceneFrame frame, string prefix, int count, string back, string forward) =>
-        Enumerable.Range(1, count).Select(page => new Template($"Theme{prefix}{page}", () =>
+        Pages(frame, Enumerable.Range(1, count).Select(page => $"{prefix}{page}").ToList(), back, forward);
+
+    /// <summary>A scenario's own rules pages followed by the setup pages, to read again during a game.</summary>
+    public static List<Template> RulesPages(SceneFrame frame, int themeIndex) =>
+        Pages(frame,
+            Enumerable.Range(1, ScenarioPageCount).Select(page => $"Scenario{themeIndex}Page{page}")
+                .Concat(Enumerable.Range(1, SetupPageCount).Select(page => $"SetupPage{page}")).ToList(),
+            "InstructionBack", "InstructionForward");
+
+    /// <summary>Paged cards, one per key prefix (its title and text); the last page's forward control closes them.</summary>
+    private static List<Template> Pages(SceneFrame frame, IReadOnlyList<string> keys, string back, string forward) =>
+        keys.Select((key, index) => new Template($"Theme{key}", () =>
         {
             var root = new Node("page");
-            LookKit.Shade(root, "PageShade");
+            LookKit.Dialog(root, "PageShade");
             var card = LookKit.Card(root, "PageCard", x: 0, y: 0, w: 1100, h: 860);
             card.AddComponent(new CardStack { Top = -390, Bottom = 230, Gap = 30, Centre = true });
             root.AddComponent<InstructionCard>();
-            LookKit.Label(card, $"{prefix}{page}Title", x: 0, y: 0, w: 960, h: 90, textSize: 54, bold: true);
-            LookKit.Label(card, $"{prefix}{page}Text", x: 0, y: 0, w: 960, h: 440, textSize: 34);
+            LookKit.Label(card, $"{key}Title", x: 0, y: 0, w: 960, h: 90, textSize: 54, bold: true);
+            LookKit.Label(card, $"{key}Text", x: 0, y: 0, w: 960, h: 440, textSize: 34);
             LookKit.Button(card, back, "Back", x: -260, y: 330, w: 380);
-            LookKit.Button(card, forward, page == count ? "Close" : "Next", x: 260, y: 330, w: 380);
+            LookKit.Button(card, forward, index == keys.Count - 1 ? "Close" : "Next", x: 260, y: 330, w: 380);
             return root;
         })).ToList();
 }

@@ -41,6 +41,7 @@ public sealed class SceneFrame
         var buttons = controllers.AddComponent<Buttons>();
         controllers.AddComponent<KeyboardShortcuts>();
         controllers.AddComponent<LevelManager>();
+        canvas.Child("HoverTextLayer", 0, 0, Engine.Ui.Canvas.LayoutWidth, Engine.Ui.Canvas.LayoutHeight).AddComponent<HoverTextView>();
         ui.canvas = canvas;
         return new SceneFrame(root, canvas, ui, buttons);
     }

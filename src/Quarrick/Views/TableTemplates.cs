@@ -13,6 +13,8 @@ public static class TableTemplates
         [("Event", 3), ("Morale", 3), ("Production", 3), ("Action", Scenario.PhaseCycle.FirstTwoTips),
             ("Weather", Scenario.PhaseCycle.FirstTwoTips), ("Night", 3)];
 
+    private const string FirstTip = "Tip1";
+
     public static void Fill(EventCardSpawner spawner, SceneFrame frame)
     {
         spawner.companionCardTemplates = Enumerable.Range(1, 7).Select(p => new Template($"Companion{p}", () => Companion(p))).ToList();
@@ -42,9 +44,10 @@ public static class TableTemplates
     private static Node Companion(int phase)
     {
         var root = new Node("companion");
+        LookKit.CardWindow(root);
         root.AddComponent<Screens.InstructionCard>();
-        var card = LookKit.Card(root, "CompanionCard", x: 0, y: 0, w: 1000, h: 760);
-        card.AddComponent(new CardStack { Top = -340, Bottom = 105, Gap = 24 });
+        var card = LookKit.Card(root, Screens.InstructionCard.CompanionCardName, x: 0, y: 0, w: 1000, h: 760);
+        card.AddComponent(new CardStack { Top = -340, Bottom = 105, Gap = 24, MinScale = CardStack.ReadableScale(36) });
         LookKit.Label(card, "PhaseName", x: 0, y: 0, w: 900, h: 100, textSize: 64, bold: true).Node.AddComponent<Presentation.PhaseName>();
         LookKit.Label(card, "PhaseDesc", x: 0, y: 0, w: 880, h: 340, textSize: 36);
         var dice = phase switch
@@ -55,7 +58,7 @@ public static class TableTemplates
         };
         if (dice.Item1 is not null)
         {
-            LookKit.Button(card, dice.Item1, dice.Item2, x: 0, y: 140, w: 420, h: 64, textSize: 28);
+            LookKit.Button(card, dice.Item1, dice.Item2, x: 0, y: 140, w: 460, h: 66, textSize: 30);
         }
 
         TipsSwitch(card, y: 215);
@@ -69,18 +72,25 @@ public static class TableTemplates
         var row = card.Child("TipsRow", x: 0, y: y, width: 880, height: 80);
         LookKit.Label(row, "TipsLabel", x: -220, y: 0, w: 440, h: 70, textSize: 30, TextAlign.Left, italic: true, color: Palette.InkSoft);
         // on means the tips are switched off
-        LookKit.Switch(row, "TipsToggle", x: 220, y: 0, w: 420, h: 64, "EnableTips", "DisableTips", onIsRight: true, textSize: 26);
+        LookKit.Switch(row, "TipsToggle", x: 220, y: 0, w: 420, h: 64, "EnableTips", "DisableTips", onIsRight: true, textSize: 28);
     }
 
     private static Node Tip(string key)
     {
         var root = new Node("tip");
+        LookKit.CardWindow(root);
         root.AddComponent<Screens.InstructionCard>();
         var card = LookKit.Card(root, "TipCard", x: 0, y: 0, w: 940, h: 680);
-        card.AddComponent(new CardStack { Top = -300, Bottom = 190, Gap = 14 });
+        card.AddComponent(new CardStack { Top = -300, Bottom = 190, Gap = 14, MinScale = CardStack.ReadableScale(34) });
         LookKit.Label(card, "TipHeading", x: 0, y: 0, w: 860, h: 60, textSize: 30, italic: true, color: Palette.InkSoft);
         LookKit.Label(card, key + "Title", x: 0, y: 0, w: 860, h: 90, textSize: 50, bold: true);
         LookKit.Label(card, key + "Text", x: 0, y: 0, w: 840, h: 320, textSize: 34);
+        if (key.EndsWith(FirstTip, StringComparison.Ordinal))
+        {
+            // the first tip of a phase says where all of them can be switched off
+            LookKit.Label(card, "TipsSettingNote", x: 0, y: 0, w: 840, h: 60, textSize: 28, italic: true, color: Palette.InkSoft);
+        }
+
         LookKit.Button(card, "BackButton", "Back", x: -230, y: 260, w: 360);
         LookKit.Button(card, "NextButton", "Next", x: 230, y: 260, w: 360);
         return root;
@@ -90,6 +100,7 @@ public static class TableTemplates
     private static Node WreckInformation()
     {
         var root = new Node("wreckInfo");
+        LookKit.CardWindow(root);
         var info = root.AddComponent<WreckInfo>();
         var card = LookKit.Card(root, "WreckInfoCard", x: 0, y: 0, w: 940, h: 680);
         card.AddComponent(new CardStack { Top = -290, Bottom = 190, Gap = 30, Centre = true });
@@ -104,7 +115,7 @@ public static class TableTemplates
     {
         var root = new Node("diceTip");
         root.AddComponent<Screens.InstructionCard>();
-        LookKit.Shade(root, "DiceTipShade");
+        LookKit.Dialog(root, "DiceTipShade");
         var card = LookKit.Card(root, "DiceTipCard", x: 0, y: 0, w: 940, h: 680);
         card.AddComponent(new CardStack { Top = -290, Bottom = 190, Gap = 30, Centre = true });
         LookKit.Label(card, key + "Title", x: 0, y: 0, w: 860, h: 90, textSize: 50, bold: true);
@@ -116,6 +127,7 @@ public static class TableTemplates
     private static Node EventDraw()
     {
         var root = new Node("draw");
+        LookKit.CardWindow(root);
         root.AddComponent<Screens.InstructionCard>();
         var card = LookKit.Card(root, "DrawCard", x: 0, y: 0, w: 900, h: 620);
         card.AddComponent(new CardStack { Top = -260, Bottom = 140, Gap = 30, Centre = true });
@@ -148,12 +160,13 @@ public static class TableTemplates
     private static Node EventCard(bool opening, bool simple)
     {
         var root = new Node("event");
+        LookKit.CardWindow(root);
         var behaviour = root.AddComponent<WreckCard>();
         var width = simple ? 1100f : 780f;
         const float height = 960f;
         var card = LookKit.Card(root, "EventCardFace", x: 0, y: 0, w: width, h: height);
         var inner = width - 100;
-        card.AddComponent(new CardStack { Top = -height / 2 + 40, Bottom = height / 2 - 130, Gap = 14 });
+        card.AddComponent(new CardStack { Top = -height / 2 + 40, Bottom = height / 2 - 130, Gap = 14, MinScale = CardStack.ReadableScale(32) });
         LookKit.Label(card, "TopTitle", x: 0, y: 0, w: inner, h: 80, textSize: 50, bold: true);
         LookKit.Label(card, "TopEffectTXT", x: 0, y: 0, w: inner, h: 160, textSize: 32);
         LookKit.Panel(card, "Rule", x: 0, y: 0, w: inner - 80, h: 4, Palette.ParchmentEdge, radius: 2, blocks: false);

@@ -15,7 +15,7 @@ public static class TutorialPages
     private static Node Page(SceneFrame frame, int page)
     {
         var root = new Node("page");
-        LookKit.Shade(root, "TutorialShade");
+        LookKit.Dialog(root, "TutorialShade");
         var card = LookKit.Card(root, "TutorialCard", x: 0, y: 0, w: 1100, h: 760);
         card.AddComponent(new CardStack { Top = -340, Bottom = 220, Gap = 30, Centre = true });
         root.AddComponent<Tutorial>();

@@ -110,7 +110,8 @@ public sealed class AppHarness : IDisposable
     public string Text(string name) =>
         Driver.ReadText(name) ?? throw new InvalidOperationException($"no visible text named \"{name}\"");
 
-    public bool IsVisible(string name) => World.FindNodes(name).Any(n => n.IsVisible);
+    /// <summary>Whether a node of that name is shown: visible and not hidden behind the front-most window.</summary>
+    public bool IsVisible(string name) => Driver.Shows(name);
 
     public List<string> VisibleControls() => Driver.VisibleControls();
 

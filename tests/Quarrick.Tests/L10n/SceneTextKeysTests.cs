@@ -14,7 +14,7 @@ public class SceneTextKeysTests
     private static readonly HashSet<string> FilledByCode =
     [
         "PhaseName", "PhaseDesc", "ScenarioName", "GameEndTXT", "ImpactText", "StartProblemText", "TopEffectTXT",
-        "Title", "Fluff", "Effect",
+        "Title", "Fluff", "Effect", "HoverTextLabel",
     ];
 
     [Fact]

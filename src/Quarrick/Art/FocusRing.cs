@@ -1,0 +1,30 @@
+using Quarrick.Engine;
+using Quarrick.Engine.Ui;
+
+namespace Quarrick.Art;
+
+/// <summary>The brass ring round the control that holds the keyboard's focus, the same on every kind of control.</summary>
+public static class FocusRing
+{
+    public const float Width = 6f;
+
+    /// <summary>The border an image had before the ring was first laid on it.</summary>
+    public struct Rest
+    {
+        public bool Taken;
+        public Color Color;
+        public float Width;
+    }
+
+    public static void Apply(Image image, Selectable control, ref Rest rest)
+    {
+        if (!rest.Taken)
+        {
+            rest = new Rest { Taken = true, Color = image.BorderColor, Width = image.BorderWidth };
+        }
+
+        var focused = control.IsFocused && control.Interactable;
+        image.BorderColor = focused ? Palette.Brass : rest.Color;
+        image.BorderWidth = focused ? Width : rest.Width;
+    }
+}
