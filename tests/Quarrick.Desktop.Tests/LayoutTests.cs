@@ -166,6 +166,19 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_rule_takes_a_line_of_its_own_centred_across_most_of_the_box()
+    {
+        var layout = Lay("above\n<rule>\nbelow", 400f, TextAlign.Center);
+        var rule = Assert.Single(layout.Items, i => i.Kind == LaidKind.Rule);
+
+        Assert.Equal(3, layout.Lines.Length);
+        Assert.Equal(layout.Lines[1].Baseline, rule.Baseline);
+        Assert.InRange(rule.Advance, 200f, 400f);
+        Assert.Equal(400f - (rule.X + rule.Advance), rule.X, 2);
+        Assert.DoesNotContain('_', string.Concat(Enumerable.Range(0, 3).Select(layout.LineText)));
+    }
+
+    [Fact]
     public void Characters_no_face_has_become_boxes_of_their_own_width()
     {
         var layout = Lay("a\U0001F980b", 0f);

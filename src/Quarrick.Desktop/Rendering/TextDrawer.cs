@@ -8,10 +8,14 @@ namespace Quarrick.Desktop.Rendering;
 
 /// <summary>
 /// Draws a laid-out text: its glyphs from the atlas at the size the element shows them, then the inline
-/// pictures and the boxes for characters no face has, on the same baselines.
+/// pictures, the rules and the boxes for characters no face has, on the same baselines.
 /// </summary>
 public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch, SpriteDrawer sprites)
 {
+    // a rule's thickness and its height over the baseline, in ems
+    private const float RuleThicknessEm = 0.07f;
+    private const float RuleRiseEm = 0.3f;
+
     private readonly List<AtlasGlyph> resolved = [];
     private readonly int[] faceHeights = new int[Face.Count];
 
@@ -141,6 +145,13 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
                 var r = new Rect(left + item.X * sx, top + (item.Baseline - side) * sy, side * sx, side * sy);
                 var tint = (item.Color ?? Color.White) * cmd.Color;
                 sprites.Draw(set, item.SpriteIndex, r, tint with { A = tint.A * text.Color.A });
+            }
+            else if (item.Kind == LaidKind.Rule)
+            {
+                var em = layout.FontSize;
+                var thickness = Math.Max(RuleThicknessEm * em, 1f / xf.Scale);
+                var r = new Rect(left + item.X * sx, top + (item.Baseline - RuleRiseEm * em - thickness / 2f) * sy, item.Advance * sx, thickness * sy);
+                painter.FillRect(r, item.Color is { } c ? RunColor(c, text, cmd) : baseColor);
             }
             else if (item.Kind == LaidKind.Missing)
             {

@@ -7,12 +7,16 @@ namespace Quarrick.Desktop.Typesetting;
 /// <summary>
 /// Lays out the engine's rich-text runs: faces by bold and italic, colours, inline sprites on the baseline,
 /// greedy word wrap in the box width (a word longer than the line is broken between characters), explicit line
-/// breaks and alignment. Lines are spaced by the base face's typographic metrics, so the height is the number
+/// breaks, rules and alignment. Lines are spaced by the base face's typographic metrics, so the height is the number
 /// of lines times one line height, and that is exactly the height the renderer fills.
 /// </summary>
 public sealed class RichTextLayout(FontLibrary fonts)
 {
     private const float SpritePadding = 0.06f;
+
+    // a rule spans this share of a wrapping box, or this many ems where the box has no width
+    private const float RuleShareOfWidth = 0.7f;
+    private const float RuleEmsUnbounded = 8f;
 
     private readonly List<Atom> atoms = [];
     private readonly List<LaidItem> items = [];
@@ -81,6 +85,10 @@ public sealed class RichTextLayout(FontLibrary fonts)
                 return;
             case RichRunKind.Sprite:
                 atoms.Add(new Atom(AtomKind.Sprite, default, 0, spriteSize + 2 * SpritePadding * size, run.Color, run.Sprite, run.SpriteIndex));
+                return;
+            case RichRunKind.Rule:
+                var bounded = request.Wrap && float.IsFinite(request.Width) && request.Width > 0;
+                atoms.Add(new Atom(AtomKind.Rule, default, 0, bounded ? request.Width * RuleShareOfWidth : RuleEmsUnbounded * size, run.Color, null, 0));
                 return;
         }
 
@@ -274,6 +282,9 @@ public sealed class RichTextLayout(FontLibrary fonts)
                     case AtomKind.Sprite:
                         items.Add(new LaidItem(LaidKind.Sprite, default, 0, pen + SpritePadding * size, baseline, spriteSize, a.Color, a.Sprite, a.SpriteIndex));
                         break;
+                    case AtomKind.Rule:
+                        items.Add(new LaidItem(LaidKind.Rule, default, 0, pen, baseline, a.Advance, a.Color, null, 0));
+                        break;
                     case AtomKind.Missing:
                         items.Add(new LaidItem(LaidKind.Missing, a.Face, a.Codepoint, pen, baseline, a.Advance, a.Color, null, 0));
                         break;
@@ -298,6 +309,7 @@ public sealed class RichTextLayout(FontLibrary fonts)
         Sprite,
         Break,
         Missing,
+        Rule,
     }
 
     private readonly record struct Atom(AtomKind Kind, Face Face, int Codepoint, float Advance, Color? Color, string? Sprite, int SpriteIndex);

@@ -43,6 +43,10 @@ public sealed class TextLayout
             {
                 sb.Append('\uFFFC');
             }
+            else if (item.Kind == LaidKind.Rule)
+            {
+                sb.Append('\u2015');
+            }
             else
             {
                 sb.Append(char.ConvertFromUtf32(item.Codepoint));

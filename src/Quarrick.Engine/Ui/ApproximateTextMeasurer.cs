@@ -2,7 +2,7 @@ namespace Quarrick.Engine.Ui;
 
 /// <summary>
 /// Headless text measure: every glyph half a font size wide, lines 1.25 font sizes high, sprites one font size
-/// wide, words wrapped at the width. Deterministic, so tests can reason about heights.
+/// (and rules) one font size wide, words wrapped at the width. Deterministic, so tests can reason about heights.
 /// </summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
@@ -73,7 +73,7 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
                     EndWord();
                     lines.Add([]);
                     break;
-                case RichRunKind.Sprite:
+                case RichRunKind.Sprite or RichRunKind.Rule:
                     sprites++;
                     break;
                 default:

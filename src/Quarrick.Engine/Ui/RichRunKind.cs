@@ -5,4 +5,7 @@ public enum RichRunKind
     Text,
     Sprite,
     LineBreak,
+
+    /// <summary>A horizontal rule across the text box, written &lt;rule&gt;; it sits on a line of its own.</summary>
+    Rule,
 }

@@ -5,7 +5,7 @@ namespace Quarrick.Engine.Ui;
 
 /// <summary>
 /// The markup of rich text: &lt;b&gt;, &lt;i&gt;, &lt;color=#rrggbb&gt; (or #rrggbbaa) with their closing tags,
-/// &lt;sprite="name" index=N&gt;, and line breaks. A tag that is unknown, malformed or closes nothing is kept as
+/// &lt;sprite="name" index=N&gt;, &lt;rule&gt; (a divider across the box), and line breaks. A tag that is unknown, malformed or closes nothing is kept as
 /// plain text; parsing never fails. The renderer, the measurer and the tests share this one parser.
 /// </summary>
 public static class RichTextMarkup
@@ -106,6 +106,10 @@ public static class RichTextMarkup
             case "/color" when colors.Count > 0:
                 flush();
                 colors.Pop();
+                return true;
+            case "rule":
+                flush();
+                runs.Add(new RichRun(RichRunKind.Rule, "", false, false, colors.Count > 0 ? colors.Peek() : null, null, 0));
                 return true;
         }
 

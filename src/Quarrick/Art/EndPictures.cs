@@ -27,42 +27,62 @@ public static class EndPictures
             return;
         }
 
-        ThemePictures.Draw(p, r, index - 1, tint);
-        Glory(p, r, tint);
-        Ship(p, r, tint);
+        var theme = index - 1;
+        ThemePictures.Draw(p, r, theme, tint);
+        var place = ShipPlaces[Math.Clamp(theme, 0, ShipPlaces.Length - 1)];
+        Glory(p, r, place, tint);
+        Ship(p, r, place, tint);
     }
+
+    /// <summary>
+    /// Where the rescue ship shows in a scenario's picture: the middle of its hull and the waterline, as shares of
+    /// the picture, and its length as a share of the picture's height.
+    /// </summary>
+    private readonly record struct ShipPlace(float X, float Waterline, float Length);
+
+    // each in open water near the horizon, right of the end screen's card and clear of the land: beside the
+    // headland, right of the lighthouse rock, on the sea beyond the delta, between the cove's floes and the arch
+    private static readonly ShipPlace[] ShipPlaces =
+    [
+        new(0.51f, 0.625f, 0.1f),
+        new(0.9f, 0.71f, 0.12f),
+        new(0.7f, 0.476f, 0.07f),
+        new(0.6f, 0.645f, 0.1f),
+    ];
 
     private static Vector2 At(Rect r, float x, float y) => new(r.X + x * r.Width, r.Y + y * r.Height);
 
     private static Rect Part(Rect r, float x, float y, float w, float h) =>
         new(r.X + x * r.Width, r.Y + y * r.Height, w * r.Width, h * r.Height);
 
-    // a warm wash from the top and rays from the horizon: the morning the ship comes
-    private static void Glory(ISpritePainter p, Rect r, Color tint)
+    // a warm wash from the top and rays from the horizon behind the ship: the morning the ship comes
+    private static void Glory(ISpritePainter p, Rect r, ShipPlace place, Color tint)
     {
         p.VerticalGradient(Part(r, 0, 0, 1, 0.4f), Color.FromBytes(255, 214, 120).WithAlpha(0.35f) * tint, Color.FromBytes(255, 214, 120).WithAlpha(0f) * tint);
         for (var i = 0; i < 5; i++)
         {
             var x = 0.18f + i * 0.16f;
-            p.FillTriangle(At(r, ShipX, 0.58f), At(r, x - 0.03f, 0f), At(r, x + 0.03f, 0f), Color.FromBytes(255, 240, 200).WithAlpha(0.12f) * tint);
+            p.FillTriangle(At(r, place.X, place.Waterline), At(r, x - 0.03f, 0f), At(r, x + 0.03f, 0f), Color.FromBytes(255, 240, 200).WithAlpha(0.12f) * tint);
         }
     }
 
-    // the ship comes in right of the middle, where the end screen's card leaves the picture free
-    private const float ShipX = 0.7f;
-
-    private static void Ship(ISpritePainter p, Rect r, Color tint)
+    // the ship drawn in its own units: u along the hull from bow to stern (-0.5 to 0.5), v up from the waterline,
+    // both in ship lengths, so it keeps its shape in any frame
+    private static void Ship(ISpritePainter p, Rect r, ShipPlace place, Color tint)
     {
-        r = new Rect(r.X + (ShipX - 0.36f) * r.Width, r.Y, r.Width * 0.8f, r.Height);
+        var length = place.Length * r.Height;
+        var waterline = At(r, place.X, place.Waterline);
+        Vector2 S(float u, float v) => new(waterline.X + u * length, waterline.Y - v * length);
+        var mast = MathF.Max(1.5f, length * 0.018f);
         var hull = Color.FromBytes(58, 38, 26) * tint;
         var sail = Color.FromBytes(250, 244, 228) * tint;
-        p.FillPolygon([At(r, 0.26f, 0.6f), At(r, 0.46f, 0.6f), At(r, 0.43f, 0.64f), At(r, 0.29f, 0.64f)], hull);
-        p.Line(At(r, 0.33f, 0.6f), At(r, 0.33f, 0.38f), 3f, hull);
-        p.Line(At(r, 0.4f, 0.6f), At(r, 0.4f, 0.42f), 3f, hull);
-        p.FillTriangle(At(r, 0.335f, 0.39f), At(r, 0.335f, 0.58f), At(r, 0.39f, 0.58f), sail);
-        p.FillTriangle(At(r, 0.325f, 0.4f), At(r, 0.325f, 0.57f), At(r, 0.28f, 0.57f), sail);
-        p.FillTriangle(At(r, 0.405f, 0.43f), At(r, 0.405f, 0.58f), At(r, 0.45f, 0.58f), sail);
-        p.FillRect(Part(r, 0.328f, 0.36f, 0.02f, 0.012f), Color.FromBytes(176, 40, 36) * tint);
+        p.FillPolygon([S(-0.5f, 0.12f), S(0.5f, 0.12f), S(0.35f, 0f), S(-0.35f, 0f)], hull);
+        p.Line(S(-0.15f, 0.12f), S(-0.15f, 0.76f), mast, hull);
+        p.Line(S(0.2f, 0.12f), S(0.2f, 0.64f), mast, hull);
+        p.FillTriangle(S(-0.125f, 0.73f), S(-0.125f, 0.18f), S(0.15f, 0.18f), sail);
+        p.FillTriangle(S(-0.175f, 0.7f), S(-0.175f, 0.2f), S(-0.4f, 0.2f), sail);
+        p.FillTriangle(S(0.225f, 0.61f), S(0.225f, 0.18f), S(0.45f, 0.18f), sail);
+        p.FillRect(new Rect(S(-0.16f, 0.8f).X, S(-0.16f, 0.8f).Y, 0.1f * length, 0.035f * length), Color.FromBytes(176, 40, 36) * tint);
     }
 
     private static void Storm(ISpritePainter p, Rect r, Color tint)
@@ -70,8 +90,11 @@ public static class EndPictures
         p.VerticalGradient(Part(r, 0, 0, 1, 0.6f), Color.FromBytes(46, 50, 58) * tint, Color.FromBytes(104, 110, 116) * tint);
         for (var i = 0; i < 6; i++)
         {
+            // a cloud no larger than the room to the frame's edges
             var x = 0.05f + i * 0.17f;
-            p.FillCircle(At(r, x, 0.12f + (i % 2) * 0.05f), r.Height * 0.12f, Color.FromBytes(64, 68, 76) * tint);
+            var y = 0.12f + (i % 2) * 0.05f;
+            var radius = MathF.Min(r.Height * 0.12f, MathF.Min(MathF.Min(x, 1f - x) * r.Width, y * r.Height));
+            p.FillCircle(At(r, x, y), radius, Color.FromBytes(64, 68, 76) * tint);
         }
 
         p.VerticalGradient(Part(r, 0, 0.58f, 1, 0.42f), Color.FromBytes(40, 58, 66) * tint, Color.FromBytes(16, 26, 32) * tint);
@@ -79,7 +102,7 @@ public static class EndPictures
         p.FillPolygon([At(r, 0.66f, 0.6f), At(r, 0.74f, 0.54f), At(r, 0.84f, 0.52f), At(r, 0.94f, 0.6f)], Color.FromBytes(70, 76, 80) * tint);
         for (var i = 0; i < 28; i++)
         {
-            var x = (i * 0.037f) % 1f;
+            var x = 0.03f + (i * 0.037f) % 0.96f;
             var y = 0.05f + (i * 0.13f) % 0.5f;
             p.Line(At(r, x, y), At(r, x - 0.02f, y + 0.08f), 2f, Color.FromBytes(180, 190, 200).WithAlpha(0.35f) * tint);
         }

@@ -12,6 +12,9 @@ public static class ThemePictures
 {
     public const string Set = "themePicture";
 
+    private const int FogBanks = 3;
+    private const float FogBankWidth = 0.34f;
+
     public static void Register(SpriteRegistry sprites) => sprites.Register(Set, Draw);
 
     public static void Draw(ISpritePainter p, Rect r, int index, Color tint)
@@ -41,9 +44,11 @@ public static class ThemePictures
     private static void Sea(ISpritePainter p, Rect r, float top, Color high, Color low, Color tint)
     {
         p.VerticalGradient(Part(r, 0, top, 1, 1 - top), high * tint, low * tint);
+        // the wave lines share out the water below the horizon, so the last stays inside a low sea too
+        var spacing = (1f - top - 0.1f) / 4f;
         for (var i = 0; i < 5; i++)
         {
-            var y = top + 0.06f + i * 0.07f;
+            var y = top + 0.05f + i * spacing;
             p.Line(At(r, 0.08f + i * 0.13f, y), At(r, 0.22f + i * 0.13f, y), 2.5f, Color.White.WithAlpha(0.35f) * tint);
         }
     }
@@ -76,9 +81,10 @@ public static class ThemePictures
         p.FillRect(Part(r, 0.525f, 0.14f, 0.09f, 0.08f), Color.FromBytes(255, 232, 150) * tint);
         p.FillTriangle(At(r, 0.53f, 0.18f), At(r, 0f, 0.06f), At(r, 0f, 0.3f), Color.FromBytes(255, 240, 190).WithAlpha(0.45f) * tint);
         p.FillTriangle(At(r, 0.5f, 0.11f), At(r, 0.64f, 0.11f), At(r, 0.57f, 0.05f), Color.FromBytes(60, 56, 54) * tint);
-        for (var i = 0; i < 3; i++)
+        // fog banks, the last ending inside the frame
+        for (var i = 0; i < FogBanks; i++)
         {
-            p.FillRoundedRect(Part(r, 0.05f + i * 0.3f, 0.55f + i * 0.05f, 0.38f, 0.06f), 8f, Color.White.WithAlpha(0.28f) * tint);
+            p.FillRoundedRect(Part(r, 0.04f + i * 0.29f, 0.55f + i * 0.05f, FogBankWidth, 0.06f), 8f, Color.White.WithAlpha(0.28f) * tint);
         }
     }
 
@@ -86,12 +92,14 @@ public static class ThemePictures
     {
         p.VerticalGradient(Part(r, 0, 0, 1, 0.5f), Color.FromBytes(170, 196, 150) * tint, Color.FromBytes(236, 222, 160) * tint);
         p.FillCircle(At(r, 0.76f, 0.3f), r.Height * 0.1f, Color.FromBytes(255, 244, 200) * tint);
+        // the open sea the delta runs out into, a strip on the horizon
+        p.FillRect(Part(r, 0, 0.455f, 1, 0.03f), Color.FromBytes(104, 140, 150) * tint);
         p.VerticalGradient(Part(r, 0, 0.48f, 1, 0.52f), Color.FromBytes(96, 120, 82) * tint, Color.FromBytes(60, 84, 62) * tint);
         // the winding river towards the sea
         p.FillPolygon([At(r, 0.35f, 0.48f), At(r, 0.45f, 0.48f), At(r, 0.62f, 1f), At(r, 0.2f, 1f)], Color.FromBytes(92, 130, 128) * tint);
         for (var i = 0; i < 16; i++)
         {
-            var x = 0.03f + i * 0.063f;
+            var x = 0.03f + i * 0.061f;
             var h = 0.18f + (i * 37 % 7) * 0.025f;
             var reed = Color.FromBytes(128, 138, 64) * tint;
             p.Line(At(r, x, 1f), At(r, x + 0.02f, 1f - h - 0.2f), 3f, reed);

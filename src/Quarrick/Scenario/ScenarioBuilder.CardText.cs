@@ -6,7 +6,7 @@ namespace Quarrick.Scenario;
 public partial class ScenarioBuilder
 {
     private const string CostArrow = "\n[cost_arrow]\n";
-    private const string Rule = "\n_______________\n";
+    private const string Rule = "\n<rule>\n";
 
     public string GetTopTitle(int i) => EventCell(i, "Top title");
 

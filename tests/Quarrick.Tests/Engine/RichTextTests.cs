@@ -24,6 +24,8 @@ public class RichTextTests
         { "a < b > c", "T:a < b > c" },
         { "open <b", "T:open <b" },
         { "<b>unclosed", "T[b]:unclosed" },
+        { "above\n<rule>\nbelow", "T:above|BR|RULE|BR|T:below" },
+        { "<rule/>", "T:<rule/>" },
         { "", "" },
     };
 
@@ -57,6 +59,7 @@ public class RichTextTests
     {
         RichRunKind.LineBreak => "BR",
         RichRunKind.Sprite => $"S:{r.Sprite}/{r.SpriteIndex}",
+        RichRunKind.Rule => "RULE",
         _ => $"T{Marks(r)}:{r.Text}",
     }));
 

@@ -31,9 +31,9 @@ public class CardTextTests
         { "GetThreatText", 2, "Roof breaks" },
         // the opening card: fluff, a blank line, the effect; its own adventure type shows no icon
         { "GetTopEffectTXT", 0, "<i>The hull splits</i>\n\nTake 2 wood" },
-        { "GetTopEffectTXT", 1, "<i>A crow calls</i>\n_______________\n<sprite=\"book\" index=1>\nLose 1 morale" },
-        { "GetTopEffectTXT", 2, "<i>Wind howls</i>\n_______________\n<sprite=\"adventureGather\" index=1>\nRoof -1" },
-        { "GetTopEffectTXT", 3, "<i>Prints in mud</i>\n_______________\n<sprite=\"book\" index=1>\nHunt" },
+        { "GetTopEffectTXT", 1, "<i>A crow calls</i>\n<rule>\n<sprite=\"book\" index=1>\nLose 1 morale" },
+        { "GetTopEffectTXT", 2, "<i>Wind howls</i>\n<rule>\n<sprite=\"adventureGather\" index=1>\nRoof -1" },
+        { "GetTopEffectTXT", 3, "<i>Prints in mud</i>\n<rule>\n<sprite=\"book\" index=1>\nHunt" },
     };
 
     [Theory]
@@ -65,7 +65,7 @@ public class CardTextTests
         using var fx = WithDeck();
         fx.Builder.eventDeck[0]["Type"] = "[book]";
 
-        Assert.Equal("<i>The hull splits</i>\n_______________\n<sprite=\"book\" index=1>\nTake 2 wood", fx.Builder.GetTopEffectTXT(0));
+        Assert.Equal("<i>The hull splits</i>\n<rule>\n<sprite=\"book\" index=1>\nTake 2 wood", fx.Builder.GetTopEffectTXT(0));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class CardTextTests
 
         var converted = fx.Lang.ReplaceTagBySprite("Lose 1 [wood] and 1 [food]");
         Assert.DoesNotContain("[wood]", converted, StringComparison.Ordinal);
-        var expected = "<i>Dry [wood] is gone</i>\n_______________\n<sprite=\"adventureGather\" index=1>\n" + converted;
+        var expected = "<i>Dry [wood] is gone</i>\n<rule>\n<sprite=\"adventureGather\" index=1>\n" + converted;
         Assert.Equal(expected, fx.Builder.GetTopEffectTXT(2));
         Assert.Equal("Lose 1 [wood] and 1 [food]", fx.Builder.GetEvent(2));
     }
