@@ -36,6 +36,9 @@ public static class PlayerPrefsController
     public const string IMPACTTXT = "wercyngetoryx";
     public const string IMPACTSTATUS = "gaarmazerka";
 
+    /// <summary>The language a saved game's deck was built in; absent for older saves and once the offer was declined.</summary>
+    public const string GAME_LANGUAGE = "game language";
+
     // prefixes of the keys built at run time: the card's slot or event index follows without a separator
     private const string ActionCardIndexPrefix = "Action card index";
     private const string ActionCardStatusPrefix = "Action card status";
@@ -56,6 +59,13 @@ public static class PlayerPrefsController
 
     /// <summary>The raw integer under "is language set"; above 0 means a language was chosen.</summary>
     public static int LanguageSetCheck() => Store.GetInt(IS_LANGUAGE_SET);
+
+    public static void SetGameLanguage(string languageCode) => Store.SetString(GAME_LANGUAGE, languageCode);
+
+    /// <summary>The saved game's language, or "" when it is not known.</summary>
+    public static string GetGameLanguage() => Store.GetString(GAME_LANGUAGE);
+
+    public static void ForgetGameLanguage() => Store.DeleteKey(GAME_LANGUAGE);
 
     public static void SetMasterVolume(float volume) => Store.SetFloat(MASTER_VOLUME_KEY, volume);
 

@@ -159,7 +159,13 @@ public class LangResolver : Component
         var ui = FindObjectOfType<UIController>();
         ui?.GetComponent<Buttons>()?.PlayButtonClick();
         ui?.HideContinueButton();
-        appLanguage = NextLanguage(appLanguage, back);
+        SwitchTo(NextLanguage(appLanguage, back));
+    }
+
+    /// <summary>Shows every text in the language of that code from now on and stores the choice.</summary>
+    public void SwitchTo(string languageCode)
+    {
+        appLanguage = languageCode;
         SetUITexts();
         PlayerPrefsController.SetLanguage(appLanguage);
     }

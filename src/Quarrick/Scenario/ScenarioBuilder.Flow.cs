@@ -93,6 +93,8 @@ public partial class ScenarioBuilder
             return false;
         }
 
+        // the deck keeps the texts of this language, so a later start in another one can offer to switch back
+        PlayerPrefsController.SetGameLanguage(langResolver?.GetLanguage() ?? PlayerPrefsController.GetLanguage());
         var gs = gameState!;
         gs.currentRound = 0;
         gs.SetPhaseIndex(GamePhase.ThemeInstructions);

@@ -85,16 +85,20 @@ public sealed class HoverTextView : Component
         return null;
     }
 
-    /// <summary>The last-drawn region under the point that has a text and may answer now.</summary>
+    /// <summary>
+    /// The last-drawn region under the point that has a text, may answer now and is not covered: what the pointer
+    /// reaches there is the region, lies inside it or holds it (a symbol in a card's text).
+    /// </summary>
     private HoverText? TextAt(Vector2 point, WindowStack windows)
     {
+        var hit = World.Pointer.HitTest(point, windows);
         HoverText? found = null;
         foreach (var root in World.DrawRoots())
         {
             foreach (var text in root.GetComponentsInChildren<HoverText>())
             {
                 if (text.Enabled && text.Key.Length > 0 && text.Node.IsVisible && text.Node.WorldRect.Contains(point)
-                    && windows.Answers(text.Node))
+                    && windows.Answers(text.Node) && (hit is null || Within(hit, text.Node) || Within(text.Node, hit)))
                 {
                     found = text;
                 }
@@ -102,6 +106,19 @@ public sealed class HoverTextView : Component
         }
 
         return found;
+    }
+
+    private static bool Within(Node node, Node ancestor)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (ReferenceEquals(n, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Show(HoverText text, Vector2 at)

@@ -111,9 +111,23 @@ public partial class UIController : Component
         OpenNextScene();
     }
 
+    /// <summary>Continues the saved game; one started in another language first offers to switch back to it.</summary>
     public void ContinueGame()
     {
         Click();
+        var gameLanguage = PlayerPrefsController.GetGameLanguage();
+        if (LangResolver.LANGUAGES.Contains(gameLanguage) && lr is not null && gameLanguage != lr.GetLanguage()
+            && FindObjectOfType<GameLanguageOffer>(true) is { } offer)
+        {
+            offer.Show(gameLanguage);
+            return;
+        }
+
+        OpenSavedGame();
+    }
+
+    public void OpenSavedGame()
+    {
         gs?.SetThemeIndex(PlayerPrefsController.GetThemeIndex());
         World.LoadScene(GameScene.BuildIndex);
     }

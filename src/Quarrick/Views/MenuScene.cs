@@ -3,6 +3,7 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 using Quarrick.Presentation;
+using Quarrick.Screens;
 
 namespace Quarrick.Views;
 
@@ -54,7 +55,24 @@ public static class MenuScene
         var shadow = LookKit.Shade(canvas, "MainMenuShadow");
         ui.mainMenuShadow = shadow;
         ui.tutorialPages = TutorialPages.Build(frame);
+        GameLanguageQuestion(canvas);
         Logo(canvas);
+    }
+
+    // asked when a saved game is continued in another language than its cards were dealt in
+    private static void GameLanguageQuestion(Node canvas)
+    {
+        var view = canvas.Child("GameLanguageOffer");
+        var offer = view.AddComponent<GameLanguageOffer>();
+        LookKit.Dialog(view, "GameLanguageShade");
+        var card = LookKit.Card(view, "GameLanguageCard", x: 0, y: 0, w: 1000, h: 520);
+        LookKit.Label(card, "GameLanguageTitle", x: 0, y: -170, w: 900, h: 80, textSize: 50, bold: true);
+        offer.text = LookKit.Label(card, "GameStartedInEN", x: 0, y: -30, w: 880, h: 180, textSize: 34);
+        var keep = LookKit.Button(card, "KeepLanguageButton", "StayInLanguage", x: -230, y: 170, w: 420, onClick: offer.KeepLanguage);
+        var change = LookKit.Button(card, "SwitchLanguageButton", "SwitchToEN", x: 230, y: 170, w: 420, onClick: offer.SwitchLanguage);
+        offer.switchLabel = change.Node.GetComponentInChildren<Text>();
+        card.AddComponent(new UniformTextSize { Groups = [[keep.Node.GetComponentInChildren<Text>()!, offer.switchLabel!]] });
+        view.SetActive(false);
     }
 
     // the emblem the app opens with; it fades away by itself and takes no clicks meanwhile
