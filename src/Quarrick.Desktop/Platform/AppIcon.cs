@@ -90,7 +90,8 @@ public static unsafe class AppIcon
     {
         var half = size * (0.5f - MarginShare);
         var radius = size * CornerShare;
-        var rim = MathF.Max(1f, size * RimShare);
+        // never thinner than a pixel and a half, so the rim still reads at the smallest size
+        var rim = MathF.Max(1.5f, size * RimShare);
         var centre = new Vector2(size / 2f);
         for (var y = 0; y < size; y++)
         {

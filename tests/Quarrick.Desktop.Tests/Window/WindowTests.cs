@@ -1,3 +1,6 @@
+using Quarrick.Content;
+using Quarrick.Engine.Platform;
+
 namespace Quarrick.Desktop.Tests.Window;
 
 /// <summary>
@@ -118,6 +121,37 @@ public sealed class WindowTests : IDisposable
         var result = RunScript("IconSheet", "wait 5", $"shot {shot}", "quit");
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Equal(0, PngPicture.Read(shot).Count(0xFF00FF));
+    }
+
+    [WindowTheory]
+    // left where it was: comes back there at its size
+    [InlineData(200, 100, 1100, 620, false, 200, 100, 1100, 620)]
+    // left on a monitor that is gone: comes back whole on the one there is, at its size
+    [InlineData(5000, 300, 1100, 620, false, 410, 230, 1100, 620)]
+    // left full screen: fills the screen, and keeps the windowed bounds for when F11 goes back
+    [InlineData(200, 100, 1100, 620, true, 200, 100, 1100, 620)]
+    public void The_window_comes_back_as_it_was_left_on_a_screen_that_is_there(int x, int y, int w, int h, bool full,
+        int ex, int ey, int ew, int eh)
+    {
+        var prefsFile = Path.Combine(DataDir, "prefs.json");
+        Directory.CreateDirectory(DataDir);
+        var saved = new FilePreferenceStore(prefsFile, new MemoryLog());
+        saved.SetInt(PlayerPrefsController.WINDOW_X, x);
+        saved.SetInt(PlayerPrefsController.WINDOW_Y, y);
+        saved.SetInt(PlayerPrefsController.WINDOW_WIDTH, w);
+        saved.SetInt(PlayerPrefsController.WINDOW_HEIGHT, h);
+        saved.SetInt(PlayerPrefsController.FULL_SCREEN, full ? 1 : 0);
+
+        var shot = Shot("placed.png");
+        var result = HostProcess.Run(DataDir, "--script", WriteScript(["wait 5", $"shot {shot}", "quit"]), "--mute");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var picture = PngPicture.Read(shot);
+        Assert.Equal(full ? (1920, 1080) : (ew, eh), (picture.Width, picture.Height));
+        var kept = new FilePreferenceStore(prefsFile, new MemoryLog());
+        Assert.Equal((ex, ey, ew, eh), (kept.GetInt(PlayerPrefsController.WINDOW_X), kept.GetInt(PlayerPrefsController.WINDOW_Y),
+            kept.GetInt(PlayerPrefsController.WINDOW_WIDTH), kept.GetInt(PlayerPrefsController.WINDOW_HEIGHT)));
+        Assert.Equal(full ? 1 : 0, kept.GetInt(PlayerPrefsController.FULL_SCREEN));
     }
 
     private string Shot(string name) => Path.Combine(folder.FullName, name);
