@@ -74,7 +74,8 @@ public static class HostProcess
         return new HostResult(process.ExitCode, Text(stdout), Text(stderr));
     }
 
-    private static string DotnetHost()
+    /// <summary>The dotnet that runs the tests, to start the built host with.</summary>
+    public static string DotnetHost()
     {
         // the SDK names the dotnet it runs under for the processes it starts; a test run started otherwise
         // usually runs under dotnet itself
