@@ -1,4 +1,6 @@
 using Quarrick.Content;
+using Quarrick.Desktop.Platform;
+using Quarrick.Desktop.Tests.Platform;
 using Quarrick.Engine.Platform;
 
 namespace Quarrick.Desktop.Tests.Window;
@@ -152,6 +154,28 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((ex, ey, ew, eh), (kept.GetInt(PlayerPrefsController.WINDOW_X), kept.GetInt(PlayerPrefsController.WINDOW_Y),
             kept.GetInt(PlayerPrefsController.WINDOW_WIDTH), kept.GetInt(PlayerPrefsController.WINDOW_HEIGHT)));
         Assert.Equal(full ? 1 : 0, kept.GetInt(PlayerPrefsController.FULL_SCREEN));
+    }
+
+    [SessionBusWindowFact]
+    public async Task Opening_a_game_keeps_the_screen_on_and_quitting_from_it_lets_the_screen_sleep_again()
+    {
+        using var bus = new PrivateSessionBus();
+        using var saver = await FakeScreenSaverService.StartAsync(bus.Address);
+
+        // the first start switches the setting on; the menu alone does not ask for the screen
+        var menu = HostProcess.RunOnSessionBus(bus.Address, DataDir, "--script", WriteScript(["wait 10", "quit"]), "--mute");
+        Assert.True(menu.ExitCode == 0, menu.ToString());
+        Assert.Empty(saver.Calls);
+
+        var result = HostProcess.RunOnSessionBus(bus.Address, DataDir, "--script", WriteScript(
+        [
+            "wait 3", "click NewGameButton", "wait 3", "click Theme0", "wait 3", "click PlayButton", "wait 3",
+            "click StartGameButton", "wait 10", "quit",
+        ]), "--size", $"{Width}x{Height}", "--mute");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal([$"Inhibit Quarrick: {FreedesktopScreenInhibitor.Reason}", "UnInhibit 40"], saver.Calls);
+        Assert.Equal(0, saver.Held);
     }
 
     private string Shot(string name) => Path.Combine(folder.FullName, name);
