@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quarrick.Desktop.Bench;
 using Quarrick.Desktop.Fonts;
 using Quarrick.Desktop.Platform;
@@ -299,6 +300,16 @@ public static class DesktopHost
             e.Cancel = true;
             cancelled = true;
         };
+
+        // a desktop that logs out, or a closed terminal, ends the app the same orderly way: the window's place
+        // is kept and the screen given back
+        using var terminated = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+        using var hungUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Close);
+        void Close(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            cancelled = true;
+        }
 
         var code = 0;
         var failedFrames = 0;
