@@ -36,6 +36,13 @@ public static class PlayerPrefsController
     public const string IMPACTTXT = "wercyngetoryx";
     public const string IMPACTSTATUS = "gaarmazerka";
 
+    // the desktop window between runs: where it stood and how large it was when last windowed, and full screen
+    public const string WINDOW_X = "window x";
+    public const string WINDOW_Y = "window y";
+    public const string WINDOW_WIDTH = "window width";
+    public const string WINDOW_HEIGHT = "window height";
+    public const string FULL_SCREEN = "full screen";
+
     // prefixes of the keys built at run time: the card's slot or event index follows without a separator
     private const string ActionCardIndexPrefix = "Action card index";
     private const string ActionCardStatusPrefix = "Action card status";
@@ -157,6 +164,22 @@ public static class PlayerPrefsController
     public static void SetMysteryToggle(string name, int i) => Store.SetInt(name, i);
 
     public static bool GetMysteryToggle(string name) => IsExactlyOne(name);
+
+    /// <summary>The window's last windowed position and size in screen coordinates; a width of 0 means none was kept yet.</summary>
+    public static void SetWindowBounds(int x, int y, int width, int height)
+    {
+        Store.SetInt(WINDOW_X, x);
+        Store.SetInt(WINDOW_Y, y);
+        Store.SetInt(WINDOW_WIDTH, width);
+        Store.SetInt(WINDOW_HEIGHT, height);
+    }
+
+    public static (int X, int Y, int Width, int Height) GetWindowBounds() =>
+        (Store.GetInt(WINDOW_X), Store.GetInt(WINDOW_Y), Store.GetInt(WINDOW_WIDTH), Store.GetInt(WINDOW_HEIGHT));
+
+    public static void SetFullScreen(bool fullScreen) => SetFlag(FULL_SCREEN, fullScreen);
+
+    public static bool GetFullScreen() => IsExactlyOne(FULL_SCREEN);
 
     public static string ActionCardIndexKey(int index) => ActionCardIndexPrefix + index.ToString(CultureInfo.InvariantCulture);
 
