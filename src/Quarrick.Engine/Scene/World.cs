@@ -5,9 +5,9 @@ namespace Quarrick.Engine.Scene;
 
 /// <summary>
 /// The running app: the objects kept across scenes, the loaded scene, and the frame loop.
-/// One frame (<see cref="Tick"/>) is: input events, pending <c>Start</c> calls, <c>Update</c> of every active
-/// component in hierarchy order, then the end of the frame, where removals take effect and a requested scene
-/// load happens. Finding walks the kept objects first, then the scene, skipping removed nodes and, unless asked,
+/// One frame (<see cref="Tick"/>) is: pending <c>Start</c> calls, input events, the <c>Start</c> calls of what the
+/// input made, <c>Update</c> of every active component in hierarchy order, then the end of the frame, where
+/// removals take effect and a requested scene load happens. Finding walks the kept objects first, then the scene, skipping removed nodes and, unless asked,
 /// inactive ones, so an object that lived on from an earlier scene is always found first.
 /// Frames, scene loads and <c>Awake</c> calls run with the world's own services bound (<see cref="AppServices.Bind"/>).
 /// </summary>
@@ -101,6 +101,9 @@ public sealed class World
         DeltaTime = dt;
         Time += dt;
         Input.BeginFrame();
+        // whatever was made since the last input (in a scene's start, an update, a scene load) has been drawn by
+        // now, so it starts before the input reaches it: a control is never clickable before it is wired
+        RunPendingStarts();
         Pointer.Dispatch();
         RunPendingStarts();
         RunUpdates(dt);
