@@ -73,6 +73,7 @@ public sealed class InstructionCard : Component
             return;
         }
 
+        using var batch = PlayerPrefsController.Batch();
         gameState.SetTips(!off);
         gameState.mysteryCardTip = !off;
         PlayerPrefsController.SetMysteryTips(!off);

@@ -109,7 +109,7 @@ public partial class UIController : Component
     public void ContinueGame()
     {
         Click();
-        gs?.SetThemeIndex(PlayerPrefsController.GetThemeIndex());
+        gs?.SetThemeIndex(GameState.StoredTheme());
         World.LoadScene(3);
     }
 
