@@ -26,28 +26,40 @@ public partial class ScenarioBuilder
         }
 
         gameState.instructionIndex = 0;
-        // what the start stores reaches the disk as one write, after the files of a new game
+        if (!PrepareGame())
+        {
+            ShowStartProblem();
+            return;
+        }
+
+        HideAllScenarioScreens();
+        ShowCurrentScreen();
+    }
+
+    /// <summary>
+    /// Continues the saved game or starts a new one, and saves it: what this stores reaches the disk as one
+    /// write, after the files of a new game. False, with <see cref="startProblem"/> set, when there is no game.
+    /// </summary>
+    private bool PrepareGame()
+    {
         using var batch = PlayerPrefsController.Batch();
-        if (gameState.saveStatus)
+        if (gameState!.saveStatus)
         {
             if (!ContinueSavedGame())
             {
                 startProblem = "SavedGameUnreadable";
-                ShowStartProblem();
-                return;
+                return false;
             }
         }
         else if (!StartNewGame())
         {
             startProblem = "DeckUnavailable";
-            ShowStartProblem();
-            return;
+            return false;
         }
 
         CreateAdventuresDecks();
         gameState.Save();
-        HideAllScenarioScreens();
-        ShowCurrentScreen();
+        return true;
     }
 
     private bool ContinueSavedGame()

@@ -105,7 +105,9 @@ internal static class SavedGameChecks
 
         var saved = SavedTable(disk.Prefs);
         var table = TableInSlotOrder(again);
-        if (!table.SequenceEqual(saved))
+        // a save made as the round closed continues into the next round, which clears the done cards first
+        var closedRound = PhaseCycle.Shown(disk.Prefs.GetInt(PlayerPrefsController.GAME_STATE), false) == GamePhase.RoundFinished;
+        if (!closedRound && !table.SequenceEqual(saved))
         {
             Fail(where, $"continued with [{string.Join(", ", table)}] on the table, saved [{string.Join(", ", saved)}]");
         }
