@@ -34,7 +34,8 @@ public partial class GameState
         readyForSave = false;
         var spawner = FindObjectOfType<EventCardSpawner>(true);
         var deckRows = FindObjectOfType<ScenarioBuilder>(true)?.eventDeck.Count ?? 0;
-        var n = StoredValue.InRange(PlayerPrefsController.GetNrOfActionsCards(), 0, PlayerPrefsController.ActionCardSlots, 0,
+        var stored = PlayerPrefsController.GetNrOfActionsCards();
+        var n = StoredValue.InRange(stored, 0, PlayerPrefsController.ActionCardSlots, 0,
             StoredValue.Stored(PlayerPrefsController.NUMBER_OF_ACTION_CARDS));
         var laid = new HashSet<int>();
         for (var k = n - 1; k >= 0; k--)
@@ -43,9 +44,14 @@ public partial class GameState
             var key = PlayerPrefsController.ActionCardIndexKey(k);
             var e = StoredValue.InRange(PlayerPrefsController.GetActionCardContent(k), 0, Math.Min(currentRound, deckRows - 1), -1,
                 StoredValue.Stored(key));
-            if (e < 0 || !laid.Add(e))
+            if (e < 0)
             {
-                Services.Log.Error($"The saved action card in slot {k} is left off the table");
+                continue;
+            }
+
+            if (!laid.Add(e))
+            {
+                Services.Log.Error($"{StoredValue.Stored(key)} is {e}, a card already put back; the slot is left off the table");
                 continue;
             }
 
@@ -54,5 +60,10 @@ public partial class GameState
         }
 
         readyForSave = true;
+        // what was left off is gone from the saved table too, so it holds exactly the cards on the table
+        if (laid.Count != stored)
+        {
+            SaveActionCards();
+        }
     }
 }
