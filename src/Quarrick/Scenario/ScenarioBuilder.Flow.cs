@@ -293,5 +293,9 @@ public partial class ScenarioBuilder
 
             card.DestroyActionCard();
         }
+
+        // a removed card leaves the saved table only when its view is gone at the end of the frame; saved now,
+        // the new round reaches the disk with the table it starts with
+        gameState?.SaveActionCards();
     }
 }

@@ -35,6 +35,8 @@ public class CrashPointTests(ITestOutputHelper output)
         var points = new List<CrashPoint>();
         var wholeStates = new Dictionary<(int, int, int, int), int>();
         var wholeTables = new Dictionary<string, int>();
+        var memoryTable = "";
+        var what = "";
         void Written()
         {
             var disk = DiskState.Capture(prefs, app.DataPath);
@@ -48,17 +50,33 @@ public class CrashPointTests(ITestOutputHelper output)
                     wholeStates.TryAdd(memory, n);
                 }
 
-                if (app.SceneName == "Game" && TableOf(disk.Prefs) == $"{Show(SavedGameChecks.TableInSlotOrder(app))} {gs.impact}")
+                memoryTable = app.SceneName == "Game" ? $"{Show(SavedGameChecks.TableInSlotOrder(app))} {gs.impact}" : "";
+                if (TableOf(disk.Prefs) == memoryTable)
                 {
-                    wholeTables.TryAdd(TableOf(disk.Prefs), n);
+                    wholeTables.TryAdd(memoryTable, n);
                 }
             }
 
-            points.Add(new CrashPoint(n, disk));
+            points.Add(new CrashPoint(n, disk, memoryTable, $"{what} in round {gs?.currentRound}, phase {gs?.phaseIndex}"));
         }
 
-        prefs.Written = Written;
-        app.Services.Data.FileWritten = _ => Written();
+        var torn = new List<string>();
+        prefs.Written = () =>
+        {
+            what = "the store";
+            Written();
+            // a store write ends a save: the table it holds is the table in play
+            var point = points[^1];
+            if (point.MemoryTable.Length > 0 && TableOf(point.Disk.Prefs) != point.MemoryTable)
+            {
+                torn.Add($"write {point.Write}: the store holds \"{TableOf(point.Disk.Prefs)}\", the table is \"{point.MemoryTable}\"");
+            }
+        };
+        app.Services.Data.FileWritten = file =>
+        {
+            what = Path.GetFileName(file);
+            Written();
+        };
 
         PlayerPrefsController.SetExpertMode(expert);
         PlayGame(app, rounds, toTheEnd: true);
@@ -67,6 +85,7 @@ public class CrashPointTests(ITestOutputHelper output)
         PlayGame(app, rounds, toTheEnd: false);
         prefs.Written = null;
         app.Services.Data.FileWritten = null;
+        Assert.True(torn.Count == 0, "saves left the table behind: " + string.Join("; ", torn));
 
         var continued = 0;
         foreach (var point in points)
@@ -82,7 +101,8 @@ public class CrashPointTests(ITestOutputHelper output)
             Assert.True(wholeStates.TryGetValue(state, out var savedAt) && savedAt <= point.Write,
                 $"{where}: the store holds {state}, which the game never saved whole");
             Assert.True(wholeTables.TryGetValue(TableOf(disk.Prefs), out var tableAt) && tableAt <= point.Write,
-                $"{where}: the saved table and impact list \"{TableOf(disk.Prefs)}\" never stood together");
+                $"{where}: the saved table and impact list \"{TableOf(disk.Prefs)}\" never stood together " +
+                $"(a write of {point.Written}, with \"{point.MemoryTable}\" on the table)");
             SavedGameChecks.AssertContinues(disk, where);
             GoOn(disk, where);
             continued++;
@@ -175,5 +195,6 @@ public class CrashPointTests(ITestOutputHelper output)
 
     private static string Show(List<(int Event, bool Done)> table) => string.Join(",", table.Select(c => $"{c.Event}{(c.Done ? "d" : "")}"));
 
-    private sealed record CrashPoint(int Write, DiskState Disk);
+    /// <summary>The disk after one write, and the table the game had in memory then, for the message of a failure.</summary>
+    private sealed record CrashPoint(int Write, DiskState Disk, string MemoryTable, string Written);
 }

@@ -8,7 +8,7 @@ public sealed class DiskState(RecordingPreferenceStore prefs, Dictionary<string,
     public IReadOnlyDictionary<string, byte[]> Files { get; } = files;
 
     public static DiskState Capture(RecordingPreferenceStore prefs, string folder) =>
-        new(prefs.Copy(), Directory.EnumerateFiles(folder)
+        new(prefs.WrittenCopy(), Directory.EnumerateFiles(folder)
             .Where(f => !Path.GetFileName(f).StartsWith('.'))
             .ToDictionary(f => Path.GetFileName(f), f => File.ReadAllBytes(f)));
 
@@ -21,6 +21,6 @@ public sealed class DiskState(RecordingPreferenceStore prefs, Dictionary<string,
             File.WriteAllBytes(Path.Combine(folder, name), bytes);
         }
 
-        return new AppHarness(seed: seed, prefs: Prefs.Copy(), dataFolder: folder, ownsDataFolder: true);
+        return new AppHarness(seed: seed, prefs: Prefs.WrittenCopy(), dataFolder: folder, ownsDataFolder: true);
     }
 }
