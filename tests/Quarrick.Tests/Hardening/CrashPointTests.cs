@@ -20,9 +20,9 @@ public class CrashPointTests(ITestOutputHelper output)
 
     private const int OnwardStepsAfterContinue = 12;
 
-    private static readonly string[] onward = ["ThreatOkButton", "InfoForwardButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
+    private static readonly string[] onward = ["ThreatOkButton", "OK_Button", "InfoForwardButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
 
-    private static readonly string[] leaveAdventures = ["CloseMysteryTipButton", "CloseAdventureButton", "CloseChooseAdventureButton"];
+    private static readonly string[] leaveAdventures = ["CloseMysteryTipButton", "CloseMysteryChoiceButton", "CloseChooseAdventureButton"];
 
     [Theory]
     [InlineData(false)]
@@ -132,7 +132,7 @@ public class CrashPointTests(ITestOutputHelper output)
 
     /// <summary>
     /// From the menu through a new game: forward through every phase; in the Action phase the right card is
-    /// marked done every other round and an adventure is drawn.
+    /// marked done every other round and a mystery card is taken.
     /// </summary>
     private static void PlayGame(AppHarness app, int rounds, bool toTheEnd)
     {
@@ -162,21 +162,35 @@ public class CrashPointTests(ITestOutputHelper output)
                     app.SetToggle("CheckButton", true);
                 }
 
-                DrawAdventure(app);
+                ChooseMystery(app, gs.currentRound);
                 continue;
             }
 
-            app.Click(onward.First(controls.Contains));
+            app.Click(onward.FirstOrDefault(controls.Contains)
+                      ?? throw new InvalidOperationException($"stuck in {gs.currentRound}/{gs.phaseIndex}: {string.Join(", ", controls)}"));
         }
     }
 
-    private static void DrawAdventure(AppHarness app)
+    /// <summary>Opens the adventure view and takes one mystery card a round, which writes the mystery deck.</summary>
+    private static void ChooseMystery(AppHarness app, int round)
     {
         app.Click("AdventureButton");
-        for (var step = 0; step < 6; step++)
+        if (app.VisibleControls().Contains("CloseMysteryTipButton"))
         {
-            var controls = app.VisibleControls();
-            var close = leaveAdventures.FirstOrDefault(controls.Contains);
+            app.Click("CloseMysteryTipButton");
+        }
+
+        app.Click("AddMysteryCardsButton");
+        var mystery = app.Find<ScenarioBuilder>().mysteryCardsList[round % 5];
+        if (app.VisibleControls().Contains(mystery))
+        {
+            app.SetToggle(mystery, true);
+        }
+
+        app.Click("AcceptMysteryCardsButton");
+        for (var step = 0; step < 4; step++)
+        {
+            var close = leaveAdventures.FirstOrDefault(app.VisibleControls().Contains);
             if (close is null)
             {
                 return;

@@ -26,7 +26,7 @@ internal sealed class RandomPlayer(int seed, int restartEvery = 40)
     [
         "NewGameButton", "ContinueButton", "Theme0", "Theme1", "Theme2", "Theme3", "PlayButton", "StartGameButton",
         "NextButton", "ForwardButton", "PhaseForwardButton", "pickCardButton", "ThreatOkButton", "InfoForwardButton",
-        "WonButton", "LostButton", "CheckButton", "StartProblemButton",
+        "WonButton", "LostButton", "CheckButton", "StartProblemButton", "OK_Button", "AcceptMysteryCardsButton",
     ];
 
     private readonly Random random = new(seed);
