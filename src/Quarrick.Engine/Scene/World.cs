@@ -7,8 +7,9 @@ namespace Quarrick.Engine.Scene;
 /// The running app: the objects kept across scenes, the loaded scene, and the frame loop.
 /// One frame (<see cref="Tick"/>) is: pending <c>Start</c> calls, input events, the <c>Start</c> calls of what the
 /// input made, <c>Update</c> of every active component in hierarchy order, then the end of the frame, where
-/// removals take effect and a requested scene load happens. Finding walks the kept objects first, then the scene, skipping removed nodes and, unless asked,
-/// inactive ones, so an object that lived on from an earlier scene is always found first.
+/// removals take effect and a requested scene load happens. Finding walks the kept objects first, then the
+/// scene, skipping removed nodes and, unless asked, inactive ones, so an object that lived on from an earlier
+/// scene is always found first.
 /// Frames, scene loads and <c>Awake</c> calls run with the world's own services bound (<see cref="AppServices.Bind"/>).
 /// </summary>
 public sealed class World
@@ -236,7 +237,8 @@ public sealed class World
             return;
         }
 
-        // Start runs in the first frame the component's node is active; later additions wait a frame.
+        // Start runs in the first pass in which the component's node is active; what these starts add waits for the
+        // next pass, after the input or at the start of the next frame, before its input.
         var batch = pendingStart.ToList();
         pendingStart.Clear();
         foreach (var c in batch)
