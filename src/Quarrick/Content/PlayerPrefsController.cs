@@ -43,6 +43,9 @@ public static class PlayerPrefsController
     public const string WINDOW_HEIGHT = "window height";
     public const string FULL_SCREEN = "full screen";
 
+    /// <summary>The saved table has a slot for each of the two holders.</summary>
+    public const int ActionCardSlots = 2;
+
     // prefixes of the keys built at run time: the card's slot or event index follows without a separator
     private const string ActionCardIndexPrefix = "Action card index";
     private const string ActionCardStatusPrefix = "Action card status";
@@ -53,8 +56,15 @@ public static class PlayerPrefsController
     /// <summary>Writes the store to persistent storage now; only the first-launch defaults ask for it.</summary>
     public static void Save() => Store.Save();
 
+    /// <summary>
+    /// Groups every write until the scope is disposed into one write of the store, so a save of several keys
+    /// reaches the disk whole or not at all; scopes nest.
+    /// </summary>
+    public static IDisposable Batch() => Store.Batch();
+
     public static void SetLanguage(string languageCode)
     {
+        using var batch = Batch();
         Store.SetString(language, languageCode);
         Store.SetInt(IS_LANGUAGE_SET, 1);
     }
@@ -159,6 +169,25 @@ public static class PlayerPrefsController
     public static void SetActionCardStatus(int index, bool isDone) => SetFlag(ActionCardStatusKey(index), isDone);
 
     public static bool GetActionCardStatus(int index) => IsExactlyOne(ActionCardStatusKey(index));
+
+    /// <summary>
+    /// Empties the saved action-card table: no cards, no slots, and no done flag for the event indices
+    /// 0..<paramref name="eventIndices"/> - 1, so a new game never inherits the cards of the game before it.
+    /// </summary>
+    public static void ClearActionCards(int eventIndices)
+    {
+        using var batch = Batch();
+        Store.SetInt(NUMBER_OF_ACTION_CARDS, 0);
+        for (var slot = 0; slot < ActionCardSlots; slot++)
+        {
+            Store.DeleteKey(ActionCardIndexKey(slot));
+        }
+
+        for (var e = 0; e < eventIndices; e++)
+        {
+            Store.DeleteKey(ActionCardStatusKey(e));
+        }
+    }
 
     /// <summary>Whether a mystery card was accepted; the key is the card's name ("Gremlins", "Gorilla", ...).</summary>
     public static void SetMysteryToggle(string name, int i) => Store.SetInt(name, i);

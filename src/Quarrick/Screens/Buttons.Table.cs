@@ -119,6 +119,7 @@ public partial class Buttons
             return;
         }
 
+        using var batch = PlayerPrefsController.Batch();
         foreach (var choice in view.Node.GetComponentsInChildren<ToggleMysteryCard>(true))
         {
             if (choice.GetComponent<Engine.Ui.Toggle>() is not { IsOn: true })

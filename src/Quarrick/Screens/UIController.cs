@@ -114,7 +114,7 @@ public partial class UIController : Component
     public void ContinueGame()
     {
         Click();
-        gs?.SetThemeIndex(PlayerPrefsController.GetThemeIndex());
+        gs?.SetThemeIndex(GameState.StoredTheme());
         World.LoadScene(GameScene.BuildIndex);
     }
 
