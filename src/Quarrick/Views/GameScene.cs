@@ -53,6 +53,7 @@ public static class GameScene
         var settingsButton = LookKit.IconButton(canvas, "SettingsButton", "cog", x: 860, y: -460, size: 104, ui.ShowIngameMenu);
         ui.settingsButton = settingsButton.Node;
         MysteryTemplates.Fill(spawner, builder, frame);
+        AdventureTemplates.Fill(spawner, builder, frame);
 
         ui.ingameMenu = IngameMenu(frame);
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: true);
