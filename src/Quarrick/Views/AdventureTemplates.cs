@@ -117,8 +117,9 @@ public static class AdventureTemplates
                 LookKit.Button(face, "OK_Button", "Done", x: 0, y: bottom, w: 460, face: stack.Tint);
                 break;
             case Kind.Returns:
-                LookKit.Button(face, "DiscardButton", "Discard", x: -inner / 4 - 10, y: bottom, w: inner / 2 - 20, face: Palette.Button);
+                // made first, so the keyboard's first stop is the way that keeps the adventure
                 LookKit.Button(face, "OK_Button", "Done", x: inner / 4 + 10, y: bottom, w: inner / 2 - 20, face: stack.Tint);
+                LookKit.Button(face, "DiscardButton", "Discard", x: -inner / 4 - 10, y: bottom, w: inner / 2 - 20, face: Palette.Button);
                 break;
             case Kind.Decide:
                 Choices(face, stack, inner, bottom);
