@@ -26,6 +26,18 @@ public sealed class ChooseAdventure : Component
 
     public override void Awake() => Refresh();
 
+    /// <summary>
+    /// The names on the stacks show in their light letters: the coloured form they take in running text would
+    /// vanish on their own colour. They are plain texts, which a language refresh leaves alone.
+    /// </summary>
+    public override void Start()
+    {
+        foreach (var text in Node.GetComponentsInChildren<Text>(true).Where(t => EventCardSpawner.AdventureStackNames.Contains(t.Node.Name)))
+        {
+            text.Value = RichTextMarkup.StripTags(text.Value);
+        }
+    }
+
     public override void Update(float dt) => Refresh();
 
     private void Refresh()

@@ -94,10 +94,14 @@ public partial class EventCardSpawner
         _ => 0,
     };
 
-    /// <summary>The flavour in italics, then the effect, each with its icons: the "Top Effect" and "Bottom effect" texts.</summary>
+    /// <summary>
+    /// The flavour in italics, a blank line, then the effect, each with its icons: the "Top Effect" and
+    /// "Bottom effect" texts. Nothing follows the effect: the card's text stack puts the room after it, and
+    /// empty lines there would only make long cards shrink their type.
+    /// </summary>
     public string ComposedAdventureEffect(string adventureType, int adventureID, string fluffColumn, string effectColumn) =>
         "<i>" + R(AdventureText(adventureType, adventureID, fluffColumn)) + "</i>\n\n"
-        + R(AdventureText(adventureType, adventureID, effectColumn)) + "\n\n";
+        + R(AdventureText(adventureType, adventureID, effectColumn));
 
     private void FillAdventureFace(Node view, string adventureType, int adventureID, IReadOnlyList<string> labels)
     {
@@ -108,6 +112,8 @@ public partial class EventCardSpawner
             {
                 "Top Effect" => ComposedAdventureEffect(adventureType, adventureID, "Fluff", "Top Effect"),
                 "Bottom effect" => ComposedAdventureEffect(adventureType, adventureID, "Bottom fluff", "Bottom effect"),
+                // the band shows the name in its own light letters, not in the colour the name has in running text
+                _ when AdventureStackNames.Contains(name) => RichTextMarkup.StripTags(Find(name)),
                 _ when labels.Contains(name) => Find(name),
                 _ => R(AdventureText(adventureType, adventureID, name)),
             };

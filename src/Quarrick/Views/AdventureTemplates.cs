@@ -34,13 +34,18 @@ public static class AdventureTemplates
         Returning,
     }
 
-    private const float CardViewWidth = 800f;
+    private const float CardViewWidth = 860f;
     private const float SimpleWidth = 1120f;
     private const float CardHeight = 960f;
     private const float BandHeight = 112f;
     private const float Rim = 22f;
+
+    /// <summary>The room at each end of the band for the stack's picture and the mystery card's button.</summary>
+    private const float BandSide = 116f;
     private const float ChoiceHeight = 104f;
     private const float ChoiceGap = 48f;
+    private const float CaptionHeight = 50f;
+    private const float ButtonHalf = LookKit.ButtonHeight / 2;
 
     public static void Fill(EventCardSpawner spawner, ScenarioBuilder builder, SceneFrame frame)
     {
@@ -89,8 +94,8 @@ public static class AdventureTemplates
         Band(face, stack, faceWidth - 24, -height / 2 + BandHeight / 2 + 12, kind, builder, frame);
 
         var bottom = height / 2 - 66;
-        var buttonsTop = kind == Kind.Decide ? bottom - 2 * ChoiceHeight - 3 * ChoiceGap - 40 : bottom - 60;
-        face.AddComponent(new CardStack { Top = -height / 2 + BandHeight + 40, Bottom = buttonsTop - 12, Gap = 16, MinScale = 0.6f });
+        var buttonsTop = kind == Kind.Decide ? Choices(face, stack, inner, bottom) : bottom - ButtonHalf;
+        face.AddComponent(new CardStack { Top = -height / 2 + BandHeight + 36, Bottom = buttonsTop - 14, Gap = 14, MinScale = 0.6f });
         if (kind == Kind.Returning)
         {
             LookKit.Label(face, "PerformEvent", x: 0, y: 0, w: inner, h: 50, textSize: 30, bold: true, color: Palette.Darken(stack.Tint, 0.1f));
@@ -103,7 +108,6 @@ public static class AdventureTemplates
         {
             Kind.Plain => "PerformAdveEffect",
             Kind.Returns => "Shuffle",
-            Kind.Decide => "Decide",
             _ => null,
         };
         if (note is not null)
@@ -121,9 +125,6 @@ public static class AdventureTemplates
                 LookKit.Button(face, "OK_Button", "Done", x: inner / 4 + 10, y: bottom, w: inner / 2 - 20, face: stack.Tint);
                 LookKit.Button(face, "DiscardButton", "Discard", x: -inner / 4 - 10, y: bottom, w: inner / 2 - 20, face: Palette.Button);
                 break;
-            case Kind.Decide:
-                Choices(face, stack, inner, bottom);
-                break;
             case Kind.Returning:
                 LookKit.Button(face, "OK_Button", "Next", x: 0, y: bottom, w: 460, face: stack.Tint);
                 break;
@@ -134,24 +135,27 @@ public static class AdventureTemplates
 
     /// <summary>
     /// The two paths of a "decide" card, one over the other with "or" between, and under them the way to set
-    /// the card aside. They form a group of their own, which the card's text stack leaves in place.
+    /// the card aside. They form a group of their own, which the card's text stack leaves in place; returns
+    /// where the group begins.
     /// </summary>
-    private static void Choices(Node face, Stack stack, float inner, float bottom)
+    private static float Choices(Node face, Stack stack, float inner, float bottom)
     {
         var group = face.Child("Choices", x: 0, y: 0, width: inner, height: 0);
-        var second = bottom - 40 - ChoiceGap - ChoiceHeight / 2;
+        var second = bottom - 36 - ChoiceGap - ChoiceHeight / 2;
         var first = second - ChoiceHeight - ChoiceGap;
-        LookKit.Label(group, "Choose", x: 0, y: first - ChoiceHeight / 2 - 26, w: inner, h: 40, textSize: 28, bold: true,
+        var caption = first - ChoiceHeight / 2 - CaptionHeight / 2 - 4;
+        LookKit.Label(group, "Decide", x: 0, y: caption, w: inner, h: CaptionHeight, textSize: 28, bold: true,
             color: Palette.Darken(stack.Tint, 0.1f));
         ChoiceButton(group, "ChooseButton1", "Choice1", first, inner, stack.Tint);
         LookKit.Label(group, "OR", x: 0, y: (first + second) / 2, w: 200, h: ChoiceGap, textSize: 28, italic: true, color: Palette.InkSoft);
         ChoiceButton(group, "ChooseButton2", "Choice2", second, inner, stack.Tint);
-        LookKit.Button(group, "DiscardButton", "Discard", x: 0, y: bottom + 12, w: 300, h: 60, textSize: 26, face: Palette.Button);
+        LookKit.Button(group, "DiscardButton", "Discard", x: 0, y: bottom + 14, w: 300, h: 58, textSize: 26, face: Palette.Button);
+        return caption - CaptionHeight / 2;
     }
 
     private static void ChoiceButton(Node group, string name, string textKey, float y, float inner, Color tint)
     {
-        var button = LookKit.Button(group, name, textKey, x: 0, y: y, w: inner, h: ChoiceHeight, textSize: 32, face: tint);
+        var button = LookKit.Button(group, name, textKey, x: 0, y: y, w: inner, h: ChoiceHeight, textSize: 30, face: tint);
         button.Node.GetComponentInChildren<Text>(true)!.Face = FontFace.Serif;
     }
 
@@ -185,16 +189,16 @@ public static class AdventureTemplates
         fill.Tint = stack.Tint;
         fill.CornerRadius = 14f;
         fill.RaycastTarget = false;
-        var icon = band.Child("StackIcon", x: -width / 2 + 80, y: 0, width: 88, height: 88).AddComponent<Image>();
+        var icon = band.Child("StackIcon", x: -width / 2 + BandSide / 2, y: 0, width: 88, height: 88).AddComponent<Image>();
         icon.SetSprite(stack.Icon);
-        LookKit.Label(band, stack.NameKey, x: 0, y: 0, w: width - 340, h: BandHeight - 10, textSize: 46, face: FontFace.Sans, bold: true,
-            color: Palette.InkOnWood, rich: false);
+        LookKit.Label(band, stack.NameKey, x: 0, y: 0, w: width - 2 * BandSide, h: BandHeight - 10, textSize: 40, face: FontFace.Sans,
+            bold: true, color: Palette.InkOnWood, rich: false);
         if (kind == Kind.Returning)
         {
             return;
         }
 
-        var preview = LookKit.IconButton(band, "ThreatPreviewButton", "mysteryCard", x: width / 2 - 76, y: 0, size: 88, () =>
+        var preview = LookKit.IconButton(band, "ThreatPreviewButton", "mysteryCard", x: width / 2 - BandSide / 2, y: 0, size: 88, () =>
         {
             frame.Buttons.PlayButtonClick();
             builder.ShowThreatPreview();
@@ -212,7 +216,7 @@ public static class AdventureTemplates
         LookKit.Label(card, "ChooseAdventureText", x: 0, y: -290, w: 1200, h: 70, textSize: 32, italic: true, color: Palette.InkSoft);
         for (var i = 0; i < Stacks.Length; i++)
         {
-            StackButton(card, overlay, Stacks[i], x: (i - 1) * 420, frame);
+            StackButton(card, overlay, Stacks[i], x: (i - 1) * 430, frame);
         }
 
         frame.Command(card, "AddMysteryCardsButton", "AddMysteryCards", "MysteryCardButton", x: -240, y: 370, w: 520);
@@ -227,7 +231,7 @@ public static class AdventureTemplates
     /// <summary>A stack of cards in its colour, with its picture and name; a click sends the stack's command.</summary>
     private static void StackButton(Node card, ChooseAdventure overlay, Stack stack, float x, SceneFrame frame)
     {
-        const float w = 340f;
+        const float w = 380f;
         const float h = 460f;
         const float y = -10f;
 
@@ -254,11 +258,11 @@ public static class AdventureTemplates
         var picture = top.Child(stack.Command + "Icon", x: 0, y: -60, width: 200, height: 200).AddComponent<Image>();
         picture.SetSprite(stack.Icon);
         picture.RaycastTarget = false;
-        LookKit.Label(top, stack.NameKey, x: 0, y: 140, w: w - 30, h: 110, textSize: 44, face: FontFace.Sans, bold: true,
+        LookKit.Label(top, stack.NameKey, x: 0, y: 140, w: w - 30, h: 130, textSize: 38, face: FontFace.Sans, bold: true,
             color: Palette.InkOnWood, rich: false);
         overlay.stacks[stack.Command] = button;
 
-        var note = LookKit.Label(card, "AdventureStackWaiting", x: x, y: y + h / 2 + 60, w: w + 40, h: 70, textSize: 26, italic: true,
+        var note = LookKit.Label(card, "AdventureStackWaiting", x: x, y: y + h / 2 + 60, w: w + 20, h: 70, textSize: 26, italic: true,
             color: Palette.Ember).Node;
         note.SetActive(false);
         overlay.waitingNotes[stack.Command] = note;

@@ -153,8 +153,8 @@ public class AdventurePlayTests
         Assert.EndsWith((simple ? "Simple" : "") + "(Clone)", card.Node.Name, StringComparison.Ordinal);
         Assert.Contains(char.ToUpperInvariant(colour[0]) + colour[1..], card.Node.Name, StringComparison.Ordinal);
         Assert.Equal(R(app, Cell("Title")), app.Text("Title"));
-        Assert.Equal("<i>" + R(app, Cell("Fluff")) + "</i>\n\n" + R(app, Cell("Top Effect")) + "\n\n", app.Text("Top Effect"));
-        Assert.Equal(Localised(app, char.ToUpperInvariant(colour[0]) + colour[1..] + "Stack"), app.Text(char.ToUpperInvariant(colour[0]) + colour[1..] + "Stack"));
+        Assert.Equal("<i>" + R(app, Cell("Fluff")) + "</i>\n\n" + R(app, Cell("Top Effect")), app.Text("Top Effect"));
+        Assert.Equal(RichTextMarkup.StripTags(Localised(app, char.ToUpperInvariant(colour[0]) + colour[1..] + "Stack")), app.Text(char.ToUpperInvariant(colour[0]) + colour[1..] + "Stack"));
         Assert.Equal([id], colour switch { "brown" => b.usedBrownAdventures, "grey" => b.usedGreyAdventures, _ => b.usedGreenAdventures });
         Assert.Equal([id], Serializer.Load<List<int>>(colour switch { "brown" => "usedBrown", "grey" => "usedGrey", _ => "usedGreen" }));
         if (b.GetAdventureTXT(colour, id, "Type") == "decide" && b.GetAdventureEvent(colour, id) > 0)
@@ -230,7 +230,7 @@ public class AdventurePlayTests
 
         (string, string) Expected(string colour, int id) =>
             (R(app, b.GetAdventureTXT(colour, id, "Title")!),
-                "<i>" + R(app, b.GetAdventureTXT(colour, id, "Bottom fluff")!) + "</i>\n\n" + R(app, b.GetAdventureTXT(colour, id, "Bottom effect")!) + "\n\n");
+                "<i>" + R(app, b.GetAdventureTXT(colour, id, "Bottom fluff")!) + "</i>\n\n" + R(app, b.GetAdventureTXT(colour, id, "Bottom effect")!));
         Assert.Equal([Expected("brown", 7), Expected("brown", 8), Expected("grey", 5)], shown);
         Assert.True(app.IsVisible("pickCardButton"));
         Assert.Single(app.World.FindAll<Screens.Shadower>());
@@ -271,7 +271,7 @@ public class AdventurePlayTests
         app.Click("BackButton");
         Assert.False(mystery.Node.IsVisible);
         Assert.True(card.Node.IsVisible);
-        Assert.Equal(Localised(app, "GreenStack"), app.Text("GreenStack"));
+        Assert.Equal("Green Stack", app.Text("GreenStack"));
         Assert.Equal(GamePhase.ActionPhase, app.State().phaseIndex);
         Assert.Empty(app.World.FindAll<Screens.Shadower>());
 
