@@ -85,11 +85,12 @@ public partial class AdventureCardFitTests(ITestOutputHelper output)
             }
         }
 
-        // the stacks' names on the choose-adventure overlay
+        // the stacks' names on the choose-adventure overlay, and the note under a stack that cannot be drawn from
         world.Find<Screens.UIController>(true)!.EnableChooseAdventure();
         world.Tick(0f);
         var overlay = world.Find<ChooseAdventure>()!;
-        foreach (var label in overlay.Node.GetComponentsInChildren<EngineText>().Where(t => EventCardSpawner.AdventureStackNames.Contains(t.Node.Name)))
+        foreach (var label in overlay.Node.GetComponentsInChildren<EngineText>(true)
+                     .Where(t => EventCardSpawner.AdventureStackNames.Contains(t.Node.Name) || t.Node.Name == "AdventureStackWaiting"))
         {
             FitsItsBox(label, $"{language} overlay {label.Node.Name}", faults);
         }

@@ -173,7 +173,8 @@ public partial class ScenarioBuilder
 
     /// <summary>
     /// Brings the newest mystery card of the round in front of the open adventure card, which waits behind
-    /// the camera at the card's place until the players go back to it.
+    /// the camera until the players go back to it. Each keeps its own place on the table: their spawners lay
+    /// them at slightly different spots, and moving the adventure card onto the mystery card's would shift it.
     /// </summary>
     public void ShowThreatPreview()
     {
@@ -185,11 +186,10 @@ public partial class ScenarioBuilder
         }
 
         ui?.ShowShadow();
-        var at = mystery.Node.LocalPosition;
         mystery.Node.SetLocalDepth(LookKit.ShownDepth);
         mystery.Node.SetAsLastSibling();
         mystery.SetPreview(true);
-        adventure.Node.LocalPosition = at with { Z = LookKit.HiddenDepth };
+        adventure.Node.SetLocalDepth(LookKit.HiddenDepth);
     }
 
     /// <summary>The way back from the preview: the mystery card goes behind the camera, the adventure card comes forward.</summary>
@@ -202,14 +202,9 @@ public partial class ScenarioBuilder
         }
 
         ui?.HideShadow();
-        var at = mystery.Node.LocalPosition;
         mystery.SetPreview(false);
         mystery.Node.SetLocalDepth(LookKit.HiddenDepth);
-        var adventure = FindObjectOfType<AdventureCard>(true);
-        if (adventure is not null)
-        {
-            adventure.Node.LocalPosition = at with { Z = LookKit.ShownDepth };
-        }
+        FindObjectOfType<AdventureCard>(true)?.Node.SetLocalDepth(LookKit.ShownDepth);
     }
 
     private MysteryCard? NewestMysteryCard() =>

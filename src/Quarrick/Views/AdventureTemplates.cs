@@ -15,15 +15,15 @@ namespace Quarrick.Views;
 /// </summary>
 public static class AdventureTemplates
 {
-    /// <summary>One stack's look: its colour, its picture and the name on its band.</summary>
+    /// <summary>One stack's look: its colour, the action it is drawn for and the name on its band.</summary>
     private sealed record Stack(string Colour, string Command, Color Tint, string Icon, string NameKey);
 
     /// <summary>The three stacks in colour index order (brown, grey, green).</summary>
     private static readonly Stack[] Stacks =
     [
-        new(Content.ContentTables.Brown, "BrownAdventure", Palette.Brown, "adventureBuild", "BrownStack"),
-        new(Content.ContentTables.Grey, "GreyAdventure", Palette.Grey, "adventureGather", "GreyStack"),
-        new(Content.ContentTables.Green, "GreenAdventure", Palette.Green, "adventureExplore", "GreenStack"),
+        new(Content.ContentTables.Brown, "BrownAdventure", Palette.Brown, "build", "BrownStack"),
+        new(Content.ContentTables.Grey, "GreyAdventure", Palette.Grey, "gather", "GreyStack"),
+        new(Content.ContentTables.Green, "GreenAdventure", Palette.Green, "explore01", "GreenStack"),
     ];
 
     private enum Kind
@@ -95,7 +95,11 @@ public static class AdventureTemplates
 
         var bottom = height / 2 - 66;
         var buttonsTop = kind == Kind.Decide ? Choices(face, stack, inner, bottom) : bottom - ButtonHalf;
-        face.AddComponent(new CardStack { Top = -height / 2 + BandHeight + 36, Bottom = buttonsTop - 14, Gap = 14, MinScale = 0.6f });
+        // a card with one way on holds its texts in the middle of its room; the choices follow right under theirs
+        face.AddComponent(new CardStack
+        {
+            Top = -height / 2 + BandHeight + 36, Bottom = buttonsTop - 14, Gap = 14, MinScale = 0.6f, Centre = kind != Kind.Decide,
+        });
         if (kind == Kind.Returning)
         {
             LookKit.Label(face, "PerformEvent", x: 0, y: 0, w: inner, h: 50, textSize: 30, bold: true, color: Palette.Darken(stack.Tint, 0.1f));
@@ -103,7 +107,12 @@ public static class AdventureTemplates
 
         LookKit.Label(face, "Title", x: 0, y: 0, w: inner, h: 80, textSize: 52, bold: true);
         LookKit.Label(face, kind == Kind.Returning ? "Bottom effect" : "Top Effect", x: 0, y: 0, w: inner, h: 200, textSize: 36);
-        LookKit.Panel(face, "Rule", x: 0, y: 0, w: inner - 80, h: 4, Palette.Lighten(stack.Tint, 0.35f), radius: 2, blocks: false);
+        if (kind != Kind.Returning)
+        {
+            // between what happens and what the players do about it
+            LookKit.Panel(face, "Rule", x: 0, y: 0, w: inner - 80, h: 4, Palette.Lighten(stack.Tint, 0.35f), radius: 2, blocks: false);
+        }
+
         var note = kind switch
         {
             Kind.Plain => "PerformAdveEffect",
@@ -173,8 +182,9 @@ public static class AdventureTemplates
     /// <summary>Simple view: flat parchment edged in the stack's colour, with its band across the top.</summary>
     private static Node SimpleFace(Node root, Stack stack, float width)
     {
-        var face = LookKit.Panel(root, "AdventureCardFace", x: 0, y: 0, w: width, h: CardHeight, Palette.Parchment.WithAlpha(0.97f),
-            radius: 16, sprite: LookSprites.Parchment);
+        // opaque, unlike the lighter simple faces of the table: nothing of the action cards under it shows through
+        var face = LookKit.Panel(root, "AdventureCardFace", x: 0, y: 0, w: width, h: CardHeight, Palette.Parchment, radius: 16,
+            sprite: LookSprites.Parchment);
         var image = face.GetComponent<Image>()!;
         image.BorderColor = stack.Tint;
         image.BorderWidth = 8f;
@@ -233,7 +243,7 @@ public static class AdventureTemplates
     {
         const float w = 380f;
         const float h = 460f;
-        const float y = -10f;
+        const float y = -25f;
 
         // the cards under the top one, peeking out to show that it is a stack
         for (var k = 2; k >= 1; k--)
@@ -262,7 +272,7 @@ public static class AdventureTemplates
             color: Palette.InkOnWood, rich: false);
         overlay.stacks[stack.Command] = button;
 
-        var note = LookKit.Label(card, "AdventureStackWaiting", x: x, y: y + h / 2 + 60, w: w + 20, h: 70, textSize: 26, italic: true,
+        var note = LookKit.Label(card, "AdventureStackWaiting", x: x, y: y + h / 2 + 66, w: w + 20, h: 88, textSize: 26, italic: true,
             color: Palette.Ember).Node;
         note.SetActive(false);
         overlay.waitingNotes[stack.Command] = note;

@@ -37,7 +37,7 @@ public static class MysteryTemplates
         var width = simple ? 1000f : 760f;
         const float height = 860f;
         var card = simple
-            ? LookKit.Panel(root, "MysteryCardFace", x: 0, y: 0, w: width, h: height, Palette.Parchment.WithAlpha(0.97f),
+            ? LookKit.Panel(root, "MysteryCardFace", x: 0, y: 0, w: width, h: height, Palette.Parchment,
                 radius: 16, sprite: LookSprites.Parchment)
             : LookKit.Card(root, "MysteryCardFace", x: 0, y: 0, w: width, h: height);
         var inner = width - 100;
