@@ -364,4 +364,51 @@ public class AdventurePlayTests
 
         Directory.Delete(data, recursive: true);
     }
+
+    /// <summary>
+    /// Closed right after a returning adventure was shown, the game continues in that Event phase with the
+    /// adventure still waiting, because its removal is written only with the colour's next schedule: it is
+    /// shown again.
+    /// </summary>
+    [Fact]
+    public void A_game_closed_on_a_returning_card_shows_it_again_when_continued()
+    {
+        var prefs = new Quarrick.Engine.Platform.MemoryPreferenceStore();
+        var data = Path.Combine(Path.GetTempPath(), "quarrick-adventures-" + Guid.NewGuid().ToString("N"));
+        string title;
+        using (var first = new AppHarness(prefs: prefs, dataFolder: data))
+        {
+            first.Click("NewGameButton").Click("Theme0").Click("PlayButton").Click("StartGameButton");
+            var b = first.Find<ScenarioBuilder>();
+            b.AddToContinueAdventureDeck("grey", 4);
+            b.greyAdventureContinue[4] = 1;
+            b.AddToContinueAdventureDeck("grey", 6);
+            b.greyAdventureContinue[6] = 1;
+            Serializer.Save("grey", b.greyAdventureContinue);
+            PlayTo(first, 1, GamePhase.EventPhase);
+            while (!first.IsVisible("OK_Button"))
+            {
+                first.Click("NextButton");
+            }
+
+            title = first.Text("Title");
+            Assert.Equal([6], b.greyAdventureContinue.Keys);
+            Assert.Equal([4, 6], Serializer.Load<Dictionary<int, int>>("grey")!.Keys.Order());
+        }
+
+        using var second = new AppHarness(prefs: prefs, dataFolder: data);
+        second.Click("ContinueButton");
+        Assert.Equal((1, GamePhase.EventPhase), (second.State().currentRound, second.State().phaseIndex));
+        while (!second.IsVisible("OK_Button"))
+        {
+            second.Click("NextButton");
+        }
+
+        Assert.Equal(title, second.Text("Title"));
+        second.Click("OK_Button");
+        Assert.NotNull(second.World.Find<AdventureCard>());
+        second.Click("OK_Button");
+        Assert.True(second.IsVisible("pickCardButton"));
+        Directory.Delete(data, recursive: true);
+    }
 }
