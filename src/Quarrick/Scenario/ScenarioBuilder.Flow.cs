@@ -147,16 +147,6 @@ public partial class ScenarioBuilder
         return true;
     }
 
-    /// <summary>Reads the three adventure tables of the current language and scenario afresh.</summary>
-    public void CreateAdventuresDecks()
-    {
-        var language = langResolver?.GetLanguage() ?? "EN";
-        var theme = gameState?.themeIndex ?? 0;
-        brownAdventureDeck = ContentTables.Load(language, theme, "brown");
-        greyAdventureDeck = ContentTables.Load(language, theme, "grey");
-        greenAdventureDeck = ContentTables.Load(language, theme, "green");
-    }
-
     private void ShowStartProblem() => FindObjectOfType<StartProblemView>(true)?.Show(startProblem!);
 
     public void ShowCurrentScreen()

@@ -71,6 +71,7 @@ public static class GameScene
         LookKit.Hover(settingsButton.Node, "HoverGameMenu");
         ui.settingsButton = settingsButton.Node;
         MysteryTemplates.Fill(spawner, builder, frame);
+        AdventureTemplates.Fill(spawner, builder, frame);
 
         ui.scenario0InstructionPages = ScenarioSettingsScene.RulesPages(frame, 0);
         ui.scenario1InstructionPages = ScenarioSettingsScene.RulesPages(frame, 1);

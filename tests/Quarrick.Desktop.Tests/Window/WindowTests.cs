@@ -202,6 +202,50 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(0, saver.Held);
     }
 
+    /// <summary>
+    /// A whole game of six rounds: three adventures of every colour drawn in the first Action phase and each
+    /// resolved with the keyboard's first choice, then forward to the end. Some of them come back, and a
+    /// returning card's band, in its stack's colour, shows in a later Event phase.
+    /// </summary>
+    [WindowFact]
+    public void Adventures_of_every_colour_are_drawn_and_come_back_in_a_later_round()
+    {
+        const int steps = 220;
+        List<string> lines =
+        [
+            "wait 3", "click NewGameButton", "wait 5", "click Theme0", "wait 5", "click PlayButton", "wait 5",
+            "click RoundsRowMinus", "wait 3", "click RoundsRowMinus", "wait 3", "click StartGameButton", "wait 20",
+        ];
+        for (var i = 0; i < 16; i++)
+        {
+            lines.AddRange(["key enter", "wait 6"]);
+        }
+
+        lines.AddRange(["click AdventureButton", "wait 5", "click CloseMysteryTipButton", "wait 5", "click CloseChooseAdventureButton", "wait 5"]);
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var stack in new[] { "BrownAdventure", "GreyAdventure", "GreenAdventure" })
+            {
+                lines.AddRange(["click AdventureButton", "wait 5", $"click {stack}", "wait 5", "key tab", "wait 2", "key enter", "wait 5"]);
+            }
+        }
+
+        for (var i = 0; i < steps; i++)
+        {
+            lines.AddRange(["key enter", "wait 3", $"shot {Shot($"step{i:000}.png")}"]);
+        }
+
+        // the last press found the game-end question, which only the players answer
+        lines.AddRange(["click WonButton", "wait 5", "quit"]);
+        var result = HostProcess.Run(DataDir, ["--script", WriteScript([.. lines]), "--size", "640x360", "--mute"]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+
+        // a point on the band of a returning card, left of the stack's name
+        int[] bands = [0x6c422e, 0x494948, 0x1c8134];
+        var returning = Enumerable.Range(0, steps).Count(i => bands.Contains(PngPicture.Read(Shot($"step{i:000}.png")).Rgb(233, 57)));
+        Assert.True(returning > 0, "no returning adventure card came up in the game");
+    }
+
     private string Shot(string name) => Path.Combine(folder.FullName, name);
 
     private string WriteScript(string[] lines)
