@@ -9,6 +9,7 @@ public partial class UIController
 {
     public void EnableExpertMode()
     {
+        using var batch = PlayerPrefsController.Batch();
         foreach (var toggle in SceneQuery.TogglesNamed(World, "ExpertToggle"))
         {
             if (toggle.IsOn)

@@ -128,7 +128,7 @@ public partial class UIController : Component
 
     public void OpenSavedGame()
     {
-        gs?.SetThemeIndex(PlayerPrefsController.GetThemeIndex());
+        gs?.SetThemeIndex(GameState.StoredTheme());
         World.LoadScene(GameScene.BuildIndex);
     }
 

@@ -20,6 +20,8 @@ public partial class EventCardSpawner
     /// <summary>Puts an event on the table: it enters the right holder, pushing the cards before it along.</summary>
     public void CreateCard(int eventIndex, bool isDone)
     {
+        // the card pushed out, its threat's lasting effect and the new table reach the disk together
+        using var batch = PlayerPrefsController.Batch();
         var n = FindObjectsOfType<ActionCard>().Count;
         if (n >= 2)
         {
@@ -42,6 +44,7 @@ public partial class EventCardSpawner
 
     public void CardInstantiate(Node parent, int eventIndex, bool isDone)
     {
+        using var batch = PlayerPrefsController.Batch();
         SpawnAC(eventIndex, parent, false, isDone);
         PlayerPrefsController.SetActionCardReady(1);
         gameState?.SaveActionCards();
@@ -184,8 +187,9 @@ public partial class EventCardSpawner
         FillEventFace(view, eventIndex);
         if (scenarioBuilder is not null && gameState is not null && scenarioBuilder.cardImpact(eventIndex, "t"))
         {
-            gameState.SetImpact(scenarioBuilder.GetTopTitle(eventIndex), scenarioBuilder.GetThreatText(eventIndex));
+            // the icon's state first: adding to the list stores both
             gameState.impactActive = true;
+            gameState.SetImpact(scenarioBuilder.GetTopTitle(eventIndex), scenarioBuilder.GetThreatText(eventIndex));
             ui?.ShowImpactIcon();
         }
     }

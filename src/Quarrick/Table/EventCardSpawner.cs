@@ -135,8 +135,9 @@ public partial class EventCardSpawner : Component
         ui?.SetSettingsButtonOnTop();
         if (scenarioBuilder is not null && gameState is not null && scenarioBuilder.cardImpact(i, "e"))
         {
-            gameState.SetImpact(scenarioBuilder.GetTopTitle(i), scenarioBuilder.GetEvent(i));
+            // the icon's state first: adding to the list stores both
             gameState.impactActive = true;
+            gameState.SetImpact(scenarioBuilder.GetTopTitle(i), scenarioBuilder.GetEvent(i));
             ui?.ShowImpactIcon();
         }
     }

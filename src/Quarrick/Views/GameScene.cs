@@ -26,6 +26,7 @@ public static class GameScene
         var canvas = frame.Canvas;
         var builder = root.Child("ScenarioBuilder").AddComponent<ScenarioBuilder>();
         var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
+        root.Child("WindowTitle").AddComponent<WindowTitle>();
 
         var header = canvas.Child("Header", x: 0, y: -470, width: Canvas.LayoutWidth, height: 120);
         var plaque = LookKit.Panel(header, "RoundPlaque", x: -800, y: 0, w: 220, h: 112, Palette.WoodDark.WithAlpha(0.55f),
@@ -70,6 +71,7 @@ public static class GameScene
         LookKit.Hover(settingsButton.Node, "HoverGameMenu");
         ui.settingsButton = settingsButton.Node;
         MysteryTemplates.Fill(spawner, builder, frame);
+        AdventureTemplates.Fill(spawner, builder, frame);
 
         ui.scenario0InstructionPages = ScenarioSettingsScene.RulesPages(frame, 0);
         ui.scenario1InstructionPages = ScenarioSettingsScene.RulesPages(frame, 1);
