@@ -39,6 +39,7 @@ public static class AdventureTemplates
     private const float CardHeight = 960f;
     private const float BandHeight = 112f;
     private const float Rim = 22f;
+    private const float BodySize = 36f;
 
     /// <summary>The room at each end of the band for the stack's picture and the mystery card's button.</summary>
     private const float BandSide = 116f;
@@ -78,6 +79,7 @@ public static class AdventureTemplates
     private static Node Card(Stack stack, Kind kind, bool simple, ScenarioBuilder builder, SceneFrame frame)
     {
         var root = new Node("adventure");
+        LookKit.CardWindow(root);
         root.AddComponent<AdventureCard>();
 
         // a returning card comes up on the event screen, which the Event phase has dimmed already
@@ -98,7 +100,8 @@ public static class AdventureTemplates
         // a card with one way on holds its texts in the middle of its room; the choices follow right under theirs
         face.AddComponent(new CardStack
         {
-            Top = -height / 2 + BandHeight + 36, Bottom = buttonsTop - 14, Gap = 14, MinScale = 0.6f, Centre = kind != Kind.Decide,
+            Top = -height / 2 + BandHeight + 36, Bottom = buttonsTop - 14, Gap = 14, MinScale = CardStack.ReadableScale(BodySize),
+            Centre = kind != Kind.Decide,
         });
         if (kind == Kind.Returning)
         {
@@ -106,7 +109,7 @@ public static class AdventureTemplates
         }
 
         LookKit.Label(face, "Title", x: 0, y: 0, w: inner, h: 80, textSize: 52, bold: true);
-        LookKit.Label(face, kind == Kind.Returning ? "Bottom effect" : "Top Effect", x: 0, y: 0, w: inner, h: 200, textSize: 36);
+        LookKit.Label(face, kind == Kind.Returning ? "Bottom effect" : "Top Effect", x: 0, y: 0, w: inner, h: 200, textSize: BodySize);
         if (kind != Kind.Returning)
         {
             // between what happens and what the players do about it
@@ -158,7 +161,7 @@ public static class AdventureTemplates
         ChoiceButton(group, "ChooseButton1", "Choice1", first, inner, stack.Tint);
         LookKit.Label(group, "OR", x: 0, y: (first + second) / 2, w: 200, h: ChoiceGap, textSize: 28, italic: true, color: Palette.InkSoft);
         ChoiceButton(group, "ChooseButton2", "Choice2", second, inner, stack.Tint);
-        LookKit.Button(group, "DiscardButton", "Discard", x: 0, y: bottom + 14, w: 300, h: 58, textSize: 26, face: Palette.Button);
+        LookKit.Button(group, "DiscardButton", "Discard", x: 0, y: bottom + 14, w: 300, h: 58, textSize: CardStack.ReadableSize, face: Palette.Button);
         return caption - CaptionHeight / 2;
     }
 
@@ -214,13 +217,14 @@ public static class AdventureTemplates
             builder.ShowThreatPreview();
         });
         preview.Node.AddComponent<ThreatIcon>();
+        LookKit.Hover(preview.Node, "HoverThreatPreview");
     }
 
     private static Node ChooseAdventureView(SceneFrame frame)
     {
         var root = new Node("chooseAdventure");
         var overlay = root.AddComponent<ChooseAdventure>();
-        LookKit.Shade(root, "ChooseAdventureShade");
+        LookKit.Dialog(root, "ChooseAdventureShade");
         var card = LookKit.Card(root, "ChooseAdventureCard", x: 0, y: 0, w: 1400, h: 900);
         LookKit.Label(card, "ChooseAdventureTitle", x: 0, y: -370, w: 1200, h: 80, textSize: 52, bold: true);
         LookKit.Label(card, "ChooseAdventureText", x: 0, y: -290, w: 1200, h: 70, textSize: 32, italic: true, color: Palette.InkSoft);
@@ -272,7 +276,7 @@ public static class AdventureTemplates
             color: Palette.InkOnWood, rich: false);
         overlay.stacks[stack.Command] = button;
 
-        var note = LookKit.Label(card, "AdventureStackWaiting", x: x, y: y + h / 2 + 66, w: w + 20, h: 88, textSize: 26, italic: true,
+        var note = LookKit.Label(card, "AdventureStackWaiting", x: x, y: y + h / 2 + 66, w: w + 20, h: 88, textSize: CardStack.ReadableSize, italic: true,
             color: Palette.Ember).Node;
         note.SetActive(false);
         overlay.waitingNotes[stack.Command] = note;

@@ -91,10 +91,13 @@ public class MysteryPlayTests
         var builder = app.Find<ScenarioBuilder>();
 
         app.Click("AdventureButton");
-        Assert.True(app.IsVisible("ChooseAdventureTitle"));
+        // one window at a time: the tip in front, the adventure window behind it until the tip closes
         Assert.True(app.IsVisible("MysteryTipTitle"));
+        Assert.False(app.IsVisible("ChooseAdventureTitle"));
         Assert.False(gs.mysteryCardTip);
-        app.Click("CloseMysteryTipButton").Click("AddMysteryCardsButton");
+        app.Click("CloseMysteryTipButton");
+        Assert.True(app.IsVisible("ChooseAdventureTitle"));
+        app.Click("AddMysteryCardsButton");
         Assert.Null(app.World.Find<ChooseAdventure>());
         Assert.Equal(Localised(app, "GremlinsTitle"), app.Text("GremlinsTitle"));
         Assert.All(ChoiceToggles(app).Values, Assert.False);
