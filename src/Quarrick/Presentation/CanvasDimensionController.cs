@@ -20,6 +20,9 @@ public sealed class CanvasDimensionController : Component
     /// <summary>World units per window pixel of a 1080-pixel-high screen (1/160).</summary>
     public const float UnitsPerPixel = 0.00625f;
 
+    /// <summary>Moves right whatever the node is called: a view made from a template carries the template's name.</summary>
+    public bool toRight;
+
     private Vector3 layoutPosition;
     private Vector2 layoutSize;
     private Vector2 laidOutFor;
@@ -67,7 +70,7 @@ public sealed class CanvasDimensionController : Component
             return;
         }
 
-        if (Node.Name is RightButtonsName or SettingsButtonName)
+        if (toRight || Node.Name is RightButtonsName or SettingsButtonName)
         {
             d = -d;
         }

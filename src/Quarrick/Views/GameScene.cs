@@ -93,10 +93,10 @@ public static class GameScene
         });
         ui.impactButtonTemplate = new Template("ImpactIcon", () =>
         {
-            // named as the right-hand edge controls are, so a wide window moves it out beside the settings button
+            // a right-hand edge control: a wide window moves it out beside the settings button
             var icon = new Node(CanvasDimensionController.RightButtonsName) { LocalPosition = new System.Numerics.Vector3(860, -340, 0) };
             icon.AddComponent<ImpactButton>();
-            icon.AddComponent<CanvasDimensionController>();
+            icon.AddComponent(new CanvasDimensionController { toRight = true });
             var button = LookKit.IconButton(icon, "ImpactButton", "lastingEffects", x: 0, y: 0, size: 104,
                 () => frame.Buttons.ButtonClick("impact"));
             LookKit.Hover(button.Node, "HoverLastingEffects");
