@@ -44,7 +44,10 @@ public static class AdventureTemplates
     /// <summary>The room at each end of the band for the stack's picture and the mystery card's button.</summary>
     private const float BandSide = 116f;
     private const float ChoiceHeight = 104f;
-    private const float ChoiceGap = 48f;
+    private const float ChoiceGap = 40f;
+
+    // the line of "or" between the choices: a little taller than their gap, its type clear of the buttons
+    private const float OrHeight = 52f;
     private const float CaptionHeight = 50f;
     private const float ButtonHalf = LookKit.ButtonHeight / 2;
 
@@ -159,7 +162,7 @@ public static class AdventureTemplates
         LookKit.Label(group, "Decide", x: 0, y: caption, w: inner, h: CaptionHeight, textSize: 28, bold: true,
             color: Palette.Darken(stack.Tint, 0.1f));
         ChoiceButton(group, "ChooseButton1", "Choice1", first, inner, stack.Tint);
-        LookKit.Label(group, "OR", x: 0, y: (first + second) / 2, w: 200, h: ChoiceGap, textSize: 28, italic: true, color: Palette.InkSoft);
+        LookKit.Label(group, "OR", x: 0, y: (first + second) / 2, w: 200, h: OrHeight, textSize: 28, italic: true, color: Palette.InkSoft);
         ChoiceButton(group, "ChooseButton2", "Choice2", second, inner, stack.Tint);
         LookKit.Button(group, "DiscardButton", "Discard", x: 0, y: bottom + 14, w: 300, h: 58, textSize: CardStack.ReadableSize, face: Palette.Button);
         return caption - CaptionHeight / 2;
