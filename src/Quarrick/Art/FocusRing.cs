@@ -16,7 +16,10 @@ public static class FocusRing
         public float Width;
     }
 
-    public static void Apply(Image image, Selectable control, ref Rest rest)
+    /// <summary>A ring wide enough to read round a whole card, for a control that stands for its card.</summary>
+    public const float CardWidth = 12f;
+
+    public static void Apply(Image image, Selectable control, ref Rest rest, float width = Width)
     {
         if (!rest.Taken)
         {
@@ -25,6 +28,6 @@ public static class FocusRing
 
         var focused = control.IsFocused && control.Interactable;
         image.BorderColor = focused ? Palette.Brass : rest.Color;
-        image.BorderWidth = focused ? Width : rest.Width;
+        image.BorderWidth = focused ? width : rest.Width;
     }
 }

@@ -55,6 +55,7 @@ public static class ActionCardTemplates
         LookKit.Dialog(root, "CardZoomShade");
         var face = LookKit.Card(root, "CardZoomFace", x: 0, y: -50, w: ZoomWidth, h: ZoomHeight);
         face.AddComponent<Button>().AddListener(zoom.Close);
+        face.AddComponent(new FocusRingLook { Width = FocusRing.CardWidth });
         var inner = ZoomWidth - 100;
         face.AddComponent(new CardStack { Top = -ZoomHeight / 2 + 50, Bottom = ZoomHeight / 2 - 40, Gap = 18, Centre = true, MinScale = 0.75f });
         Halves(face, inner, up, opening, 1.4f);
@@ -124,6 +125,7 @@ public static class ActionCardTemplates
         LookKit.Hover(face, "HoverEnlargeCard");
         var zoom = face.AddComponent<Button>();
         zoom.AddListener(() => root.GetComponent<ActionCard>()!.Zoom());
+        face.AddComponent(new FocusRingLook { Width = FocusRing.CardWidth });
         var inner = Width - 60;
         face.AddComponent(new CardStack { Top = -Height / 2 + (simple ? 24 : 34), Bottom = Height / 2 - 24, Gap = 12, MinScale = CardStack.ReadableScale(30) });
         Halves(face, inner, up, opening, 1f);

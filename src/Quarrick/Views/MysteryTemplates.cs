@@ -104,6 +104,7 @@ public static class MysteryTemplates
         check.RaycastTarget = false;
         LookKit.Label(row, name + "Title", x: 50, y: 0, w: 620, h: 80, textSize: 36, TextAlign.Left, color: Palette.Unselected);
         row.AddComponent<MysteryChoiceLook>();
+        row.AddComponent<FocusRingLook>();
     }
 
     private static Node MysteryTip()
