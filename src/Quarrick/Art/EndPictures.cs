@@ -6,8 +6,8 @@ namespace Quarrick.Art;
 
 /// <summary>
 /// The end screen's pictures, painted from shapes: picture 0 is the lost game (a grey storm over an empty sea,
-/// a broken raft in the swell), pictures 1 to 4 the won game of scenarios 0 to 3 (the scenario's own picture with
-/// the rescue ship coming in under a golden sky).
+/// a broken raft in the swell), pictures 1 to 4 the won game of scenarios 0 to 3 (the scenario's own picture, in
+/// its own shape, with the rescue ship coming in under a golden sky).
 /// </summary>
 public static class EndPictures
 {
@@ -27,11 +27,14 @@ public static class EndPictures
             return;
         }
 
+        // the ship and the morning light are placed in the scenario's picture, wherever the frame cuts it
         var theme = index - 1;
-        ThemePictures.Draw(p, r, theme, tint);
         var place = ShipPlaces[Math.Clamp(theme, 0, ShipPlaces.Length - 1)];
-        Glory(p, r, place, tint);
-        Ship(p, r, place, tint);
+        ThemePictures.Draw(p, r, theme, tint, (painter, picture) =>
+        {
+            Glory(painter, picture, place, tint);
+            Ship(painter, picture, place, tint);
+        });
     }
 
     /// <summary>

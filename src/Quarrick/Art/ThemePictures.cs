@@ -15,9 +15,53 @@ public static class ThemePictures
     private const int FogBanks = 3;
     private const float FogBankWidth = 0.34f;
 
-    public static void Register(SpriteRegistry sprites) => sprites.Register(Set, Draw);
 
-    public static void Draw(ISpritePainter p, Rect r, int index, Color tint)
+    /// <summary>The shape the pictures are painted for: the picture on a scenario card.</summary>
+    public const float NativeAspect = 640f / 300f;
+
+    // the middle of what matters in each picture, as a share of its width: a narrow frame keeps the part around it
+    private static readonly float[] FocusX = [0.62f, 0.57f, 0.45f, 0.62f];
+
+    public static void Register(SpriteRegistry sprites) => sprites.Register(Set, (p, r, index, tint) => Draw(p, r, index, tint));
+
+    /// <summary>
+    /// Paints the picture of a scenario in its own shape: scaled to cover the frame and cut to it, never
+    /// stretched. <paramref name="over"/> paints more in the same place, given the picture's own rectangle.
+    /// </summary>
+    public static void Draw(ISpritePainter p, Rect r, int index, Color tint, Action<ISpritePainter, Rect>? over = null)
+    {
+        var cover = Cover(r, FocusX[Math.Clamp(index, 0, FocusX.Length - 1)]);
+        var painter = cover == r ? p : new ClippingPainter(p, r);
+        Paint(painter, cover, index, tint);
+        over?.Invoke(painter, cover);
+    }
+
+    /// <summary>The rectangle of the picture's own shape that covers the frame, with the focus in the frame's middle where it can be.</summary>
+    public static Rect Cover(Rect frame, float focusX)
+    {
+        if (frame.Width <= 0 || frame.Height <= 0)
+        {
+            return frame;
+        }
+
+        var aspect = frame.Width / frame.Height;
+        if (MathF.Abs(aspect / NativeAspect - 1f) < 0.01f)
+        {
+            return frame;
+        }
+
+        if (aspect < NativeAspect)
+        {
+            var width = frame.Height * NativeAspect;
+            var x = Math.Clamp(frame.X + frame.Width / 2f - focusX * width, frame.Right - width, frame.X);
+            return new Rect(x, frame.Y, width, frame.Height);
+        }
+
+        var height = frame.Width / NativeAspect;
+        return new Rect(frame.X, frame.Y + (frame.Height - height) / 2f, frame.Width, height);
+    }
+
+    private static void Paint(ISpritePainter p, Rect r, int index, Color tint)
     {
         switch (index)
         {
