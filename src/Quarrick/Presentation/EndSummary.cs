@@ -42,7 +42,8 @@ public sealed class EndSummary : Component
             .Replace("{0}", played.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("{1}", gameState.numberOfRounds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         Set(date, langResolver.FindUIText("EndPlayedOn").Replace("{0}", DateText(endedOn, langResolver.GetLanguage()), StringComparison.Ordinal));
-        var list = string.IsNullOrWhiteSpace(gameState.impact) ? langResolver.FindUIText(NoEffectsKey) : gameState.impact.Trim();
+        // the same readable entries as the lasting-effects window: each effect under its card's name
+        var list = string.IsNullOrWhiteSpace(gameState.impact) ? langResolver.FindUIText(NoEffectsKey) : GameState.ReadableImpact(gameState.impact.Trim());
         Set(effects, langResolver.ReplaceTagBySprite(list) ?? "");
     }
 
