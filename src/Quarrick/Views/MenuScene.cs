@@ -65,11 +65,11 @@ public static class MenuScene
         var view = canvas.Child("GameLanguageOffer");
         var offer = view.AddComponent<GameLanguageOffer>();
         LookKit.Dialog(view, "GameLanguageShade");
-        var card = LookKit.Card(view, "GameLanguageCard", x: 0, y: 0, w: 1000, h: 520);
-        LookKit.Label(card, "GameLanguageTitle", x: 0, y: -170, w: 900, h: 80, textSize: 50, bold: true);
-        offer.text = LookKit.Label(card, "GameStartedInEN", x: 0, y: -30, w: 880, h: 180, textSize: 34);
-        var keep = LookKit.Button(card, "KeepLanguageButton", "StayInLanguage", x: -230, y: 170, w: 420, onClick: offer.KeepLanguage);
-        var change = LookKit.Button(card, "SwitchLanguageButton", "SwitchToEN", x: 230, y: 170, w: 420, onClick: offer.SwitchLanguage);
+        var card = LookKit.Card(view, "GameLanguageCard", x: 0, y: 0, w: 1000, h: 580);
+        LookKit.Label(card, "GameLanguageTitle", x: 0, y: -205, w: 900, h: 80, textSize: 50, bold: true);
+        offer.text = LookKit.Label(card, "GameStartedInEN", x: 0, y: -30, w: 880, h: 200, textSize: 34);
+        var keep = LookKit.Button(card, "KeepLanguageButton", "StayInLanguage", x: -230, y: 195, w: 420, onClick: offer.KeepLanguage);
+        var change = LookKit.Button(card, "SwitchLanguageButton", "SwitchToEN", x: 230, y: 195, w: 420, onClick: offer.SwitchLanguage);
         offer.switchLabel = change.Node.GetComponentInChildren<Text>();
         card.AddComponent(new UniformTextSize { Groups = [[keep.Node.GetComponentInChildren<Text>()!, offer.switchLabel!]] });
         view.SetActive(false);
