@@ -162,6 +162,60 @@ public static class PlayerPrefsController
 
     public static string ActionCardStatusKey(int index) => ActionCardStatusPrefix + index.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Every key of the running game as it stands (the scalar state, the action-card table, the chosen mystery
+    /// cards), not the settings: what a copy of the game has to carry. A key never written is left out.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> ReadGameKeys()
+    {
+        string[] fixedKeys =
+        [
+            NUMBER_OF_ROUNDS, CURRRENT_ROUND, IS_GAME_SAVED, NUMBER_OF_ACTION_CARDS, IS_CARD_SET, THEME_INDEX, GAME_STATE,
+            LEFT_CARD_STATE, RIGHT_CARD_STATE, IMPACTSTATUS, .. Scenario.ScenarioBuilder.MysteryCardNames,
+        ];
+        var slots = Enumerable.Range(0, Math.Max(0, GetNrOfActionsCards())).Select(ActionCardIndexKey);
+        // an action card's status is kept under its event index, and the event of round r is deck position r
+        var statuses = Enumerable.Range(0, Screens.ScenarioSettingsController.MostRounds).Select(ActionCardStatusKey);
+        var keys = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        foreach (var key in fixedKeys.Concat(slots).Concat(statuses).Where(Store.HasKey))
+        {
+            keys[key] = PreferenceValue.Of(Store.GetInt(key));
+        }
+
+        if (Store.HasKey(IMPACTTXT))
+        {
+            keys[IMPACTTXT] = PreferenceValue.Of(Store.GetString(IMPACTTXT));
+        }
+
+        return keys;
+    }
+
+    /// <summary>Puts a copy of the game's keys back in one write; the game keys the copy does not hold are removed.</summary>
+    public static void WriteGameKeys(IReadOnlyDictionary<string, PreferenceValue> keys)
+    {
+        using var batch = Store.Batch();
+        foreach (var key in ReadGameKeys().Keys.Where(k => !keys.ContainsKey(k)))
+        {
+            Store.DeleteKey(key);
+        }
+
+        foreach (var (key, value) in keys)
+        {
+            switch (value.Kind)
+            {
+                case PreferenceKind.Int:
+                    Store.SetInt(key, value.Int);
+                    break;
+                case PreferenceKind.Float:
+                    Store.SetFloat(key, value.Float);
+                    break;
+                default:
+                    Store.SetString(key, value.Text ?? "");
+                    break;
+            }
+        }
+    }
+
     private static void SetFlag(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 
     private static bool IsExactlyOne(string key) => Store.GetInt(key) == 1;

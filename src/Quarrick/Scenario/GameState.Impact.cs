@@ -31,6 +31,7 @@ public partial class GameState
         }
 
         SetImpact(string.IsNullOrWhiteSpace(source) ? s : source + EntrySourceBreak + s);
+        FindObjectOfType<Journal.GameJournal>()?.RecordLastingEffect(source, s);
     }
 
     /// <summary>What separates an entry's source card from its effect.</summary>

@@ -1,6 +1,7 @@
 using Quarrick.Art;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
+using Quarrick.Journal;
 using Quarrick.L10n;
 using Quarrick.Screens;
 using Quarrick.Audio;
@@ -27,7 +28,8 @@ public partial class ScenarioBuilder
         }
 
         gameState.instructionIndex = 0;
-        if (gameState.saveStatus)
+        var continued = gameState.saveStatus;
+        if (continued)
         {
             if (!ContinueSavedGame())
             {
@@ -44,9 +46,15 @@ public partial class ScenarioBuilder
         }
 
         CreateAdventuresDecks();
+        FindObjectOfType<GameJournal>(true)?.Open(continued);
         gameState.Save();
         HideAllScenarioScreens();
         ShowCurrentScreen();
+        if (continued)
+        {
+            // the players are reminded where they stood before they play on from here
+            FindObjectOfType<RecapCard>(true)?.Show();
+        }
     }
 
     private bool ContinueSavedGame()

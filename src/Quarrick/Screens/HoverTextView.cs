@@ -44,7 +44,7 @@ public sealed class HoverTextView : Component
     {
         var windows = WindowStack.Of(World);
         var focus = FindObjectOfType<KeyboardShortcuts>()?.Focused;
-        var focusText = focus is not null && windows.Answers(focus.Node) ? TextOf(focus.Node) : null;
+        var focusText = focus is not null && windows.Answers(AnsweringNode(focus.Node)) ? TextOf(focus.Node) : null;
         var point = World.Input.PointerPosition;
         var under = float.IsNaN(point.X) ? null : TextAt(point, windows);
         if (!ReferenceEquals(under, pointed))
@@ -85,6 +85,9 @@ public sealed class HoverTextView : Component
         return null;
     }
 
+    /// <summary>The node whose window decides whether a region answers: a symbol's text, or the region itself.</summary>
+    private static Node AnsweringNode(Node node) => node.GetComponent<SymbolStop>()?.owner ?? node;
+
     /// <summary>The last-drawn region under the point that has a text and may answer now.</summary>
     private HoverText? TextAt(Vector2 point, WindowStack windows)
     {
@@ -94,7 +97,7 @@ public sealed class HoverTextView : Component
             foreach (var text in root.GetComponentsInChildren<HoverText>())
             {
                 if (text.Enabled && text.Key.Length > 0 && text.Node.IsVisible && text.Node.WorldRect.Contains(point)
-                    && windows.Answers(text.Node))
+                    && windows.Answers(AnsweringNode(text.Node)))
                 {
                     found = text;
                 }

@@ -121,6 +121,7 @@ public partial class UIController : Component
     public void StartNewGame()
     {
         Click();
+        buttons?.KeepReplacedGame();
         gs?.SetSaveStatus(false);
         World.LoadScene(GameScene.BuildIndex);
     }

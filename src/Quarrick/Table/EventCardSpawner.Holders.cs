@@ -1,6 +1,7 @@
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
+using Quarrick.Journal;
 
 namespace Quarrick.Table;
 
@@ -182,6 +183,7 @@ public partial class EventCardSpawner
         var view = World.Instantiate(threatTemplate, Root, System.Numerics.Vector3.Zero);
         LookUp();
         FillEventFace(view, eventIndex);
+        FindObjectOfType<GameJournal>()?.RecordView(JournalKind.Threat, view, "TopTitle", eventIndex);
         if (scenarioBuilder is not null && gameState is not null && scenarioBuilder.cardImpact(eventIndex, "t"))
         {
             gameState.SetImpact(scenarioBuilder.GetTopTitle(eventIndex), scenarioBuilder.GetThreatText(eventIndex));

@@ -1,5 +1,6 @@
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
+using Quarrick.Journal;
 using Quarrick.L10n;
 using Quarrick.Scenario;
 using Quarrick.Screens;
@@ -132,6 +133,7 @@ public partial class EventCardSpawner : Component
         var view = Create(list[Math.Min(i < 1 ? i : 1, list.Count - 1)]);
         LookUp();
         FillEventFace(view, i);
+        FindObjectOfType<GameJournal>()?.RecordView(JournalKind.EventCard, view, "TopTitle", i);
         ui?.SetSettingsButtonOnTop();
         if (scenarioBuilder is not null && gameState is not null && scenarioBuilder.cardImpact(i, "e"))
         {

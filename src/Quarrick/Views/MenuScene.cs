@@ -14,6 +14,9 @@ public static class MenuScene
 
     public const float LogoFade = 0.7f;
 
+    /// <summary>The space between two buttons of the menu.</summary>
+    public const float ButtonGap = 24f;
+
     public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     private static void Build(Node root)
@@ -32,8 +35,10 @@ public static class MenuScene
         menu.AddComponent<Main>();
         ui.mainMenu = menu;
         ui.continueButton = LookKit.Button(menu, "ContinueButton", "Continue", x: 0, y: -110, onClick: ui.ContinueGame).Node;
-        LookKit.Button(menu, "NewGameButton", "NewGame", x: 0, y: 0, onClick: ui.OpenNextScene);
-        LookKit.Button(menu, "TutorialButton", "Tutorial", x: 0, y: 110, onClick: () => frame.Buttons.ButtonClick("ShowTutorial"));
+        var question = SecondChanceViews.NewGameQuestion(frame);
+        LookKit.Button(menu, "NewGameButton", "NewGame", x: 0, y: 0, onClick: question.NewGame);
+        var tutorial = LookKit.Button(menu, "TutorialButton", "Tutorial", x: 0, y: 110, onClick: () => frame.Buttons.ButtonClick("ShowTutorial"));
+        SecondChanceViews.PreviousGame(frame, menu, tutorial.Node);
 
         // the corner keeps what is not part of a game: the settings and leaving the app
         var corner = canvas.Child(CanvasDimensionController.RightButtonsName, x: 800, y: -460, width: 216, height: 96);

@@ -41,7 +41,10 @@ public sealed class SceneFrame
         var buttons = controllers.AddComponent<Buttons>();
         controllers.AddComponent<KeyboardShortcuts>();
         controllers.AddComponent<LevelManager>();
-        canvas.Child("HoverTextLayer", 0, 0, Engine.Ui.Canvas.LayoutWidth, Engine.Ui.Canvas.LayoutHeight).AddComponent<HoverTextView>();
+        var hoverLayer = canvas.Child("HoverTextLayer", 0, 0, Engine.Ui.Canvas.LayoutWidth, Engine.Ui.Canvas.LayoutHeight);
+        // the symbols' regions first, so the hover label is drawn over them
+        hoverLayer.Child("SymbolRegions", 0, 0, Engine.Ui.Canvas.LayoutWidth, Engine.Ui.Canvas.LayoutHeight).AddComponent<InlineSymbols>();
+        hoverLayer.AddComponent<HoverTextView>();
         ui.canvas = canvas;
         return new SceneFrame(root, canvas, ui, buttons);
     }

@@ -1,0 +1,73 @@
+using Quarrick.Engine.Scene;
+using Quarrick.L10n;
+using Quarrick.Scenario;
+
+namespace Quarrick.Journal;
+
+/// <summary>
+/// The journal of the running game: every card the table shows, in the order shown, with its round and phase.
+/// One lives in the game scene; a continued game reads the journal file back, a new game starts an empty one.
+/// Every entry is written to the file as it is added.
+/// </summary>
+public sealed class GameJournal : Component
+{
+    /// <summary>How many entries the continue card recalls.</summary>
+    public const int RecapEntries = 3;
+
+    public List<JournalEntry> entries = [];
+
+    /// <summary>Opens the journal of a continued game, or starts the new game's empty one.</summary>
+    public void Open(bool continued)
+    {
+        if (continued)
+        {
+            entries = JournalFile.Load(Services.Data, Services.Log);
+        }
+        else
+        {
+            entries = [];
+            JournalFile.Save(Services.Data, entries, Services.Log);
+        }
+    }
+
+    /// <summary>Records a card view as it now shows; the title is the text of <paramref name="titleKey"/>, or the first text.</summary>
+    public void RecordView(JournalKind kind, Node view, string titleKey, int deckPosition = -1)
+    {
+        var sections = JournalEntry.ShownTexts(view);
+        var title = sections.FirstOrDefault(s => s.key == titleKey) ?? sections.FirstOrDefault();
+        Record(kind, title?.text ?? "", sections, deckPosition);
+    }
+
+    /// <summary>Records a lasting effect as it joins the impact list.</summary>
+    public void RecordLastingEffect(string? source, string effect)
+    {
+        var lr = FindObjectOfType<LangResolver>(true);
+        var shown = lr?.ReplaceTagBySprite(effect) ?? effect;
+        var title = string.IsNullOrWhiteSpace(source) ? "" : lr?.ReplaceTagBySprite(source) ?? source;
+        Record(JournalKind.LastingEffect, title, [new JournalSection { key = "LastingEffect", text = shown }]);
+    }
+
+    /// <summary>The newest entries, oldest first.</summary>
+    public List<JournalEntry> Last(int count) => entries.Skip(Math.Max(0, entries.Count - count)).ToList();
+
+    private void Record(JournalKind kind, string title, List<JournalSection> sections, int deckPosition = -1)
+    {
+        var gs = FindObjectOfType<GameState>(true);
+        entries.Add(new JournalEntry
+        {
+            kind = kind,
+            round = gs?.currentRound ?? 0,
+            phase = gs?.phaseIndex ?? GamePhase.EventPhase,
+            deckPosition = deckPosition,
+            language = FindObjectOfType<LangResolver>(true)?.GetLanguage() ?? "",
+            title = title,
+            sections = sections,
+        });
+        if (entries.Count > JournalFile.MaxEntries)
+        {
+            entries.RemoveRange(0, entries.Count - JournalFile.MaxEntries);
+        }
+
+        JournalFile.Save(Services.Data, entries, Services.Log);
+    }
+}
