@@ -38,6 +38,13 @@ public sealed class GameJournal : Component
         Record(kind, title?.text ?? "", sections, deckPosition);
     }
 
+    /// <summary>
+    /// Records an adventure card as its view now shows: drawn from its stack, or coming back as an event in a
+    /// later round. The adventure views call it once their texts are filled.
+    /// </summary>
+    public void RecordAdventure(Node view, bool returning, string titleKey) =>
+        RecordView(returning ? JournalKind.AdventureReturning : JournalKind.AdventureDrawn, view, titleKey);
+
     /// <summary>Records a lasting effect as it joins the impact list.</summary>
     public void RecordLastingEffect(string? source, string effect)
     {

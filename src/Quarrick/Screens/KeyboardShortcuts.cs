@@ -15,7 +15,7 @@ public sealed class KeyboardShortcuts : Component
     public static readonly HashSet<string> ForwardNames =
     [
         "NextButton", "ForwardButton", "pickCardButton", "ThreatOkButton", "InfoForwardButton", "OK_Button",
-        "TutorialNextButton", "PhaseForwardButton", "InstructionForward", "SetupButton",
+        "TutorialNextButton", "PhaseForwardButton", "InstructionForward", "SetupButton", "PlayOnButton",
     ];
 
     public static readonly HashSet<string> BackNames =

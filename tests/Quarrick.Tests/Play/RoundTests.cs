@@ -88,7 +88,7 @@ public class RoundTests
 
         using var second = new AppHarness(prefs: prefs, dataFolder: data);
         Assert.True(second.IsVisible("ContinueButton"));
-        second.Click("ContinueButton");
+        second.Click("ContinueButton").Click("PlayOnButton");
         var again = second.Find<GameState>();
         Assert.Equal("Game", second.SceneName);
         Assert.Equal((1, GamePhase.EventPhase), (again.currentRound, again.phaseIndex));
@@ -108,7 +108,7 @@ public class RoundTests
 
         prefs.SetInt(PlayerPrefsController.GAME_STATE, 42);
         using var second = new AppHarness(prefs: prefs, dataFolder: data);
-        second.Click("ContinueButton");
+        second.Click("ContinueButton").Click("PlayOnButton");
         var gs = second.Find<GameState>();
         Assert.Equal((0, GamePhase.EventPhase), (gs.currentRound, gs.phaseIndex));
         Assert.Equal(second.Find<Quarrick.L10n.LangResolver>().FindUIText("EventPhaseName"), second.Text("PhaseName"));
