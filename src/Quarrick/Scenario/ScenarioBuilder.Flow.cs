@@ -123,6 +123,8 @@ public partial class ScenarioBuilder
         ResetMysteryToggle();
         PlayerPrefsController.SetLeftCardState(false);
         PlayerPrefsController.SetRightCardState(false);
+        // the replaced game's table must not come back when this game is continued before its first card
+        PlayerPrefsController.SetNrOfActionCards(0);
         return true;
     }
 
