@@ -32,7 +32,7 @@ public sealed class JournalEntry
         {
             if (!string.IsNullOrWhiteSpace(text.Value) && !IsControlLabel(text.Node, view))
             {
-                sections.Add(new JournalSection { key = text.Node.Name, text = text.Value });
+                sections.Add(new JournalSection { key = text.Node.Name, text = text.Value, bold = text.Bold, italic = text.Italic });
             }
         }
 

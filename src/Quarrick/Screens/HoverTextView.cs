@@ -99,6 +99,12 @@ public sealed class HoverTextView : Component
                 if (text.Enabled && text.Key.Length > 0 && text.Node.IsVisible && text.Node.WorldRect.Contains(point)
                     && windows.Answers(AnsweringNode(text.Node)))
                 {
+                    // a symbol's region is only laid where its text is in sight, so it names what is under the pointer
+                    if (text.GetComponent<SymbolStop>() is not null)
+                    {
+                        return text;
+                    }
+
                     found = text;
                 }
             }

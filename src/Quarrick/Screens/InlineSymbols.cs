@@ -36,7 +36,7 @@ public sealed class InlineSymbols : Component
                     continue;
                 }
 
-                used = Place(text, used);
+                used = Place(text, used, windows);
             }
         }
 
@@ -46,7 +46,7 @@ public sealed class InlineSymbols : Component
         }
     }
 
-    private int Place(Text text, int used)
+    private int Place(Text text, int used, WindowStack windows)
     {
         var rect = text.Node.WorldRect;
         var scale = text.Node.Size.X > 0 ? rect.Width / text.Node.Size.X : 1f;
@@ -60,7 +60,7 @@ public sealed class InlineSymbols : Component
 
             var box = new Rect(rect.X + sprite.Box.X * scale, rect.Y + sprite.Box.Y * scale, sprite.Box.Width * scale, sprite.Box.Height * scale);
             var centre = box.Center;
-            if (clip is { } c && !c.Contains(centre))
+            if ((clip is { } c && !c.Contains(centre)) || IsCovered(text.Node, centre, windows))
             {
                 continue;
             }
@@ -90,11 +90,49 @@ public sealed class InlineSymbols : Component
         return region;
     }
 
-    private bool IsInLayer(Node node)
+    /// <summary>Whether something drawn over the text (a card laid on it) takes the pointer where the symbol is.</summary>
+    private bool IsCovered(Node text, Vector2 point, WindowStack windows) =>
+        World.Pointer.HitTest(point, windows) is { } hit && !IsInside(text, hit) && !IsInside(hit, text) && IsDrawnAfter(hit, text);
+
+    /// <summary>Whether <paramref name="node"/> comes after <paramref name="other"/> in draw order (later siblings draw on top).</summary>
+    private static bool IsDrawnAfter(Node node, Node other)
+    {
+        var path = new Dictionary<Node, Node>();
+        for (Node? n = other, below = null; n is not null; below = n, n = n.Parent)
+        {
+            path[n] = below ?? n;
+        }
+
+        for (Node? n = node, below = null; n is not null; below = n, n = n.Parent)
+        {
+            if (below is not null && path.TryGetValue(n, out var otherBranch))
+            {
+                var children = n.Children;
+                return IndexOf(children, below) > IndexOf(children, otherBranch);
+            }
+        }
+
+        return false;
+    }
+
+    private static int IndexOf(IReadOnlyList<Node> children, Node child)
+    {
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (ReferenceEquals(children[i], child))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static bool IsInside(Node node, Node ancestor)
     {
         for (var n = node; n is not null; n = n.Parent)
         {
-            if (ReferenceEquals(n, Node))
+            if (ReferenceEquals(n, ancestor))
             {
                 return true;
             }
@@ -102,6 +140,8 @@ public sealed class InlineSymbols : Component
 
         return false;
     }
+
+    private bool IsInLayer(Node node) => IsInside(node, Node);
 
     /// <summary>The part of the screen the node's clipping ancestors (scroll views) let show, or null when none clips.</summary>
     private static Rect? ClipOf(Node node)

@@ -63,7 +63,7 @@ public sealed class JournalEntryWindow : Component
         foreach (var section in sections)
         {
             var text = LookKit.Label(content, SectionName, x: 0, y: 0, w: content.Size.X - 20f, h: 10f, textSize: 34f,
-                vertical: TextVerticalAlign.Top, value: section.text);
+                bold: section.bold, italic: section.italic, vertical: TextVerticalAlign.Top, value: section.text);
             text.Node.Size = new Vector2(text.Node.Size.X, text.PreferredHeight);
             texts.Add(text);
             total += text.Node.Size.Y + SectionGap;

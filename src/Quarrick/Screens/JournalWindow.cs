@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quarrick.Art;
 using Quarrick.Engine.Scene;
@@ -13,7 +14,8 @@ namespace Quarrick.Screens;
 /// </summary>
 public sealed class JournalWindow : Component
 {
-    public const string RowName = "JournalEntryRow";
+    /// <summary>A row is named this followed by its entry's number, counted from 1, so each can be chosen by name.</summary>
+    public const string RowName = "JournalEntry";
     public const float RowHeight = 72f;
     public const float RowGap = 10f;
 
@@ -28,8 +30,7 @@ public sealed class JournalWindow : Component
         var entries = FindObjectOfType<GameJournal>(true)?.entries ?? [];
         Node.SetActive(true);
         Node.SetAsLastSibling();
-        foreach (var text in Node.GetComponentsInChildren<Text>(true).Where(t => t.Node.Parent?.GetComponent<Button>() is not { } b
-                     || b.Node.Name != RowName))
+        foreach (var text in Node.GetComponentsInChildren<Text>(true).Where(t => !IsRow(t.Node.Parent)))
         {
             text.Value = Find(text.Node.Name);
         }
@@ -51,7 +52,7 @@ public sealed class JournalWindow : Component
         {
             var entry = entries[i];
             var y = -height / 2f + i * (RowHeight + RowGap) + RowHeight / 2f;
-            var row = LookKit.Button(content, RowName, "JournalEntryLine", x: 0, y: y, w: width, h: RowHeight, textSize: 28f,
+            var row = LookKit.Button(content, RowName + (i + 1).ToString(CultureInfo.InvariantCulture), "JournalEntryLine", x: 0, y: y, w: width, h: RowHeight, textSize: 28f,
                 onClick: () => entryWindow?.Show(entry));
             var label = row.Node.Children[0].GetComponent<Text>()!;
             label.Alignment = TextAlign.Left;
@@ -62,6 +63,8 @@ public sealed class JournalWindow : Component
         emptyNote?.Node.SetActive(entries.Count == 0);
         list.SetPosition(1f);
     }
+
+    private bool IsRow(Node? node) => node?.GetComponent<Button>() is not null && ReferenceEquals(node.Parent, list?.Content);
 
     public void Close()
     {

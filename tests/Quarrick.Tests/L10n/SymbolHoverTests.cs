@@ -80,6 +80,17 @@ public class SymbolHoverTests
     }
 
     [Fact]
+    public void A_symbol_under_a_card_laid_over_its_text_is_not_named()
+    {
+        using var app = new AppHarness();
+        var text = CardText(app, "EN");
+        Assert.Single(app.Find<InlineSymbols>().Stops);
+        LookKit.Card(app.World.FindNode("Canvas")!, "CardOnTop", x: 0, y: 200, w: 900, h: 200);
+        app.Tick(2);
+        Assert.Empty(app.Find<InlineSymbols>().Stops);
+    }
+
+    [Fact]
     public void Every_symbol_set_has_a_name_in_every_language()
     {
         using var app = new AppHarness();

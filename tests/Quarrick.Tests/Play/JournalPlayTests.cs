@@ -78,8 +78,9 @@ public class JournalPlayTests
 
         // the in-game menu opens the list at its newest entry; choosing it shows that card again, read-only
         second.Click("SettingsButton").Click("JournalButton");
-        Assert.True(second.IsVisible(JournalWindow.RowName));
-        second.Click(JournalWindow.RowName);
+        var newest = JournalWindow.RowName + kept.Count;
+        Assert.True(second.IsVisible(newest));
+        second.Click(newest);
         var window = second.Find<JournalEntryWindow>();
         Assert.Same(kept[^1], window.entry);
         Assert.Equal(kept[^1].title, second.Text("JournalEntryTitle"));
