@@ -53,6 +53,11 @@ public static class DesktopHost
             return 0;
         }
 
+        if (options.ExportAudio is { } exportFolder)
+        {
+            return ExportAudio(exportFolder);
+        }
+
         var data = DataFolder.Resolve(args);
         try
         {
@@ -139,6 +144,24 @@ public static class DesktopHost
         }
 
         return code;
+    }
+
+    private static int ExportAudio(string folder)
+    {
+        try
+        {
+            foreach (var file in Quarrick.Audio.AudioExport.ToFolder(folder))
+            {
+                Console.WriteLine(file);
+            }
+
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The sound could not be written to {folder}: {e.Message}");
+            return 2;
+        }
     }
 
     private static void LayOutTexts(Node node, TextLayoutCache layouts)

@@ -6,7 +6,7 @@ namespace Quarrick.Desktop;
 public sealed record HostOptions
 {
     public const string Usage =
-        "usage: Quarrick.Desktop [--data-dir DIR] [--script FILE] [--frames N] [--stats] [--scene NAME] [--size WxH] [--mute]";
+        "usage: Quarrick.Desktop [--data-dir DIR] [--script FILE] [--frames N] [--stats] [--scene NAME] [--size WxH] [--mute] [--export-audio DIR]";
 
     public string? Script { get; init; }
 
@@ -19,6 +19,9 @@ public sealed record HostOptions
     public (int Width, int Height)? Size { get; init; }
 
     public bool Mute { get; init; }
+
+    /// <summary>Write every clip as a WAV file into this folder and exit.</summary>
+    public string? ExportAudio { get; init; }
 
     public bool Help { get; init; }
 
@@ -67,6 +70,9 @@ public sealed record HostOptions
                     break;
                 case "--mute":
                     o = o with { Mute = true };
+                    break;
+                case "--export-audio":
+                    o = o with { ExportAudio = Value() };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

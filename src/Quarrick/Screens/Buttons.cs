@@ -242,6 +242,8 @@ public partial class Buttons : Component
 
     public void MoveSoundSlider() => uIController?.MoveSoundSlider();
 
+    public void MoveMusicSlider() => uIController?.MoveMusicSlider();
+
     private void EndGame(bool won)
     {
         PlayButtonClick();

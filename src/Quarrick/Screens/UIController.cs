@@ -5,6 +5,7 @@ using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 using Quarrick.Scenario;
 using Quarrick.Audio;
+using Quarrick.Audio.Effects;
 
 namespace Quarrick.Screens;
 
@@ -218,6 +219,7 @@ public partial class UIController : Component
     public void ShowGameEndQuestion()
     {
         Click();
+        SoundEffectPlayer.PlayIn(World, SoundEffect.GameEnd);
         if (endGameScreen is null)
         {
             return;

@@ -20,6 +20,7 @@ public static class GameScene
         var canvas = frame.Canvas;
         var builder = root.Child("ScenarioBuilder").AddComponent<ScenarioBuilder>();
         var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
+        root.Child("ThemeMusicSource").AddComponent(new ThemeMusicSource { themeSoundtrack = [.. SoundLibrary.ThemeSoundtracks] });
 
         var header = canvas.Child("Header", 0, -470, 1920, 120);
         var plaque = LookKit.Panel(header, "RoundPlaque", -800, 0, 220, 112, Palette.WoodDark.WithAlpha(0.55f), 18f, blocks: false);

@@ -32,7 +32,7 @@ public sealed class SceneFrame
         // the long-lived controllers come with every scene; the copies that find an earlier one leave again
         root.Child("GameState").AddComponent<GameState>();
         root.Child("LangResolver").AddComponent<LangResolver>();
-        root.Child("AudioController").AddComponent<AudioController>();
+        SoundLibrary.Equip(root.Child("AudioController").AddComponent<AudioController>());
         root.Child("Main Camera").AddComponent<OrthoCamera>();
 
         var canvas = root.Child("Canvas", 0, 0, 1920, 1080);
@@ -42,6 +42,8 @@ public sealed class SceneFrame
         var controllers = root.Child("Controllers");
         var ui = controllers.AddComponent<UIController>();
         var buttons = controllers.AddComponent<Buttons>();
+        buttons.click = [.. SoundLibrary.Clicks];
+        controllers.AddComponent(new SoundEffectPlayer { effects = new(SoundLibrary.Effects) });
         controllers.AddComponent<KeyboardShortcuts>();
         ui.canvas = canvas;
         return new SceneFrame(root, canvas, ui, buttons);

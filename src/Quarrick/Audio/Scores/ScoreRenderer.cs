@@ -1,0 +1,193 @@
+using Quarrick.Audio.Synth;
+
+namespace Quarrick.Audio.Scores;
+
+/// <summary>Plays a score: turns its sections into notes, and the notes into a finished clip.</summary>
+public static class ScoreRenderer
+{
+    /// <summary>How long a piece that ends rings on after its last bar, and how much of that fades.</summary>
+    public const double EndingSeconds = 5.0;
+
+    private const float EndingFade = 2.5f;
+
+    /// <summary>The ringing past a looping piece's last bar, laid over its start.</summary>
+    private const double LoopTailSeconds = 7.0;
+
+    private const float MusicRmsDb = -21f;
+    private const float CeilingDb = -1.5f;
+
+    /// <summary>Notes are placed a few milliseconds off the grid and a little softer or louder, as a player would.</summary>
+    private const double TimingSpread = 0.008;
+
+    private const float VelocitySpread = 0.08f;
+
+    // accompaniment sits under the melody
+    private const float PadVelocity = 0.55f;
+    private const float ArpVelocity = 0.5f;
+    private const float BassVelocity = 0.7f;
+    private const float AccentVelocity = 0.85f;
+    private const float SoftHitVelocity = 0.5f;
+    private const int DrumPitch = 40;
+    private const int ShakerPitch = 90;
+
+    public static int FrameCount(Score score, int sampleRate) =>
+        (int)((score.Seconds + (score.Loops ? 0 : EndingSeconds)) * sampleRate);
+
+    public static float[] Render(Score score, int sampleRate)
+    {
+        var notes = Notes(score);
+        var loop = (int)(score.Seconds * sampleRate);
+        var seed = (uint)StableHash(score.Name);
+        if (score.Loops)
+        {
+            var buffer = Mixdown.Render(notes, sampleRate, loop + (int)(LoopTailSeconds * sampleRate), score.Room, seed);
+            buffer = Mixdown.WrapLoop(buffer, loop);
+            Mixdown.Master(buffer, MusicRmsDb, CeilingDb);
+            return buffer;
+        }
+
+        var once = Mixdown.Render(notes, sampleRate, FrameCount(score, sampleRate), score.Room, seed);
+        Mixdown.FadeOut(once, sampleRate, EndingFade);
+        Mixdown.Master(once, MusicRmsDb, CeilingDb);
+        return once;
+    }
+
+    /// <summary>Every note of the piece, in seconds.</summary>
+    public static List<NoteEvent> Notes(Score score)
+    {
+        var notes = new List<NoteEvent>();
+        var jitter = new Noise((uint)StableHash(score.Name) | 1u);
+        var beat = score.SecondsPerBeat;
+        var barBeats = score.BeatsPerBar;
+        var sectionStart = 0.0;
+        foreach (var section in score.Form)
+        {
+            var bars = section.Bars;
+            var sectionBeats = bars.Length * barBeats;
+            var end = float.IsNaN(section.DynamicEnd) ? section.Dynamic : section.DynamicEnd;
+            float Loudness(double atBeat) => section.Dynamic + (end - section.Dynamic) * (float)Math.Clamp(atBeat / sectionBeats, 0, 1);
+
+            void Add(double atBeat, double beats, int pitch, float velocity, Instrument instrument)
+            {
+                var start = (sectionStart + atBeat) * beat + jitter.Next() * TimingSpread;
+                var v = velocity * Loudness(atBeat) * (1f + jitter.Next() * VelocitySpread);
+                notes.Add(new NoteEvent(Math.Max(0, start), beats * beat, pitch, Math.Clamp(v, 0f, 1f), instrument));
+            }
+
+            AddLine(section.Melody, section.LeadShift, section.Lead, sectionBeats, score.Name, Add);
+            AddLine(section.Counter, section.CounterShift, section.CounterVoice, sectionBeats, score.Name, Add);
+            for (var b = 0; b < bars.Length; b++)
+            {
+                var chords = bars[b].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(ChordSymbol.Parse).ToArray();
+                var barStart = b * barBeats;
+                ChordSymbol ChordAt(double fraction) => chords[Math.Min(chords.Length - 1, (int)(fraction * chords.Length))];
+
+                if (section.Pad)
+                {
+                    var share = (double)barBeats / chords.Length;
+                    for (var c = 0; c < chords.Length; c++)
+                    {
+                        foreach (var tone in chords[c].Voicing())
+                        {
+                            Add(barStart + c * share, share, tone, PadVelocity, Instrument.Pad);
+                        }
+                    }
+                }
+
+                Steps(section.Arp, (step, steps, ch) =>
+                {
+                    if (ch is >= '0' and <= '9')
+                    {
+                        var tones = ChordAt((double)step / steps).Voicing();
+                        var index = ch - '0';
+                        var pitch = tones[index % tones.Length] + 12 * (index / tones.Length) + section.ArpShift;
+                        Add(barStart + step * barBeats / (double)steps, 2.0 * barBeats / steps, pitch, ArpVelocity, section.ArpVoice);
+                    }
+                });
+
+                Steps(section.Bass, (step, steps, ch) =>
+                {
+                    var offset = ch switch { 'R' => 0, '5' => 7, '8' => 12, _ => -1 };
+                    if (offset < 0)
+                    {
+                        return;
+                    }
+
+                    var held = 1;
+                    while (step + held < steps && section.Bass[step + held] == '-')
+                    {
+                        held++;
+                    }
+
+                    var pitch = ChordAt((double)step / steps).BassNote() + offset;
+                    Add(barStart + step * barBeats / (double)steps, held * barBeats / (double)steps, pitch, BassVelocity, section.BassVoice);
+                });
+
+                Steps(section.Drums, (step, steps, ch) =>
+                {
+                    var instrument = char.ToLowerInvariant(ch) switch
+                    {
+                        'k' => Instrument.Drum,
+                        'b' => Instrument.Brush,
+                        'h' => Instrument.Shaker,
+                        _ => (Instrument?)null,
+                    };
+                    if (instrument is { } hit)
+                    {
+                        var velocity = char.IsUpper(ch) ? AccentVelocity : SoftHitVelocity;
+                        var pitch = hit == Instrument.Drum ? DrumPitch : ShakerPitch;
+                        Add(barStart + step * barBeats / (double)steps, barBeats / (double)steps, pitch, velocity, hit);
+                    }
+                });
+            }
+
+            sectionStart += sectionBeats;
+        }
+
+        notes.Sort((a, b) => a.Start.CompareTo(b.Start));
+        return notes;
+    }
+
+    private static void AddLine(string text, int shift, Instrument voice, int sectionBeats, string piece,
+        Action<double, double, int, float, Instrument> add)
+    {
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        var line = NoteLine.Parse(text, out var total);
+        if (Math.Abs(total - sectionBeats) > 1e-6)
+        {
+            throw new FormatException($"{piece}: a line of {total} beats in a section of {sectionBeats}");
+        }
+
+        foreach (var n in line)
+        {
+            add(n.Beat, n.Beats, n.Pitch + shift, n.Velocity, voice);
+        }
+    }
+
+    private static void Steps(string pattern, Action<int, int, char> each)
+    {
+        for (var i = 0; i < pattern.Length; i++)
+        {
+            each(i, pattern.Length, pattern[i]);
+        }
+    }
+
+    /// <summary>A hash of a text that is the same in every run (string hashes are randomised per process).</summary>
+    public static int StableHash(string text)
+    {
+        unchecked
+        {
+            var h = (int)2166136261;
+            foreach (var c in text)
+            {
+                h = (h ^ c) * 16777619;
+            }
+
+            return h;
+        }
+    }
+}
