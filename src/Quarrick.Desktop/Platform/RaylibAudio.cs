@@ -81,6 +81,8 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             p.Release();
         }
 
+        // said at the end of every run with a device, so a run whose sound never reached it shows as such
+        log.Info($"Sound streamed: {players.Sum(p => p.SoundBlocks)} blocks with sound");
         Raylib.CloseAudioDevice();
     }
 }
@@ -108,6 +110,9 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
     public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }
+
+    /// <summary>Blocks handed to the device that held sound, not silence.</summary>
+    public int SoundBlocks { get; private set; }
 
     public float Volume
     {
@@ -246,6 +251,11 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
                 buffer.AsSpan(filled).Clear();
                 break;
             }
+        }
+
+        if (filled > 0 && buffer.AsSpan(0, filled).ContainsAnyExcept(0f))
+        {
+            SoundBlocks++;
         }
 
         fixed (float* p = buffer)

@@ -8,7 +8,9 @@ using Quarrick.Audio;
 
 namespace Quarrick.Views;
 
-/// <summary>What every scene has: the kept controllers, the canvas on the wooden table, and the controller object.</summary>
+/// <summary>What every scene has: the kept controllers, the canvas on the wooden table, and the controller object.
+/// The music controller comes with the menu scene only: a copy arriving in any other scene would restart the
+/// menu music over the won or lost music.</summary>
 public sealed class SceneFrame
 {
     private SceneFrame(Node root, Node canvas, UIController ui, Buttons buttons)
@@ -32,7 +34,6 @@ public sealed class SceneFrame
         // the long-lived controllers come with every scene; the copies that find an earlier one leave again
         root.Child("GameState").AddComponent<GameState>();
         root.Child("LangResolver").AddComponent<LangResolver>();
-        SoundLibrary.Equip(root.Child("AudioController").AddComponent<AudioController>());
         root.Child("Main Camera").AddComponent<OrthoCamera>();
 
         var canvas = root.Child("Canvas", 0, 0, 1920, 1080);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Quarrick.Desktop.Tests.Sound;
 
 namespace Quarrick.Desktop.Tests.Window;
 
@@ -53,6 +54,7 @@ public static class HostProcess
         // the host talks to the virtual server only, never to a desktop session the tests happen to run in
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("QUARRICK_DATA_DIR");
+        NullSoundDevice.Apply(start.Environment);
         foreach (var (name, value) in environment)
         {
             start.Environment[name] = value;

@@ -15,6 +15,9 @@ public static class BedRenderer
     private const float SeamSeconds = 2f;
     private const float TwoPi = MathF.PI * 2f;
 
+    /// <summary>Bells are heard from far off: softer, and mostly through the room.</summary>
+    private const float FarAway = 0.6f;
+
     public static int FrameCount(AmbientBed bed, int sampleRate) => (int)(bed.Seconds * sampleRate);
 
     public static float[] Render(AmbientBed bed, int sampleRate)
@@ -66,12 +69,7 @@ public static class BedRenderer
 
         if (bells.Count > 0)
         {
-            // far off: mostly room, little direct sound
-            var far = Mixdown.Render(bells, sampleRate, buffer.Length, roomSize: 0.95f, seed);
-            for (var i = 0; i < buffer.Length; i++)
-            {
-                buffer[i] += far[i] * 0.6f;
-            }
+            Mixdown.RenderInto(buffer, bells, sampleRate, FarAway, roomSize: 0.95f, seed);
         }
 
         buffer = Mixdown.CrossFadeLoop(buffer, loop);

@@ -30,6 +30,11 @@ public static class ScoreRenderer
     private const int DrumPitch = 40;
     private const int ShakerPitch = 90;
 
+    /// <summary>How close a repeated held note must follow the last to be tied to it, and how long a tie may grow (seconds).</summary>
+    private const double LegatoGap = 0.03;
+
+    private const double LongestHeld = 12.0;
+
     public static int FrameCount(Score score, int sampleRate) =>
         (int)((score.Seconds + (score.Loops ? 0 : EndingSeconds)) * sampleRate);
 
@@ -145,7 +150,35 @@ public static class ScoreRenderer
         }
 
         notes.Sort((a, b) => a.Start.CompareTo(b.Start));
-        return notes;
+        return Legato(notes);
+    }
+
+    /// <summary>
+    /// Held voices (pads, drones) that play the same note again where the last one ends hold it on instead,
+    /// as a player would: smoother, and fewer notes to render. A held note is let go now and then to breathe.
+    /// </summary>
+    private static List<NoteEvent> Legato(List<NoteEvent> notes)
+    {
+        var open = new Dictionary<(Instrument, float), int>();
+        var kept = new List<NoteEvent>(notes.Count);
+        foreach (var note in notes)
+        {
+            if (note.Instrument is Instrument.Pad or Instrument.Drone && open.TryGetValue((note.Instrument, note.Pitch), out var at))
+            {
+                var held = kept[at];
+                var end = held.Start + held.Duration;
+                if (Math.Abs(note.Start - end) < LegatoGap && end + note.Duration - held.Start <= LongestHeld)
+                {
+                    kept[at] = held with { Duration = note.Start + note.Duration - held.Start };
+                    continue;
+                }
+            }
+
+            open[(note.Instrument, note.Pitch)] = kept.Count;
+            kept.Add(note);
+        }
+
+        return kept;
     }
 
     private static void AddLine(string text, int shift, Instrument voice, int sectionBeats, string piece,

@@ -28,19 +28,51 @@ public static class Mixdown
     /// <summary>Renders the notes into a buffer of <paramref name="length"/> samples.</summary>
     public static float[] Render(IReadOnlyList<NoteEvent> notes, int sampleRate, int length, float roomSize = 0.75f, uint seed = 1)
     {
-        var dry = new float[length];
-        var send = new float[length];
+        var mix = new float[length];
+        RenderInto(mix, notes, sampleRate, 1f, roomSize, seed);
+        HighPass(mix, sampleRate);
+        return mix;
+    }
+
+    /// <summary>
+    /// Adds the notes, and the room's answer to them, into <paramref name="mix"/> at <paramref name="level"/>.
+    /// Notes come in order of their start, so the reverb send is only kept for the stretch a note can still
+    /// reach: a ring as long as the longest note rather than a second buffer as long as the piece.
+    /// </summary>
+    public static void RenderInto(float[] mix, IReadOnlyList<NoteEvent> notes, int sampleRate, float level, float roomSize = 0.75f, uint seed = 1)
+    {
+        var length = mix.Length;
         var longest = notes.Count == 0 ? 0 : notes.Max(n => n.Duration + VoiceSynth.TailSeconds(n.Instrument));
         var scratch = new float[(int)(longest * sampleRate) + 1];
-        for (var i = 0; i < notes.Count; i++)
+        var send = new float[scratch.Length + 1];
+        var reverb = new Reverb(sampleRate, roomSize, 0.5f);
+        var reverbAt = 0;
+
+        // everything before `upTo` has all the send it will get: the room hears it and the ring's slots are freed
+        void Hear(int upTo)
         {
-            var note = notes[i];
+            while (reverbAt < upTo)
+            {
+                var at = reverbAt % send.Length;
+                var count = Math.Min(upTo - reverbAt, send.Length - at);
+                var slots = send.AsSpan(at, count);
+                reverb.Process(slots, mix.AsSpan(reverbAt, count), RoomWet * level);
+                slots.Clear();
+                reverbAt += count;
+            }
+        }
+
+        var order = notes.OrderBy(n => n.Start).ToList();
+        for (var i = 0; i < order.Count; i++)
+        {
+            var note = order[i];
             var start = (int)(note.Start * sampleRate);
             if (start >= length)
             {
-                continue;
+                break;
             }
 
+            Hear(start);
             var used = VoiceSynth.Render(note, sampleRate, scratch, seed * 7919u + (uint)i * 104729u);
             var (gain, sendLevel) = Balance[note.Instrument];
             var g = gain * note.Velocity;
@@ -48,14 +80,12 @@ public static class Mixdown
             for (var n = 0; n < end; n++)
             {
                 var s = scratch[n] * g;
-                dry[start + n] += s;
-                send[start + n] += s * sendLevel;
+                mix[start + n] += s * level;
+                send[(start + n) % send.Length] += s * sendLevel;
             }
         }
 
-        new Reverb(sampleRate, roomSize, 0.5f).Process(send, dry, RoomWet);
-        HighPass(dry, sampleRate);
-        return dry;
+        Hear(length);
     }
 
     /// <summary>Lays everything past <paramref name="loopLength"/> over the start and cuts it there.</summary>

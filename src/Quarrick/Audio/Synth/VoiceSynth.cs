@@ -8,7 +8,7 @@ public static class VoiceSynth
     /// <summary>How long a note rings on after it is let go, per instrument.</summary>
     public static float TailSeconds(Instrument instrument) => instrument switch
     {
-        Instrument.Pluck => 1.6f,
+        Instrument.Pluck => 0.7f,
         Instrument.Bell => 3.5f,
         Instrument.Mallet => 0.9f,
         Instrument.Pad => 1.8f,
@@ -116,19 +116,28 @@ public static class VoiceSynth
     {
         var fm = f * ratio;
         const float attack = 0.004f;
+        // the decays as per-sample factors: the same curves as exp(-t/τ), without an exponential each sample
+        var indexStep = MathF.Exp(-1f / (indexDecay * sr));
+        var ampStep = MathF.Exp(-1f / (ampDecay * sr));
+        var strikeStep = MathF.Exp(-1f / (ampDecay * 0.3f * sr));
+        var releaseStep = MathF.Exp(-1f / (0.2f * sr));
+        float i = index, amp = 1f, strike = 0.18f, released = 1f;
+        var heldSamples = (int)(held * sr);
         for (var n = 0; n < o.Length; n++)
         {
             var t = (float)n / sr;
-            var i = index * MathF.Exp(-t / indexDecay);
-            var env = MathF.Exp(-t / ampDecay) * Math.Min(1f, t / attack);
-            if (!sustainAfterRelease && t > held)
+            var env = amp * Math.Min(1f, t / attack);
+            if (!sustainAfterRelease && n > heldSamples)
             {
-                env *= MathF.Exp(-(t - held) / 0.2f);
+                released *= releaseStep;
+                env *= released;
             }
 
             // a quiet partial an octave and a bit up gives the strike its shimmer
-            var strike = 0.18f * MathF.Exp(-t / (ampDecay * 0.3f)) * MathF.Sin(TwoPi * f * 2.76f * t);
-            o[n] = env * (MathF.Sin(TwoPi * f * t + i * MathF.Sin(TwoPi * fm * t)) + strike);
+            o[n] = env * (SineTable.Sin(f * t + i / (2f * MathF.PI) * SineTable.Sin(fm * t)) + strike * SineTable.Sin(f * 2.76f * t));
+            i *= indexStep;
+            amp *= ampStep;
+            strike *= strikeStep;
         }
 
         FadeEnd(o, sr);
@@ -158,7 +167,7 @@ public static class VoiceSynth
                 filter.Tune(cutoffFloor + cutoffRange * level * level, 0.8f, sr);
             }
 
-            var wobble = vibrato == 0f ? 1f : 1f + vibrato * Math.Min(1f, t / 0.5f) * MathF.Sin(TwoPi * 5.3f * t);
+            var wobble = vibrato == 0f ? 1f : 1f + vibrato * Math.Min(1f, t / 0.5f) * SineTable.Sin(5.3f * t);
             var sum = 0f;
             for (var v = 0; v < voices; v++)
             {
@@ -182,10 +191,17 @@ public static class VoiceSynth
         for (var n = 0; n < o.Length; n++)
         {
             var t = (float)n / sr;
-            var drift = 0.85f + 0.15f * MathF.Sin(TwoPi * 0.13f * t);
-            var s = MathF.Sin(TwoPi * f * t) + 0.3f * MathF.Sin(TwoPi * 2f * f * t + 0.4f) + 0.16f * MathF.Sin(TwoPi * 1.5f * f * t);
-            o[n] = MathF.Tanh(1.2f * s) * 0.8f * env.At(t, held) * drift;
+            var drift = 0.85f + 0.15f * SineTable.Sin(0.13f * t);
+            var s = SineTable.Sin(f * t) + 0.3f * SineTable.Sin(2f * f * t + 0.064f) + 0.16f * SineTable.Sin(1.5f * f * t);
+            o[n] = SoftClip(1.2f * s) * 0.8f * env.At(t, held) * drift;
         }
+    }
+
+    /// <summary>A gentle saturation like tanh for the levels a drone reaches, far cheaper.</summary>
+    private static float SoftClip(float x)
+    {
+        x = Math.Clamp(x, -3f, 3f);
+        return x * (27f + x * x) / (27f + 9f * x * x);
     }
 
     private static void Flute(Span<float> o, float f, float held, int sr, ref Noise noise)
@@ -199,10 +215,9 @@ public static class VoiceSynth
             var t = (float)n / sr;
             var level = env.At(t, held);
             var depth = 0.004f * Math.Clamp((t - 0.25f) / 0.4f, 0f, 1f);
-            phase += f * (1f + depth * MathF.Sin(TwoPi * 5f * t)) / sr;
+            phase += f * (1f + depth * SineTable.Sin(5f * t)) / sr;
             phase -= MathF.Floor(phase);
-            var p = TwoPi * phase;
-            var tone = MathF.Sin(p) + 0.22f * MathF.Sin(2f * p) + 0.07f * MathF.Sin(3f * p);
+            var tone = SineTable.Sin(phase) + 0.22f * SineTable.Sin(2f * phase) + 0.07f * SineTable.Sin(3f * phase);
             breath.Process(noise.Next());
             o[n] = level * (tone + 0.35f * breath.Band);
         }
@@ -218,7 +233,7 @@ public static class VoiceSynth
             var t = (float)n / sr;
             var pitch = f * (1f + 1.3f * MathF.Exp(-t / 0.03f));
             phase += pitch / sr;
-            var body = MathF.Sin(TwoPi * phase) * MathF.Exp(-t / 0.28f);
+            var body = SineTable.Sin(phase) * MathF.Exp(-t / 0.28f);
             var skin = thump.Process(noise.Next()) * MathF.Exp(-t / 0.02f);
             o[n] = (body + 0.8f * skin) * Math.Min(1f, t / 0.002f);
         }
