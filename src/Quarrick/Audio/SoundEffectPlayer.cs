@@ -9,7 +9,8 @@ namespace Quarrick.Audio;
 public sealed class SoundEffectPlayer : Component
 {
     public IAudioPlayer? effectSource;
-    public Dictionary<SoundEffect, AudioClip> effects = [];
+    /// <summary>The clips by <see cref="SoundEffect"/>.</summary>
+    public List<AudioClip> effects = [];
 
     public override void Awake() => effectSource = Services.Audio.CreatePlayer();
 
@@ -17,11 +18,12 @@ public sealed class SoundEffectPlayer : Component
 
     public void Play(SoundEffect effect)
     {
-        if (effectSource is null || !effects.TryGetValue(effect, out var clip))
+        if (effectSource is null || (int)effect >= effects.Count)
         {
             return;
         }
 
+        var clip = effects[(int)effect];
         effectSource.Volume = PlayerPrefsController.GetMasterVolume();
         effectSource.Clip = clip;
         effectSource.Play();

@@ -24,17 +24,22 @@ public static class SoundLibrary
         [Piece(TideLedger.Score), Piece(LanternWaltz.Score), Piece(FogHymn.Score), Piece(EmberCount.Score)];
 
     /// <summary>One bed per scenario, by theme index.</summary>
-    public static readonly IReadOnlyList<AudioClip> ThemeSoundtracks = [.. AmbientBeds.ByTheme.Select(Bed)];
+    public static readonly IReadOnlyList<AudioClip> ThemeSoundtracks =
+        [Bed(AmbientBeds.Headland), Bed(AmbientBeds.Lighthouse), Bed(AmbientBeds.Delta), Bed(AmbientBeds.Cove)];
 
     public static readonly IReadOnlyList<AudioClip> Clicks =
         [Effect(SoundEffect.ClickLow), Effect(SoundEffect.ClickMid), Effect(SoundEffect.ClickHigh)];
 
-    public static readonly IReadOnlyDictionary<SoundEffect, AudioClip> Effects =
-        Enum.GetValues<SoundEffect>().ToDictionary(e => e, e => Clicks.FirstOrDefault(c => c.Name == EffectName(e)) ?? Effect(e));
+    /// <summary>Every effect, indexed by <see cref="SoundEffect"/>; the clicks are the same clips as <see cref="Clicks"/>.</summary>
+    public static readonly IReadOnlyList<AudioClip> Effects =
+    [
+        Clicks[0], Clicks[1], Clicks[2], Effect(SoundEffect.Toggle), Effect(SoundEffect.CardLaid), Effect(SoundEffect.CardLeaving),
+        Effect(SoundEffect.Threat), Effect(SoundEffect.GameEnd),
+    ];
 
     /// <summary>Every clip, for exporting and checking.</summary>
     public static IEnumerable<AudioClip> All =>
-        [MenuMusic, WonMusic, LostMusic, .. IngameMusic, .. ThemeSoundtracks, .. Effects.Values];
+        [MenuMusic, WonMusic, LostMusic, .. IngameMusic, .. ThemeSoundtracks, .. Effects];
 
     /// <summary>Gives a music controller the app's pieces.</summary>
     public static void Equip(AudioController controller)

@@ -44,7 +44,7 @@ public sealed class SceneFrame
         var ui = controllers.AddComponent<UIController>();
         var buttons = controllers.AddComponent<Buttons>();
         buttons.click = [.. SoundLibrary.Clicks];
-        controllers.AddComponent(new SoundEffectPlayer { effects = new(SoundLibrary.Effects) });
+        controllers.AddComponent(new SoundEffectPlayer { effects = [.. SoundLibrary.Effects] });
         controllers.AddComponent<KeyboardShortcuts>();
         ui.canvas = canvas;
         return new SceneFrame(root, canvas, ui, buttons);

@@ -11,7 +11,20 @@ public sealed record Score(string Name, float Tempo, int BeatsPerBar, IReadOnlyL
 
     public double SecondsPerBeat => 60.0 / Tempo;
 
-    public int BarCount => Form.Sum(s => s.Bars.Length);
+    public int BarCount
+    {
+        get
+        {
+            // counted without splitting: the clip's length is asked for while the menu scene is built
+            var bars = 0;
+            foreach (var section in Form)
+            {
+                bars += section.Chords.AsSpan().Count('|') + 1;
+            }
+
+            return bars;
+        }
+    }
 
     public double Seconds => BarCount * BeatsPerBar * SecondsPerBeat;
 }
