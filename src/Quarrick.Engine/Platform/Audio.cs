@@ -4,20 +4,21 @@ namespace Quarrick.Engine.Platform;
 /// A piece of sound: mono samples at a sample rate. A clip is either given its samples at once, or made on
 /// demand: its length is known ahead, and the samples are rendered on a worker thread when a player first
 /// needs them and dropped again when no player holds the clip, so long pieces cost memory only while they play.
-/// Rendered samples are kept as 16-bit values, half the size of floats and as fine as a sound device plays.
+/// Rendered samples are 16-bit values, half the size of floats and as fine as a sound device plays.
 /// </summary>
 public sealed class AudioClip
 {
     private const float ShortScale = 32767f;
 
-    private readonly Func<float[]>? render;
+    private static readonly Lock RenderTurn = new();
+
+    private readonly Func<short[]>? render;
     private readonly bool keep;
     private readonly Lock gate = new();
     private volatile float[]? given;
     private volatile short[]? rendered;
     private Task? rendering;
     private int holders;
-    private bool prepared;
 
     /// <summary>A clip with its samples.</summary>
     public AudioClip(string name, int sampleRate, float[] samples)
@@ -30,10 +31,10 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// A clip rendered when first needed: <paramref name="render"/> makes exactly <paramref name="frameCount"/>
-    /// samples. A <paramref name="keep"/> clip (a short effect) stays rendered once made.
+    /// A clip rendered when first needed: <paramref name="render"/> makes its <paramref name="frameCount"/>
+    /// samples as 16-bit values. A <paramref name="keep"/> clip (a short effect) stays rendered once made.
     /// </summary>
-    public AudioClip(string name, int sampleRate, int frameCount, Func<float[]> render, bool keep = false)
+    public AudioClip(string name, int sampleRate, int frameCount, Func<short[]> render, bool keep = false)
     {
         Name = name;
         SampleRate = sampleRate;
@@ -74,19 +75,7 @@ public sealed class AudioClip
             {
                 rendered = null;
                 rendering = null;
-                prepared = false;
             }
-        }
-    }
-
-    /// <summary>Renders the clip ahead, so it is ready when a player wants it; it stays until a player has held and let it go.</summary>
-    public Task Prepare()
-    {
-        lock (gate)
-        {
-            prepared = true;
-            StartRendering();
-            return rendering ?? Task.CompletedTask;
         }
     }
 
@@ -127,7 +116,8 @@ public sealed class AudioClip
             return Array.ConvertAll(shorts, s => s / ShortScale);
         }
 
-        return Exact(render!());
+        var made = Exact(render!());
+        return Array.ConvertAll(made, s => s / ShortScale);
     }
 
     private void StartRendering()
@@ -139,11 +129,20 @@ public sealed class AudioClip
 
         rendering = Task.Run(() =>
         {
-            var samples = ToShorts(Exact(render()));
+            short[] samples;
+            // one render at a time: each needs buffers the size of its piece while it runs
+            lock (RenderTurn)
+            {
+                samples = Exact(render());
+            }
+
+            // a render leaves buffers the size of the piece behind, and clips let go leave theirs; collected
+            // now, so the heap does not grow by a piece with every clip played
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
             lock (gate)
             {
                 // a clip let go while it was being made is not kept
-                if (holders > 0 || keep || prepared)
+                if (holders > 0 || keep)
                 {
                     rendered = samples;
                 }
@@ -155,7 +154,7 @@ public sealed class AudioClip
         });
     }
 
-    private float[] Exact(float[] samples)
+    private short[] Exact(short[] samples)
     {
         if (samples.Length != FrameCount)
         {
@@ -163,17 +162,6 @@ public sealed class AudioClip
         }
 
         return samples;
-    }
-
-    private static short[] ToShorts(float[] samples)
-    {
-        var shorts = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            shorts[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * ShortScale);
-        }
-
-        return shorts;
     }
 }
 

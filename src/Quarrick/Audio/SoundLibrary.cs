@@ -1,6 +1,7 @@
 using Quarrick.Audio.Ambience;
 using Quarrick.Audio.Effects;
 using Quarrick.Audio.Scores;
+using Quarrick.Audio.Synth;
 using Quarrick.Engine.Platform;
 
 namespace Quarrick.Audio;
@@ -54,10 +55,10 @@ public static class SoundLibrary
         new(score.Name, SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate));
 
     private static AudioClip Bed(AmbientBed bed) =>
-        new(bed.Name, SampleRate, BedRenderer.FrameCount(bed, SampleRate), () => BedRenderer.Render(bed, SampleRate));
+        new(bed.Name, SampleRate, BedRenderer.FrameCount(bed, SampleRate), () => Pcm16.From(BedRenderer.Render(bed, SampleRate), BedRenderer.FrameCount(bed, SampleRate)));
 
     private static AudioClip Effect(SoundEffect effect) =>
-        new(EffectName(effect), SampleRate, EffectSynth.FrameCount(effect, SampleRate), () => EffectSynth.Render(effect, SampleRate), keep: true);
+        new(EffectName(effect), SampleRate, EffectSynth.FrameCount(effect, SampleRate), () => Pcm16.From(EffectSynth.Render(effect, SampleRate), EffectSynth.FrameCount(effect, SampleRate)), keep: true);
 
     private static string EffectName(SoundEffect effect) => "effect-" + effect.ToString().ToLowerInvariant();
 }

@@ -3,6 +3,7 @@ using Quarrick.Audio.Ambience;
 using Quarrick.Audio.Effects;
 using Quarrick.Audio.Scores;
 using Quarrick.Audio.Synth;
+using Quarrick.Engine.Platform;
 
 namespace Quarrick.Tests.Audio;
 
@@ -26,9 +27,9 @@ public sealed class RenderedAudioTests
     [Fact]
     public void A_looping_piece_has_its_length_sound_and_headroom_and_no_jump_where_it_starts_again()
     {
-        var samples = ScoreRenderer.Render(ShortLoop, Rate);
+        var clip = new AudioClip(ShortLoop.Name, Rate, ScoreRenderer.FrameCount(ShortLoop, Rate), () => ScoreRenderer.Render(ShortLoop, Rate));
+        var samples = clip.RenderNow();
 
-        Assert.Equal(ScoreRenderer.FrameCount(ShortLoop, Rate), samples.Length);
         Assert.Equal(8.0 * Rate, samples.Length, 1.0);
         AssertAudible(samples, minRmsDb: -30, maxPeakDb: -1);
         AssertSmoothSeam(samples);
@@ -37,10 +38,9 @@ public sealed class RenderedAudioTests
     [Fact]
     public void A_piece_that_ends_rings_out_to_silence_within_its_length()
     {
-        var score = HomeShore.Score;
-        var samples = ScoreRenderer.Render(score, Rate);
+        var samples = SoundLibrary.WonMusic.RenderNow();
 
-        Assert.Equal(ScoreRenderer.FrameCount(score, Rate), samples.Length);
+        Assert.Equal((HomeShore.Score.Seconds + ScoreRenderer.EndingSeconds) * Rate, samples.Length, 1.0);
         AssertAudible(samples, minRmsDb: -30, maxPeakDb: -1);
         var last = samples.AsSpan(samples.Length - Rate / 10);
         Assert.True(Peak(last) < 1e-3, $"the last tenth of a second still peaks at {Peak(last)}");
@@ -49,9 +49,9 @@ public sealed class RenderedAudioTests
     [Fact]
     public void A_scenarios_bed_is_quiet_under_the_music_and_loops_without_a_jump()
     {
-        var samples = BedRenderer.Render(AmbientBeds.Cove, Rate);
+        var samples = SoundLibrary.ThemeSoundtracks[3].RenderNow();
 
-        Assert.Equal(BedRenderer.FrameCount(AmbientBeds.Cove, Rate), samples.Length);
+        Assert.Equal(AmbientBeds.Cove.Seconds * Rate, samples.Length, 1.0);
         AssertAudible(samples, minRmsDb: -36, maxPeakDb: -6);
         Assert.True(RmsDb(samples) < -26, $"the bed is {RmsDb(samples):F1} dBFS: too loud to talk over");
         AssertSmoothSeam(samples);

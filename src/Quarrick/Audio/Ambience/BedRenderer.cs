@@ -20,6 +20,7 @@ public static class BedRenderer
 
     public static int FrameCount(AmbientBed bed, int sampleRate) => (int)(bed.Seconds * sampleRate);
 
+    /// <summary>The bed's samples: the first <see cref="FrameCount"/> of the buffer.</summary>
     public static float[] Render(AmbientBed bed, int sampleRate)
     {
         var loop = FrameCount(bed, sampleRate);
@@ -72,8 +73,8 @@ public static class BedRenderer
             Mixdown.RenderInto(buffer, bells, sampleRate, FarAway, roomSize: 0.95f, seed);
         }
 
-        buffer = Mixdown.CrossFadeLoop(buffer, loop);
-        Mixdown.Master(buffer, BedRmsDb, CeilingDb);
+        Mixdown.CrossFadeLoop(buffer, loop);
+        Mixdown.Master(buffer.AsSpan(0, loop), BedRmsDb, CeilingDb);
         return buffer;
     }
 

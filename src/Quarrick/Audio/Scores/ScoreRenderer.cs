@@ -14,6 +14,9 @@ public static class ScoreRenderer
     private const double LoopTailSeconds = 7.0;
 
     private const float MusicRmsDb = -21f;
+
+    /// <summary>The gain each piece needs for its loudness, once measured.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int), float> Gains = new();
     private const float CeilingDb = -1.5f;
 
     /// <summary>Notes are placed a few milliseconds off the grid and a little softer or louder, as a player would.</summary>
@@ -38,23 +41,40 @@ public static class ScoreRenderer
     public static int FrameCount(Score score, int sampleRate) =>
         (int)((score.Seconds + (score.Loops ? 0 : EndingSeconds)) * sampleRate);
 
-    public static float[] Render(Score score, int sampleRate)
+    /// <summary>
+    /// The finished clip as 16-bit samples. The mix streams twice: once to measure its loudness, once into
+    /// the clip at the gain that loudness asks for, so no buffer as long as the piece is needed but the clip's
+    /// own. The gain is remembered, so a piece played again later streams once.
+    /// </summary>
+    public static short[] Render(Score score, int sampleRate)
     {
-        var notes = Notes(score);
-        var loop = (int)(score.Seconds * sampleRate);
-        var seed = (uint)StableHash(score.Name);
-        if (score.Loops)
+        var frames = FrameCount(score, sampleRate);
+        var mix = new MixStream(Notes(score), sampleRate, score.Room, (uint)StableHash(score.Name));
+        var tail = (int)(LoopTailSeconds * sampleRate);
+        var fade = (int)(EndingFade * sampleRate);
+        var gain = Gains.GetOrAdd((score.Name, sampleRate), _ =>
         {
-            var buffer = Mixdown.Render(notes, sampleRate, loop + (int)(LoopTailSeconds * sampleRate), score.Room, seed);
-            buffer = Mixdown.WrapLoop(buffer, loop);
-            Mixdown.Master(buffer, MusicRmsDb, CeilingDb);
-            return buffer;
-        }
+            double sum = 0;
+            mix.Run(frames, score.Loops, tail, fade, (_, samples) =>
+            {
+                foreach (var s in samples)
+                {
+                    sum += s * s;
+                }
+            });
+            return Mixdown.GainFor(sum, frames, MusicRmsDb);
+        });
 
-        var once = Mixdown.Render(notes, sampleRate, FrameCount(score, sampleRate), score.Room, seed);
-        Mixdown.FadeOut(once, sampleRate, EndingFade);
-        Mixdown.Master(once, MusicRmsDb, CeilingDb);
-        return once;
+        var clip = new short[frames];
+        var ceiling = (float)Mixdown.Decibels(CeilingDb);
+        mix.Run(frames, score.Loops, tail, fade, (at, samples) =>
+        {
+            for (var i = 0; i < samples.Length; i++)
+            {
+                clip[at + i] = Pcm16.From(Mixdown.UnderCeiling(samples[i] * gain, ceiling));
+            }
+        });
+        return clip;
     }
 
     /// <summary>Every note of the piece, in seconds.</summary>
