@@ -130,10 +130,18 @@ public sealed class AudioClip
         rendering = Task.Run(() =>
         {
             short[] samples;
-            // one render at a time: each needs buffers the size of its piece while it runs
-            lock (RenderTurn)
+            if (keep)
             {
+                // short effects do not wait behind a long piece: a click is wanted now
                 samples = Exact(render());
+            }
+            else
+            {
+                // long pieces take turns: each needs buffers of its own while it is made
+                lock (RenderTurn)
+                {
+                    samples = Exact(render());
+                }
             }
 
             // a render leaves buffers the size of the piece behind, and clips let go leave theirs; collected

@@ -3,11 +3,11 @@ namespace Quarrick.Audio;
 /// <summary>Writes every clip of the app as a WAV file into a folder, so the sound can be heard and checked outside the app.</summary>
 public static class AudioExport
 {
-    /// <summary>Renders and writes all clips; returns the files written, in the library's order.</summary>
-    public static List<string> ToFolder(string folder)
+    /// <summary>Renders and writes the clips (every clip of the app unless told); returns the files written, in order.</summary>
+    public static List<string> ToFolder(string folder, IEnumerable<Engine.Platform.AudioClip>? which = null)
     {
         Directory.CreateDirectory(folder);
-        var clips = SoundLibrary.All.ToList();
+        var clips = (which ?? SoundLibrary.All).ToList();
         var files = clips.Select(c => Path.Combine(folder, c.Name + ".wav")).ToList();
         // a couple at a time: each long clip needs its render buffers while it is made
         Parallel.For(0, clips.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(4, Environment.ProcessorCount) }, i =>

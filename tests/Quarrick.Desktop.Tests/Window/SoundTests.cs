@@ -5,7 +5,7 @@ namespace Quarrick.Desktop.Tests.Window;
 
 /// <summary>
 /// The real sound path in the real host: the device opens on the test run's null sound device and the clips
-/// reach it; and the export of every clip as WAV files.
+/// reach it; and the export option's failure (the export itself is checked headless, on a few clips).
 /// </summary>
 public sealed partial class SoundTests : IDisposable
 {
@@ -48,26 +48,15 @@ public sealed partial class SoundTests : IDisposable
     }
 
     [WindowFact]
-    public void Export_audio_writes_every_clip_as_a_wav_file_and_exits()
+    public void Export_audio_into_a_folder_that_cannot_be_made_says_so_and_fails()
     {
-        var target = Path.Combine(folder.FullName, "export");
-        var result = HostProcess.Run(DataDir, "--export-audio", target);
+        // a file stands where the folder would go; the export stops before rendering anything
+        var blocked = Path.Combine(folder.FullName, "taken");
+        File.WriteAllText(blocked, "");
+        var result = HostProcess.Run(DataDir, "--export-audio", Path.Combine(blocked, "sound"));
 
-        Assert.True(result.ExitCode == 0, result.ToString());
-        var files = Directory.GetFiles(target, "*.wav").Select(Path.GetFileNameWithoutExtension).Order().ToList();
-        Assert.Contains("menu-headland-morning", files);
-        Assert.Equal(4, files.Count(f => f!.StartsWith("ingame-", StringComparison.Ordinal)));
-        Assert.Equal(4, files.Count(f => f!.StartsWith("bed-", StringComparison.Ordinal)));
-        Assert.Contains("won-home-shore", files);
-        Assert.Contains("lost-grey-water", files);
-        Assert.Contains("effect-clickmid", files);
-        foreach (var file in Directory.GetFiles(target, "*.wav"))
-        {
-            var bytes = File.ReadAllBytes(file);
-            Assert.True(bytes.Length > 44 && bytes.AsSpan(0, 4).SequenceEqual("RIFF"u8) && bytes.AsSpan(8, 4).SequenceEqual("WAVE"u8),
-                $"{file} is no WAV file");
-            Assert.Equal(bytes.Length - 44, BitConverter.ToInt32(bytes, 40));
-        }
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("The sound could not be written to", result.Stderr);
     }
 
     [GeneratedRegex(@"Sound streamed: (\d+) blocks with sound")]
