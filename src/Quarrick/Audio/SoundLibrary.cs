@@ -55,7 +55,7 @@ public static class SoundLibrary
         new(score.Name, SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate));
 
     private static AudioClip Bed(AmbientBed bed) =>
-        new(bed.Name, SampleRate, BedRenderer.FrameCount(bed, SampleRate), () => Pcm16.From(BedRenderer.Render(bed, SampleRate), BedRenderer.FrameCount(bed, SampleRate)));
+        new(bed.Name, SampleRate, BedRenderer.FrameCount(bed, SampleRate), () => BedRenderer.Render(bed, SampleRate));
 
     private static AudioClip Effect(SoundEffect effect) =>
         new(EffectName(effect), SampleRate, EffectSynth.FrameCount(effect, SampleRate), () => Pcm16.From(EffectSynth.Render(effect, SampleRate), EffectSynth.FrameCount(effect, SampleRate)), keep: true);

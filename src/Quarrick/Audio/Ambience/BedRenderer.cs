@@ -6,299 +6,455 @@ namespace Quarrick.Audio.Ambience;
 /// <summary>
 /// Renders a bed. Every slow movement (swells, wandering filters, gusts) turns a whole number of times per loop,
 /// so the loop's end meets its beginning; the part rendered past the end is cross-faded over the start, and no
-/// event starts in that first stretch, so nothing is heard twice or cut off.
+/// event starts in that first stretch, so nothing is heard twice or cut off. The bed is made a second at a time
+/// into a ring as long as its longest event, so no buffer as long as the bed is needed but the clip itself.
 /// </summary>
 public static class BedRenderer
 {
     private const float BedRmsDb = -31f;
     private const float CeilingDb = -6f;
     private const float SeamSeconds = 2f;
+    private const float WindowSeconds = 1f;
+
+    /// <summary>The longest event a layer makes (a bell's ring, a run of gull calls), in seconds.</summary>
+    private const float LongestEventSeconds = 6f;
+
     private const float TwoPi = MathF.PI * 2f;
 
     /// <summary>Bells are heard from far off: softer, and mostly through the room.</summary>
     private const float FarAway = 0.6f;
 
+    /// <summary>The gain each bed needs for its loudness, once measured.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int), float> Gains = new();
+
     public static int FrameCount(AmbientBed bed, int sampleRate) => (int)(bed.Seconds * sampleRate);
 
-    /// <summary>The bed's samples: the first <see cref="FrameCount"/> of the buffer.</summary>
-    public static float[] Render(AmbientBed bed, int sampleRate)
+    /// <summary>The finished bed as 16-bit samples: streamed once to measure its loudness, once into the clip.</summary>
+    public static short[] Render(AmbientBed bed, int sampleRate)
     {
-        var loop = FrameCount(bed, sampleRate);
-        var buffer = new float[loop + (int)(SeamSeconds * sampleRate)];
-        var bells = new List<NoteEvent>();
-        var seed = (uint)ScoreRenderer.StableHash(bed.Name);
-        foreach (var layer in bed.Layers)
+        var frames = FrameCount(bed, sampleRate);
+        var gain = Gains.GetOrAdd((bed.Name, sampleRate), _ =>
         {
-            var noise = new Noise(seed += 0x51ED27u);
-            var layerBuffer = buffer.AsSpan();
-            switch (layer.Sound)
+            double sum = 0;
+            Stream(bed, sampleRate, (_, samples) =>
             {
-                case BedSound.Surf:
-                    Surf(layerBuffer, layer, bed.Seconds, sampleRate, ref noise);
-                    break;
-                case BedSound.Fire:
-                    Fire(layerBuffer, layer, bed.Seconds, sampleRate, ref noise);
-                    break;
-                case BedSound.Fog:
-                    Fog(layerBuffer, layer, bed.Seconds, sampleRate, ref noise);
-                    break;
-                case BedSound.Bell:
-                    foreach (var t in EventTimes(layer.EverySeconds, bed.Seconds, ref noise))
+                foreach (var s in samples)
+                {
+                    sum += s * s;
+                }
+            });
+            return Mixdown.GainFor(sum, frames, BedRmsDb);
+        });
+
+        var clip = new short[frames];
+        var ceiling = (float)Mixdown.Decibels(CeilingDb);
+        Stream(bed, sampleRate, (at, samples) =>
+        {
+            for (var i = 0; i < samples.Length; i++)
+            {
+                clip[at + i] = Pcm16.From(Mixdown.UnderCeiling(samples[i] * gain, ceiling));
+            }
+        });
+        return clip;
+    }
+
+    /// <summary>Hands every sample of the loop on once, a window at a time; the cross-faded start comes last.</summary>
+    private static void Stream(AmbientBed bed, int sr, Action<int, ReadOnlySpan<float>> emit)
+    {
+        var loop = FrameCount(bed, sr);
+        var seam = (int)(SeamSeconds * sr);
+        var total = loop + seam;
+        var window = (int)(WindowSeconds * sr);
+        var ring = new float[window + (int)(LongestEventSeconds * sr)];
+        var send = new float[ring.Length];
+        var head = new float[seam];
+        var reverb = new Reverb(sr, 0.95f, 0.5f);
+        var seed = (uint)ScoreRenderer.StableHash(bed.Name);
+        var layers = bed.Layers.Select(layer => Layer.For(layer, bed.Seconds, sr, new Noise(seed += 0x51ED27u))).ToList();
+        var block = new float[window];
+        var hasRoom = bed.Layers.Any(l => l.Sound == BedSound.Bell);
+        for (var w0 = 0; w0 < total; w0 += window)
+        {
+            var w1 = Math.Min(total, w0 + window);
+            var into = new Ring(ring, send);
+            foreach (var layer in layers)
+            {
+                layer.Add(into, w0, w1);
+            }
+
+            var count = w1 - w0;
+            for (var i = 0; i < count; i++)
+            {
+                var slot = (w0 + i) % ring.Length;
+                block[i] = ring[slot];
+                ring[slot] = 0f;
+            }
+
+            // the far bells' room
+            for (var i = 0; hasRoom && i < count;)
+            {
+                var slot = (w0 + i) % send.Length;
+                var run = Math.Min(count - i, send.Length - slot);
+                reverb.Process(send.AsSpan(slot, run), block.AsSpan(i, run), FarAway);
+                send.AsSpan(slot, run).Clear();
+                i += run;
+            }
+
+            // the loop's start waits for its cross-fade with the stretch rendered past the end
+            var emitFrom = 0;
+            for (var i = 0; i < count; i++)
+            {
+                var t = w0 + i;
+                if (t < seam || t >= loop)
+                {
+                    var k = t < seam ? t : t - loop;
+                    var x = (k + 0.5f) / seam;
+                    head[k] += block[i] * (t < seam ? MathF.Sin(x * MathF.PI / 2f) : MathF.Cos(x * MathF.PI / 2f));
+                    if (i > emitFrom)
                     {
-                        bells.Add(new NoteEvent(t, 0.5, layer.Pitch, layer.Level, Instrument.Bell));
-                        bells.Add(new NoteEvent(t + 0.02, 0.5, layer.Pitch + 7, layer.Level * 0.3f, Instrument.Bell));
+                        emit(w0 + emitFrom, block.AsSpan(emitFrom, i - emitFrom));
                     }
 
-                    break;
-                case BedSound.Gulls:
-                    Gulls(layerBuffer, layer, bed.Seconds, sampleRate, ref noise);
-                    break;
-                case BedSound.Rain:
-                    Rain(layerBuffer, layer, bed.Seconds, sampleRate, ref noise);
-                    break;
-                case BedSound.Water:
-                    Water(layerBuffer, layer, bed.Seconds, sampleRate, ref noise);
-                    break;
-                case BedSound.Wind:
-                    Wind(layerBuffer, layer, bed.Seconds, sampleRate, ref noise);
-                    break;
-                case BedSound.Ice:
-                    Ice(layerBuffer, layer, bed.Seconds, sampleRate, ref noise);
-                    break;
+                    emitFrom = i + 1;
+                }
+            }
+
+            if (count > emitFrom)
+            {
+                emit(w0 + emitFrom, block.AsSpan(emitFrom, count - emitFrom));
             }
         }
 
-        if (bells.Count > 0)
-        {
-            Mixdown.RenderInto(buffer, bells, sampleRate, FarAway, roomSize: 0.95f, seed);
-        }
-
-        Mixdown.CrossFadeLoop(buffer, loop);
-        Mixdown.Master(buffer.AsSpan(0, loop), BedRmsDb, CeilingDb);
-        return buffer;
+        emit(0, head);
     }
 
-    /// <summary>Times for events that come about every <paramref name="every"/> seconds, none in the seam at the start.</summary>
-    private static IEnumerable<double> EventTimes(float every, float loopSeconds, ref Noise noise)
+    /// <summary>Where layers add their sound: the dry ring and the room's send, by absolute sample.</summary>
+    private readonly struct Ring(float[] dry, float[] send)
     {
-        var times = new List<double>();
-        var t = (double)SeamSeconds + every * noise.NextUnit();
-        while (t < loopSeconds)
-        {
-            times.Add(t);
-            t += every * (0.5 + noise.NextUnit());
-        }
+        public void Add(int t, float value) => dry[t % dry.Length] += value;
 
-        return times;
+        public void Send(int t, float value) => send[t % send.Length] += value;
     }
 
-    /// <summary>A slow movement between 0 and 1 that turns <paramref name="turns"/> times a loop, shaped by a few partials.</summary>
-    private static float Drift(float t, float loopSeconds, int turns, float phase) =>
-        0.5f + 0.3f * MathF.Sin(TwoPi * turns * t / loopSeconds + phase) + 0.2f * MathF.Sin(TwoPi * (2 * turns + 1) * t / loopSeconds + 2f * phase);
-
-    private static void Surf(Span<float> o, BedLayer layer, float loopSeconds, int sr, ref Noise noise)
+    /// <summary>One layer: a continuous sound made window by window, and events that start in a window rendered whole.</summary>
+    private abstract class Layer(BedLayer layer, float loopSeconds, int sr, Noise noise)
     {
-        var waves = Math.Max(1, (int)MathF.Round(loopSeconds / layer.EverySeconds));
-        var heights = new float[waves];
-        for (var w = 0; w < waves; w++)
+        protected readonly BedLayer Spec = layer;
+        protected readonly float LoopSeconds = loopSeconds;
+        protected readonly int Sr = sr;
+        protected Noise Noise = noise;
+        private List<double>? events;
+        private int nextEvent;
+
+        public static Layer For(BedLayer layer, float loopSeconds, int sr, Noise noise) => layer.Sound switch
         {
-            heights[w] = 0.55f + 0.45f * noise.NextUnit();
+            BedSound.Surf => new SurfLayer(layer, loopSeconds, sr, noise),
+            BedSound.Fire => new FireLayer(layer, loopSeconds, sr, noise),
+            BedSound.Fog => new FogLayer(layer, loopSeconds, sr, noise),
+            BedSound.Bell => new BellLayer(layer, loopSeconds, sr, noise),
+            BedSound.Gulls => new GullLayer(layer, loopSeconds, sr, noise),
+            BedSound.Rain => new RainLayer(layer, loopSeconds, sr, noise),
+            BedSound.Water => new WaterLayer(layer, loopSeconds, sr, noise),
+            BedSound.Wind => new WindLayer(layer, loopSeconds, sr, noise),
+            _ => new IceLayer(layer, loopSeconds, sr, noise),
+        };
+
+        public void Add(Ring ring, int from, int to)
+        {
+            for (var t = from; t < to; t++)
+            {
+                var value = Continuous(t, (float)t / Sr);
+                if (value != 0f)
+                {
+                    ring.Add(t, value);
+                }
+            }
+
+            // events come about every so many seconds, none in the seam at the start and none ringing past the end
+            events ??= Schedule();
+            while (nextEvent < events.Count && events[nextEvent] * Sr < to)
+            {
+                Event(ring, (int)(events[nextEvent] * Sr));
+                nextEvent++;
+            }
         }
 
-        var filter = new SvfFilter();
-        var brown = 0f;
-        for (var n = 0; n < o.Length; n++)
+        /// <summary>The continuous sound at sample <paramref name="t"/> (<paramref name="seconds"/> in).</summary>
+        protected virtual float Continuous(int t, float seconds) => 0f;
+
+        protected virtual void Event(Ring ring, int start)
         {
-            var t = (float)n / sr;
-            var x = t / loopSeconds * waves;
-            var index = (int)x % waves;
+        }
+
+        /// <summary>How long before the loop's end the last event may start.</summary>
+        protected virtual float EventRoom => 0f;
+
+        private List<double> Schedule()
+        {
+            var times = new List<double>();
+            if (Spec.EverySeconds <= 0f || EventRoom <= 0f)
+            {
+                return times;
+            }
+
+            var t = (double)SeamSeconds + Spec.EverySeconds * Noise.NextUnit();
+            while (t < LoopSeconds - EventRoom)
+            {
+                times.Add(t);
+                t += Spec.EverySeconds * (0.5 + Noise.NextUnit());
+            }
+
+            return times;
+        }
+
+        /// <summary>A slow movement between 0 and 1 that turns <paramref name="turns"/> times a loop, shaped by a few partials.</summary>
+        protected float Drift(float t, int turns, float phase) =>
+            0.5f + 0.3f * MathF.Sin(TwoPi * turns * t / LoopSeconds + phase) + 0.2f * MathF.Sin(TwoPi * (2 * turns + 1) * t / LoopSeconds + 2f * phase);
+    }
+
+    /// <summary>Waves: deep noise swelling quickly, breaking and draining away, each wave its own height.</summary>
+    private sealed class SurfLayer : Layer
+    {
+        private readonly float[] heights;
+        private SvfFilter filter;
+        private float brown;
+
+        public SurfLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : base(layer, loopSeconds, sr, noise)
+        {
+            heights = new float[Math.Max(1, (int)MathF.Round(loopSeconds / layer.EverySeconds))];
+            for (var w = 0; w < heights.Length; w++)
+            {
+                heights[w] = 0.55f + 0.45f * Noise.NextUnit();
+            }
+        }
+
+        protected override float Continuous(int t, float seconds)
+        {
+            var x = seconds / LoopSeconds * heights.Length;
             var within = x - MathF.Floor(x);
-            // a wave rises quickly, breaks, and drains away slowly
             var shape = within < 0.25f ? MathF.Sin(within / 0.25f * MathF.PI / 2f) : MathF.Exp(-(within - 0.25f) * 4f);
-            var swell = 0.25f + 0.75f * shape * heights[index];
-            if (n % 16 == 0)
+            var swell = 0.25f + 0.75f * shape * heights[(int)x % heights.Length];
+            if (t % 16 == 0)
             {
-                filter.Tune(250f + 1400f * swell * swell, 0.6f, sr);
+                filter.Tune(250f + 1400f * swell * swell, 0.6f, Sr);
             }
 
-            brown = brown * 0.985f + noise.Next() * 0.15f;
-            o[n] += filter.Process(brown + 0.3f * noise.Next()) * swell * layer.Level;
+            brown = brown * 0.985f + Noise.Next() * 0.15f;
+            return filter.Process(brown + 0.3f * Noise.Next()) * swell * Spec.Level;
         }
     }
 
-    private static void Fire(Span<float> o, BedLayer layer, float loopSeconds, int sr, ref Noise noise)
+    /// <summary>A wood fire: a low breath, and crackles through a band-pass.</summary>
+    private sealed class FireLayer : Layer
     {
-        var roar = new SvfFilter();
-        roar.Tune(180f, 0.7f, sr);
-        for (var n = 0; n < o.Length; n++)
-        {
-            var t = (float)n / sr;
-            o[n] += roar.Process(noise.Next()) * 0.5f * layer.Level * (0.6f + 0.4f * Drift(t, loopSeconds, 7, 0.3f));
-        }
+        private SvfFilter roar;
 
-        foreach (var at in EventTimes(layer.EverySeconds, loopSeconds - 0.1f, ref noise))
+        public FireLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : base(layer, loopSeconds, sr, noise) => roar.Tune(180f, 0.7f, sr);
+
+        protected override float EventRoom => 0.1f;
+
+        protected override float Continuous(int t, float seconds) =>
+            roar.Process(Noise.Next()) * 0.5f * Spec.Level * (0.6f + 0.4f * Drift(seconds, 7, 0.3f));
+
+        protected override void Event(Ring ring, int start)
         {
-            var start = (int)(at * sr);
-            var length = (int)((0.002f + 0.006f * noise.NextUnit()) * sr);
+            var length = (int)((0.002f + 0.006f * Noise.NextUnit()) * Sr);
             var crack = new SvfFilter();
-            crack.Tune(1200f + 3000f * noise.NextUnit(), 1.2f, sr);
-            var strength = layer.Level * (0.3f + 1.7f * MathF.Pow(noise.NextUnit(), 3f));
-            for (var i = 0; i < length * 4 && start + i < o.Length; i++)
+            crack.Tune(1200f + 3000f * Noise.NextUnit(), 1.2f, Sr);
+            var strength = Spec.Level * (0.3f + 1.7f * MathF.Pow(Noise.NextUnit(), 3f));
+            for (var i = 0; i < length * 4; i++)
             {
-                var env = MathF.Exp(-(float)i / length);
-                crack.Process(noise.Next());
-                o[start + i] += crack.Band * env * strength;
+                crack.Process(Noise.Next());
+                ring.Add(start + i, crack.Band * MathF.Exp(-(float)i / length) * strength);
             }
         }
     }
 
-    private static void Fog(Span<float> o, BedLayer layer, float loopSeconds, int sr, ref Noise noise)
+    /// <summary>Fog: a very low rumble whose colour moves slowly.</summary>
+    private sealed class FogLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : Layer(layer, loopSeconds, sr, noise)
     {
-        var low = new SvfFilter();
-        for (var n = 0; n < o.Length; n++)
+        private SvfFilter low;
+
+        protected override float Continuous(int t, float seconds)
         {
-            var t = (float)n / sr;
-            var drift = Drift(t, loopSeconds, 5, 1.1f);
-            if (n % 32 == 0)
+            var drift = Drift(seconds, 5, 1.1f);
+            if (t % 32 == 0)
             {
-                low.Tune(70f + 90f * drift, 0.8f, sr);
+                low.Tune(70f + 90f * drift, 0.8f, Sr);
             }
 
-            o[n] += low.Process(noise.Next()) * 2.2f * layer.Level * (0.5f + 0.5f * drift);
+            return low.Process(Noise.Next()) * 2.2f * Spec.Level * (0.5f + 0.5f * drift);
         }
     }
 
-    private static void Gulls(Span<float> o, BedLayer layer, float loopSeconds, int sr, ref Noise noise)
+    /// <summary>A bell far off with a quiet fifth, mostly heard through the room.</summary>
+    private sealed class BellLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : Layer(layer, loopSeconds, sr, noise)
     {
-        var soft = new SvfFilter();
-        soft.Tune(2500f, 0.7f, sr);
-        foreach (var at in EventTimes(layer.EverySeconds, loopSeconds - 3f, ref noise))
+        private readonly float[] scratch = new float[(int)(LongestEventSeconds * sr)];
+        private uint strikes;
+
+        protected override float EventRoom => 1f;
+
+        protected override void Event(Ring ring, int start)
         {
-            var calls = 2 + (int)(noise.NextUnit() * 3f);
-            var t0 = at;
-            var top = 1500f + 500f * noise.NextUnit();
+            Strike(ring, start, Spec.Pitch, Spec.Level);
+            Strike(ring, start + Sr / 50, Spec.Pitch + 7, Spec.Level * 0.3f);
+        }
+
+        private void Strike(Ring ring, int start, float pitch, float velocity)
+        {
+            var note = new NoteEvent(0, 0.5, pitch, velocity, Instrument.Bell);
+            var used = VoiceSynth.Render(note, Sr, scratch, ++strikes);
+            var (gain, send) = Mixdown.BalanceOf(Instrument.Bell);
+            for (var i = 0; i < used; i++)
+            {
+                var s = scratch[i] * gain * velocity;
+                ring.Add(start + i, s * FarAway);
+                ring.Send(start + i, s * send);
+            }
+        }
+    }
+
+    /// <summary>Gulls: runs of two to four falling calls, softened by distance.</summary>
+    private sealed class GullLayer : Layer
+    {
+        private SvfFilter soft;
+
+        public GullLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : base(layer, loopSeconds, sr, noise) => soft.Tune(2500f, 0.7f, sr);
+
+        protected override float EventRoom => 3f;
+
+        protected override void Event(Ring ring, int start)
+        {
+            var calls = 2 + (int)(Noise.NextUnit() * 3f);
+            var at = start;
+            var top = 1500f + 500f * Noise.NextUnit();
             for (var c = 0; c < calls; c++)
             {
-                var length = 0.22f + 0.12f * noise.NextUnit();
-                var start = (int)(t0 * sr);
-                var count = (int)(length * sr);
+                var count = (int)((0.22f + 0.12f * Noise.NextUnit()) * Sr);
                 var phase = 0f;
-                for (var i = 0; i < count && start + i < o.Length; i++)
+                for (var i = 0; i < count; i++)
                 {
                     var x = (float)i / count;
-                    var f = top * (1f - 0.35f * x) * (1f + 0.08f * MathF.Sin(TwoPi * 28f * x));
-                    phase += f / sr;
+                    phase += top * (1f - 0.35f * x) * (1f + 0.08f * MathF.Sin(TwoPi * 28f * x)) / Sr;
                     var env = MathF.Sin(MathF.PI * x) * MathF.Sin(MathF.PI * x);
-                    var p = TwoPi * phase;
-                    var cry = MathF.Sin(p) + 0.5f * MathF.Sin(2f * p) + 0.25f * MathF.Sin(3f * p);
-                    o[start + i] += soft.Process(cry) * env * layer.Level * 0.5f;
+                    var cry = SineTable.Sin(phase) + 0.5f * SineTable.Sin(2f * phase) + 0.25f * SineTable.Sin(3f * phase);
+                    ring.Add(at + i, soft.Process(cry) * env * Spec.Level * 0.5f);
                 }
 
-                t0 += length + 0.08f + 0.15f * noise.NextUnit();
+                at += count + (int)((0.08f + 0.15f * Noise.NextUnit()) * Sr);
             }
         }
     }
 
-    private static void Rain(Span<float> o, BedLayer layer, float loopSeconds, int sr, ref Noise noise)
+    /// <summary>Rain: a steady hiss and dense tiny drops.</summary>
+    private sealed class RainLayer : Layer
     {
-        var hiss = new SvfFilter();
-        hiss.Tune(5000f, 0.5f, sr);
-        for (var n = 0; n < o.Length; n++)
+        private SvfFilter hiss;
+        private SvfFilter drop;
+
+        public RainLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : base(layer, loopSeconds, sr, noise) => hiss.Tune(5000f, 0.5f, sr);
+
+        protected override float EventRoom => 0.05f;
+
+        protected override float Continuous(int t, float seconds)
         {
-            var t = (float)n / sr;
-            hiss.Process(noise.Next());
-            o[n] += hiss.Band * 0.35f * layer.Level * (0.8f + 0.2f * Drift(t, loopSeconds, 3, 0.7f));
+            hiss.Process(Noise.Next());
+            return hiss.Band * 0.35f * Spec.Level * (0.8f + 0.2f * Drift(seconds, 3, 0.7f));
         }
 
-        var drop = new SvfFilter();
-        foreach (var at in EventTimes(layer.EverySeconds, loopSeconds - 0.05f, ref noise))
+        protected override void Event(Ring ring, int start)
         {
-            var start = (int)(at * sr);
-            var length = (int)(0.0015f * sr);
-            drop.Tune(2500f + 5000f * noise.NextUnit(), 2f, sr);
-            var strength = layer.Level * 0.6f * noise.NextUnit();
-            for (var i = 0; i < length * 3 && start + i < o.Length; i++)
+            var length = (int)(0.0015f * Sr);
+            drop.Tune(2500f + 5000f * Noise.NextUnit(), 2f, Sr);
+            var strength = Spec.Level * 0.6f * Noise.NextUnit();
+            for (var i = 0; i < length * 3; i++)
             {
-                drop.Process(noise.Next() * MathF.Exp(-(float)i / length));
-                o[start + i] += drop.Band * strength;
+                drop.Process(Noise.Next() * MathF.Exp(-(float)i / length));
+                ring.Add(start + i, drop.Band * strength);
             }
         }
     }
 
-    private static void Water(Span<float> o, BedLayer layer, float loopSeconds, int sr, ref Noise noise)
+    /// <summary>Moving water: a wandering band of flow, and bubbles whose pitch rises as they close.</summary>
+    private sealed class WaterLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : Layer(layer, loopSeconds, sr, noise)
     {
-        var flow = new SvfFilter();
-        for (var n = 0; n < o.Length; n++)
+        private SvfFilter flow;
+
+        protected override float EventRoom => 0.1f;
+
+        protected override float Continuous(int t, float seconds)
         {
-            var t = (float)n / sr;
-            var drift = Drift(t, loopSeconds, 9, 2.3f);
-            if (n % 32 == 0)
+            var drift = Drift(seconds, 9, 2.3f);
+            if (t % 32 == 0)
             {
-                flow.Tune(400f + 500f * drift, 1.2f, sr);
+                flow.Tune(400f + 500f * drift, 1.2f, Sr);
             }
 
-            flow.Process(noise.Next());
-            o[n] += flow.Band * 0.5f * layer.Level * (0.6f + 0.4f * drift);
+            flow.Process(Noise.Next());
+            return flow.Band * 0.5f * Spec.Level * (0.6f + 0.4f * drift);
         }
 
-        foreach (var at in EventTimes(layer.EverySeconds, loopSeconds - 0.1f, ref noise))
+        protected override void Event(Ring ring, int start)
         {
-            // a bubble: a short sine whose pitch rises as it closes
-            var start = (int)(at * sr);
-            var length = (int)((0.01f + 0.03f * noise.NextUnit()) * sr);
-            var f0 = 350f + 900f * noise.NextUnit();
-            var strength = layer.Level * 0.25f * (0.3f + noise.NextUnit());
+            var length = (int)((0.01f + 0.03f * Noise.NextUnit()) * Sr);
+            var f0 = 350f + 900f * Noise.NextUnit();
+            var strength = Spec.Level * 0.25f * (0.3f + Noise.NextUnit());
             var phase = 0f;
-            for (var i = 0; i < length && start + i < o.Length; i++)
+            for (var i = 0; i < length; i++)
             {
                 var x = (float)i / length;
-                phase += f0 * (1f + 0.8f * x) / sr;
-                o[start + i] += MathF.Sin(TwoPi * phase) * MathF.Sin(MathF.PI * x) * (1f - x) * strength;
+                phase += f0 * (1f + 0.8f * x) / Sr;
+                ring.Add(start + i, SineTable.Sin(phase) * MathF.Sin(MathF.PI * x) * (1f - x) * strength);
             }
         }
     }
 
-    private static void Wind(Span<float> o, BedLayer layer, float loopSeconds, int sr, ref Noise noise)
+    /// <summary>Wind through a resonant gap whose pitch wanders, in gusts.</summary>
+    private sealed class WindLayer : Layer
     {
-        var gap = new SvfFilter();
-        var body = new SvfFilter();
-        body.Tune(600f, 0.5f, sr);
-        for (var n = 0; n < o.Length; n++)
+        private SvfFilter gap;
+        private SvfFilter body;
+
+        public WindLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : base(layer, loopSeconds, sr, noise) => body.Tune(600f, 0.5f, sr);
+
+        protected override float Continuous(int t, float seconds)
         {
-            var t = (float)n / sr;
-            var wander = Drift(t, loopSeconds, 4, 0.2f);
-            var gust = Drift(t, loopSeconds, 11, 1.7f);
-            if (n % 16 == 0)
+            var wander = Drift(seconds, 4, 0.2f);
+            var gust = Drift(seconds, 11, 1.7f);
+            if (t % 16 == 0)
             {
-                gap.Tune(280f + 650f * wander, 4f, sr);
+                gap.Tune(280f + 650f * wander, 4f, Sr);
             }
 
-            var x = noise.Next();
+            var x = Noise.Next();
             gap.Process(x);
-            o[n] += (gap.Band * 0.8f + body.Process(x) * 0.3f) * layer.Level * (0.3f + 0.7f * gust * gust);
+            return (gap.Band * 0.8f + body.Process(x) * 0.3f) * Spec.Level * (0.3f + 0.7f * gust * gust);
         }
     }
 
-    private static void Ice(Span<float> o, BedLayer layer, float loopSeconds, int sr, ref Noise noise)
+    /// <summary>Ice creaking: a slowing train of ticks through a narrow resonance.</summary>
+    private sealed class IceLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : Layer(layer, loopSeconds, sr, noise)
     {
-        var resonance = new SvfFilter();
-        foreach (var at in EventTimes(layer.EverySeconds, loopSeconds - 2f, ref noise))
+        private SvfFilter resonance;
+
+        protected override float EventRoom => 2f;
+
+        protected override void Event(Ring ring, int start)
         {
-            // a creak: a slowing train of ticks through a narrow resonance
-            var start = (int)(at * sr);
-            var length = (int)((0.5f + noise.NextUnit()) * sr);
-            resonance.Tune(500f + 900f * noise.NextUnit(), 9f, sr);
-            var rate = 40f + 50f * noise.NextUnit();
-            var strength = layer.Level * (0.4f + 0.6f * noise.NextUnit());
+            var length = (int)((0.5f + Noise.NextUnit()) * Sr);
+            resonance.Tune(500f + 900f * Noise.NextUnit(), 9f, Sr);
+            var rate = 40f + 50f * Noise.NextUnit();
+            var strength = Spec.Level * (0.4f + 0.6f * Noise.NextUnit());
             var phase = 0f;
-            for (var i = 0; i < length && start + i < o.Length; i++)
+            for (var i = 0; i < length; i++)
             {
                 var x = (float)i / length;
                 var before = phase;
-                phase += rate * (1f - 0.5f * x) / sr;
+                phase += rate * (1f - 0.5f * x) / Sr;
                 var tick = MathF.Floor(phase) != MathF.Floor(before) ? 1f : 0f;
-                resonance.Process(tick + 0.02f * noise.Next());
-                o[start + i] += resonance.Band * MathF.Sin(MathF.PI * x) * strength * 3f;
+                resonance.Process(tick + 0.02f * Noise.Next());
+                ring.Add(start + i, resonance.Band * MathF.Sin(MathF.PI * x) * strength * 3f);
             }
         }
     }

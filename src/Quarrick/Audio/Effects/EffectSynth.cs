@@ -6,7 +6,7 @@ namespace Quarrick.Audio.Effects;
 public static class EffectSynth
 {
     private const float TwoPi = MathF.PI * 2f;
-    private const float EffectPeakDb = -9f;
+    private const float EffectPeakDb = -12f;
 
     /// <summary>How long each effect is, in seconds.</summary>
     public static float Seconds(SoundEffect effect) => effect switch
