@@ -36,7 +36,7 @@ public static class ScoreRenderer
     /// <summary>How close a repeated held note must follow the last to be tied to it, and how long a tie may grow (seconds).</summary>
     private const double LegatoGap = 0.03;
 
-    private const double LongestHeld = 12.0;
+    private const double LongestHeld = 8.0;
 
     public static int FrameCount(Score score, int sampleRate) =>
         (int)((score.Seconds + (score.Loops ? 0 : EndingSeconds)) * sampleRate);

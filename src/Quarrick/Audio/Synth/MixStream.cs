@@ -6,21 +6,40 @@ namespace Quarrick.Audio.Synth;
 /// any more. A looping piece keeps its first seconds aside until the end, when the ringing past the loop's end
 /// has been laid over them; a piece that ends fades over its last seconds.
 /// </summary>
-public sealed class MixStream(IReadOnlyList<NoteEvent> notes, int sampleRate, float roomSize, uint seed)
+public sealed class MixStream
 {
     private const float HighPassHz = 30f;
+
+    private readonly List<NoteEvent> order;
+    private readonly int sampleRate;
+    private readonly float roomSize;
+    private readonly uint seed;
+
+    // kept between runs: a piece is streamed twice, and these are its largest buffers
+    private readonly float[] scratch;
+    private readonly float[] dry;
+    private readonly float[] send;
+
+    public MixStream(IReadOnlyList<NoteEvent> notes, int sampleRate, float roomSize, uint seed)
+    {
+        order = [.. notes.OrderBy(n => n.Start)];
+        this.sampleRate = sampleRate;
+        this.roomSize = roomSize;
+        this.seed = seed;
+        var longest = order.Count == 0 ? 0 : order.Max(n => n.Duration + VoiceSynth.TailSeconds(n.Instrument));
+        scratch = new float[(int)(longest * sampleRate) + 1];
+        dry = new float[scratch.Length + 1];
+        send = new float[scratch.Length + 1];
+    }
 
     /// <summary>Mixes <paramref name="frames"/> samples; a loop of that length gets <paramref name="tail"/> more rendered over its start.</summary>
     /// <param name="emit">Receives every final sample once, in stretches: (first index, samples). The loop's head comes last.</param>
     public void Run(int frames, bool loop, int tail, int fadeOut, Action<int, ReadOnlySpan<float>> emit)
     {
         var total = loop ? frames + tail : frames;
-        var order = notes.OrderBy(n => n.Start).ToList();
-        var longest = order.Count == 0 ? 0 : order.Max(n => n.Duration + VoiceSynth.TailSeconds(n.Instrument));
-        var scratch = new float[(int)(longest * sampleRate) + 1];
-        var ringLength = scratch.Length + 1;
-        var dry = new float[ringLength];
-        var send = new float[ringLength];
+        var ringLength = dry.Length;
+        Array.Clear(dry);
+        Array.Clear(send);
         var head = new float[loop ? Math.Min(tail, frames) : 0];
         var block = new float[Math.Min(ringLength, 4096)];
         var reverb = new Reverb(sampleRate, roomSize, 0.5f);
