@@ -24,38 +24,13 @@ public static class BedRenderer
     /// <summary>Bells are heard from far off: softer, and mostly through the room.</summary>
     private const float FarAway = 0.6f;
 
-    /// <summary>The gain each bed needs for its loudness, once measured.</summary>
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int), float> Gains = new();
-
     public static int FrameCount(AmbientBed bed, int sampleRate) => (int)(bed.Seconds * sampleRate);
 
     /// <summary>The finished bed as 16-bit samples: streamed once to measure its loudness, once into the clip.</summary>
     public static short[] Render(AmbientBed bed, int sampleRate)
     {
         var frames = FrameCount(bed, sampleRate);
-        var gain = Gains.GetOrAdd((bed.Name, sampleRate), _ =>
-        {
-            double sum = 0;
-            Stream(bed, sampleRate, (_, samples) =>
-            {
-                foreach (var s in samples)
-                {
-                    sum += s * s;
-                }
-            });
-            return Mixdown.GainFor(sum, frames, BedRmsDb);
-        });
-
-        var clip = new short[frames];
-        var ceiling = (float)Mixdown.Decibels(CeilingDb);
-        Stream(bed, sampleRate, (at, samples) =>
-        {
-            for (var i = 0; i < samples.Length; i++)
-            {
-                clip[at + i] = Pcm16.From(Mixdown.UnderCeiling(samples[i] * gain, ceiling));
-            }
-        });
-        return clip;
+        return Mixdown.StreamToClip(bed.Name, frames, BedRmsDb, CeilingDb, emit => Stream(bed, sampleRate, emit));
     }
 
     /// <summary>Hands every sample of the loop on once, a window at a time; the cross-faded start comes last.</summary>

@@ -15,8 +15,6 @@ public static class ScoreRenderer
 
     private const float MusicRmsDb = -21f;
 
-    /// <summary>The gain each piece needs for its loudness, once measured.</summary>
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int), float> Gains = new();
     private const float CeilingDb = -1.5f;
 
     /// <summary>Notes are placed a few milliseconds off the grid and a little softer or louder, as a player would.</summary>
@@ -52,29 +50,7 @@ public static class ScoreRenderer
         var mix = new MixStream(Notes(score), sampleRate, score.Room, (uint)StableHash(score.Name));
         var tail = (int)(LoopTailSeconds * sampleRate);
         var fade = (int)(EndingFade * sampleRate);
-        var gain = Gains.GetOrAdd((score.Name, sampleRate), _ =>
-        {
-            double sum = 0;
-            mix.Run(frames, score.Loops, tail, fade, (_, samples) =>
-            {
-                foreach (var s in samples)
-                {
-                    sum += s * s;
-                }
-            });
-            return Mixdown.GainFor(sum, frames, MusicRmsDb);
-        });
-
-        var clip = new short[frames];
-        var ceiling = (float)Mixdown.Decibels(CeilingDb);
-        mix.Run(frames, score.Loops, tail, fade, (at, samples) =>
-        {
-            for (var i = 0; i < samples.Length; i++)
-            {
-                clip[at + i] = Pcm16.From(Mixdown.UnderCeiling(samples[i] * gain, ceiling));
-            }
-        });
-        return clip;
+        return Mixdown.StreamToClip(score.Name, frames, MusicRmsDb, CeilingDb, emit => mix.Run(frames, score.Loops, tail, fade, emit));
     }
 
     /// <summary>Every note of the piece, in seconds.</summary>
@@ -125,7 +101,7 @@ public static class ScoreRenderer
                     {
                         var tones = ChordAt((double)step / steps).Voicing();
                         var index = ch - '0';
-                        var pitch = tones[index % tones.Length] + 12 * (index / tones.Length) + section.ArpShift;
+                        var pitch = tones[index % tones.Length] + 12 * (index / tones.Length);
                         Add(barStart + step * barBeats / (double)steps, 2.0 * barBeats / steps, pitch, ArpVelocity, section.ArpVoice);
                     }
                 });

@@ -31,8 +31,6 @@ public sealed record Section(string Chords)
 
     public Instrument ArpVoice { get; init; } = Instrument.Pluck;
 
-    public int ArpShift { get; init; }
-
     public string Bass { get; init; } = "";
 
     public Instrument BassVoice { get; init; } = Instrument.Drone;

@@ -1,9 +1,8 @@
 namespace Quarrick.Audio.Synth;
 
 /// <summary>
-/// Puts notes together into one clip: every note into a dry mix and a reverb send, the room over the send, then
-/// the loop seam closed and the level set. A looping clip gets its ringing tail laid over its own beginning, so
-/// the seam is as smooth as any other moment of the piece.
+/// Puts notes together into sound: how each instrument sits in the mix, short sounds rendered whole, and long
+/// ones streamed into a clip at one loudness with every peak under a soft ceiling.
 /// </summary>
 public static class Mixdown
 {
@@ -22,62 +21,49 @@ public static class Mixdown
         [Instrument.Shaker] = (0.09f, 0.15f),
     };
 
+    /// <summary>The gain each clip needs for its loudness, once measured, by name and length.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int), float> Gains = new();
+
     public static (float Gain, float Send) BalanceOf(Instrument instrument) => Balance[instrument];
 
-    /// <summary>Renders the notes into a buffer of <paramref name="length"/> samples (effects and other short sounds).</summary>
+    /// <summary>Renders the notes, and the room's answer to them, into a buffer of <paramref name="length"/> samples (effects and other short sounds).</summary>
     public static float[] Render(IReadOnlyList<NoteEvent> notes, int sampleRate, int length, float roomSize = 0.75f, uint seed = 1)
     {
         var mix = new float[length];
-        RenderInto(mix, notes, sampleRate, 1f, roomSize, seed);
+        new MixStream(notes, sampleRate, roomSize, seed).Run(length, loop: false, tail: 0, fadeOut: 0, (at, samples) => samples.CopyTo(mix.AsSpan(at)));
         return mix;
     }
 
-    /// <summary>Adds the notes, and the room's answer to them, into <paramref name="mix"/> at <paramref name="level"/>.</summary>
-    public static void RenderInto(float[] mix, IReadOnlyList<NoteEvent> notes, int sampleRate, float level, float roomSize = 0.75f, uint seed = 1)
+    /// <summary>
+    /// Makes a clip from a mix that can be streamed again and again: once to measure its loudness (remembered
+    /// under <paramref name="name"/>, so a clip made again later streams once), once into the 16-bit clip at the
+    /// gain that loudness asks for, its peaks kept under <paramref name="ceilingDb"/>.
+    /// </summary>
+    public static short[] StreamToClip(string name, int frames, float rmsDb, float ceilingDb, Action<Action<int, ReadOnlySpan<float>>> stream)
     {
-        new MixStream(notes, sampleRate, roomSize, seed).Run(mix.Length, loop: false, tail: 0, fadeOut: 0, (at, samples) =>
+        var gain = Gains.GetOrAdd((name, frames), _ =>
+        {
+            double sum = 0;
+            stream((_, samples) =>
+            {
+                foreach (var s in samples)
+                {
+                    sum += s * s;
+                }
+            });
+            return GainFor(sum, frames, rmsDb);
+        });
+
+        var clip = new short[frames];
+        var ceiling = (float)Decibels(ceilingDb);
+        stream((at, samples) =>
         {
             for (var i = 0; i < samples.Length; i++)
             {
-                mix[at + i] += samples[i] * level;
+                clip[at + i] = Pcm16.From(UnderCeiling(samples[i] * gain, ceiling));
             }
         });
-    }
-
-    /// <summary>
-    /// Closes a loop of a texture with no tail of its own (noise beds): the part rendered past the loop is
-    /// cross-faded into the beginning with equal power, so the last sample runs on into the first. As with
-    /// <see cref="WrapLoop"/> the loop is the first <paramref name="loopLength"/> samples.
-    /// </summary>
-    public static void CrossFadeLoop(Span<float> buffer, int loopLength)
-    {
-        var fade = buffer.Length - loopLength;
-        for (var i = 0; i < fade; i++)
-        {
-            var x = (i + 0.5f) / fade;
-            buffer[i] = buffer[i] * MathF.Sin(x * MathF.PI / 2f) + buffer[loopLength + i] * MathF.Cos(x * MathF.PI / 2f);
-            buffer[loopLength + i] = 0f;
-        }
-    }
-
-    /// <summary>
-    /// Brings the clip to <paramref name="rmsDb"/> (dBFS) and keeps every peak under <paramref name="ceilingDb"/>
-    /// with a soft knee, so pieces sit at one loudness and nothing clips.
-    /// </summary>
-    public static void Master(Span<float> buffer, float rmsDb, float ceilingDb)
-    {
-        double sum = 0;
-        foreach (var s in buffer)
-        {
-            sum += s * s;
-        }
-
-        var gain = GainFor(sum, buffer.Length, rmsDb);
-        var ceiling = (float)Decibels(ceilingDb);
-        for (var i = 0; i < buffer.Length; i++)
-        {
-            buffer[i] = UnderCeiling(buffer[i] * gain, ceiling);
-        }
+        return clip;
     }
 
     /// <summary>The gain that brings a signal of this sum of squares over this many samples to <paramref name="rmsDb"/>.</summary>
