@@ -14,6 +14,7 @@ public static class PlayerPrefsController
     public const string language = "language";
     public const string IS_LANGUAGE_SET = "is language set";
     public const string MASTER_VOLUME_KEY = "master volume";
+    public const string MUSIC_VOLUME_KEY = "music volume";
     public const string NUMBER_OF_ROUNDS = "number of rounds";
     public const string CURRRENT_ROUND = "current round";
     public const string IS_GAME_SAVED = "game saved";
@@ -77,6 +78,13 @@ public static class PlayerPrefsController
     public static void SetMasterVolume(float volume) => Store.SetFloat(MASTER_VOLUME_KEY, volume);
 
     public static float GetMasterVolume() => Store.GetFloat(MASTER_VOLUME_KEY);
+
+    /// <summary>The share of the master volume the music and soundtrack play at; full until it is first moved.</summary>
+    public static void SetMusicVolume(float volume) => Store.SetFloat(MUSIC_VOLUME_KEY, volume);
+
+    public static float GetMusicVolume() => Store.GetFloat(MUSIC_VOLUME_KEY, DefaultMusicVolume);
+
+    public const float DefaultMusicVolume = 1f;
 
     public static void SetNumberOfRounds(int rounds) => Store.SetInt(NUMBER_OF_ROUNDS, rounds);
 

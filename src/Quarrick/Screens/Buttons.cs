@@ -237,6 +237,8 @@ public partial class Buttons : Component
 
     public void SelectScenarioBack() => FindObjectOfType<ThemesScroller>()?.MoveThemeContentBack();
 
+    public void MoveMusicSlider() => uIController?.MoveMusicSlider();
+
     private void EndGame(bool won)
     {
         PlayButtonClick();

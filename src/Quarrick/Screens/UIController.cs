@@ -5,6 +5,7 @@ using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 using Quarrick.Scenario;
 using Quarrick.Audio;
+using Quarrick.Audio.Effects;
 using Quarrick.Views;
 
 namespace Quarrick.Screens;
@@ -224,6 +225,7 @@ public partial class UIController : Component
     public void ShowGameEndQuestion()
     {
         Click();
+        SoundEffectPlayer.PlayIn(World, SoundEffect.GameEnd);
         if (endGameScreen is null)
         {
             return;

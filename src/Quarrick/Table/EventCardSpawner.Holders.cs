@@ -1,3 +1,5 @@
+using Quarrick.Audio;
+using Quarrick.Audio.Effects;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
@@ -182,6 +184,7 @@ public partial class EventCardSpawner
             return;
         }
 
+        SoundEffectPlayer.PlayIn(World, SoundEffect.Threat);
         var view = World.Instantiate(threatTemplate, Root, System.Numerics.Vector3.Zero);
         LookUp();
         FillEventFace(view, eventIndex);

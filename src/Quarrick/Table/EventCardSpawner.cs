@@ -1,3 +1,5 @@
+using Quarrick.Audio;
+using Quarrick.Audio.Effects;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
@@ -120,6 +122,7 @@ public partial class EventCardSpawner : Component
 
     public void SpawnEventCard()
     {
+        SoundEffectPlayer.PlayIn(World, SoundEffect.CardLaid);
         ui?.ShowShadow();
         scenarioBuilder?.HideAllScenarioScreens();
         var i = gameState?.currentRound ?? 0;
