@@ -2,8 +2,11 @@
 # Start-up to first frame: the desktop host against a bare window opened the same way (bench/BareWindow),
 # side by side. Both programs are built once in each of two forms, with the same settings for both:
 #   build  - a Release build, as `dotnet run -c Release` starts it (every method compiled when first called);
-#   ready  - a Release publish for this machine with ReadyToRun (compiled ahead), the form the app ships in.
-# Then, under one virtual X server, the four programs run in turn, N rounds (default 5; pass another N as the
+#   ready  - a Release publish for this machine with ReadyToRun (compiled ahead), framework-dependent.
+# The host is also published a third way, by its release profile where this machine has one:
+#   single - the self-contained single file a player downloads (ReadyToRun, native library inside), whose
+#            start-up is set against the framework-dependent ready host.
+# Then, under one virtual X server, the programs run in turn, N rounds (default 5; pass another N as the
 # first argument), and the medians and the ratio host/bare of each form are printed. Goal: at most 2x.
 set -euo pipefail
 self="$(cd "$(dirname "$0")" && pwd)/$(basename "$0")"
@@ -23,6 +26,8 @@ esac
 
 host_dir=src/Quarrick.Desktop/bin/Release/net10.0
 bare_dir=bench/BareWindow/bin/Release/net10.0
+single_profile=src/Quarrick.Desktop/Properties/PublishProfiles/$rid.pubxml
+single_dir=src/Quarrick.Desktop/bin/publish/$rid
 
 if [[ "${QUARRICK_STARTUP_INNER:-}" != 1 ]]; then
   if ! command -v xvfb-run >/dev/null 2>&1; then
@@ -34,20 +39,29 @@ if [[ "${QUARRICK_STARTUP_INNER:-}" != 1 ]]; then
     dotnet build -c Release -v quiet -nologo "$project" >/dev/null
     dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v quiet -nologo "$project" >/dev/null
   done
+  if [[ -f "$single_profile" ]]; then
+    echo "publishing the single-file release for $rid..."
+    dotnet publish src/Quarrick.Desktop/Quarrick.Desktop.csproj -p:PublishProfile="$rid" -v quiet -nologo >/dev/null
+  fi
   QUARRICK_STARTUP_INNER=1 exec xvfb-run -a -s "-screen 0 1920x1080x24" bash "$self" "$runs"
 fi
 
 data="$(mktemp -d -t quarrick-startup.XXXXXX)"
 trap 'rm -rf "$data"' EXIT
 
-# the four programs, in the order each round runs them
+# the programs, in the order each round runs them
 names=(build-bare build-host ready-bare ready-host)
+if [[ -f "$single_profile" ]]; then
+  names+=(single-host)
+fi
 program() {
   case "$1" in
     build-bare) "$bare_dir/BareWindow" ;;
     build-host) "$host_dir/Quarrick.Desktop" --data-dir "$data/app" --frames 1 --stats --mute ;;
     ready-bare) "$bare_dir/$rid/publish/BareWindow" ;;
     ready-host) "$host_dir/$rid/publish/Quarrick.Desktop" --data-dir "$data/app" --frames 1 --stats --mute ;;
+    # its native library is unpacked once into a folder of the bench's own; later starts find it there
+    single-host) DOTNET_BUNDLE_EXTRACT_BASE_DIR="$data/bundle" "$single_dir/Quarrick.Desktop" --data-dir "$data/app" --frames 1 --stats --mute ;;
   esac
 }
 
@@ -93,3 +107,10 @@ for form in build ready; do
   verdict="$(awk -v r="$ratio" 'BEGIN { print (r <= 2.0) ? "within the goal of 2x" : "ABOVE the goal of 2x" }')"
   printf '  %-5s  bare %6s  host %6s  ratio host/bare %s (%s)\n' "$form" "$mb" "$mh" "$ratio" "$verdict"
 done
+if [[ -n "${all[single-host]:-}" ]]; then
+  ms="$(echo "${all[single-host]}" | median)"
+  mr="$(echo "${all[ready-host]}" | median)"
+  ratio="$(awk -v a="$ms" -v b="$mr" 'BEGIN { printf "%.2f", a / b }')"
+  size="$(du -m "$single_dir/Quarrick.Desktop" | cut -f1)"
+  printf '  %-5s  host %6s  ratio single/ready %s (self-contained single file, %s MB)\n' single "$ms" "$ratio" "$size"
+fi

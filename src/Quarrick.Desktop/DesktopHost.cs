@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quarrick.Desktop.Bench;
 using Quarrick.Desktop.Fonts;
 using Quarrick.Desktop.Platform;
@@ -11,6 +12,7 @@ using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Engine.Testing;
+using Quarrick.Views;
 using Raylib_cs;
 
 namespace Quarrick.Desktop;
@@ -54,6 +56,16 @@ public static class DesktopHost
             return 0;
         }
 
+        if (options.ExportIcons is { } iconFolder)
+        {
+            return ExportIcons(iconFolder);
+        }
+
+        if (options.ExportAudio is { } exportFolder)
+        {
+            return ExportAudio(exportFolder);
+        }
+
         var data = DataFolder.Resolve(args);
         try
         {
@@ -71,6 +83,10 @@ public static class DesktopHost
         var layouts = new TextLayoutCache(new RichTextLayout(fonts));
         var capture = new RaylibScreenCapture(data, log);
         using var audio = new RaylibAudioSystem(log, enabled: !options.Mute);
+        using var awake = new ScreenAwakeKeeper(ScreenAwakeKeeper.ForThisSystem(log));
+        var window = new DesktopWindow();
+        // the icons are drawn meanwhile from a library of their own: the fonts are not shared across threads
+        var icons = Task.Run(() => AppIcon.Sizes.Select(size => AppIcon.Render(size, FontLibrary.Embedded(log.Error))).ToList());
         var services = new AppServices
         {
             Prefs = prefs,
@@ -84,6 +100,8 @@ public static class DesktopHost
             Folders = new FileManagerOpener(log),
             Language = new CultureSystemLanguage(),
             TextMeasurer = layouts,
+            ScreenSleep = awake,
+            Window = window,
         };
 
         // bound once for the whole run: the build task below inherits the binding, and the frames find it in place
@@ -134,7 +152,12 @@ public static class DesktopHost
             }
             else
             {
-                code = Loop(world, options, actions, fonts, layouts, capture, audio, log, started);
+                // placed once the app is built: the saved placement is read through the app's preferences
+                window.Place(options.Size, MinWidth, MinHeight, FitToScreen);
+                AppIcon.SetWindowIcons(icons.GetAwaiter().GetResult());
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                code = Loop(world, options, actions, fonts, layouts, capture, audio, window, awake, log, started);
+                window.Remember();
             }
         }
         finally
@@ -145,6 +168,24 @@ public static class DesktopHost
         }
 
         return code;
+    }
+
+    private static int ExportAudio(string folder)
+    {
+        try
+        {
+            foreach (var file in Quarrick.Audio.AudioExport.ToFolder(folder))
+            {
+                Console.WriteLine(file);
+            }
+
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The sound could not be written to {folder}: {e.Message}");
+            return 2;
+        }
     }
 
     private static void LayOutTexts(Node node, TextLayoutCache layouts)
@@ -180,6 +221,25 @@ public static class DesktopHost
         }
     }
 
+    private static int ExportIcons(string folder)
+    {
+        try
+        {
+            foreach (var file in AppIcon.Export(folder, FontLibrary.Embedded(Console.Error.WriteLine)))
+            {
+                Console.WriteLine(file);
+            }
+
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The icons cannot be written to {folder}: {e.Message}");
+            return 2;
+        }
+    }
+
+    /// <summary>Opens the window hidden, at a size it keeps only until the app is built and it is placed.</summary>
     private static bool OpenWindow(HostOptions options, bool scripted)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -199,17 +259,6 @@ public static class DesktopHost
 
         // shapes are emitted in whatever winding their outline has; none of them has a back to hide
         Rlgl.DisableBackfaceCulling();
-        var monitor = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        var (w, h) = options.Size ?? FitToScreen(mw, mh);
-        Raylib.SetWindowSize(w, h);
-        if (mw > 0 && mh > 0)
-        {
-            Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
-        }
-
-        Raylib.SetWindowMinSize(Math.Min(MinWidth, w), Math.Min(MinHeight, h));
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the back key of the app, not a way out
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!scripted)
@@ -262,7 +311,8 @@ public static class DesktopHost
     }
 
     private static int Loop(World world, HostOptions options, List<ScriptAction>? actions, FontLibrary fonts,
-        TextLayoutCache layouts, RaylibScreenCapture capture, RaylibAudioSystem audio, ILog log, DateTime started)
+        TextLayoutCache layouts, RaylibScreenCapture capture, RaylibAudioSystem audio, DesktopWindow window,
+        ScreenAwakeKeeper awake, ILog log, DateTime started)
     {
         using var atlas = new GlyphAtlas(fonts, log.Info);
         using var renderer = new SceneRenderer(fonts, layouts, atlas, log)
@@ -280,6 +330,16 @@ public static class DesktopHost
             cancelled = true;
         };
 
+        // a desktop that logs out, or a closed terminal, ends the app the same orderly way: the window's place
+        // is kept and the screen given back
+        using var terminated = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+        using var hungUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Close);
+        void Close(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            cancelled = true;
+        }
+
         var code = 0;
         var failedFrames = 0;
         var frames = 0;
@@ -289,10 +349,12 @@ public static class DesktopHost
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             var screen = CanvasTransform.ForWindow(w, h);
             input.Poll(world, screen, pointer: runner is null);
-            if (input.FullScreenToggled)
+            if (input.QuitAsked)
             {
-                Raylib.ToggleBorderlessWindowed();
+                break;
             }
+
+            window.Frame(input.FullScreenToggled);
 
             if (runner is not null && !runner.Step())
             {
@@ -325,6 +387,7 @@ public static class DesktopHost
 
             var updateMs = clock.Elapsed.TotalMilliseconds;
             audio.Update();
+            awake.Update(gameOpen: world.ActiveScene?.BuildIndex == GameScene.Definition.BuildIndex);
             input.UpdateCursor(world);
 
             clock.Restart();

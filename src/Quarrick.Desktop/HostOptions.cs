@@ -7,7 +7,7 @@ public sealed record HostOptions
 {
     public const string Usage =
         "usage: Quarrick.Desktop [--data-dir DIR] [--pictures-dir DIR] [--script FILE] [--frames N] [--stats] [--scene NAME] [--size WxH] [--mute]\n" +
-        "       [--full-redraw] [--draw-direct] [--trace-draw]";
+        "       [--full-redraw] [--draw-direct] [--trace-draw] [--export-icons DIR] [--export-audio DIR]";
 
     public string? Script { get; init; }
 
@@ -29,6 +29,12 @@ public sealed record HostOptions
 
     /// <summary>Print one line of draw figures a frame.</summary>
     public bool TraceDraw { get; init; }
+
+    /// <summary>Write the app's icon at every size into this folder (laid out as an icon theme) and quit.</summary>
+    public string? ExportIcons { get; init; }
+
+    /// <summary>Write every clip as a WAV file into this folder and exit.</summary>
+    public string? ExportAudio { get; init; }
 
     public bool Help { get; init; }
 
@@ -87,6 +93,12 @@ public sealed record HostOptions
                     break;
                 case "--trace-draw":
                     o = o with { TraceDraw = true };
+                    break;
+                case "--export-icons":
+                    o = o with { ExportIcons = Value() };
+                    break;
+                case "--export-audio":
+                    o = o with { ExportAudio = Value() };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

@@ -43,6 +43,8 @@ public sealed class AppServices
 
     public IScreenSleep ScreenSleep { get; init; } = new RememberedScreenSleep();
 
+    public IAppWindow Window { get; init; } = new RememberedAppWindow();
+
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
     public SpriteRegistry Sprites { get; } = new();

@@ -8,13 +8,13 @@ public class HostOptionsTests
         var o = HostOptions.Parse(
         [
             "--data-dir", "/tmp/q", "--script", "run.txt", "--frames", "600", "--stats", "--scene", "LookBook",
-            "--size", "1280X720", "--mute", "--full-redraw", "--draw-direct", "--trace-draw",
+            "--size", "1280X720", "--mute", "--full-redraw", "--draw-direct", "--trace-draw", "--export-icons", "icons",
         ]);
 
         Assert.Equal(new HostOptions
         {
             Script = "run.txt", Frames = 600, Stats = true, Scene = "LookBook", Size = (1280, 720), Mute = true,
-            FullRedraw = true, DrawDirect = true, TraceDraw = true,
+            FullRedraw = true, DrawDirect = true, TraceDraw = true, ExportIcons = "icons",
         }, o);
     }
 
@@ -35,6 +35,7 @@ public class HostOptionsTests
     [InlineData("--size wide", "--size needs WIDTHxHEIGHT")]
     [InlineData("--full-redraw=1", "unknown option \"--full-redraw=1\"")]
     [InlineData("--trace", "unknown option \"--trace\"")]
+    [InlineData("--export-icons", "--export-icons needs a value")]
     public void A_mistake_says_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => HostOptions.Parse(line.Split(' ')));
@@ -45,7 +46,7 @@ public class HostOptionsTests
     public void The_usage_names_every_option()
     {
         foreach (var option in (string[])["--data-dir", "--script", "--frames", "--stats", "--scene", "--size", "--mute",
-                     "--full-redraw", "--draw-direct", "--trace-draw"])
+                     "--full-redraw", "--draw-direct", "--trace-draw", "--export-icons"])
         {
             Assert.Contains(option, HostOptions.Usage);
         }

@@ -4,47 +4,55 @@ using System.Text;
 
 namespace Quarrick.Desktop.Platform;
 
-/// <summary>Encodes RGBA pixels (top row first) as an opaque RGB PNG: screenshots need no alpha.</summary>
+/// <summary>Encodes RGBA pixels (top row first) as PNG: opaque RGB for screenshots, RGBA where the edges are see-through (icons).</summary>
 public static class PngWriter
 {
+    private const byte ColourTypeRgb = 2;
+    private const byte ColourTypeRgba = 6;
+
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    public static byte[] EncodeRgb(ReadOnlySpan<byte> rgba, int width, int height)
+    public static byte[] EncodeRgb(ReadOnlySpan<byte> rgba, int width, int height) => Encode(rgba, width, height, keepAlpha: false);
+
+    public static byte[] EncodeRgba(ReadOnlySpan<byte> rgba, int width, int height) => Encode(rgba, width, height, keepAlpha: true);
+
+    private static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, bool keepAlpha)
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
         {
             throw new ArgumentException("the pixel buffer does not match the picture size");
         }
 
+        var channels = keepAlpha ? 4 : 3;
         using var output = new MemoryStream();
         output.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         Span<byte> header = stackalloc byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
         header[8] = 8; // bits per channel
-        header[9] = 2; // truecolour
+        header[9] = keepAlpha ? ColourTypeRgba : ColourTypeRgb;
         WriteChunk(output, "IHDR", header);
 
         using (var data = new MemoryStream())
         {
             using (var z = new ZLibStream(data, CompressionLevel.Fastest, leaveOpen: true))
             {
-                var row = new byte[1 + width * 3];
+                var row = new byte[1 + width * channels];
+                Span<byte> previous = stackalloc byte[4];
                 for (var y = 0; y < height; y++)
                 {
                     // filter "Sub": each byte minus the one to its left, which suits flat screen colours
                     row[0] = 1;
                     var src = rgba.Slice(y * width * 4, width * 4);
-                    byte pr = 0, pg = 0, pb = 0;
+                    previous.Clear();
                     for (var x = 0; x < width; x++)
                     {
-                        byte r = src[x * 4], g = src[x * 4 + 1], b = src[x * 4 + 2];
-                        row[1 + x * 3] = (byte)(r - pr);
-                        row[2 + x * 3] = (byte)(g - pg);
-                        row[3 + x * 3] = (byte)(b - pb);
-                        pr = r;
-                        pg = g;
-                        pb = b;
+                        for (var c = 0; c < channels; c++)
+                        {
+                            var value = src[x * 4 + c];
+                            row[1 + x * channels + c] = (byte)(value - previous[c]);
+                            previous[c] = value;
+                        }
                     }
 
                     z.Write(row);

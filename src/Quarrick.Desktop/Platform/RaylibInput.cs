@@ -9,7 +9,7 @@ namespace Quarrick.Desktop.Platform;
 
 /// <summary>
 /// Turns Raylib's mouse and keyboard into engine input events, in canvas units, and shows a hand over
-/// anything clickable. Escape and Backspace are the desktop's back key; F11 switches full screen.
+/// anything clickable. Escape and Backspace are the desktop's back key; F11 switches full screen; Ctrl+Q quits.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -36,10 +36,15 @@ public sealed class RaylibInput
     /// <summary>Full screen was asked for with F11 this frame.</summary>
     public bool FullScreenToggled { get; private set; }
 
+    /// <summary>Ctrl+Q was pressed this frame.</summary>
+    public bool QuitAsked { get; private set; }
+
     public void Poll(World world, CanvasTransform canvas, bool pointer)
     {
         var input = world.Input;
         FullScreenToggled = false;
+        QuitAsked = Raylib.IsKeyPressed(KeyboardKey.Q) &&
+            (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
         if (pointer)
         {
             var mouse = Raylib.GetMousePosition();

@@ -21,6 +21,19 @@ public sealed class DataFolder
 
     public string Combine(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>
+    /// Told the path of every file written through <see cref="WriteAtomically"/>, once it is in place; the crash
+    /// tests look at the folder there, as a crash right after that write would leave it.
+    /// </summary>
+    public Action<string>? FileWritten { get; set; }
+
+    /// <summary>Replaces the file at <paramref name="path"/> whole (<see cref="AtomicFile"/>).</summary>
+    public void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
+    {
+        AtomicFile.WriteAllBytes(path, bytes);
+        FileWritten?.Invoke(path);
+    }
+
     public void EnsureExists() => Directory.CreateDirectory(Path);
 
     public static DataFolder Resolve(IReadOnlyList<string> args, Func<string, string?>? environment = null)

@@ -5,10 +5,11 @@ namespace Quarrick.Engine.Scene;
 
 /// <summary>
 /// The running app: the objects kept across scenes, the loaded scene, and the frame loop.
-/// One frame (<see cref="Tick"/>) is: input events, pending <c>Start</c> calls, <c>Update</c> of every active
-/// component in hierarchy order, then the end of the frame, where removals take effect and a requested scene
-/// load happens. Finding walks the kept objects first, then the scene, skipping removed nodes and, unless asked,
-/// inactive ones, so an object that lived on from an earlier scene is always found first.
+/// One frame (<see cref="Tick"/>) is: pending <c>Start</c> calls, input events, the <c>Start</c> calls of what the
+/// input made, <c>Update</c> of every active component in hierarchy order, then the end of the frame, where
+/// removals take effect and a requested scene load happens. Finding walks the kept objects first, then the
+/// scene, skipping removed nodes and, unless asked, inactive ones, so an object that lived on from an earlier
+/// scene is always found first.
 /// Frames, scene loads and <c>Awake</c> calls run with the world's own services bound (<see cref="AppServices.Bind"/>).
 /// </summary>
 public sealed class World
@@ -101,6 +102,9 @@ public sealed class World
         DeltaTime = dt;
         Time += dt;
         Input.BeginFrame();
+        // whatever was made since the last input (in a scene's start, an update, a scene load) has been drawn by
+        // now, so it starts before the input reaches it: a control is never clickable before it is wired
+        RunPendingStarts();
         Pointer.Dispatch();
         RunPendingStarts();
         RunUpdates(dt);
@@ -233,7 +237,8 @@ public sealed class World
             return;
         }
 
-        // Start runs in the first frame the component's node is active; later additions wait a frame.
+        // Start runs in the first pass in which the component's node is active; what these starts add waits for the
+        // next pass, after the input or at the start of the next frame, before its input.
         var batch = pendingStart.ToList();
         pendingStart.Clear();
         foreach (var c in batch)

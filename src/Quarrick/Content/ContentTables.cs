@@ -24,6 +24,12 @@ public static class ContentTables
         "Impact", "WreckCost", "WreckEffect",
     ];
 
+    /// <summary>Columns every adventure row must have; the choice columns are read by the "decide" cards.</summary>
+    public static readonly IReadOnlyList<string> AdventureColumns =
+    [
+        "Title", "Event", "Type", "Fluff", "Top Effect", "Bottom fluff", "Bottom effect", "Impact", "Choice1", "Choice2",
+    ];
+
     /// <summary>The text assets of the bound services: the packed ones in the app, small tables in tests.</summary>
     private static ITextAssets Assets => AppServices.Current.Assets;
 

@@ -14,6 +14,7 @@ public static class PlayerPrefsController
     public const string language = "language";
     public const string IS_LANGUAGE_SET = "is language set";
     public const string MASTER_VOLUME_KEY = "master volume";
+    public const string MUSIC_VOLUME_KEY = "music volume";
     public const string NUMBER_OF_ROUNDS = "number of rounds";
     public const string CURRRENT_ROUND = "current round";
     public const string IS_GAME_SAVED = "game saved";
@@ -36,6 +37,16 @@ public static class PlayerPrefsController
     public const string IMPACTTXT = "wercyngetoryx";
     public const string IMPACTSTATUS = "gaarmazerka";
 
+    // the desktop window between runs: where it stood and how large it was when last windowed, and full screen
+    public const string WINDOW_X = "window x";
+    public const string WINDOW_Y = "window y";
+    public const string WINDOW_WIDTH = "window width";
+    public const string WINDOW_HEIGHT = "window height";
+    public const string FULL_SCREEN = "full screen";
+
+    /// <summary>The saved table has a slot for each of the two holders.</summary>
+    public const int ActionCardSlots = 2;
+
     // prefixes of the keys built at run time: the card's slot or event index follows without a separator
     private const string ActionCardIndexPrefix = "Action card index";
     private const string ActionCardStatusPrefix = "Action card status";
@@ -46,8 +57,15 @@ public static class PlayerPrefsController
     /// <summary>Writes the store to persistent storage now; only the first-launch defaults ask for it.</summary>
     public static void Save() => Store.Save();
 
+    /// <summary>
+    /// Groups every write until the scope is disposed into one write of the store, so a save of several keys
+    /// reaches the disk whole or not at all; scopes nest.
+    /// </summary>
+    public static IDisposable Batch() => Store.Batch();
+
     public static void SetLanguage(string languageCode)
     {
+        using var batch = Batch();
         Store.SetString(language, languageCode);
         Store.SetInt(IS_LANGUAGE_SET, 1);
     }
@@ -60,6 +78,13 @@ public static class PlayerPrefsController
     public static void SetMasterVolume(float volume) => Store.SetFloat(MASTER_VOLUME_KEY, volume);
 
     public static float GetMasterVolume() => Store.GetFloat(MASTER_VOLUME_KEY);
+
+    /// <summary>The share of the master volume the music and soundtrack play at; full until it is first moved.</summary>
+    public static void SetMusicVolume(float volume) => Store.SetFloat(MUSIC_VOLUME_KEY, volume);
+
+    public static float GetMusicVolume() => Store.GetFloat(MUSIC_VOLUME_KEY, DefaultMusicVolume);
+
+    public const float DefaultMusicVolume = 1f;
 
     public static void SetNumberOfRounds(int rounds) => Store.SetInt(NUMBER_OF_ROUNDS, rounds);
 
@@ -153,10 +178,45 @@ public static class PlayerPrefsController
 
     public static bool GetActionCardStatus(int index) => IsExactlyOne(ActionCardStatusKey(index));
 
+    /// <summary>
+    /// Empties the saved action-card table: no cards, no slots, and no done flag for the event indices
+    /// 0..<paramref name="eventIndices"/> - 1, so a new game never inherits the cards of the game before it.
+    /// </summary>
+    public static void ClearActionCards(int eventIndices)
+    {
+        using var batch = Batch();
+        Store.SetInt(NUMBER_OF_ACTION_CARDS, 0);
+        for (var slot = 0; slot < ActionCardSlots; slot++)
+        {
+            Store.DeleteKey(ActionCardIndexKey(slot));
+        }
+
+        for (var e = 0; e < eventIndices; e++)
+        {
+            Store.DeleteKey(ActionCardStatusKey(e));
+        }
+    }
+
     /// <summary>Whether a mystery card was accepted; the key is the card's name ("Gremlins", "Gorilla", ...).</summary>
     public static void SetMysteryToggle(string name, int i) => Store.SetInt(name, i);
 
     public static bool GetMysteryToggle(string name) => IsExactlyOne(name);
+
+    /// <summary>The window's last windowed position and size in screen coordinates; a width of 0 means none was kept yet.</summary>
+    public static void SetWindowBounds(int x, int y, int width, int height)
+    {
+        Store.SetInt(WINDOW_X, x);
+        Store.SetInt(WINDOW_Y, y);
+        Store.SetInt(WINDOW_WIDTH, width);
+        Store.SetInt(WINDOW_HEIGHT, height);
+    }
+
+    public static (int X, int Y, int Width, int Height) GetWindowBounds() =>
+        (Store.GetInt(WINDOW_X), Store.GetInt(WINDOW_Y), Store.GetInt(WINDOW_WIDTH), Store.GetInt(WINDOW_HEIGHT));
+
+    public static void SetFullScreen(bool fullScreen) => SetFlag(FULL_SCREEN, fullScreen);
+
+    public static bool GetFullScreen() => IsExactlyOne(FULL_SCREEN);
 
     public static string ActionCardIndexKey(int index) => ActionCardIndexPrefix + index.ToString(CultureInfo.InvariantCulture);
 
@@ -173,9 +233,9 @@ public static class PlayerPrefsController
             NUMBER_OF_ROUNDS, CURRRENT_ROUND, IS_GAME_SAVED, NUMBER_OF_ACTION_CARDS, IS_CARD_SET, THEME_INDEX, GAME_STATE,
             LEFT_CARD_STATE, RIGHT_CARD_STATE, IMPACTSTATUS, .. Scenario.ScenarioBuilder.MysteryCardNames,
         ];
-        var slots = Enumerable.Range(0, Math.Max(0, GetNrOfActionsCards())).Select(ActionCardIndexKey);
-        // an action card's status is kept under its event index, and the event of round r is deck position r
-        var statuses = Enumerable.Range(0, Screens.ScenarioSettingsController.MostRounds).Select(ActionCardStatusKey);
+        var slots = Enumerable.Range(0, ActionCardSlots).Select(ActionCardIndexKey);
+        // an action card's status is kept under its event index: a position in a deck of at most one card a round and the opening card
+        var statuses = Enumerable.Range(0, Scenario.GameState.MaxRounds + 1).Select(ActionCardStatusKey);
         var keys = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         foreach (var key in fixedKeys.Concat(slots).Concat(statuses).Where(Store.HasKey))
         {

@@ -55,7 +55,7 @@ public static class Serializer
 
         try
         {
-            AtomicFile.WriteAllBytes(path, bytes);
+            Folder.WriteAtomically(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
                                       or System.Security.SecurityException)

@@ -45,13 +45,18 @@ public sealed class GameJournal : Component
     public void RecordAdventure(Node view, bool returning, string titleKey) =>
         RecordView(returning ? JournalKind.AdventureReturning : JournalKind.AdventureDrawn, view, titleKey);
 
-    /// <summary>Records a lasting effect as it joins the impact list.</summary>
-    public void RecordLastingEffect(string? source, string effect)
+    /// <summary>
+    /// Records a lasting effect as it joins the impact list: an entry of that list, with the name of the card it
+    /// comes from on its first line when it has one. Without a name the effect names the entry itself.
+    /// </summary>
+    public void RecordLastingEffect(string entry)
     {
         var lr = FindObjectOfType<LangResolver>(true);
-        var shown = lr?.ReplaceTagBySprite(effect) ?? effect;
-        var title = string.IsNullOrWhiteSpace(source) ? "" : lr?.ReplaceTagBySprite(source) ?? source;
-        Record(JournalKind.LastingEffect, title, [new JournalSection { key = "LastingEffect", text = shown }]);
+        string Shown(string text) => lr?.ReplaceTagBySprite(text) ?? text;
+        var (source, effect) = entry.Split(GameState.EntrySourceBreak, 2) is [var s, var e] ? (s, e) : ("", entry);
+        var shown = Shown(effect);
+        Record(JournalKind.LastingEffect, source.Length > 0 ? Shown(source) : shown,
+            [new JournalSection { key = "LastingEffect", text = shown }]);
     }
 
     /// <summary>The newest entries, oldest first.</summary>

@@ -20,7 +20,8 @@ public class LangResolver : Component
 
     /// <summary>Text elements whose texts the card views fill themselves; a full refresh leaves them alone.</summary>
     public static readonly FrozenSet<string> CARD_FILLED_NAMES = FrozenSet.Create(StringComparer.Ordinal,
-        "FluffTXT", "ActionTXT", "ActionTitle", "ThreatTXT", "slash", "OrActionTXT", "TopTitle");
+        "FluffTXT", "ActionTXT", "ActionTitle", "ThreatTXT", "slash", "OrActionTXT", "TopTitle",
+        "Title", "Top Effect", "Bottom effect", "Choice1", "Choice2");
 
     /// <summary>The key of the "ScenarioName" element, by theme index.</summary>
     public static readonly IReadOnlyList<string> SCENARIO_NAME_KEYS =

@@ -43,6 +43,11 @@ public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog
         var info = new FileInfo(overridePath);
         if (!info.Exists)
         {
+            if (Directory.Exists(overridePath))
+            {
+                LogOnce($"Localisation file {overridePath} is a folder, not a file; using the packed table");
+            }
+
             overrideStamp = null;
             overrideTable = null;
             StopWatching();

@@ -22,6 +22,7 @@ public class MainMenu : Component
             return;
         }
 
+        using var batch = PlayerPrefsController.Batch();
         PlayerPrefsController.SetMasterVolume(0.5f);
         Services.ScreenSleep.SleepTimeout = IScreenSleep.NeverSleep;
         PlayerPrefsController.SetScreenAlwaysEnabled(true);

@@ -19,6 +19,7 @@ public partial class GameState
         var cards = FindObjectsOfType<ActionCard>()
             .OrderBy(c => c.Node.Parent?.Name == "RightCardHolder" ? 0 : 1)
             .ToList();
+        using var batch = PlayerPrefsController.Batch();
         PlayerPrefsController.SetNrOfActionCards(cards.Count);
         for (var k = 0; k < cards.Count; k++)
         {
@@ -32,14 +33,37 @@ public partial class GameState
     {
         readyForSave = false;
         var spawner = FindObjectOfType<EventCardSpawner>(true);
-        var n = PlayerPrefsController.GetNrOfActionsCards();
+        var deckRows = FindObjectOfType<ScenarioBuilder>(true)?.eventDeck.Count ?? 0;
+        var stored = PlayerPrefsController.GetNrOfActionsCards();
+        var n = StoredValue.InRange(stored, 0, PlayerPrefsController.ActionCardSlots, 0,
+            StoredValue.Stored(PlayerPrefsController.NUMBER_OF_ACTION_CARDS));
+        var laid = new HashSet<int>();
         for (var k = n - 1; k >= 0; k--)
         {
-            var e = PlayerPrefsController.GetActionCardContent(k);
+            // a card on the table is the event of this round or an earlier one, and lies there once
+            var key = PlayerPrefsController.ActionCardIndexKey(k);
+            var e = StoredValue.InRange(PlayerPrefsController.GetActionCardContent(k), 0, Math.Min(currentRound, deckRows - 1), -1,
+                StoredValue.Stored(key));
+            if (e < 0)
+            {
+                continue;
+            }
+
+            if (!laid.Add(e))
+            {
+                Services.Log.Error($"{StoredValue.Stored(key)} is {e}, a card already put back; the slot is left off the table");
+                continue;
+            }
+
             var done = PlayerPrefsController.GetActionCardStatus(e);
             spawner?.LoadedActionCardInstantiante(e, done);
         }
 
         readyForSave = true;
+        // what was left off is gone from the saved table too, so it holds exactly the cards on the table
+        if (laid.Count != stored)
+        {
+            SaveActionCards();
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Quarrick.Content;
+
 namespace Quarrick.Scenario;
 
 public partial class GameState
@@ -5,17 +7,20 @@ public partial class GameState
     /// <summary>
     /// Adds a lasting effect to the impact list, once: a text already contained in the list (also as a part of
     /// an earlier entry, or the empty text) changes nothing. Entries are dashed and separated by a blank line.
+    /// The list is stored at once, with the icon's state: the card whose threat added it may already be gone
+    /// from the saved table.
     /// </summary>
     public void SetImpact(string? s)
     {
         // a list read back from the preference store may come as null
         impact ??= "";
-        if (s is null || impact.Contains(s, StringComparison.Ordinal))
+        if (s is not null && !impact.Contains(s, StringComparison.Ordinal))
         {
-            return;
+            impact = impact.Length == 0 ? "- " + s : impact + "\n\n- " + s;
+            FindObjectOfType<Journal.GameJournal>()?.RecordLastingEffect(s);
         }
 
-        impact = impact.Length == 0 ? "- " + s : impact + "\n\n- " + s;
+        SaveImpact();
     }
 
     /// <summary>
@@ -31,7 +36,6 @@ public partial class GameState
         }
 
         SetImpact(string.IsNullOrWhiteSpace(source) ? s : source + EntrySourceBreak + s);
-        FindObjectOfType<Journal.GameJournal>()?.RecordLastingEffect(source, s);
     }
 
     /// <summary>What separates an entry's source card from its effect.</summary>
@@ -51,5 +55,17 @@ public partial class GameState
         return string.Join("\n\n", entries);
     }
 
-    public void ClearIT() => impact = "";
+
+    public void ClearIT()
+    {
+        impact = "";
+        SaveImpact();
+    }
+
+    private void SaveImpact()
+    {
+        using var batch = PlayerPrefsController.Batch();
+        PlayerPrefsController.SetImpactTXT(impact);
+        PlayerPrefsController.SetImpactStatus(impactActive);
+    }
 }

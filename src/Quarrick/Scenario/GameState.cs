@@ -10,6 +10,11 @@ namespace Quarrick.Scenario;
 /// </summary>
 public partial class GameState : Component
 {
+    public const int MinRounds = 6;
+    public const int MaxRounds = 12;
+    public const int DefaultRounds = 8;
+    public const int ThemeCount = 4;
+
     public int themeIndex;
     public int numberOfRounds;
     public int nrOfBookCards;
@@ -148,8 +153,10 @@ public partial class GameState : Component
 
     public string GetPresentPhaseName() => phaseIndex >= 0 && phaseIndex < gamePlayStates.Length ? gamePlayStates[phaseIndex] : "";
 
+    /// <summary>The scalar state in one write of the store: a crash leaves the previous save or this one.</summary>
     public void Save()
     {
+        using var batch = PlayerPrefsController.Batch();
         PlayerPrefsController.SetNumberOfRounds(numberOfRounds);
         PlayerPrefsController.SetCurrentRound(currentRound);
         PlayerPrefsController.SetThemeIndex(themeIndex);
@@ -160,18 +167,58 @@ public partial class GameState : Component
         PlayerPrefsController.SetGameState(phaseIndex);
     }
 
+    /// <summary>
+    /// Reads the saved scalar state and puts the saved action cards back. Every count and index is checked
+    /// first; one that cannot be is logged and read as a missing key would be (0), except the rounds, which a
+    /// game cannot do without: they become the most the saved deck has cards for.
+    /// </summary>
     public void LoadGame()
     {
-        numberOfRounds = PlayerPrefsController.GetNumberOfRounds();
-        currentRound = PlayerPrefsController.GetCurrentRound();
-        themeIndex = PlayerPrefsController.GetThemeIndex();
-        SetPhaseIndex(PlayerPrefsController.GetGameState());
+        var deckRows = FindObjectOfType<ScenarioBuilder>(true)?.eventDeck.Count;
+        numberOfRounds = StoredValue.InRange(PlayerPrefsController.GetNumberOfRounds(), MinRounds,
+            deckRows is { } rows ? RoundsADeckHolds(rows) : MaxRounds, 0, StoredValue.Stored(PlayerPrefsController.NUMBER_OF_ROUNDS));
+        if (numberOfRounds == 0 && deckRows is { } held)
+        {
+            numberOfRounds = RoundsADeckHolds(held);
+        }
+
+        currentRound = StoredValue.InRange(PlayerPrefsController.GetCurrentRound(), 0, numberOfRounds - 1, 0,
+            StoredValue.Stored(PlayerPrefsController.CURRRENT_ROUND));
+        themeIndex = StoredTheme();
+        var phase = StoredValue.InRange(PlayerPrefsController.GetGameState(), GamePhase.ThemeInstructions, GamePhase.EndGame, 0,
+            StoredValue.Stored(PlayerPrefsController.GAME_STATE));
+        // leaving a round leads into the next one, which the last round does not have
+        if (phase == GamePhase.RoundFinished && currentRound == numberOfRounds - 1)
+        {
+            Services.Log.Error("The stored game left its last round; it continues in that round's Event phase");
+            phase = GamePhase.ThemeInstructions;
+        }
+
+        SetPhaseIndex(phase);
         LoadTips();
         mysteryCardTip = PlayerPrefsController.GetMysteryTips();
         expertMode = PlayerPrefsController.GetExpertMode();
         impact = PlayerPrefsController.GetImpactTXT();
         impactActive = PlayerPrefsController.GetImpactStatus();
         LoadActionCards();
+    }
+
+    /// <summary>The stored scenario, checked: the menu's continue and the saved game both read it.</summary>
+    public static int StoredTheme() => StoredValue.InRange(PlayerPrefsController.GetThemeIndex(), 0, ThemeCount - 1, 0,
+        StoredValue.Stored(PlayerPrefsController.THEME_INDEX));
+
+    /// <summary>The most rounds a deck of that many rows has a card for (0 when it is too short for any game).</summary>
+    public static int RoundsADeckHolds(int deckRows)
+    {
+        for (var rounds = MaxRounds; rounds >= MinRounds; rounds--)
+        {
+            if (ScenarioBuilder.EventDeckDrawCount(rounds) + 1 <= deckRows)
+            {
+                return rounds;
+            }
+        }
+
+        return 0;
     }
 
     public void LoadTips()

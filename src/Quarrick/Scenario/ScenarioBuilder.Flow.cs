@@ -29,25 +29,13 @@ public partial class ScenarioBuilder
 
         gameState.instructionIndex = 0;
         var continued = gameState.saveStatus;
-        if (continued)
+        if (!PrepareGame())
         {
-            if (!ContinueSavedGame())
-            {
-                startProblem = "SavedGameUnreadable";
-                ShowStartProblem();
-                return;
-            }
-        }
-        else if (!StartNewGame())
-        {
-            startProblem = "DeckUnavailable";
             ShowStartProblem();
             return;
         }
 
-        CreateAdventuresDecks();
         FindObjectOfType<GameJournal>(true)?.Open(continued);
-        gameState.Save();
         HideAllScenarioScreens();
         ShowCurrentScreen();
         if (continued)
@@ -55,6 +43,32 @@ public partial class ScenarioBuilder
             // the players are reminded where they stood before they play on from here
             FindObjectOfType<RecapCard>(true)?.Show();
         }
+    }
+
+    /// <summary>
+    /// Continues the saved game or starts a new one, and saves it: what this stores reaches the disk as one
+    /// write, after the files of a new game. False, with <see cref="startProblem"/> set, when there is no game.
+    /// </summary>
+    private bool PrepareGame()
+    {
+        using var batch = PlayerPrefsController.Batch();
+        if (gameState!.saveStatus)
+        {
+            if (!ContinueSavedGame())
+            {
+                startProblem = "SavedGameUnreadable";
+                return false;
+            }
+        }
+        else if (!StartNewGame())
+        {
+            startProblem = "DeckUnavailable";
+            return false;
+        }
+
+        CreateAdventuresDecks();
+        gameState.Save();
+        return true;
     }
 
     private bool ContinueSavedGame()
@@ -84,6 +98,12 @@ public partial class ScenarioBuilder
         greyAdventureContinue = new Dictionary<int, int>(grey);
         greenAdventureContinue = new Dictionary<int, int>(green);
         gameState!.LoadGame();
+        if (gameState.numberOfRounds == 0)
+        {
+            Services.Log.Error($"The saved deck of {deck.Count} card(s) is too short for any game; the player is offered a new game");
+            return false;
+        }
+
         isCardSet = PlayerPrefsController.GetACReady() == 1;
         LoadMysteryToggle();
         if (gameState.impactActive)
@@ -96,6 +116,13 @@ public partial class ScenarioBuilder
 
     private bool StartNewGame()
     {
+        var settings = gameState!;
+        // set by the scenario settings; anything else would build a deck for a game that cannot be
+        settings.themeIndex = StoredValue.InRange(settings.themeIndex, 0, GameState.ThemeCount - 1, 0, "The scenario");
+        settings.numberOfRounds = StoredValue.InRange(settings.numberOfRounds, GameState.MinRounds, GameState.MaxRounds,
+            GameState.DefaultRounds, "The number of rounds");
+        settings.nrOfBookCards = StoredValue.InRange(settings.nrOfBookCards, 0, settings.numberOfRounds,
+            settings.numberOfRounds / 2, "The number of book cards");
         if (!CreateEventDeck())
         {
             return false;
@@ -123,19 +150,9 @@ public partial class ScenarioBuilder
         ResetMysteryToggle();
         PlayerPrefsController.SetLeftCardState(false);
         PlayerPrefsController.SetRightCardState(false);
-        // the replaced game's table must not come back when this game is continued before its first card
-        PlayerPrefsController.SetNrOfActionCards(0);
+        // no status key beyond the new deck is ever read
+        PlayerPrefsController.ClearActionCards(eventDeck.Count);
         return true;
-    }
-
-    /// <summary>Reads the three adventure tables of the current language and scenario afresh.</summary>
-    public void CreateAdventuresDecks()
-    {
-        var language = langResolver?.GetLanguage() ?? "EN";
-        var theme = gameState?.themeIndex ?? 0;
-        brownAdventureDeck = ContentTables.Load(language, theme, "brown");
-        greyAdventureDeck = ContentTables.Load(language, theme, "grey");
-        greenAdventureDeck = ContentTables.Load(language, theme, "green");
     }
 
     private void ShowStartProblem() => FindObjectOfType<StartProblemView>(true)?.Show(startProblem!);
@@ -168,8 +185,13 @@ public partial class ScenarioBuilder
                 gameState.Save();
                 break;
             case GamePhase.RoundFinished:
-                gameState.Save();
-                SetupNextRound();
+                // the disk goes from this round's end straight to the next round's start
+                using (PlayerPrefsController.Batch())
+                {
+                    gameState.Save();
+                    SetupNextRound();
+                }
+
                 break;
             case GamePhase.EndGame:
                 EndGame();
@@ -187,6 +209,8 @@ public partial class ScenarioBuilder
             return;
         }
 
+        // one write for the whole change of round: the new round never reaches the disk with the old phase
+        using var batch = PlayerPrefsController.Batch();
         var r = gameState.currentRound;
         ui?.HideImpactIcon();
         gameState.ClearIT();
@@ -268,5 +292,9 @@ public partial class ScenarioBuilder
 
             card.DestroyActionCard();
         }
+
+        // a removed card leaves the saved table only when its view is gone at the end of the frame; saved now,
+        // the new round reaches the disk with the table it starts with
+        gameState?.SaveActionCards();
     }
 }

@@ -29,7 +29,11 @@ public partial class ScenarioBuilder
             return;
         }
 
-        // returning adventures (brown, grey, green) are checked here, after the mysteries and before the draw
+        if (IsAdventureEventActive())
+        {
+            ShowAdventureEvent();
+            return;
+        }
 
         eventCardSpawner?.SpawnEventDrawScreen("event", null);
     }

@@ -18,8 +18,24 @@ public partial class Buttons
             case "AcceptMysteryCards":
                 AcceptMysteryCards();
                 break;
+            case "BrownAdventure":
+                DrawAdventure(scenarioBuilder is not null && scenarioBuilder.PickUpBrownAdventure());
+                break;
+            case "GreyAdventure":
+                DrawAdventure(scenarioBuilder is not null && scenarioBuilder.PickUpGreyAdventure());
+                break;
+            case "GreenAdventure":
+                DrawAdventure(scenarioBuilder is not null && scenarioBuilder.PickUpGreenAdventure());
+                break;
+        }
+    }
 
-            // the three adventure colours join here with the adventure decks
+    // A stack whose adventures all wait to return gives nothing: the overlay stays and says so at that stack.
+    private void DrawAdventure(bool drawn)
+    {
+        if (drawn)
+        {
+            FindObjectOfType<ChooseAdventure>()?.Kill();
         }
     }
 
@@ -119,6 +135,7 @@ public partial class Buttons
             return;
         }
 
+        using var batch = PlayerPrefsController.Batch();
         foreach (var choice in view.Node.GetComponentsInChildren<ToggleMysteryCard>(true))
         {
             if (choice.GetComponent<Engine.Ui.Toggle>() is not { IsOn: true })

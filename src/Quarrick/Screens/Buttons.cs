@@ -238,6 +238,8 @@ public partial class Buttons : Component
 
     public void SelectScenarioBack() => FindObjectOfType<ThemesScroller>()?.MoveThemeContentBack();
 
+    public void MoveMusicSlider() => uIController?.MoveMusicSlider();
+
     /// <summary>A new game is about to replace a saved one: the saved one is kept as the previous game first.</summary>
     public void KeepReplacedGame()
     {

@@ -86,6 +86,7 @@ public sealed class InstructionCard : Component
             return;
         }
 
+        using var batch = PlayerPrefsController.Batch();
         gameState.SetTips(!off);
         gameState.mysteryCardTip = !off;
         PlayerPrefsController.SetMysteryTips(!off);

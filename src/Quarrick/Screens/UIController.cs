@@ -5,6 +5,7 @@ using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 using Quarrick.Scenario;
 using Quarrick.Audio;
+using Quarrick.Audio.Effects;
 using Quarrick.Views;
 
 namespace Quarrick.Screens;
@@ -114,7 +115,7 @@ public partial class UIController : Component
     public void ContinueGame()
     {
         Click();
-        gs?.SetThemeIndex(PlayerPrefsController.GetThemeIndex());
+        gs?.SetThemeIndex(GameState.StoredTheme());
         World.LoadScene(GameScene.BuildIndex);
     }
 
@@ -225,6 +226,7 @@ public partial class UIController : Component
     public void ShowGameEndQuestion()
     {
         Click();
+        SoundEffectPlayer.PlayIn(World, SoundEffect.GameEnd);
         if (endGameScreen is null)
         {
             return;

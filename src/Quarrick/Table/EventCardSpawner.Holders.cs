@@ -1,3 +1,5 @@
+using Quarrick.Audio;
+using Quarrick.Audio.Effects;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
@@ -21,6 +23,8 @@ public partial class EventCardSpawner
     /// <summary>Puts an event on the table: it enters the right holder, pushing the cards before it along.</summary>
     public void CreateCard(int eventIndex, bool isDone)
     {
+        // the card pushed out, its threat's lasting effect and the new table reach the disk together
+        using var batch = PlayerPrefsController.Batch();
         var n = FindObjectsOfType<ActionCard>().Count;
         if (n >= 2)
         {
@@ -43,6 +47,7 @@ public partial class EventCardSpawner
 
     public void CardInstantiate(Node parent, int eventIndex, bool isDone)
     {
+        using var batch = PlayerPrefsController.Batch();
         SpawnAC(eventIndex, parent, false, isDone);
         PlayerPrefsController.SetActionCardReady(1);
         gameState?.SaveActionCards();
@@ -180,14 +185,16 @@ public partial class EventCardSpawner
             return;
         }
 
+        SoundEffectPlayer.PlayIn(World, SoundEffect.Threat);
         var view = World.Instantiate(threatTemplate, Root, System.Numerics.Vector3.Zero);
         LookUp();
         FillEventFace(view, eventIndex);
         FindObjectOfType<GameJournal>()?.RecordView(JournalKind.Threat, view, "TopTitle", eventIndex);
         if (scenarioBuilder is not null && gameState is not null && scenarioBuilder.cardImpact(eventIndex, "t"))
         {
-            gameState.SetImpact(scenarioBuilder.GetTopTitle(eventIndex), scenarioBuilder.GetThreatText(eventIndex));
+            // the icon's state first: adding to the list stores both
             gameState.impactActive = true;
+            gameState.SetImpact(scenarioBuilder.GetTopTitle(eventIndex), scenarioBuilder.GetThreatText(eventIndex));
             ui?.ShowImpactIcon();
         }
     }

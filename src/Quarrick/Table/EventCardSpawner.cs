@@ -1,3 +1,5 @@
+using Quarrick.Audio;
+using Quarrick.Audio.Effects;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Journal;
@@ -121,6 +123,7 @@ public partial class EventCardSpawner : Component
 
     public void SpawnEventCard()
     {
+        SoundEffectPlayer.PlayIn(World, SoundEffect.CardLaid);
         ui?.ShowShadow();
         scenarioBuilder?.HideAllScenarioScreens();
         var i = gameState?.currentRound ?? 0;
@@ -137,8 +140,9 @@ public partial class EventCardSpawner : Component
         ui?.SetSettingsButtonOnTop();
         if (scenarioBuilder is not null && gameState is not null && scenarioBuilder.cardImpact(i, "e"))
         {
-            gameState.SetImpact(scenarioBuilder.GetTopTitle(i), scenarioBuilder.GetEvent(i));
+            // the icon's state first: adding to the list stores both
             gameState.impactActive = true;
+            gameState.SetImpact(scenarioBuilder.GetTopTitle(i), scenarioBuilder.GetEvent(i));
             ui?.ShowImpactIcon();
         }
     }

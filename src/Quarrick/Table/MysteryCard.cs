@@ -18,6 +18,9 @@ public sealed class MysteryCard : Component
     public List<Button> buttons = [];
     public Buttons? buttonController;
 
+    /// <summary>Set while the card is shown over an adventure card, where only the way back leads anywhere.</summary>
+    public bool isPreviewed;
+
     /// <summary>When the card was laid, against the other mystery cards: browsing goes by it.</summary>
     public long laidOrder;
 
@@ -41,7 +44,7 @@ public sealed class MysteryCard : Component
         }
 
         // the way back to an adventure card exists only while this card is previewed over one
-        ShowBackButton(false);
+        SetPreview(false);
     }
 
     public void TaskOnClick()
@@ -54,15 +57,19 @@ public sealed class MysteryCard : Component
     public void BackToAdventure()
     {
         buttonController?.PlayButtonClick();
-        ShowBackButton(false);
-        LookKit.Hide(Node);
+        scenarioBuilder?.HideThreatPreview();
     }
 
-    public void ShowBackButton(bool shown)
+    /// <summary>
+    /// Over an adventure card the card only shows what waits this round: its way on through the Event phase
+    /// gives way to the way back to the adventure.
+    /// </summary>
+    public void SetPreview(bool previewed)
     {
-        foreach (var button in buttons.Where(b => b.Node.Name == "BackButton"))
+        isPreviewed = previewed;
+        foreach (var button in buttons)
         {
-            button.Node.SetActive(shown);
+            button.Node.SetActive(button.Node.Name == "BackButton" ? previewed : !previewed);
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class OlderMysteryCardLink : Component
 
     public override void Update(float dt)
     {
-        if (card is null || !card.Node.IsVisible)
+        if (card is null || !card.Node.IsVisible || card.isPreviewed)
         {
             return;
         }

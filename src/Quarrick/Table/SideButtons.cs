@@ -1,3 +1,5 @@
+using Quarrick.Audio;
+using Quarrick.Audio.Effects;
 using Quarrick.Content;
 using Quarrick.Engine;
 using Quarrick.Engine.Scene;
@@ -69,31 +71,42 @@ public sealed class SideButtons : Component
                 TurnOnUpButton();
                 break;
             case "check":
+                SoundEffectPlayer.PlayIn(World, SoundEffect.Toggle);
                 var done = Checks().Any(t => t.IsOn);
-                card?.SetAsDone(done);
-                if (done)
+                // the card's flag, the holder's state and the table are one save
+                using (PlayerPrefsController.Batch())
                 {
-                    card?.setCardOff();
-                }
-                else
-                {
-                    card?.reverseCardOff();
+                    MarkDone(card, done);
                 }
 
-                ShowDone(done);
-                var holder = NearestHolder();
-                if (holder?.Name == "LeftCardHolder")
-                {
-                    PlayerPrefsController.SetLeftCardState(done);
-                }
-                else
-                {
-                    PlayerPrefsController.SetRightCardState(done);
-                }
-
-                FindObjectOfType<GameState>(true)?.SaveActionCards();
                 break;
         }
+    }
+
+    private void MarkDone(ActionCard? card, bool done)
+    {
+        card?.SetAsDone(done);
+        if (done)
+        {
+            card?.setCardOff();
+        }
+        else
+        {
+            card?.reverseCardOff();
+        }
+
+        ShowDone(done);
+        var holder = NearestHolder();
+        if (holder?.Name == "LeftCardHolder")
+        {
+            PlayerPrefsController.SetLeftCardState(done);
+        }
+        else
+        {
+            PlayerPrefsController.SetRightCardState(done);
+        }
+
+        FindObjectOfType<GameState>(true)?.SaveActionCards();
     }
 
     /// <summary>A done card offers no moves: both arrows go.</summary>

@@ -27,6 +27,8 @@ public static class GameScene
         var builder = root.Child("ScenarioBuilder").AddComponent<ScenarioBuilder>();
         root.Child("GameJournal").AddComponent<Journal.GameJournal>();
         var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
+        root.Child("WindowTitle").AddComponent<WindowTitle>();
+        root.Child("ThemeMusicSource").AddComponent(new ThemeMusicSource { themeSoundtrack = [.. SoundLibrary.ThemeSoundtracks] });
 
         var header = canvas.Child("Header", x: 0, y: -470, width: Canvas.LayoutWidth, height: 120);
         var plaque = LookKit.Panel(header, "RoundPlaque", x: -800, y: 0, w: 220, h: 112, Palette.WoodDark.WithAlpha(0.55f),
@@ -71,6 +73,7 @@ public static class GameScene
         LookKit.Hover(settingsButton.Node, "HoverGameMenu");
         ui.settingsButton = settingsButton.Node;
         MysteryTemplates.Fill(spawner, builder, frame);
+        AdventureTemplates.Fill(spawner, builder, frame);
 
         ui.scenario0InstructionPages = ScenarioSettingsScene.RulesPages(frame, 0);
         ui.scenario1InstructionPages = ScenarioSettingsScene.RulesPages(frame, 1);

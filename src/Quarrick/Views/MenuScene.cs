@@ -1,4 +1,5 @@
 using Quarrick.Art;
+using Quarrick.Audio;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
@@ -24,6 +25,7 @@ public static class MenuScene
         // the first start's defaults are written before anything reads the store
         root.Child("MainMenu").AddComponent<MainMenu>();
         var frame = SceneFrame.Build(root);
+        SoundLibrary.Equip(root.Child("AudioController").AddComponent<AudioController>());
         var ui = frame.Ui;
         var canvas = frame.Canvas;
 

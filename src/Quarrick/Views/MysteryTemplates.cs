@@ -8,9 +8,9 @@ using Quarrick.Table;
 namespace Quarrick.Views;
 
 /// <summary>
-/// The mystery cards in both display modes, the mystery-card choice, the choose-adventure overlay with its
-/// one-time tip, the adventure control of the action screen, and the shortcut that pages through the round's
-/// mystery cards again before the event card is drawn.
+/// The mystery cards in both display modes, the mystery-card choice with the one-time tip that comes with the
+/// choose-adventure overlay, and the shortcut that pages through the round's mystery cards again before the
+/// event card is drawn.
 /// </summary>
 public static class MysteryTemplates
 {
@@ -22,17 +22,7 @@ public static class MysteryTemplates
             new Template("MysteryCard", () => MysteryCardView(frame, simple: false)),
         ];
         frame.Ui.checkMysteryTemplate = new Template("MysteryChoice", () => MysteryChoice(frame, builder.mysteryCardsList));
-        frame.Ui.chooseAdventureTemplate = new Template("ChooseAdventure", () => ChooseAdventureView(frame));
         frame.Ui.mysteryCardTipTemplate = new Template("MysteryTip", MysteryTip);
-
-        if (builder.eventActionScreen is { } actions)
-        {
-            LookKit.Button(actions, "AdventureButton", "Adventure", x: 0, y: 450, w: 300, h: 76, () =>
-            {
-                frame.Buttons.PlayButtonClick();
-                builder.ShowChooseAdventureScreen();
-            });
-        }
 
         var shortcut = LookKit.IconButton(frame.Canvas, "MysteryCardsButton", "mysteryCard", x: -860, y: -340, size: 104);
         var browse = shortcut.Node.AddComponent<MysteryCardsShortcut>();
@@ -49,7 +39,7 @@ public static class MysteryTemplates
         var width = simple ? 1000f : 760f;
         const float height = 860f;
         var card = simple
-            ? LookKit.Panel(root, "MysteryCardFace", x: 0, y: 0, w: width, h: height, Palette.Parchment.WithAlpha(0.97f),
+            ? LookKit.Panel(root, "MysteryCardFace", x: 0, y: 0, w: width, h: height, Palette.Parchment,
                 radius: 16, sprite: LookSprites.Parchment)
             : LookKit.Card(root, "MysteryCardFace", x: 0, y: 0, w: width, h: height);
         var inner = width - 100;
@@ -114,25 +104,6 @@ public static class MysteryTemplates
         check.RaycastTarget = false;
         LookKit.Label(row, name + "Title", x: 50, y: 0, w: 620, h: 80, textSize: 36, TextAlign.Left, color: Palette.Unselected);
         row.AddComponent<MysteryChoiceLook>();
-    }
-
-    private static Node ChooseAdventureView(SceneFrame frame)
-    {
-        var root = new Node("chooseAdventure");
-        var overlay = root.AddComponent<ChooseAdventure>();
-        LookKit.Shade(root, "ChooseAdventureShade");
-        var card = LookKit.Card(root, "ChooseAdventureCard", x: 0, y: 0, w: 1000, h: 760);
-        LookKit.Label(card, "ChooseAdventureTitle", x: 0, y: -300, w: 900, h: 80, textSize: 52, bold: true);
-        LookKit.Label(card, "ChooseAdventureText", x: 0, y: -200, w: 880, h: 110, textSize: 32, italic: true, color: Palette.InkSoft);
-
-        // the three colour stacks take the middle of the card
-        frame.Command(card, "AddMysteryCardsButton", "AddMysteryCards", "MysteryCardButton", x: 0, y: 200, w: 560);
-        LookKit.Button(card, "CloseChooseAdventureButton", "Close", x: 0, y: 300, w: 400, onClick: () =>
-        {
-            frame.Buttons.PlayButtonClick();
-            overlay.Kill();
-        });
-        return root;
     }
 
     private static Node MysteryTip()

@@ -6,38 +6,64 @@ using Quarrick.Audio;
 
 namespace Quarrick.Views;
 
-/// <summary>The settings window of the menu and game scenes: expert mode, screen awake, tips, volume.</summary>
+/// <summary>
+/// The settings window of the menu and game scenes: expert mode, screen on, tips, full screen, the volume and the
+/// music's share of it.
+/// </summary>
 public static class SettingsScreen
 {
+    private const float RowStep = 110f;
+    private const float FirstRowY = -300f;
+
     public static Node Build(SceneFrame frame, bool inGame)
     {
         var screen = frame.Canvas.Child("SettingsScreen");
         LookKit.Dialog(screen, "SettingsShade");
-        var card = LookKit.Card(screen, "SettingsCard", x: 0, y: 0, w: 1080, h: 860);
-        LookKit.Label(card, "SettingsTitle", x: 0, y: -340, w: 900, h: 90, textSize: 60, bold: true);
+        var card = LookKit.Card(screen, "SettingsCard", x: 0, y: 0, w: 1080, h: 1000);
+        LookKit.Label(card, "SettingsTitle", x: 0, y: -410, w: 900, h: 90, textSize: 60, bold: true);
 
-        var expert = LookKit.ToggleRow(card, "ExpertModeRow", "ExpertModeLabel", "ExpertToggle", x: 0, y: -170);
+        var expert = LookKit.ToggleRow(card, "ExpertModeRow", "ExpertModeLabel", "ExpertToggle", x: 0, y: RowY(0));
         expert.Node.Parent!.AddComponent<ExpertModeToggle>();
         expert.OnValueChanged += _ => frame.Buttons.ButtonClick("ExpertMode");
 
-        var awake = LookKit.ToggleRow(card, "ScreenOnRow", "ScreenOnLabel", "ScreenToggle", x: 0, y: -50);
+        var awake = LookKit.ToggleRow(card, "ScreenOnRow", "ScreenOnLabel", "ScreenToggle", x: 0, y: RowY(1));
         awake.Node.Parent!.AddComponent<ScreenOnToggle>();
         awake.OnValueChanged += _ => frame.Buttons.ButtonClick("AlwaysEnabled");
 
-        var tips = LookKit.ToggleRow(card, "TipsSettingRow", "TipsSettingLabel", "AllTipsToggle", x: 0, y: 70);
+        var tips = LookKit.ToggleRow(card, "TipsSettingRow", "TipsSettingLabel", "AllTipsToggle", x: 0, y: RowY(2));
         tips.Node.Parent!.AddComponent<TipsToggle>();
         tips.OnValueChanged += frame.Ui.EnableAllTips;
 
-        var volumeRow = card.Child("VolumeRow", x: 0, y: 190, width: 900, height: 90);
-        LookKit.Label(volumeRow, "VolumeLabel", x: -225, y: 0, w: 450, h: 80, textSize: 34, TextAlign.Left);
-        // the slider takes the stored volume when the window first opens
-        var slider = LookKit.Slider(volumeRow, "VolumeSlider", x: 225, y: 0, w: 420);
-        slider.Node.AddComponent<StoredVolumeSlider>();
-        slider.OnValueChanged += _ => frame.Buttons.MoveSoundSlider();
+        var fullScreen = LookKit.ToggleRow(card, "FullScreenRow", "FullScreenLabel", "FullScreenToggle", x: 0, y: RowY(3));
+        var fullScreenRow = fullScreen.Node.Parent!.AddComponent<FullScreenToggle>();
+        fullScreen.OnValueChanged += _ =>
+        {
+            frame.Buttons.PlayButtonClick();
+            fullScreenRow.Apply();
+        };
 
-        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: 320, onClick: inGame
+        // the slider takes the stored volume when the window first opens
+        var volume = SliderRow(card, "VolumeRow", "VolumeLabel", "VolumeSlider", RowY(4));
+        volume.Node.AddComponent<StoredVolumeSlider>();
+        volume.OnValueChanged += _ => frame.Buttons.MoveSoundSlider();
+
+        // the music's share of that volume; clicks and effects keep the volume above
+        var music = SliderRow(card, "MusicVolumeRow", "MusicVolumeLabel", "MusicSlider", RowY(5));
+        music.Node.AddComponent<StoredMusicSlider>();
+        music.OnValueChanged += _ => frame.Buttons.MoveMusicSlider();
+
+        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(5) + 130, onClick: inGame
             ? () => frame.Buttons.ButtonClick("CloseSettings")
             : frame.Ui.HideSettings);
         return screen;
+    }
+
+    private static float RowY(int row) => FirstRowY + row * RowStep;
+
+    private static Slider SliderRow(Node card, string rowName, string labelKey, string sliderName, float y)
+    {
+        var row = card.Child(rowName, x: 0, y: y, width: 900, height: 90);
+        LookKit.Label(row, labelKey, x: -225, y: 0, w: 450, h: 80, textSize: 34, TextAlign.Left);
+        return LookKit.Slider(row, sliderName, x: 225, y: 0, w: 420);
     }
 }

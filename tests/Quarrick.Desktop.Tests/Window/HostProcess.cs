@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Quarrick.Desktop.Tests.Sound;
 
 namespace Quarrick.Desktop.Tests.Window;
 
@@ -16,22 +17,27 @@ public static class HostProcess
     public static string HostDll { get; } = Path.Combine(AppContext.BaseDirectory, "Quarrick.Desktop.dll");
 
     /// <summary>Runs the host with <paramref name="args"/> (after <c>--data-dir</c>) and returns its exit code and output.</summary>
-    public static HostResult Run(string dataDir, params string[] args)
+    public static HostResult Run(string dataDir, params string[] args) => Run(null, dataDir, args);
+
+    /// <summary>The same on the session bus at <paramref name="sessionBus"/>.</summary>
+    public static HostResult RunOnSessionBus(string sessionBus, string dataDir, params string[] args) => Run(sessionBus, dataDir, args);
+
+    private static HostResult Run(string? sessionBus, string dataDir, string[] args)
     {
         Assert.True(File.Exists(HostDll), $"the built host is missing at {HostDll}; the test project references Quarrick.Desktop, so a build puts it there");
-        var result = RunOnce(dataDir, args);
+        var result = RunOnce(sessionBus, dataDir, args);
 
         // servers started at the same moment (by tests in other assemblies, or other test runs) race for display
         // numbers; should xvfb-run give up on all it tried without having run the host, one more try is fair
         if (result.ExitCode != 0 && result.Stderr.Contains(XvfbStartFailure, StringComparison.Ordinal))
         {
-            result = RunOnce(dataDir, args);
+            result = RunOnce(sessionBus, dataDir, args);
         }
 
         return result;
     }
 
-    private static HostResult RunOnce(string dataDir, string[] args)
+    private static HostResult RunOnce(string? sessionBus, string dataDir, string[] args)
     {
         Directory.CreateDirectory(dataDir);
         var start = new ProcessStartInfo(VirtualDisplay.XvfbRun ?? "xvfb-run")
@@ -50,6 +56,13 @@ public static class HostProcess
         // the host talks to the virtual server only, never to a desktop session the tests happen to run in
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("QUARRICK_DATA_DIR");
+        NullSoundDevice.Apply(start.Environment);
+        // nor to its session bus: a game opened by a test must not keep the developer's screen on
+        start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+        if (sessionBus is not null)
+        {
+            start.Environment["DBUS_SESSION_BUS_ADDRESS"] = sessionBus;
+        }
 
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
@@ -74,7 +87,8 @@ public static class HostProcess
         return new HostResult(process.ExitCode, Text(stdout), Text(stderr));
     }
 
-    private static string DotnetHost()
+    /// <summary>The dotnet that runs the tests, to start the built host with.</summary>
+    public static string DotnetHost()
     {
         // the SDK names the dotnet it runs under for the processes it starts; a test run started otherwise
         // usually runs under dotnet itself

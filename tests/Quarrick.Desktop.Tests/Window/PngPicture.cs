@@ -34,6 +34,9 @@ public sealed class PngPicture
         return pixels[i] << 16 | pixels[i + 1] << 8 | pixels[i + 2];
     }
 
+    /// <summary>The pixel's opacity 0..255; 255 everywhere in a picture without alpha.</summary>
+    public int Alpha(int x, int y) => channels == 4 ? pixels[(y * Width + x) * 4 + 3] : 255;
+
     /// <summary>How many different colours the picture has.</summary>
     public int DistinctColours()
     {
@@ -120,7 +123,7 @@ public sealed class PngPicture
                     {
                         2 => 3,
                         6 => 4,
-                        _ => throw new Xunit.Sdk.XunitException($"{path} has colour type {data[9]}; a screenshot is RGB or RGBA"),
+                        _ => throw new Xunit.Sdk.XunitException($"{path} has colour type {data[9]}; a screenshot or icon is RGB or RGBA"),
                     };
                     Assert.True(data[12] == 0, $"{path} is interlaced; a screenshot is not");
                     break;

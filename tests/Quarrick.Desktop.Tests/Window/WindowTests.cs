@@ -1,3 +1,8 @@
+using Quarrick.Content;
+using Quarrick.Desktop.Platform;
+using Quarrick.Desktop.Tests.Platform;
+using Quarrick.Engine.Platform;
+
 namespace Quarrick.Desktop.Tests.Window;
 
 /// <summary>
@@ -144,6 +149,103 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(File.ReadAllBytes(saved), File.ReadAllBytes(Path.Combine(DataDir, "share.png")));
     }
 
+    [WindowTheory]
+    // left where it was: comes back there at its size
+    [InlineData(200, 100, 1400, 800, false, 200, 100, 1400, 800)]
+    // left on a monitor that is gone: comes back whole on the one there is, at its size
+    [InlineData(5000, 300, 1400, 800, false, 260, 140, 1400, 800)]
+    // left full screen: fills the screen, and keeps the windowed bounds for when F11 goes back
+    [InlineData(200, 100, 1400, 800, true, 200, 100, 1400, 800)]
+    public void The_window_comes_back_as_it_was_left_on_a_screen_that_is_there(int x, int y, int w, int h, bool full,
+        int ex, int ey, int ew, int eh)
+    {
+        var prefsFile = Path.Combine(DataDir, "prefs.json");
+        Directory.CreateDirectory(DataDir);
+        var saved = new FilePreferenceStore(prefsFile, new MemoryLog());
+        saved.SetInt(PlayerPrefsController.WINDOW_X, x);
+        saved.SetInt(PlayerPrefsController.WINDOW_Y, y);
+        saved.SetInt(PlayerPrefsController.WINDOW_WIDTH, w);
+        saved.SetInt(PlayerPrefsController.WINDOW_HEIGHT, h);
+        saved.SetInt(PlayerPrefsController.FULL_SCREEN, full ? 1 : 0);
+
+        var shot = Shot("placed.png");
+        var result = HostProcess.Run(DataDir, "--script", WriteScript(["wait 5", $"shot {shot}", "quit"]), "--mute");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var picture = PngPicture.Read(shot);
+        Assert.Equal(full ? (1920, 1080) : (ew, eh), (picture.Width, picture.Height));
+        var kept = new FilePreferenceStore(prefsFile, new MemoryLog());
+        Assert.Equal((ex, ey, ew, eh), (kept.GetInt(PlayerPrefsController.WINDOW_X), kept.GetInt(PlayerPrefsController.WINDOW_Y),
+            kept.GetInt(PlayerPrefsController.WINDOW_WIDTH), kept.GetInt(PlayerPrefsController.WINDOW_HEIGHT)));
+        Assert.Equal(full ? 1 : 0, kept.GetInt(PlayerPrefsController.FULL_SCREEN));
+    }
+
+    [SessionBusWindowFact]
+    public async Task Opening_a_game_keeps_the_screen_on_and_quitting_from_it_lets_the_screen_sleep_again()
+    {
+        using var bus = new PrivateSessionBus();
+        using var saver = await FakeScreenSaverService.StartAsync(bus.Address);
+
+        // the first start switches the setting on; the menu alone does not ask for the screen
+        var menu = HostProcess.RunOnSessionBus(bus.Address, DataDir, "--script", WriteScript(["wait 10", "quit"]), "--mute");
+        Assert.True(menu.ExitCode == 0, menu.ToString());
+        Assert.Empty(saver.Calls);
+
+        var result = HostProcess.RunOnSessionBus(bus.Address, DataDir, "--script", WriteScript(
+        [
+            "wait 3", "click NewGameButton", "wait 3", "click Theme0", "wait 3", "click PlayButton", "wait 3",
+            "click StartGameButton", "wait 10", "quit",
+        ]), "--size", $"{Width}x{Height}", "--mute");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal([$"Inhibit Quarrick: {FreedesktopScreenInhibitor.Reason}", "UnInhibit 40"], saver.Calls);
+        Assert.Equal(0, saver.Held);
+    }
+
+    /// <summary>
+    /// A whole game of six rounds: three adventures of every colour drawn in the first Action phase and each
+    /// resolved with the keyboard's first choice, then forward to the end. Some of them come back, and a
+    /// returning card's band, in its stack's colour, shows in a later Event phase.
+    /// </summary>
+    [WindowFact]
+    public void Adventures_of_every_colour_are_drawn_and_come_back_in_a_later_round()
+    {
+        const int steps = 220;
+        List<string> lines =
+        [
+            "wait 3", "click NewGameButton", "wait 5", "click Theme0", "wait 5", "click PlayButton", "wait 5",
+            "click RoundsRowMinus", "wait 3", "click RoundsRowMinus", "wait 3", "click StartGameButton", "wait 20",
+        ];
+        for (var i = 0; i < 16; i++)
+        {
+            lines.AddRange(["key enter", "wait 6"]);
+        }
+
+        lines.AddRange(["click AdventureButton", "wait 5", "click CloseMysteryTipButton", "wait 5", "click CloseChooseAdventureButton", "wait 5"]);
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var stack in new[] { "BrownAdventure", "GreyAdventure", "GreenAdventure" })
+            {
+                lines.AddRange(["click AdventureButton", "wait 5", $"click {stack}", "wait 5", "key tab", "wait 2", "key enter", "wait 5"]);
+            }
+        }
+
+        for (var i = 0; i < steps; i++)
+        {
+            lines.AddRange(["key enter", "wait 3", $"shot {Shot($"step{i:000}.png")}"]);
+        }
+
+        // the last press found the game-end question, which only the players answer
+        lines.AddRange(["click WonButton", "wait 5", "quit"]);
+        var result = HostProcess.Run(DataDir, ["--script", WriteScript([.. lines]), "--size", "640x360", "--mute"]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+
+        // a point on the band of a returning card, left of the stack's name
+        int[] bands = [0x6c422e, 0x494948, 0x1c8134];
+        var returning = Enumerable.Range(0, steps).Count(i => bands.Contains(PngPicture.Read(Shot($"step{i:000}.png")).Rgb(233, 57)));
+        Assert.True(returning > 0, "no returning adventure card came up in the game");
+    }
+
     private string Shot(string name) => Path.Combine(folder.FullName, name);
 
     private string WriteScript(string[] lines)
@@ -156,7 +258,7 @@ public sealed class WindowTests : IDisposable
     private HostResult RunScript(string? scene, params string[] lines)
     {
         var script = WriteScript(lines);
-        List<string> args = ["--script", script, "--size", $"{Width}x{Height}", "--mute"];
+        List<string> args = ["--script", script, "--size", $"{Width}x{Height}"];
         if (scene is not null)
         {
             args.AddRange(["--scene", scene]);

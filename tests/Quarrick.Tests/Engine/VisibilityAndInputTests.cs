@@ -196,4 +196,67 @@ public class VisibilityAndInputTests
     {
         public override void Update(float dt) => seen(World.Input.WheelDelta);
     }
+
+    [Theory]
+    [InlineData("scene start")]
+    [InlineData("update")]
+    public void A_control_made_and_drawn_in_one_frame_takes_the_first_click_of_the_next(string madeIn)
+    {
+        var clicks = 0;
+        var world = EngineFixture.NewWorld(root => root.Child("maker").AddComponent(new CardMaker
+        {
+            InUpdate = madeIn == "update",
+            OnClick = () => clicks++,
+        }));
+        world.Tick(0.016f);
+        var card = world.FindNode("Card");
+        Assert.NotNull(card);
+        Assert.True(card.IsVisible);
+
+        // the first click after the card was drawn, before anything else had a frame
+        world.Input.ClickAt(card.Center());
+        world.Tick(0.016f);
+        Assert.Equal(1, clicks);
+    }
+
+    /// <summary>Makes a card whose button is wired by the card's own start-up, as the app's cards are.</summary>
+    private sealed class CardMaker : Component
+    {
+        public bool InUpdate { get; init; }
+
+        public Action OnClick { get; init; } = () => { };
+
+        private bool made;
+
+        public override void Start()
+        {
+            if (!InUpdate)
+            {
+                Make();
+            }
+        }
+
+        public override void Update(float dt)
+        {
+            if (InUpdate && !made)
+            {
+                Make();
+            }
+        }
+
+        private void Make()
+        {
+            made = true;
+            var card = Node.Child("Card", 0, 0, 200, 100);
+            card.AddComponent<Button>();
+            card.AddComponent(new WiresInStart { OnClick = OnClick });
+        }
+    }
+
+    private sealed class WiresInStart : Component
+    {
+        public Action OnClick { get; init; } = () => { };
+
+        public override void Start() => GetComponent<Button>()!.AddListener(OnClick);
+    }
 }

@@ -15,10 +15,10 @@ public sealed class AppHarness : IDisposable
     public const float FrameTime = 1f / 60f;
 
     public AppHarness(int seed = 1, string systemLanguage = "English", Action<World>? boot = null, int? startScene = 0,
-        IPreferenceStore? prefs = null, string? dataFolder = null, IJavaBridge? java = null)
+        IPreferenceStore? prefs = null, string? dataFolder = null, IJavaBridge? java = null, bool ownsDataFolder = false)
     {
         DataPath = dataFolder ?? Path.Combine(Path.GetTempPath(), "quarrick-play-" + Guid.NewGuid().ToString("N"));
-        ownsData = dataFolder is null;
+        ownsData = dataFolder is null || ownsDataFolder;
         Directory.CreateDirectory(DataPath);
         Assets = new MemoryTextAssets(new EmbeddedTextAssets(typeof(QuarrickApp).Assembly));
         Services = new AppServices

@@ -493,7 +493,7 @@ public class LangResolverTests
         });
         stage.Tick();
 
-        Assert.Equal(7, LangResolver.CARD_FILLED_NAMES.Count);
+        Assert.Equal(12, LangResolver.CARD_FILLED_NAMES.Count);
         foreach (var name in LangResolver.CARD_FILLED_NAMES)
         {
             Assert.Equal("untouched", stage.TextOf(name));

@@ -186,6 +186,44 @@ public class JournalPlayTests
     }
 
     [Fact]
+    public void Adventures_are_journaled_when_drawn_and_when_they_return_with_their_lasting_effect()
+    {
+        using var app = GameTable.Start(rounds: 8);
+        var header = string.Join(";", ContentTables.AdventureColumns);
+        var table = CSVReader.Read(header + "\nThe Ledge;1;-;Wind in the [wood].;Gain 1 [wood].;It comes back.;Lose 1 [wood].;e;Climb: +1 [food];Wait");
+        app.PlayTo(1, GamePhase.ActionPhase);
+        app.ClearTable();
+        app.Find<ScenarioBuilder>().brownAdventureDeck = table;
+        app.Click("AdventureButton");
+        if (app.IsVisible("CloseMysteryTipButton"))
+        {
+            app.Click("CloseMysteryTipButton");
+        }
+
+        app.Click("BrownAdventure").Click("OK_Button");
+        app.Find<ScenarioBuilder>().brownAdventureContinue[0] = 2;
+        app.PlayTo(2, GamePhase.EventPhase);
+        app.Find<ScenarioBuilder>().brownAdventureDeck = table;
+        while (!app.IsVisible("OK_Button"))
+        {
+            app.Click("NextButton");
+        }
+
+        var lr = app.Find<LangResolver>();
+        var adventures = app.Find<GameJournal>().entries
+            .Where(e => e.kind is JournalKind.AdventureDrawn or JournalKind.AdventureReturning or JournalKind.LastingEffect)
+            .Select(e => (e.kind, e.round, e.phase, e.title)).ToList();
+        Assert.Equal(
+            [
+                (JournalKind.AdventureDrawn, 1, GamePhase.ActionPhase, "The Ledge"),
+                (JournalKind.AdventureReturning, 2, GamePhase.EventPhase, "The Ledge"),
+                (JournalKind.LastingEffect, 2, GamePhase.EventPhase, lr.ReplaceTagBySprite("Lose 1 [wood].")!),
+            ], adventures);
+        var returning = app.Find<GameJournal>().entries.Single(e => e.kind == JournalKind.AdventureReturning);
+        Assert.Contains(returning.sections, s => s.key == "Bottom effect" && s.text.Contains(lr.ReplaceTagBySprite("Lose 1 [wood].")!, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_new_game_shows_no_recap()
     {
         using var app = new AppHarness();

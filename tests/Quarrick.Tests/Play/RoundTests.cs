@@ -71,6 +71,25 @@ public class RoundTests
         Assert.False(PlayerPrefsController.GetSaveState());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_tap_on_the_first_phase_card_is_taken(bool continued)
+    {
+        using var app = NewGame(6);
+        if (continued)
+        {
+            // the card a continued game opens on takes the first tap, and the phase card the next
+            app.Click("SettingsButton").Click("BackToMenuButton").Click("ContinueButton").Click("PlayOnButton");
+        }
+
+        // the card was made when the scene started and has been drawn once; nothing else ran since
+        var card = app.Find<Quarrick.Screens.InstructionCard>();
+        Assert.True(card.Node.IsVisible);
+        app.Click("NextButton");
+        Assert.True(card.Node.IsDestroyed || app.State().instructionIndex != 0, "the tap was lost");
+    }
+
     [Fact]
     public void A_game_closed_in_the_morale_phase_continues_in_the_event_phase_of_that_round()
     {

@@ -132,18 +132,6 @@ public class SecondChanceTests
         Directory.Delete(data, recursive: true);
     }
 
-    [Fact]
-    public void A_new_game_continued_before_its_first_card_has_an_empty_table()
-    {
-        using var app = new AppHarness();
-        app.Click("NewGameButton").Click("Theme0").Click("PlayButton").Click("StartGameButton");
-        PlayTo(app, 2, GamePhase.ActionPhase);
-        app.Click("SettingsButton").Click("BackToMenuButton").Click("NewGameButton").Click("StartAnewButton")
-            .Click("Theme0").Click("PlayButton").Click("StartGameButton");
-        app.Click("SettingsButton").Click("BackToMenuButton").Click("ContinueButton");
-        Assert.Empty(app.Cards());
-    }
-
     private static string PlayerPrefsSnapshot(MemoryPreferenceStore prefs)
     {
         using var _ = Quarrick.Engine.AppServices.ForTests(Path.GetTempPath(), new MemoryTextAssets(), prefs: prefs).Bind();

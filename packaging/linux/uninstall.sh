@@ -1,0 +1,54 @@
+#!/usr/bin/env sh
+# Takes away what install.sh put in place for the current user: the program, its menu entry, its icons and
+# the native library it unpacked on first start. Saved games and settings stay; the script says where they are.
+#
+# usage: packaging/linux/uninstall.sh
+set -eu
+
+here="$(cd "$(dirname "$0")" && pwd)"
+. "$here/paths.sh"
+
+if [ $# -gt 0 ]; then
+  echo "usage: $0" >&2
+  exit 2
+fi
+
+removed=0
+remove() {
+  if [ -e "$1" ]; then
+    rm -f "$1"
+    removed=$((removed + 1))
+  fi
+}
+
+remove "$bin_dir/$name"
+remove "$data_home/applications/$name.desktop"
+for icon in "$data_home"/icons/hicolor/*/apps/"$name".png; do
+  [ -e "$icon" ] || continue
+  remove "$icon"
+  # an icon folder the install made and nothing else uses goes too
+  rmdir "$(dirname "$icon")" 2>/dev/null && rmdir "$(dirname "$(dirname "$icon")")" 2>/dev/null || true
+done
+
+# the single file unpacks its native library under the runtime's extraction folder, named after the program
+extract_base="${DOTNET_BUNDLE_EXTRACT_BASE_DIR:-$HOME/.net}"
+if [ -d "$extract_base/$name" ]; then
+  rm -rf "${extract_base:?}/$name"
+fi
+
+if command -v update-desktop-database >/dev/null 2>&1 && [ -d "$data_home/applications" ]; then
+  update-desktop-database -q "$data_home/applications" || true
+fi
+if [ -f "$data_home/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
+  gtk-update-icon-cache -q -t -f "$data_home/icons/hicolor" || true
+fi
+for dir in "$data_home/icons/hicolor" "$data_home/applications"; do
+  [ -d "$dir" ] && touch "$dir"
+done
+
+if [ "$removed" -eq 0 ]; then
+  echo "Quarrick was not installed for this user; nothing to remove"
+else
+  echo "removed Quarrick ($removed files)"
+fi
+echo "saved games and settings stay in $data_home/$name; remove that folder to forget them too"

@@ -1,0 +1,197 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Quarrick.Art;
+using Quarrick.Desktop.Fonts;
+using Quarrick.Engine.Ui;
+using Raylib_cs;
+using Color = Quarrick.Engine.Color;
+using Image = Raylib_cs.Image;
+
+namespace Quarrick.Desktop.Platform;
+
+/// <summary>
+/// The app's mark, drawn by code: the menu title's bold serif initial in parchment on a rounded wooden tile
+/// with a brass rim. The window gets it at every size at start-up; <c>--export-icons</c> writes the same
+/// pictures as PNG files into an icon theme's folder layout for the desktop's menus.
+/// </summary>
+public static unsafe class AppIcon
+{
+    /// <summary>The sizes desktops ask for, in pixels a side.</summary>
+    public static readonly int[] Sizes = [16, 32, 48, 64, 128, 256];
+
+    /// <summary>The icon's name in the icon theme and the desktop entry.</summary>
+    public const string Name = "quarrick";
+
+    private const string Mark = "Q";
+
+    // shares of the side: the gap around the tile, its corner radius, the rim's width and the letter's type size
+    private const float MarginShare = 0.03f;
+    private const float CornerShare = 0.2f;
+    private const float RimShare = 0.055f;
+    private const float TypeShare = 1.08f;
+
+    /// <summary>The picture at <paramref name="size"/> pixels a side, as RGBA bytes, top row first.</summary>
+    public static byte[] Render(int size, FontLibrary fonts)
+    {
+        var pixels = new byte[size * size * 4];
+        PaintTile(pixels, size);
+        PaintMark(pixels, size, fonts);
+        return pixels;
+    }
+
+    /// <summary>Writes <c>SIZExSIZE/apps/quarrick.png</c> for every size under <paramref name="folder"/>; returns the files.</summary>
+    public static List<string> Export(string folder, FontLibrary fonts)
+    {
+        var written = new List<string>();
+        foreach (var size in Sizes)
+        {
+            var dir = Path.Combine(folder, $"{size}x{size}", "apps");
+            Directory.CreateDirectory(dir);
+            var file = Path.Combine(dir, Name + ".png");
+            File.WriteAllBytes(file, PngWriter.EncodeRgba(Render(size, fonts), size, size));
+            written.Add(file);
+        }
+
+        return written;
+    }
+
+    /// <summary>Gives the open window its icons; the window system copies the pixels, so they need not outlive the call.</summary>
+    public static void SetWindowIcons(IReadOnlyList<byte[]> pictures)
+    {
+        var handles = pictures.Select(p => GCHandle.Alloc(p, GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = stackalloc Image[handles.Length];
+            for (var i = 0; i < handles.Length; i++)
+            {
+                var side = (int)MathF.Round(MathF.Sqrt(pictures[i].Length / 4f));
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = side,
+                    Height = side,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+
+            Raylib.SetWindowIcons(images, handles.Length);
+        }
+        finally
+        {
+            foreach (var handle in handles)
+            {
+                handle.Free();
+            }
+        }
+    }
+
+    private static void PaintTile(byte[] pixels, int size)
+    {
+        var half = size * (0.5f - MarginShare);
+        var radius = size * CornerShare;
+        // never thinner than a pixel and a half, so the rim still reads at the smallest size
+        var rim = MathF.Max(1.5f, size * RimShare);
+        var centre = new Vector2(size / 2f);
+        for (var y = 0; y < size; y++)
+        {
+            // the wood darkens downwards, as the table does under the menu's title
+            var wood = Color.Lerp(Palette.WoodLight, Palette.WoodDark, (float)y / size);
+            for (var x = 0; x < size; x++)
+            {
+                var d = RoundedBoxDistance(new Vector2(x + 0.5f, y + 0.5f) - centre, half, radius);
+                var inside = Math.Clamp(0.5f - d, 0f, 1f);
+                if (inside <= 0f)
+                {
+                    continue;
+                }
+
+                var onRim = Math.Clamp(d + rim + 0.5f, 0f, 1f);
+                var colour = Color.Lerp(wood, Palette.Brass, onRim);
+                Blend(pixels, (y * size + x) * 4, colour, inside);
+            }
+        }
+    }
+
+    private static void PaintMark(byte[] pixels, int size, FontLibrary fonts)
+    {
+        var face = fonts.Resolve(Face.Of(FontFace.Serif, bold: true));
+        if (fonts.FileData(face) is not { } file)
+        {
+            return;
+        }
+
+        var codepoint = (int)Mark[0];
+        GlyphInfo* glyph;
+        fixed (byte* data = file)
+        {
+            glyph = Raylib.LoadFontData(data, file.Length, (int)MathF.Round(size * TypeShare), &codepoint, 1, FontType.Default);
+        }
+
+        if (glyph == null)
+        {
+            return;
+        }
+
+        try
+        {
+            var image = glyph[0].Image;
+            int w = image.Width, h = image.Height;
+            if (image.Data == null || w <= 0 || h <= 0)
+            {
+                return;
+            }
+
+            // centred by its drawn outline, so the tail of the letter does not push it up
+            int left = (size - w) / 2, top = (size - h) / 2;
+            var coverage = (byte*)image.Data;
+            for (var gy = 0; gy < h; gy++)
+            {
+                for (var gx = 0; gx < w; gx++)
+                {
+                    int x = left + gx, y = top + gy;
+                    if (x >= 0 && y >= 0 && x < size && y < size)
+                    {
+                        Blend(pixels, (y * size + x) * 4, Palette.Parchment, coverage[gy * w + gx] / 255f);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyph, 1);
+        }
+    }
+
+    /// <summary>Signed distance from a rounded box centred on the origin: negative inside.</summary>
+    private static float RoundedBoxDistance(Vector2 p, float half, float radius)
+    {
+        var q = Vector2.Abs(p) - new Vector2(half - radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    /// <summary>Lays <paramref name="colour"/> over the pixel with the given coverage ("over" with straight alpha).</summary>
+    private static void Blend(byte[] pixels, int at, Color colour, float coverage)
+    {
+        if (coverage <= 0f)
+        {
+            return;
+        }
+
+        var srcA = coverage * colour.A;
+        var dstA = pixels[at + 3] / 255f;
+        var outA = srcA + dstA * (1f - srcA);
+        if (outA <= 0f)
+        {
+            return;
+        }
+
+        pixels[at] = Mix(colour.R, pixels[at] / 255f, srcA, dstA, outA);
+        pixels[at + 1] = Mix(colour.G, pixels[at + 1] / 255f, srcA, dstA, outA);
+        pixels[at + 2] = Mix(colour.B, pixels[at + 2] / 255f, srcA, dstA, outA);
+        pixels[at + 3] = (byte)MathF.Round(outA * 255f);
+    }
+
+    private static byte Mix(float src, float dst, float srcA, float dstA, float outA) =>
+        (byte)MathF.Round(Math.Clamp((src * srcA + dst * dstA * (1f - srcA)) / outA, 0f, 1f) * 255f);
+}

@@ -1,0 +1,226 @@
+using System.Globalization;
+using Quarrick.Art;
+using Quarrick.Content;
+using Quarrick.Table;
+
+namespace Quarrick.Scenario;
+
+public partial class ScenarioBuilder
+{
+    /// <summary>What <see cref="FreeAdventureNr"/> gives when every adventure of the colour waits to return.</summary>
+    public const int NoAdventure = -1;
+
+    /// <summary>The three colours in the order they are looked through for due adventures.</summary>
+    public static readonly IReadOnlyList<string> AdventureColours = [ContentTables.Brown, ContentTables.Grey, ContentTables.Green];
+
+    /// <summary>Reads the three adventure tables of the current language and scenario afresh.</summary>
+    public void CreateAdventuresDecks()
+    {
+        brownAdventureDeck = CreateAdventureDeck(ContentTables.Brown);
+        greyAdventureDeck = CreateAdventureDeck(ContentTables.Grey);
+        greenAdventureDeck = CreateAdventureDeck(ContentTables.Green);
+    }
+
+    /// <summary>
+    /// The adventure table of a colour. A row that lacks a column is still played (the missing text shows
+    /// empty); the log names it so the table can be mended.
+    /// </summary>
+    public ContentTable CreateAdventureDeck(string name)
+    {
+        var language = langResolver?.GetLanguage() ?? "EN";
+        var theme = gameState?.themeIndex ?? 0;
+        var table = ContentTables.Load(language, theme, name);
+        ContentTables.HasColumns(table, ContentTables.Path(language, theme, name), ContentTables.AdventureColumns);
+        return table;
+    }
+
+    /// <summary>
+    /// The "Event" value of an adventure row: 0 never comes back, 1 comes back after the first choice, 2 after
+    /// either. A cell that is no integer reads as 0, so such an adventure is simply played once.
+    /// </summary>
+    public int GetAdventureEvent(string adventureType, int adventureID) =>
+        int.TryParse(GetAdventureTXT(adventureType, adventureID, "Event"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : 0;
+
+    public bool PickUpBrownAdventure() => PickUpAdventure(ContentTables.Brown);
+
+    public bool PickUpGreyAdventure() => PickUpAdventure(ContentTables.Grey);
+
+    public bool PickUpGreenAdventure() => PickUpAdventure(ContentTables.Green);
+
+    /// <summary>Whether a draw of the colour would give an adventure: false while every one of them waits to return.</summary>
+    public bool CanDrawAdventure(string colour)
+    {
+        var (deck, _, waiting) = AdventureDecksOf(colour);
+        return deck.Count > waiting.Keys.Count(id => id >= 0 && id < deck.Count);
+    }
+
+    /// <summary>
+    /// Draws an adventure of the colour, records it as used and shows its card. When every adventure of the
+    /// colour is waiting to return nothing is drawn and false comes back.
+    /// </summary>
+    private bool PickUpAdventure(string colour)
+    {
+        var (deck, used, waiting) = AdventureDecksOf(colour);
+        var id = FreeAdventureNr(deck, used, waiting);
+        if (id == NoAdventure)
+        {
+            return false;
+        }
+
+        used.Add(id);
+        Serializer.Save(UsedFileOf(colour), used);
+        eventCardSpawner?.CreateAdventureCard(colour, id);
+        return true;
+    }
+
+    /// <summary>
+    /// The identifier to draw: every adventure once before any comes again, never one that waits to return.
+    /// <see cref="NoAdventure"/> when all of them wait.
+    /// </summary>
+    public int FreeAdventureNr(ContentTable adventureDeck, List<int> usedAdventureList, Dictionary<int, int> adventureThreatList)
+    {
+        if (usedAdventureList.Count >= adventureDeck.Count)
+        {
+            usedAdventureList.Clear();
+        }
+
+        var available = CreateAvailableAdventuresList(adventureDeck, usedAdventureList, adventureThreatList);
+        if (available.Count == 0)
+        {
+            usedAdventureList.Clear();
+            available = CreateAvailableAdventuresList(adventureDeck, usedAdventureList, adventureThreatList);
+        }
+
+        return available.Count == 0 ? NoAdventure : available[Services.Random.Range(0, available.Count)];
+    }
+
+    public List<int> CreateAvailableAdventuresList(ContentTable adventureDeck, List<int> usedAdventureList,
+        Dictionary<int, int> adventureThreatList) =>
+        Enumerable.Range(0, adventureDeck.Count)
+            .Where(id => !usedAdventureList.Contains(id) && !adventureThreatList.ContainsKey(id))
+            .ToList();
+
+    /// <summary>
+    /// Schedules a resolved adventure to return in a random later round. In the last round there is none: it
+    /// gets the round after the last, which never comes, so it is never shown.
+    /// </summary>
+    public void AddToContinueAdventureDeck(string adventureType, int adventureID)
+    {
+        if (!AdventureColours.Contains(adventureType))
+        {
+            return;
+        }
+
+        var current = gameState?.currentRound ?? 0;
+        var rounds = gameState?.numberOfRounds ?? 0;
+
+        // an empty range gives its lower bound, current + 1, which is the round after the last
+        var round = Services.Random.Range(current + 1, rounds);
+        var (_, _, waiting) = AdventureDecksOf(adventureType);
+        waiting[adventureID] = round;
+        Serializer.Save(adventureType, waiting);
+    }
+
+    /// <summary>Shows the first adventure due this round (brown, grey, green; lowest identifier first) and takes it off the waiting list.</summary>
+    public bool IsAdventureEventActive()
+    {
+        foreach (var colour in AdventureColours)
+        {
+            var (deck, _, waiting) = AdventureDecksOf(colour);
+            var id = SearchInADventureDecks(deck, waiting);
+            if (id == NoAdventure)
+            {
+                continue;
+            }
+
+            if (mysteryCardScreen is not null)
+            {
+                eventCardSpawner?.CreateAdventureCardEvent(mysteryCardScreen, colour, id);
+            }
+
+            RemoveAdventureFromDeck(colour, id);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The lowest identifier of the deck that returns in the current round, or <see cref="NoAdventure"/>.</summary>
+    public int SearchInADventureDecks(ContentTable deck, Dictionary<int, int> cont)
+    {
+        var current = gameState?.currentRound ?? 0;
+        for (var id = 0; id < deck.Count; id++)
+        {
+            if (cont.TryGetValue(id, out var round) && round == current)
+            {
+                return id;
+            }
+        }
+
+        return NoAdventure;
+    }
+
+    /// <summary>Takes a returned adventure off its waiting list; the file follows with the colour's next schedule.</summary>
+    public void RemoveAdventureFromDeck(string type, int ID)
+    {
+        if (AdventureColours.Contains(type))
+        {
+            AdventureDecksOf(type).Waiting.Remove(ID);
+        }
+    }
+
+    /// <summary>
+    /// Brings the newest mystery card of the round in front of the open adventure card, which waits behind
+    /// the camera until the players go back to it. Each keeps its own place on the table: their spawners lay
+    /// them at slightly different spots, and moving the adventure card onto the mystery card's would shift it.
+    /// </summary>
+    public void ShowThreatPreview()
+    {
+        var adventure = FindObjectOfType<AdventureCard>();
+        var mystery = NewestMysteryCard();
+        if (adventure is null || mystery is null)
+        {
+            return;
+        }
+
+        ui?.ShowShadow();
+        mystery.Node.SetLocalDepth(LookKit.ShownDepth);
+        mystery.Node.SetAsLastSibling();
+        mystery.SetPreview(true);
+        adventure.Node.SetLocalDepth(LookKit.HiddenDepth);
+    }
+
+    /// <summary>The way back from the preview: the mystery card goes behind the camera, the adventure card comes forward.</summary>
+    public void HideThreatPreview()
+    {
+        var mystery = FindObjectsOfType<MysteryCard>(true).FirstOrDefault(m => m.isPreviewed) ?? NewestMysteryCard();
+        if (mystery is null)
+        {
+            return;
+        }
+
+        ui?.HideShadow();
+        mystery.SetPreview(false);
+        mystery.Node.SetLocalDepth(LookKit.HiddenDepth);
+        FindObjectOfType<AdventureCard>(true)?.Node.SetLocalDepth(LookKit.ShownDepth);
+    }
+
+    private MysteryCard? NewestMysteryCard() =>
+        FindObjectsOfType<MysteryCard>(true).OrderByDescending(m => m.laidOrder).FirstOrDefault();
+
+    private (ContentTable Deck, List<int> Used, Dictionary<int, int> Waiting) AdventureDecksOf(string colour) => colour switch
+    {
+        ContentTables.Grey => (greyAdventureDeck, usedGreyAdventures, greyAdventureContinue),
+        ContentTables.Green => (greenAdventureDeck, usedGreenAdventures, greenAdventureContinue),
+        _ => (brownAdventureDeck, usedBrownAdventures, brownAdventureContinue),
+    };
+
+    private static string UsedFileOf(string colour) => colour switch
+    {
+        ContentTables.Grey => "usedGrey",
+        ContentTables.Green => "usedGreen",
+        _ => "usedBrown",
+    };
+}
