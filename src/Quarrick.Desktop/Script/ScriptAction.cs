@@ -8,7 +8,7 @@ public sealed record ScriptAction(int Line, ScriptVerb Verb, string Name = "", f
     /// <summary>The engine keys a <c>key</c> line presses: what the window's keyboard sends for that key.</summary>
     public IReadOnlyList<Quarrick.Engine.Input.Key> Keys { get; init; } = [];
 
-    /// <summary>Where a <c>hover</c> line with two numbers puts the pointer, in canvas units; null for a named one.</summary>
+    /// <summary>Where a <c>hover</c> line with two numbers puts the pointer, in canvas units from the layout's middle; null for a named one.</summary>
     public System.Numerics.Vector2? Point { get; init; }
 
     public override string ToString() => Verb switch

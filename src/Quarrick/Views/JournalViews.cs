@@ -12,8 +12,9 @@ namespace Quarrick.Views;
 /// </summary>
 public static class JournalViews
 {
-    public const int SymbolColumns = 4;
-    public const float SymbolRowHeight = 76f;
+    // three columns leave room for the longest German names on two lines
+    public const int SymbolColumns = 3;
+    public const float SymbolRowHeight = 86f;
     public const float SymbolIconSize = 56f;
 
     /// <summary>Builds the windows; returns how the in-game menu opens the journal and the symbols page.</summary>
@@ -100,7 +101,7 @@ public static class JournalViews
             var y = -content.Size.Y / 2f + (i / SymbolColumns + 0.5f) * SymbolRowHeight;
             var icon = content.Child("SymbolIcon", x: x - cell / 2f + 50f, y: y, width: SymbolIconSize, height: SymbolIconSize);
             icon.AddComponent<Image>().SetSprite(set);
-            LookKit.Label(content, SymbolNames.Key(set), x: x + 40f, y: y, w: cell - 110f, h: SymbolRowHeight - 8f, textSize: 28,
+            LookKit.Label(content, SymbolNames.Key(set), x: x + 45f, y: y, w: cell - 120f, h: SymbolRowHeight - 6f, textSize: 28,
                 TextAlign.Left, face: FontFace.Sans);
         }
 
