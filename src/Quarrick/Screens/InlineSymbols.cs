@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quarrick.Art;
 using Quarrick.Engine;
 using Quarrick.Engine.Scene;
@@ -17,12 +18,24 @@ public sealed class InlineSymbols : Component
     public const string RegionName = "InlineSymbol";
 
     private readonly List<Node> pool = [];
+    private readonly ConditionalWeakTable<Text, LaidSprites> laidOut = new();
 
     /// <summary>The regions in use this frame, in reading order of the texts as drawn.</summary>
     public List<SymbolStop> Stops { get; } = [];
 
+    /// <summary>
+    /// The regions are laid afresh every few frames: a name shows only after the pointer rested a while, and the
+    /// walk over every text of the screen is the costliest part of a frame that draws nothing new.
+    /// </summary>
+    public const int RefreshFrames = 4;
+
     public override void Update(float dt)
     {
+        if (World.FrameCount % RefreshFrames != 0 && !World.Input.GetKeyDown(Engine.Input.Key.Tab))
+        {
+            return;
+        }
+
         Stops.Clear();
         var windows = WindowStack.Of(World);
         var used = 0;
@@ -51,7 +64,7 @@ public sealed class InlineSymbols : Component
         var rect = text.Node.WorldRect;
         var scale = text.Node.Size.X > 0 ? rect.Width / text.Node.Size.X : 1f;
         var clip = ClipOf(text.Node);
-        foreach (var sprite in Services.TextMeasurer.Sprites(text))
+        foreach (var sprite in SpritesOf(text))
         {
             if (!SymbolNames.IsNamed(sprite.Set))
             {
@@ -78,6 +91,20 @@ public sealed class InlineSymbols : Component
         }
 
         return used;
+    }
+
+    /// <summary>The text's inline sprites, laid out again only when the text or its box changed.</summary>
+    private IReadOnlyList<InlineSprite> SpritesOf(Text text)
+    {
+        var laid = laidOut.GetOrCreateValue(text);
+        if (laid.Version != text.Version || laid.Size != text.Node.Size || laid.Sprites is null)
+        {
+            laid.Version = text.Version;
+            laid.Size = text.Node.Size;
+            laid.Sprites = Services.TextMeasurer.Sprites(text);
+        }
+
+        return laid.Sprites;
     }
 
     private Node NewRegion()
@@ -156,5 +183,12 @@ public sealed class InlineSymbols : Component
         }
 
         return clip;
+    }
+
+    private sealed class LaidSprites
+    {
+        public int Version = -1;
+        public Vector2 Size;
+        public IReadOnlyList<InlineSprite>? Sprites;
     }
 }

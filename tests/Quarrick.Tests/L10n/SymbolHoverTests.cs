@@ -75,7 +75,7 @@ public class SymbolHoverTests
         using var app = new AppHarness();
         CardText(app, "EN");
         Assert.Single(app.Find<InlineSymbols>().Stops);
-        app.Click("SettingsButton");
+        app.Click("SettingsButton").Tick(InlineSymbols.RefreshFrames);
         Assert.Empty(app.Find<InlineSymbols>().Stops);
     }
 
@@ -86,7 +86,7 @@ public class SymbolHoverTests
         var text = CardText(app, "EN");
         Assert.Single(app.Find<InlineSymbols>().Stops);
         LookKit.Card(app.World.FindNode("Canvas")!, "CardOnTop", x: 0, y: 200, w: 900, h: 200);
-        app.Tick(2);
+        app.Tick(InlineSymbols.RefreshFrames);
         Assert.Empty(app.Find<InlineSymbols>().Stops);
     }
 
