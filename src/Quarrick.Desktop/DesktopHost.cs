@@ -61,6 +61,11 @@ public static class DesktopHost
             return ExportIcons(iconFolder);
         }
 
+        if (options.ExportAudio is { } exportFolder)
+        {
+            return ExportAudio(exportFolder);
+        }
+
         var data = DataFolder.Resolve(args);
         try
         {
@@ -163,6 +168,24 @@ public static class DesktopHost
         }
 
         return code;
+    }
+
+    private static int ExportAudio(string folder)
+    {
+        try
+        {
+            foreach (var file in Quarrick.Audio.AudioExport.ToFolder(folder))
+            {
+                Console.WriteLine(file);
+            }
+
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The sound could not be written to {folder}: {e.Message}");
+            return 2;
+        }
     }
 
     private static void LayOutTexts(Node node, TextLayoutCache layouts)

@@ -7,7 +7,7 @@ public sealed record HostOptions
 {
     public const string Usage =
         "usage: Quarrick.Desktop [--data-dir DIR] [--pictures-dir DIR] [--script FILE] [--frames N] [--stats] [--scene NAME] [--size WxH] [--mute]\n" +
-        "       [--full-redraw] [--draw-direct] [--trace-draw] [--export-icons DIR]";
+        "       [--full-redraw] [--draw-direct] [--trace-draw] [--export-icons DIR] [--export-audio DIR]";
 
     public string? Script { get; init; }
 
@@ -32,6 +32,9 @@ public sealed record HostOptions
 
     /// <summary>Write the app's icon at every size into this folder (laid out as an icon theme) and quit.</summary>
     public string? ExportIcons { get; init; }
+
+    /// <summary>Write every clip as a WAV file into this folder and exit.</summary>
+    public string? ExportAudio { get; init; }
 
     public bool Help { get; init; }
 
@@ -93,6 +96,9 @@ public sealed record HostOptions
                     break;
                 case "--export-icons":
                     o = o with { ExportIcons = Value() };
+                    break;
+                case "--export-audio":
+                    o = o with { ExportAudio = Value() };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

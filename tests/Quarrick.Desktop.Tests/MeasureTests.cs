@@ -32,6 +32,31 @@ public class MeasureTests
         Assert.Equal(layout.Lines.Length * layout.LineHeight, text.PreferredHeight, 3);
     }
 
+    [Theory]
+    [InlineData(TextAlign.Left, TextVerticalAlign.Top)]
+    [InlineData(TextAlign.Center, TextVerticalAlign.Middle)]
+    [InlineData(TextAlign.Right, TextVerticalAlign.Bottom)]
+    public void Inline_sprites_are_reported_where_the_renderer_puts_them(TextAlign align, TextVerticalAlign vertical)
+    {
+        var text = MakeText("Take 2 <sprite=\"wood\" index=0> and then <sprite=\"food\" index=0> at night, when the tide has gone out.", 360f);
+        text.Alignment = align;
+        text.VerticalAlignment = vertical;
+        text.Node.Size = new System.Numerics.Vector2(360f, 300f);
+        var layout = cache.Get(text);
+        var sprites = cache.Sprites(text);
+
+        Assert.Equal(["wood", "food"], sprites.Select(s => s.Set));
+        var laid = layout.Items.Where(i => i.Kind == LaidKind.Sprite).ToList();
+        var top = text.BlockTop(layout.Height);
+        for (var i = 0; i < laid.Count; i++)
+        {
+            // the square the text drawer fills: from the baseline up by the sprite's side, below the block's top
+            Assert.Equal(new Rect(laid[i].X, top + laid[i].Baseline - layout.SpriteSize, layout.SpriteSize, layout.SpriteSize), sprites[i].Box);
+            Assert.InRange(sprites[i].Box.Right, 0f, 360f);
+            Assert.InRange(sprites[i].Box.Bottom, 0f, 300f);
+        }
+    }
+
     [Fact]
     public void A_layout_is_reused_until_the_text_or_the_width_changes()
     {

@@ -21,6 +21,20 @@ public class ScriptParserTests
     }
 
     [Theory]
+    [InlineData("hover 640 300.5", "hover 640 300.5", "", 0)]
+    [InlineData("hover InlineSymbol 3", "hover InlineSymbol 3", "InlineSymbol", 3)]
+    [InlineData("hover Journal Entry Row", "hover Journal Entry Row 0", "Journal Entry Row", 0)]
+    public void A_hover_line_points_at_a_place_or_at_a_shown_node_by_name(string line, string read, string name, int index)
+    {
+        var action = Assert.Single(ScriptParser.Parse(line));
+        Assert.Equal(read, action.ToString());
+        Assert.Equal(name, action.Name);
+        Assert.Equal(index, (int)action.Value);
+        Assert.Equal(name.Length == 0, action.Point is not null);
+    }
+
+    [Theory]
+    [InlineData("hover", "hover needs a point")]
     [InlineData("jump Theme0", "unknown action \"jump\"")]
     [InlineData("click", "click needs a control name")]
     [InlineData("toggle TipsToggle maybe", "toggle needs on or off")]

@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Quarrick.Desktop.Platform;
 
-/// <summary>One clip on the audio device, streamed in small blocks; without a device it keeps time silently.</summary>
+/// <summary>
+/// One clip at a time, streamed in blocks. A clip made on demand is rendered on a worker thread when the device
+/// wants it; meanwhile the player waits (its clock held at the start) and counts as playing.
+/// </summary>
 public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 {
     private const int Block = 2048;
@@ -19,10 +22,14 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
     private int cursor;
     private float volume = 1f;
     private float appliedVolume = -1f;
+    private AudioClip? held;
 
     public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }
+
+    /// <summary>Blocks handed to the device that held sound, not silence.</summary>
+    public int SoundBlocks { get; private set; }
 
     public float Volume
     {
@@ -34,7 +41,7 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 
     public void Play()
     {
-        playing = Clip is { Samples.Length: > 0, SampleRate: > 0 };
+        playing = Clip is { FrameCount: > 0, SampleRate: > 0 };
         cursor = 0;
         streaming = false;
         clock.Restart();
@@ -50,6 +57,7 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
         }
 
         streaming = false;
+        Hold(null);
     }
 
     internal void Update(bool deviceReady)
@@ -68,10 +76,19 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
             }
 
             playing &= Clip is not null && (Loop || clock.Elapsed.TotalSeconds < (Clip?.Length ?? 0));
+            Hold(null);
             return;
         }
 
         var clip = Clip!;
+        Hold(clip);
+        if (!clip.IsReady)
+        {
+            // the clip is still being rendered: it starts from its beginning once it is there
+            clock.Restart();
+            return;
+        }
+
         if (!hasStream || streamRate != clip.SampleRate)
         {
             Release();
@@ -111,27 +128,51 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
             hasStream = false;
             streaming = false;
         }
+
+        Hold(null);
+    }
+
+    /// <summary>Keeps the clip being played rendered, and lets the one before go.</summary>
+    private void Hold(AudioClip? clip)
+    {
+        if (ReferenceEquals(held, clip))
+        {
+            return;
+        }
+
+        held?.Release();
+        held = clip;
+        held?.Acquire();
     }
 
     private void Feed(AudioClip clip)
     {
-        var samples = clip.Samples;
-        for (var i = 0; i < Block; i++)
+        var filled = 0;
+        while (filled < Block)
         {
-            if (cursor >= samples.Length)
+            var n = clip.Read(cursor, buffer.AsSpan(filled));
+            cursor += n;
+            filled += n;
+            if (filled < Block && cursor >= clip.FrameCount)
             {
-                if (Loop && samples.Length > 0)
+                if (!Loop || clip.FrameCount == 0)
                 {
-                    cursor = 0;
+                    buffer.AsSpan(filled).Clear();
+                    break;
                 }
-                else
-                {
-                    buffer[i] = 0f;
-                    continue;
-                }
-            }
 
-            buffer[i] = samples[cursor++];
+                cursor = 0;
+            }
+            else if (n == 0)
+            {
+                buffer.AsSpan(filled).Clear();
+                break;
+            }
+        }
+
+        if (filled > 0 && buffer.AsSpan(0, filled).ContainsAnyExcept(0f))
+        {
+            SoundBlocks++;
         }
 
         fixed (float* p = buffer)

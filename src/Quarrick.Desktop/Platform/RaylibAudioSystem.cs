@@ -55,6 +55,10 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             {
                 log.Info("No sound device could be opened; sound stays silent");
             }
+            else
+            {
+                log.Info("Sound device open");
+            }
         }
 
         foreach (var p in players)
@@ -76,6 +80,8 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             p.Release();
         }
 
+        // said at the end of every run with a device, so a run whose sound never reached it shows as such
+        log.Info($"Sound streamed: {players.Sum(p => p.SoundBlocks)} blocks with sound");
         Raylib.CloseAudioDevice();
     }
 }

@@ -66,6 +66,8 @@ public static class ScriptParser
                     ? new ScriptAction(number, ScriptVerb.Key, name) { Keys = keys }
                     : throw Error(number, $"unknown key \"{name}\" (known: {string.Join(", ", Platform.RaylibInput.ScriptKeys.Keys)})");
             }
+            case "hover":
+                return Hover(number, Need(number, verb, rest, "a point (x y in canvas units) or a node name and an optional index"));
             case "wait":
             {
                 var value = Need(number, verb, rest, "a number of frames");
@@ -96,8 +98,26 @@ public static class ScriptParser
 
                 return new ScriptAction(number, ScriptVerb.Quit);
             default:
-                throw Error(number, $"unknown action \"{verb}\" (known: click, toggle, slider, wheel, key, wait, shot, quit)");
+                throw Error(number, $"unknown action \"{verb}\" (known: click, toggle, slider, wheel, key, hover, wait, shot, quit)");
         }
+    }
+
+    // "hover 640 300" points at a place; "hover InlineSymbol 2" at the third shown node of that name
+    private static ScriptAction Hover(int number, string rest)
+    {
+        var cut = rest.LastIndexOfAny([' ', '\t']);
+        var last = cut < 0 ? rest : rest[(cut + 1)..];
+        var head = cut < 0 ? "" : rest[..cut].Trim();
+        var isIndex = int.TryParse(last, NumberStyles.None, CultureInfo.InvariantCulture, out var index);
+        if (cut > 0 && float.TryParse(head, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x)
+            && float.TryParse(last, NumberStyles.Float, CultureInfo.InvariantCulture, out var y) && float.IsFinite(y))
+        {
+            return new ScriptAction(number, ScriptVerb.Hover) { Point = new System.Numerics.Vector2(x, y) };
+        }
+
+        return isIndex && head.Length > 0
+            ? new ScriptAction(number, ScriptVerb.Hover, head, index)
+            : new ScriptAction(number, ScriptVerb.Hover, rest);
     }
 
     private static string Need(int number, string verb, string rest, string what) =>

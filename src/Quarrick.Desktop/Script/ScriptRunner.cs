@@ -53,6 +53,15 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, SceneDrive
         }
     }
 
+    /// <summary>The centre of the <paramref name="index"/>-th shown node of that name, in draw order.</summary>
+    private System.Numerics.Vector2 HoverPoint(string name, int index)
+    {
+        var shown = driver.World.FindNodes(name).Where(n => n.IsVisible).ToList();
+        return index < shown.Count
+            ? shown[index].WorldRect.Center
+            : throw new InvalidOperationException($"{shown.Count} shown nodes are named \"{name}\"; there is no number {index}");
+    }
+
     private void Run(ScriptAction action)
     {
         switch (action.Verb)
@@ -80,6 +89,9 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, SceneDrive
                 }
 
                 waiting = 1;
+                break;
+            case ScriptVerb.Hover:
+                driver.World.Input.MovePointer(action.Point ?? HoverPoint(action.Name, (int)action.Value));
                 break;
             case ScriptVerb.Wait:
                 // this frame counts as the first one waited

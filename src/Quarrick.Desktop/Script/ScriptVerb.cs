@@ -8,6 +8,7 @@ public enum ScriptVerb
     Slider,
     Wheel,
     Key,
+    Hover,
     Wait,
     Shot,
     Quit,

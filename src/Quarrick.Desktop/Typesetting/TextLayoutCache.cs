@@ -52,6 +52,24 @@ public sealed class TextLayoutCache(RichTextLayout layout) : ITextMeasurer
 
     public float PreferredWidth(EngineText text) => Get(text, float.PositiveInfinity).Width;
 
+    public IReadOnlyList<InlineSprite> Sprites(EngineText text)
+    {
+        var laid = Get(text);
+        var top = text.BlockTop(laid.Height);
+        var side = laid.SpriteSize;
+        var sprites = new List<InlineSprite>();
+        foreach (var item in laid.Items)
+        {
+            if (item.Kind == LaidKind.Sprite && item.Sprite is { } set)
+            {
+                // the square the renderer fills: from the baseline up by the sprite's side
+                sprites.Add(new InlineSprite(set, item.SpriteIndex, new Engine.Rect(item.X, top + item.Baseline - side, side, side)));
+            }
+        }
+
+        return sprites;
+    }
+
     private sealed class Entry
     {
         public int Version = -1;

@@ -1,13 +1,174 @@
 namespace Quarrick.Engine.Platform;
 
-/// <summary>A piece of sound: mono 32-bit float samples at a sample rate. The app synthesises its own.</summary>
-public sealed class AudioClip(string name, int sampleRate, float[] samples)
+/// <summary>
+/// A piece of sound: mono samples at a sample rate. A clip is either given its samples at once, or made on
+/// demand: its length is known ahead, and the samples are rendered on a worker thread when a player first
+/// needs them and dropped again when no player holds the clip, so long pieces cost memory only while they play.
+/// Rendered samples are 16-bit values, half the size of floats and as fine as a sound device plays.
+/// </summary>
+public sealed class AudioClip
 {
-    public string Name { get; } = name;
+    private const float ShortScale = 32767f;
 
-    public int SampleRate { get; } = sampleRate;
+    private static readonly Lock RenderTurn = new();
 
-    public float[] Samples { get; } = samples;
+    private readonly Func<short[]>? render;
+    private readonly bool keep;
+    private readonly Lock gate = new();
+    private volatile float[]? given;
+    private volatile short[]? rendered;
+    private Task? rendering;
+    private int holders;
 
-    public float Length => SampleRate == 0 ? 0f : (float)Samples.Length / SampleRate;
+    /// <summary>A clip with its samples.</summary>
+    public AudioClip(string name, int sampleRate, float[] samples)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        FrameCount = samples.Length;
+        given = samples;
+        keep = true;
+    }
+
+    /// <summary>
+    /// A clip rendered when first needed: <paramref name="render"/> makes its <paramref name="frameCount"/>
+    /// samples as 16-bit values. A <paramref name="keep"/> clip (a short effect) stays rendered once made.
+    /// </summary>
+    public AudioClip(string name, int sampleRate, int frameCount, Func<short[]> render, bool keep = false)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        FrameCount = frameCount;
+        this.render = render;
+        this.keep = keep;
+    }
+
+    public string Name { get; }
+
+    public int SampleRate { get; }
+
+    /// <summary>The number of samples, known before they are rendered.</summary>
+    public int FrameCount { get; }
+
+    public float Length => SampleRate == 0 ? 0f : (float)FrameCount / SampleRate;
+
+    /// <summary>The samples can be read now.</summary>
+    public bool IsReady => given is not null || rendered is not null;
+
+    /// <summary>A player starts to use the clip: its samples are made on a worker thread if they are not there.</summary>
+    public void Acquire()
+    {
+        lock (gate)
+        {
+            holders++;
+            StartRendering();
+        }
+    }
+
+    /// <summary>A player is done with the clip; the last one lets its rendered samples go.</summary>
+    public void Release()
+    {
+        lock (gate)
+        {
+            holders = Math.Max(0, holders - 1);
+            if (holders == 0 && !keep && render is not null && rendering is { IsCompleted: true })
+            {
+                rendered = null;
+                rendering = null;
+            }
+        }
+    }
+
+    /// <summary>Copies samples from <paramref name="position"/> on; returns how many, 0 while the clip is not ready.</summary>
+    public int Read(int position, Span<float> destination)
+    {
+        if (given is { } floats)
+        {
+            var n = Math.Clamp(floats.Length - position, 0, destination.Length);
+            floats.AsSpan(position, n).CopyTo(destination);
+            return n;
+        }
+
+        if (rendered is not { } shorts)
+        {
+            return 0;
+        }
+
+        var count = Math.Clamp(shorts.Length - position, 0, destination.Length);
+        for (var i = 0; i < count; i++)
+        {
+            destination[i] = shorts[position + i] / ShortScale;
+        }
+
+        return count;
+    }
+
+    /// <summary>Every sample as a float, rendering on the calling thread if need be (exports and checks, never a frame).</summary>
+    public float[] RenderNow()
+    {
+        if (given is { } floats)
+        {
+            return floats;
+        }
+
+        if (rendered is { } shorts)
+        {
+            return Array.ConvertAll(shorts, s => s / ShortScale);
+        }
+
+        var made = Exact(render!());
+        return Array.ConvertAll(made, s => s / ShortScale);
+    }
+
+    private void StartRendering()
+    {
+        if (render is null || rendering is not null)
+        {
+            return;
+        }
+
+        rendering = Task.Run(() =>
+        {
+            short[] samples;
+            if (keep)
+            {
+                // short effects do not wait behind a long piece: a click is wanted now
+                samples = Exact(render());
+            }
+            else
+            {
+                // long pieces take turns: each needs buffers of its own while it is made
+                lock (RenderTurn)
+                {
+                    samples = Exact(render());
+                }
+            }
+
+            // a render leaves buffers the size of the piece behind, and clips let go leave theirs; collected
+            // now, so the heap does not grow by a piece with every clip played
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            lock (gate)
+            {
+                // a clip let go while it was being made is not kept
+                if (holders > 0 || keep)
+                {
+                    rendered = samples;
+                }
+                else
+                {
+                    rendering = null;
+                }
+            }
+        });
+    }
+
+    private short[] Exact(short[] samples)
+    {
+        if (samples.Length != FrameCount)
+        {
+            Array.Resize(ref samples, FrameCount);
+        }
+
+        return samples;
+    }
 }

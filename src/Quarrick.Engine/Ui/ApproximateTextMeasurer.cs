@@ -2,66 +2,108 @@ namespace Quarrick.Engine.Ui;
 
 /// <summary>
 /// Headless text measure: every glyph half a font size wide, lines 1.25 font sizes high, sprites one font size
-/// (and rules) one font size wide, words wrapped at the width. Deterministic, so tests can reason about heights.
+/// (and rules) one font size wide, words wrapped at the width. Deterministic, so tests can reason about heights
+/// and where symbols sit.
 /// </summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
     public const float GlyphWidth = 0.5f;
     public const float LineHeight = 1.25f;
 
-    public float PreferredHeight(Text text, float width) => CountLines(text, width) * text.FontSize * LineHeight * text.LineSpacing;
+    public float PreferredHeight(Text text, float width) => Wrapped(text, width).Count * LineStep(text);
 
     public float PreferredWidth(Text text) =>
-        Lines(text).Max(line => line.Sum(w => WordWidth(w, text.FontSize)) + Math.Max(0, line.Count - 1) * text.FontSize * GlyphWidth);
+        Lines(text).Max(line => line.Sum(w => w.Width(text.FontSize)) + Math.Max(0, line.Count - 1) * text.FontSize * GlyphWidth);
 
-    private static int CountLines(Text text, float width)
+    public IReadOnlyList<InlineSprite> Sprites(Text text)
     {
-        var lines = 0;
+        var size = text.FontSize;
+        var space = size * GlyphWidth;
+        var width = text.Node.Size.X;
+        var lines = Wrapped(text, width);
+        var top = text.BlockTop(lines.Count * LineStep(text));
+        var sprites = new List<InlineSprite>();
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var lineWidth = line.Sum(w => w.Width(size)) + Math.Max(0, line.Count - 1) * space;
+            var x = text.Alignment switch
+            {
+                TextAlign.Center => (width - lineWidth) / 2f,
+                TextAlign.Right => width - lineWidth,
+                _ => 0f,
+            };
+            var y = top + l * LineStep(text) + (LineStep(text) - size) / 2f;
+            foreach (var word in line)
+            {
+                foreach (var piece in word.Pieces)
+                {
+                    if (piece.Sprite is { } set)
+                    {
+                        sprites.Add(new InlineSprite(set, piece.Index, new Rect(x, y, size, size)));
+                    }
+
+                    x += piece.Sprite is null ? size * GlyphWidth : size;
+                }
+
+                x += space;
+            }
+        }
+
+        return sprites;
+    }
+
+    private static float LineStep(Text text) => text.FontSize * LineHeight * text.LineSpacing;
+
+    /// <summary>The lines as they wrap at the width: each a list of words.</summary>
+    private static List<List<Word>> Wrapped(Text text, float width)
+    {
+        var wrapped = new List<List<Word>>();
         var space = text.FontSize * GlyphWidth;
         foreach (var line in Lines(text))
         {
-            lines++;
+            var current = new List<Word>();
+            wrapped.Add(current);
             if (!text.Wrap || width <= 0)
             {
+                current.AddRange(line);
                 continue;
             }
 
             var x = 0f;
             foreach (var word in line)
             {
-                var w = WordWidth(word, text.FontSize);
+                var w = word.Width(text.FontSize);
                 if (x > 0 && x + space + w > width)
                 {
-                    lines++;
+                    current = [word];
+                    wrapped.Add(current);
                     x = w;
                 }
                 else
                 {
+                    current.Add(word);
                     x += (x > 0 ? space : 0) + w;
                 }
             }
         }
 
-        return lines;
+        return wrapped;
     }
 
-    private static float WordWidth((int Glyphs, int Sprites) word, float size) => (word.Glyphs * GlyphWidth + word.Sprites) * size;
-
-    private static List<List<(int Glyphs, int Sprites)>> Lines(Text text)
+    private static List<List<Word>> Lines(Text text)
     {
-        var lines = new List<List<(int, int)>> { new() };
-        var glyphs = 0;
-        var sprites = 0;
+        var lines = new List<List<Word>> { new() };
+        var pieces = new List<Piece>();
 
         void EndWord()
         {
-            if (glyphs > 0 || sprites > 0)
+            if (pieces.Count > 0)
             {
-                lines[^1].Add((glyphs, sprites));
+                lines[^1].Add(new Word([.. pieces]));
             }
 
-            glyphs = 0;
-            sprites = 0;
+            pieces.Clear();
         }
 
         var runs = text.RichText ? RichTextMarkup.Parse(text.Value) : [RichRun.Plain(text.Value)];
@@ -73,8 +115,13 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
                     EndWord();
                     lines.Add([]);
                     break;
-                case RichRunKind.Sprite or RichRunKind.Rule:
-                    sprites++;
+                case RichRunKind.Sprite:
+                    pieces.Add(new Piece(run.Sprite ?? "", run.SpriteIndex));
+                    break;
+                case RichRunKind.Rule:
+                    // a word of two glyphs: one font size wide, and no symbol to name
+                    pieces.Add(default);
+                    pieces.Add(default);
                     break;
                 default:
                     foreach (var ch in run.Text)
@@ -90,7 +137,7 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
                         }
                         else
                         {
-                            glyphs++;
+                            pieces.Add(default);
                         }
                     }
 
@@ -100,5 +147,13 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
 
         EndWord();
         return lines;
+    }
+
+    /// <summary>One glyph (no sprite) or one inline sprite of a word.</summary>
+    private readonly record struct Piece(string? Sprite, int Index);
+
+    private sealed record Word(Piece[] Pieces)
+    {
+        public float Width(float size) => Pieces.Sum(p => p.Sprite is null ? GlyphWidth : 1f) * size;
     }
 }

@@ -78,6 +78,14 @@ public sealed class Text : Graphic
     /// <summary>The width of the longest line, unwrapped.</summary>
     public float PreferredWidth => Services.TextMeasurer.PreferredWidth(this);
 
+    /// <summary>Where the laid-out lines start below the box's top, for a block of lines of that height.</summary>
+    public float BlockTop(float blockHeight) => VerticalAlignment switch
+    {
+        TextVerticalAlign.Middle => (Node.Size.Y - blockHeight) / 2f,
+        TextVerticalAlign.Bottom => Node.Size.Y - blockHeight,
+        _ => 0f,
+    };
+
     private void Change<T>(ref T field, T next)
     {
         if (!EqualityComparer<T>.Default.Equals(field, next))

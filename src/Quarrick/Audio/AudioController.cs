@@ -7,6 +7,7 @@ namespace Quarrick.Audio;
 /// <summary>
 /// The app's music: the menu music on a loop, then random in-game clips while a game runs, and the won or lost
 /// music at its end. One controller lives for the whole run; a later copy restarts the menu music and leaves.
+/// The player plays at the master volume scaled by the music volume.
 /// </summary>
 public sealed class AudioController : Component
 {
@@ -24,7 +25,7 @@ public sealed class AudioController : Component
         }
 
         audioSource = Services.Audio.CreatePlayer();
-        audioSource.Volume = PlayerPrefsController.GetMasterVolume();
+        audioSource.Volume = PlayerPrefsController.GetMasterVolume() * PlayerPrefsController.GetMusicVolume();
         PlayMenuMusic();
     }
 
@@ -98,8 +99,20 @@ public sealed class AudioController : Component
             return;
         }
 
-        audioSource.Volume = volume;
+        audioSource.Volume = volume * PlayerPrefsController.GetMusicVolume();
         PlayerPrefsController.SetMasterVolume(volume);
+    }
+
+    /// <summary>The music's share of the master volume: the player follows and the value is stored.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        if (audioSource is null)
+        {
+            return;
+        }
+
+        audioSource.Volume = PlayerPrefsController.GetMasterVolume() * volume;
+        PlayerPrefsController.SetMusicVolume(volume);
     }
 
     private void PlayOnce(AudioClip? clip)

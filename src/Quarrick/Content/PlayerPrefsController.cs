@@ -14,6 +14,7 @@ public static class PlayerPrefsController
     public const string language = "language";
     public const string IS_LANGUAGE_SET = "is language set";
     public const string MASTER_VOLUME_KEY = "master volume";
+    public const string MUSIC_VOLUME_KEY = "music volume";
     public const string NUMBER_OF_ROUNDS = "number of rounds";
     public const string CURRRENT_ROUND = "current round";
     public const string IS_GAME_SAVED = "game saved";
@@ -87,6 +88,13 @@ public static class PlayerPrefsController
     public static void SetMasterVolume(float volume) => Store.SetFloat(MASTER_VOLUME_KEY, volume);
 
     public static float GetMasterVolume() => Store.GetFloat(MASTER_VOLUME_KEY);
+
+    /// <summary>The share of the master volume the music and soundtrack play at; full until it is first moved.</summary>
+    public static void SetMusicVolume(float volume) => Store.SetFloat(MUSIC_VOLUME_KEY, volume);
+
+    public static float GetMusicVolume() => Store.GetFloat(MUSIC_VOLUME_KEY, DefaultMusicVolume);
+
+    public const float DefaultMusicVolume = 1f;
 
     public static void SetNumberOfRounds(int rounds) => Store.SetInt(NUMBER_OF_ROUNDS, rounds);
 
@@ -223,6 +231,60 @@ public static class PlayerPrefsController
     public static string ActionCardIndexKey(int index) => ActionCardIndexPrefix + index.ToString(CultureInfo.InvariantCulture);
 
     public static string ActionCardStatusKey(int index) => ActionCardStatusPrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Every key of the running game as it stands (the scalar state, the action-card table, the chosen mystery
+    /// cards), not the settings: what a copy of the game has to carry. A key never written is left out.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> ReadGameKeys()
+    {
+        string[] fixedKeys =
+        [
+            NUMBER_OF_ROUNDS, CURRRENT_ROUND, IS_GAME_SAVED, NUMBER_OF_ACTION_CARDS, IS_CARD_SET, THEME_INDEX, GAME_STATE,
+            LEFT_CARD_STATE, RIGHT_CARD_STATE, IMPACTSTATUS, .. Scenario.ScenarioBuilder.MysteryCardNames,
+        ];
+        var slots = Enumerable.Range(0, ActionCardSlots).Select(ActionCardIndexKey);
+        // an action card's status is kept under its event index: a position in a deck of at most one card a round and the opening card
+        var statuses = Enumerable.Range(0, Scenario.GameState.MaxRounds + 1).Select(ActionCardStatusKey);
+        var keys = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        foreach (var key in fixedKeys.Concat(slots).Concat(statuses).Where(Store.HasKey))
+        {
+            keys[key] = PreferenceValue.Of(Store.GetInt(key));
+        }
+
+        if (Store.HasKey(IMPACTTXT))
+        {
+            keys[IMPACTTXT] = PreferenceValue.Of(Store.GetString(IMPACTTXT));
+        }
+
+        return keys;
+    }
+
+    /// <summary>Puts a copy of the game's keys back in one write; the game keys the copy does not hold are removed.</summary>
+    public static void WriteGameKeys(IReadOnlyDictionary<string, PreferenceValue> keys)
+    {
+        using var batch = Store.Batch();
+        foreach (var key in ReadGameKeys().Keys.Where(k => !keys.ContainsKey(k)))
+        {
+            Store.DeleteKey(key);
+        }
+
+        foreach (var (key, value) in keys)
+        {
+            switch (value.Kind)
+            {
+                case PreferenceKind.Int:
+                    Store.SetInt(key, value.Int);
+                    break;
+                case PreferenceKind.Float:
+                    Store.SetFloat(key, value.Float);
+                    break;
+                default:
+                    Store.SetString(key, value.Text ?? "");
+                    break;
+            }
+        }
+    }
 
     private static void SetFlag(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 

@@ -17,6 +17,7 @@ public partial class GameState
         if (s is not null && !impact.Contains(s, StringComparison.Ordinal))
         {
             impact = impact.Length == 0 ? "- " + s : impact + "\n\n- " + s;
+            FindObjectOfType<Journal.GameJournal>()?.RecordLastingEffect(s);
         }
 
         SaveImpact();

@@ -85,7 +85,7 @@ public static class PhaseCycle
     /// <summary>How many tips of a list of <paramref name="listLength"/> the phase pages through.</summary>
     public static int TipPages(int phase, int listLength) => Math.Min(Row(phase).TipLimit, listLength);
 
-    private static bool IsPhase(int phase) => phase >= 0 && phase < Rows.Count;
+    public static bool IsPhase(int phase) => phase >= 0 && phase < Rows.Count;
 
     // An index outside the cycle only comes from a damaged save: it is shown as the Event phase, so the game goes
     // on with a real round instead of counting through phases that do not exist. Until then the steps count by

@@ -1,6 +1,7 @@
 using Quarrick.Art;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
+using Quarrick.Journal;
 using Quarrick.L10n;
 using Quarrick.Screens;
 using Quarrick.Audio;
@@ -27,14 +28,21 @@ public partial class ScenarioBuilder
         }
 
         gameState.instructionIndex = 0;
+        var continued = gameState.saveStatus;
         if (!PrepareGame())
         {
             ShowStartProblem();
             return;
         }
 
+        FindObjectOfType<GameJournal>(true)?.Open(continued);
         HideAllScenarioScreens();
         ShowCurrentScreen();
+        if (continued)
+        {
+            // the players are reminded where they stood before they play on from here
+            FindObjectOfType<RecapCard>(true)?.Show();
+        }
     }
 
     /// <summary>

@@ -12,6 +12,9 @@ namespace Quarrick.Scenario;
 /// </summary>
 public partial class ScenarioBuilder : Component
 {
+    /// <summary>The mystery cards by name; each name is also the preference key of its accepted mark.</summary>
+    public static readonly IReadOnlyList<string> MysteryCardNames = ["Gremlins", "CeremonialBowl", "Gorilla", "BigApe", "Savage"];
+
     public GameState? gameState;
     public LangResolver? langResolver;
     public List<ContentRow> eventDeck = [];
@@ -28,7 +31,7 @@ public partial class ScenarioBuilder : Component
     public EventCardSpawner? eventCardSpawner;
     public bool isCardSet;
     public Dictionary<string, int> mysteryEventDeck = [];
-    public string[] mysteryCardsList = ["Gremlins", "CeremonialBowl", "Gorilla", "BigApe", "Savage"];
+    public string[] mysteryCardsList = [.. MysteryCardNames];
     public Node? eventActionScreen;
     public Node? mysteryCardScreen;
     public UIController? ui;

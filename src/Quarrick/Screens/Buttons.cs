@@ -74,6 +74,7 @@ public partial class Buttons : Component
             case "StartGame":
                 if (gameState is not null)
                 {
+                    KeepReplacedGame();
                     gameState.saveStatus = false;
                 }
 
@@ -236,6 +237,17 @@ public partial class Buttons : Component
     public void SelectScenarioForward() => FindObjectOfType<ThemesScroller>()?.MoveThemeContentForward();
 
     public void SelectScenarioBack() => FindObjectOfType<ThemesScroller>()?.MoveThemeContentBack();
+
+    public void MoveMusicSlider() => uIController?.MoveMusicSlider();
+
+    /// <summary>A new game is about to replace a saved one: the saved one is kept as the previous game first.</summary>
+    public void KeepReplacedGame()
+    {
+        if (gameState is { saveStatus: true })
+        {
+            PreviousGame.KeepSavedGame();
+        }
+    }
 
     private void EndGame(bool won)
     {

@@ -44,7 +44,7 @@ public sealed class HoverTextView : Component
     {
         var windows = WindowStack.Of(World);
         var focus = FindObjectOfType<KeyboardShortcuts>()?.Focused;
-        var focusText = focus is not null && windows.Answers(focus.Node) ? TextOf(focus.Node) : null;
+        var focusText = focus is not null && windows.Answers(AnsweringNode(focus.Node)) ? TextOf(focus.Node) : null;
         var point = World.Input.PointerPosition;
         var under = float.IsNaN(point.X) ? null : TextAt(point, windows);
         if (!ReferenceEquals(under, pointed))
@@ -85,9 +85,12 @@ public sealed class HoverTextView : Component
         return null;
     }
 
+    /// <summary>The node whose window decides whether a region answers: a symbol's text, or the region itself.</summary>
+    private static Node AnsweringNode(Node node) => node.GetComponent<SymbolStop>()?.owner ?? node;
+
     /// <summary>
     /// The last-drawn region under the point that has a text, may answer now and is not covered: what the pointer
-    /// reaches there is the region, lies inside it or holds it (a symbol in a card's text).
+    /// reaches there is the region, lies inside it or holds it.
     /// </summary>
     private HoverText? TextAt(Vector2 point, WindowStack windows)
     {
@@ -98,8 +101,14 @@ public sealed class HoverTextView : Component
             foreach (var text in root.GetComponentsInChildren<HoverText>())
             {
                 if (text.Enabled && text.Key.Length > 0 && text.Node.IsVisible && text.Node.WorldRect.Contains(point)
-                    && windows.Answers(text.Node) && (hit is null || Within(hit, text.Node) || Within(text.Node, hit)))
+                    && windows.Answers(AnsweringNode(text.Node)) && Uncovered(text, hit))
                 {
+                    // a symbol's region is only laid where its text is in sight, so it names what is under the pointer
+                    if (text.GetComponent<SymbolStop>() is not null)
+                    {
+                        return text;
+                    }
+
                     found = text;
                 }
             }
@@ -107,6 +116,10 @@ public sealed class HoverTextView : Component
 
         return found;
     }
+
+    // a symbol's region is laid only where its text is in sight; any other region must be what the pointer reaches
+    private static bool Uncovered(HoverText region, Node? hit) =>
+        hit is null || region.GetComponent<SymbolStop>() is not null || Within(hit, region.Node) || Within(region.Node, hit);
 
     private static bool Within(Node node, Node ancestor)
     {

@@ -15,7 +15,7 @@ public sealed class KeyboardShortcuts : Component
     public static readonly HashSet<string> ForwardNames =
     [
         "NextButton", "ForwardButton", "pickCardButton", "ThreatOkButton", "InfoForwardButton", "OK_Button",
-        "TutorialNextButton", "PhaseForwardButton", "InstructionForward", "SetupButton",
+        "TutorialNextButton", "PhaseForwardButton", "InstructionForward", "SetupButton", "PlayOnButton",
     ];
 
     public static readonly HashSet<string> BackNames =
@@ -33,7 +33,7 @@ public sealed class KeyboardShortcuts : Component
     public override void Update(float dt)
     {
         var input = World.Input;
-        if (focused is not null && !Reachable(focused))
+        if (focused is not null && !(focused is SymbolStop stop ? IsStopShown(stop) : Reachable(focused)))
         {
             Focus(null);
         }
@@ -86,7 +86,8 @@ public sealed class KeyboardShortcuts : Component
 
     private void MoveFocus(int step)
     {
-        var controls = ReachableControls().Where(c => c is Button or Toggle).ToList();
+        // the symbols of the texts in sight follow the controls, so the keyboard can have each one named
+        var controls = ReachableControls().Where(c => c is Button or Toggle).Concat(SymbolStops()).ToList();
         if (controls.Count == 0)
         {
             return;
@@ -95,6 +96,10 @@ public sealed class KeyboardShortcuts : Component
         var at = focused is null ? (step > 0 ? -1 : 0) : controls.IndexOf(focused);
         Focus(controls[((at + step) % controls.Count + controls.Count) % controls.Count]);
     }
+
+    private List<SymbolStop> SymbolStops() => FindObjectOfType<InlineSymbols>()?.Stops.ToList() ?? [];
+
+    private bool IsStopShown(SymbolStop stop) => stop.Node.ActiveInHierarchy && SymbolStops().Contains(stop);
 
     private void Focus(Selectable? control)
     {

@@ -58,8 +58,7 @@ public partial class UIController
 
     public void MoveSoundSlider()
     {
-        var slider = FindObjectOfType<Slider>(true);
-        if (slider is null)
+        if (SliderNamed(VolumeSliderName) is not { } slider)
         {
             return;
         }
@@ -67,4 +66,20 @@ public partial class UIController
         FindObjectOfType<AudioController>(true)?.SetVolume(slider.Value);
         FindObjectOfType<ThemeMusicSource>(true)?.SetVolume(slider.Value);
     }
+
+    public void MoveMusicSlider()
+    {
+        if (SliderNamed(MusicSliderName) is not { } slider)
+        {
+            return;
+        }
+
+        FindObjectOfType<AudioController>(true)?.SetMusicVolume(slider.Value);
+        FindObjectOfType<ThemeMusicSource>(true)?.SetMusicVolume(slider.Value);
+    }
+
+    public const string VolumeSliderName = "VolumeSlider";
+    public const string MusicSliderName = "MusicSlider";
+
+    private Slider? SliderNamed(string name) => World.FindNode(name, true)?.GetComponent<Slider>();
 }

@@ -5,6 +5,7 @@ using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 using Quarrick.Scenario;
 using Quarrick.Audio;
+using Quarrick.Audio.Effects;
 using Quarrick.Views;
 
 namespace Quarrick.Screens;
@@ -135,6 +136,7 @@ public partial class UIController : Component
     public void StartNewGame()
     {
         Click();
+        buttons?.KeepReplacedGame();
         gs?.SetSaveStatus(false);
         World.LoadScene(GameScene.BuildIndex);
     }
@@ -238,6 +240,7 @@ public partial class UIController : Component
     public void ShowGameEndQuestion()
     {
         Click();
+        SoundEffectPlayer.PlayIn(World, SoundEffect.GameEnd);
         if (endGameScreen is null)
         {
             return;

@@ -1,3 +1,5 @@
+using Quarrick.Audio;
+using Quarrick.Audio.Effects;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
@@ -53,7 +55,11 @@ public sealed class ActionCard : Component
 
     public void CreateThreat() => eventCardSpawner?.CreateThreat(eventIndex);
 
-    public void DestroyActionCard() => Destroy(Node);
+    public void DestroyActionCard()
+    {
+        SoundEffectPlayer.PlayIn(World, SoundEffect.CardLeaving);
+        Destroy(Node);
+    }
 
     public void PlayClick() => uIController?.GetComponent<Buttons>()?.PlayButtonClick();
 
@@ -110,7 +116,8 @@ public sealed class ActionCard : Component
 
         eventCardSpawner = FindObjectOfType<EventCardSpawner>(true);
         eventCardSpawner?.SpawnAC(eventIndex, Node.Parent, isUp, isDone);
-        DestroyActionCard();
+        // turning a card over is no card leaving the table
+        Destroy(Node);
     }
 
     private void SaveTable()

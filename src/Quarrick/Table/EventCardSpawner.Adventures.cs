@@ -1,6 +1,7 @@
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
+using Quarrick.Journal;
 
 namespace Quarrick.Table;
 
@@ -46,6 +47,7 @@ public partial class EventCardSpawner
 
         var view = Create(template);
         FillAdventureFace(view, adventureType, adventureID, AdventureCardLabels);
+        FindObjectOfType<GameJournal>()?.RecordAdventure(view, returning: false, titleKey: "Title");
         var card = view.GetComponent<AdventureCard>();
         card?.SetCardColor(adventureType);
         card?.SetCardId(adventureID);
@@ -68,6 +70,7 @@ public partial class EventCardSpawner
         parent.SetAsLastSibling();
         var view = World.Instantiate(adventureCardcontinueTemplate[index], parent, parent.WorldPosition);
         FillAdventureFace(view, adventureType, adventureID, ReturningAdventureCardLabels);
+        FindObjectOfType<GameJournal>()?.RecordAdventure(view, returning: true, titleKey: "Title");
         MarkAdventureImpact(adventureType, adventureID, "e", "Bottom effect");
         ui?.SetSettingsButtonOnTop();
     }

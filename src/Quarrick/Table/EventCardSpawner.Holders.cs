@@ -1,6 +1,9 @@
+using Quarrick.Audio;
+using Quarrick.Audio.Effects;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
+using Quarrick.Journal;
 
 namespace Quarrick.Table;
 
@@ -182,9 +185,11 @@ public partial class EventCardSpawner
             return;
         }
 
+        SoundEffectPlayer.PlayIn(World, SoundEffect.Threat);
         var view = World.Instantiate(threatTemplate, Root, System.Numerics.Vector3.Zero);
         LookUp();
         FillEventFace(view, eventIndex);
+        FindObjectOfType<GameJournal>()?.RecordView(JournalKind.Threat, view, "TopTitle", eventIndex);
         if (scenarioBuilder is not null && gameState is not null && scenarioBuilder.cardImpact(eventIndex, "t"))
         {
             // the icon's state first: adding to the list stores both

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
+using Quarrick.Journal;
 
 namespace Quarrick.Table;
 
@@ -27,5 +28,7 @@ public partial class EventCardSpawner
         {
             text.Value = Find(text.Node.Name == "Next" ? "Next" : mysteryTitle + text.Node.Name);
         }
+
+        FindObjectOfType<GameJournal>()?.RecordView(JournalKind.MysteryCard, view, "Title");
     }
 }

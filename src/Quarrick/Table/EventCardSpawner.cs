@@ -1,5 +1,8 @@
+using Quarrick.Audio;
+using Quarrick.Audio.Effects;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
+using Quarrick.Journal;
 using Quarrick.L10n;
 using Quarrick.Scenario;
 using Quarrick.Screens;
@@ -120,6 +123,7 @@ public partial class EventCardSpawner : Component
 
     public void SpawnEventCard()
     {
+        SoundEffectPlayer.PlayIn(World, SoundEffect.CardLaid);
         ui?.ShowShadow();
         scenarioBuilder?.HideAllScenarioScreens();
         var i = gameState?.currentRound ?? 0;
@@ -132,6 +136,7 @@ public partial class EventCardSpawner : Component
         var view = Create(list[Math.Min(i < 1 ? i : 1, list.Count - 1)]);
         LookUp();
         FillEventFace(view, i);
+        FindObjectOfType<GameJournal>()?.RecordView(JournalKind.EventCard, view, "TopTitle", i);
         ui?.SetSettingsButtonOnTop();
         if (scenarioBuilder is not null && gameState is not null && scenarioBuilder.cardImpact(i, "e"))
         {

@@ -1,3 +1,5 @@
+using Quarrick.Audio;
+using Quarrick.Audio.Effects;
 using Quarrick.Content;
 using Quarrick.Engine;
 using Quarrick.Engine.Scene;
@@ -69,6 +71,7 @@ public sealed class SideButtons : Component
                 TurnOnUpButton();
                 break;
             case "check":
+                SoundEffectPlayer.PlayIn(World, SoundEffect.Toggle);
                 var done = Checks().Any(t => t.IsOn);
                 // the card's flag, the holder's state and the table are one save
                 using (PlayerPrefsController.Batch())

@@ -25,8 +25,10 @@ public static class GameScene
         var ui = frame.Ui;
         var canvas = frame.Canvas;
         var builder = root.Child("ScenarioBuilder").AddComponent<ScenarioBuilder>();
+        root.Child("GameJournal").AddComponent<Journal.GameJournal>();
         var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
         root.Child("WindowTitle").AddComponent<WindowTitle>();
+        root.Child("ThemeMusicSource").AddComponent(new ThemeMusicSource { themeSoundtrack = [.. SoundLibrary.ThemeSoundtracks] });
 
         var header = canvas.Child("Header", x: 0, y: -470, width: Canvas.LayoutWidth, height: 120);
         var plaque = LookKit.Panel(header, "RoundPlaque", x: -800, y: 0, w: 220, h: 112, Palette.WoodDark.WithAlpha(0.55f),
@@ -77,7 +79,7 @@ public static class GameScene
         ui.scenario1InstructionPages = ScenarioSettingsScene.RulesPages(frame, 1);
         ui.scenario2InstructionPages = ScenarioSettingsScene.RulesPages(frame, 2);
         ui.scenario3InstructionPages = ScenarioSettingsScene.RulesPages(frame, 3);
-        ui.ingameMenu = IngameMenu(frame);
+        ui.ingameMenu = IngameMenu(frame, JournalViews.Build(frame));
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: true);
         ui.endGameScreen = EndQuestion(frame);
         var blocker = LookKit.Shade(canvas, "ScreenBlocker", Palette.Shade.WithAlpha(0f));
@@ -132,29 +134,31 @@ public static class GameScene
         return circle;
     }
 
-    private static Node IngameMenu(SceneFrame frame)
+    private static Node IngameMenu(SceneFrame frame, (Action Journal, Action Symbols) lookBack)
     {
         var menu = frame.Canvas.Child("IngameMenu");
         LookKit.Dialog(menu, "IngameMenuShade");
-        var card = LookKit.Card(menu, "IngameMenuCard", x: 0, y: 0, w: 640, h: 730);
-        LookKit.Label(card, "IngameMenuTitle", x: 0, y: -285, w: 560, h: 90, textSize: 56, bold: true);
-        LookKit.Button(card, "ResumeButton", "Resume", x: 0, y: -155, onClick: frame.Ui.HideIngameMenu);
-        LookKit.Button(card, "PhaseInfoButton", "PhaseInfo", x: 0, y: -45, onClick: () =>
+        var card = LookKit.Card(menu, "IngameMenuCard", x: 0, y: 0, w: 640, h: 950);
+        LookKit.Label(card, "IngameMenuTitle", x: 0, y: -395, w: 560, h: 90, textSize: 56, bold: true);
+        LookKit.Button(card, "ResumeButton", "Resume", x: 0, y: -265, onClick: frame.Ui.HideIngameMenu);
+        LookKit.Button(card, "PhaseInfoButton", "PhaseInfo", x: 0, y: -155, onClick: () =>
         {
             frame.Ui.HideIngameMenu();
             frame.Buttons.ActioInfo();
         });
-        LookKit.Button(card, "RulesButton", "RulesAndSetup", x: 0, y: 65, onClick: () =>
+        LookKit.Button(card, "RulesButton", "RulesAndSetup", x: 0, y: -45, onClick: () =>
         {
             frame.Ui.HideIngameMenu();
             frame.Ui.ShowRules();
         });
-        LookKit.Button(card, "IngameSettingsButton", "Settings", x: 0, y: 175, onClick: () =>
+        LookKit.Button(card, "JournalButton", "Journal", x: 0, y: 65, onClick: lookBack.Journal);
+        LookKit.Button(card, "SymbolsButton", "Symbols", x: 0, y: 175, onClick: lookBack.Symbols);
+        LookKit.Button(card, "IngameSettingsButton", "Settings", x: 0, y: 285, onClick: () =>
         {
             frame.Ui.HideIngameMenu();
             frame.Ui.ShowSettings();
         });
-        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 0, y: 285);
+        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 0, y: 395);
         return menu;
     }
 

@@ -1,4 +1,5 @@
 using Quarrick.Art;
+using Quarrick.Audio;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
@@ -15,6 +16,9 @@ public static class MenuScene
 
     public const float LogoFade = 0.7f;
 
+    /// <summary>The space between two buttons of the menu.</summary>
+    public const float ButtonGap = 24f;
+
     public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     private static void Build(Node root)
@@ -22,6 +26,7 @@ public static class MenuScene
         // the first start's defaults are written before anything reads the store
         root.Child("MainMenu").AddComponent<MainMenu>();
         var frame = SceneFrame.Build(root);
+        SoundLibrary.Equip(root.Child("AudioController").AddComponent<AudioController>());
         var ui = frame.Ui;
         var canvas = frame.Canvas;
 
@@ -33,8 +38,10 @@ public static class MenuScene
         menu.AddComponent<Main>();
         ui.mainMenu = menu;
         ui.continueButton = LookKit.Button(menu, "ContinueButton", "Continue", x: 0, y: -110, onClick: ui.ContinueGame).Node;
-        LookKit.Button(menu, "NewGameButton", "NewGame", x: 0, y: 0, onClick: ui.OpenNextScene);
-        LookKit.Button(menu, "TutorialButton", "Tutorial", x: 0, y: 110, onClick: () => frame.Buttons.ButtonClick("ShowTutorial"));
+        var question = SecondChanceViews.NewGameQuestion(frame);
+        LookKit.Button(menu, "NewGameButton", "NewGame", x: 0, y: 0, onClick: question.NewGame);
+        var tutorial = LookKit.Button(menu, "TutorialButton", "Tutorial", x: 0, y: 110, onClick: () => frame.Buttons.ButtonClick("ShowTutorial"));
+        SecondChanceViews.PreviousGame(frame, menu, tutorial.Node);
 
         // the corner keeps what is not part of a game: the settings and leaving the app
         var corner = canvas.Child(CanvasDimensionController.RightButtonsName, x: 800, y: -460, width: 216, height: 96);

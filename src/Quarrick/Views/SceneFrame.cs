@@ -9,7 +9,9 @@ using Quarrick.Presentation;
 
 namespace Quarrick.Views;
 
-/// <summary>What every scene has: the kept controllers, the canvas on the wooden table, and the controller object.</summary>
+/// <summary>What every scene has: the kept controllers, the canvas on the wooden table, and the controller object.
+/// The music controller comes with the menu scene only: a copy arriving in any other scene would restart the
+/// menu music over the won or lost music.</summary>
 public sealed class SceneFrame
 {
     private SceneFrame(Node root, Node canvas, UIController ui, Buttons buttons)
@@ -33,15 +35,19 @@ public sealed class SceneFrame
         // the long-lived controllers come with every scene; the copies that find an earlier one leave again
         root.Child("GameState").AddComponent<GameState>();
         root.Child("LangResolver").AddComponent<LangResolver>();
-        root.Child("AudioController").AddComponent<AudioController>();
         var canvas = LookKit.Stage(root);
 
         var controllers = root.Child("Controllers");
         var ui = controllers.AddComponent<UIController>();
         var buttons = controllers.AddComponent<Buttons>();
+        buttons.click = [.. SoundLibrary.Clicks];
+        controllers.AddComponent(new SoundEffectPlayer { effects = [.. SoundLibrary.Effects] });
         controllers.AddComponent<KeyboardShortcuts>();
         controllers.AddComponent<LevelManager>();
-        canvas.Child("HoverTextLayer", 0, 0, Engine.Ui.Canvas.LayoutWidth, Engine.Ui.Canvas.LayoutHeight).AddComponent<HoverTextView>();
+        var hoverLayer = canvas.Child("HoverTextLayer", 0, 0, Engine.Ui.Canvas.LayoutWidth, Engine.Ui.Canvas.LayoutHeight);
+        // the symbols' regions first, so the hover label is drawn over them
+        hoverLayer.Child("SymbolRegions", 0, 0, Engine.Ui.Canvas.LayoutWidth, Engine.Ui.Canvas.LayoutHeight).AddComponent<InlineSymbols>();
+        hoverLayer.AddComponent<HoverTextView>();
         ui.canvas = canvas;
         return new SceneFrame(root, canvas, ui, buttons);
     }

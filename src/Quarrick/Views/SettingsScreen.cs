@@ -6,11 +6,14 @@ using Quarrick.Audio;
 
 namespace Quarrick.Views;
 
-/// <summary>The settings window of the menu and game scenes: expert mode, screen awake, tips, full screen, volume.</summary>
+/// <summary>
+/// The settings window of the menu and game scenes: expert mode, screen on, tips, full screen, the volume and the
+/// music's share of it.
+/// </summary>
 public static class SettingsScreen
 {
-    private const float RowStep = 120f;
-    private const float FirstRowY = -270f;
+    private const float RowStep = 110f;
+    private const float FirstRowY = -300f;
 
     public static Node Build(SceneFrame frame, bool inGame)
     {
@@ -39,18 +42,28 @@ public static class SettingsScreen
             fullScreenRow.Apply();
         };
 
-        var volumeRow = card.Child("VolumeRow", x: 0, y: RowY(4), width: 900, height: 90);
-        LookKit.Label(volumeRow, "VolumeLabel", x: -225, y: 0, w: 450, h: 80, textSize: 34, TextAlign.Left);
         // the slider takes the stored volume when the window first opens
-        var slider = LookKit.Slider(volumeRow, "VolumeSlider", x: 225, y: 0, w: 420);
-        slider.Node.AddComponent<StoredVolumeSlider>();
-        slider.OnValueChanged += _ => frame.Buttons.MoveSoundSlider();
+        var volume = SliderRow(card, "VolumeRow", "VolumeLabel", "VolumeSlider", RowY(4));
+        volume.Node.AddComponent<StoredVolumeSlider>();
+        volume.OnValueChanged += _ => frame.Buttons.MoveSoundSlider();
 
-        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(4) + 160, onClick: inGame
+        // the music's share of that volume; clicks and effects keep the volume above
+        var music = SliderRow(card, "MusicVolumeRow", "MusicVolumeLabel", "MusicSlider", RowY(5));
+        music.Node.AddComponent<StoredMusicSlider>();
+        music.OnValueChanged += _ => frame.Buttons.MoveMusicSlider();
+
+        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(5) + 130, onClick: inGame
             ? () => frame.Buttons.ButtonClick("CloseSettings")
             : frame.Ui.HideSettings);
         return screen;
     }
 
     private static float RowY(int row) => FirstRowY + row * RowStep;
+
+    private static Slider SliderRow(Node card, string rowName, string labelKey, string sliderName, float y)
+    {
+        var row = card.Child(rowName, x: 0, y: y, width: 900, height: 90);
+        LookKit.Label(row, labelKey, x: -225, y: 0, w: 450, h: 80, textSize: 34, TextAlign.Left);
+        return LookKit.Slider(row, sliderName, x: 225, y: 0, w: 420);
+    }
 }

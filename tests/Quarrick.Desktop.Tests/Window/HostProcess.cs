@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Quarrick.Desktop.Tests.Sound;
 
 namespace Quarrick.Desktop.Tests.Window;
 
@@ -55,6 +56,7 @@ public static class HostProcess
         // the host talks to the virtual server only, never to a desktop session the tests happen to run in
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("QUARRICK_DATA_DIR");
+        NullSoundDevice.Apply(start.Environment);
         // nor to its session bus: a game opened by a test must not keep the developer's screen on
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         if (sessionBus is not null)

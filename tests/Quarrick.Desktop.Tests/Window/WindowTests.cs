@@ -258,7 +258,7 @@ public sealed class WindowTests : IDisposable
     private HostResult RunScript(string? scene, params string[] lines)
     {
         var script = WriteScript(lines);
-        List<string> args = ["--script", script, "--size", $"{Width}x{Height}", "--mute"];
+        List<string> args = ["--script", script, "--size", $"{Width}x{Height}"];
         if (scene is not null)
         {
             args.AddRange(["--scene", scene]);

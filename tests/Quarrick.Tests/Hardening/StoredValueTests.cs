@@ -62,7 +62,7 @@ public class StoredValueTests
         var from = (gs.currentRound, gs.phaseIndex);
         for (var step = 0; step < 40 && (gs.currentRound, gs.phaseIndex) == from; step++)
         {
-            app.Click(new[] { "ThreatOkButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton" }.First(app.VisibleControls().Contains));
+            app.Click(new[] { "PlayOnButton", "ThreatOkButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton" }.First(app.VisibleControls().Contains));
         }
 
         Assert.NotEqual(from, (gs.currentRound, gs.phaseIndex));
@@ -97,7 +97,7 @@ public class StoredValueTests
     {
         var disk = SavedInRoundTwo();
         using var app = disk.Start();
-        app.Click("NewGameButton").Click("Theme0").Click("PlayButton").Click("StartGameButton");
+        app.Click("NewGameButton").Click("StartAnewButton").Click("Theme0").Click("PlayButton").Click("StartGameButton");
         Assert.Empty(app.Cards());
         Assert.Equal(0, PlayerPrefsController.GetNrOfActionsCards());
         Assert.False(PlayerPrefsController.GetActionCardStatus(1));

@@ -15,6 +15,7 @@ public class SceneTextKeysTests
     [
         "PhaseName", "PhaseDesc", "ScenarioName", "GameEndTXT", "ImpactText", "StartProblemText", "TopEffectTXT",
         "Title", "Fluff", "Effect", "HoverTextLabel",
+        "JournalEntryHeading", "JournalEntryTitle", "RecapScenario", "RecapWhere", "RecapEffects", "RecapLast",
     ];
 
     [Fact]

@@ -347,7 +347,7 @@ public class AdventurePlayTests
         }
 
         using var second = new AppHarness(prefs: prefs, dataFolder: data);
-        second.Click("ContinueButton");
+        second.Click("ContinueButton").Click("PlayOnButton");
         var again = second.Find<ScenarioBuilder>();
         Assert.Equal((1, GamePhase.ActionPhase), (second.State().currentRound, second.State().phaseIndex));
         Assert.Equal(used, [again.usedBrownAdventures, again.usedGreyAdventures, again.usedGreenAdventures]);
@@ -398,7 +398,7 @@ public class AdventurePlayTests
         }
 
         using var second = new AppHarness(prefs: prefs, dataFolder: data);
-        second.Click("ContinueButton");
+        second.Click("ContinueButton").Click("PlayOnButton");
         Assert.Equal((1, GamePhase.EventPhase), (second.State().currentRound, second.State().phaseIndex));
         while (!second.IsVisible("OK_Button"))
         {

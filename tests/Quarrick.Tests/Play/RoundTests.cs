@@ -79,7 +79,8 @@ public class RoundTests
         using var app = NewGame(6);
         if (continued)
         {
-            app.Click("SettingsButton").Click("BackToMenuButton").Click("ContinueButton");
+            // the card a continued game opens on takes the first tap, and the phase card the next
+            app.Click("SettingsButton").Click("BackToMenuButton").Click("ContinueButton").Click("PlayOnButton");
         }
 
         // the card was made when the scene started and has been drawn once; nothing else ran since
@@ -106,7 +107,7 @@ public class RoundTests
 
         using var second = new AppHarness(prefs: prefs, dataFolder: data);
         Assert.True(second.IsVisible("ContinueButton"));
-        second.Click("ContinueButton");
+        second.Click("ContinueButton").Click("PlayOnButton");
         var again = second.Find<GameState>();
         Assert.Equal("Game", second.SceneName);
         Assert.Equal((1, GamePhase.EventPhase), (again.currentRound, again.phaseIndex));
@@ -126,7 +127,7 @@ public class RoundTests
 
         prefs.SetInt(PlayerPrefsController.GAME_STATE, 42);
         using var second = new AppHarness(prefs: prefs, dataFolder: data);
-        second.Click("ContinueButton");
+        second.Click("ContinueButton").Click("PlayOnButton");
         var gs = second.Find<GameState>();
         Assert.Equal((0, GamePhase.EventPhase), (gs.currentRound, gs.phaseIndex));
         Assert.Equal(second.Find<Quarrick.L10n.LangResolver>().FindUIText("EventPhaseName"), second.Text("PhaseName"));

@@ -21,6 +21,11 @@ public sealed class TableStaysTests
         app.World.PixelSize = new Vector2(2560, 1080);
         app.Tick();
         var gs = app.State();
+        // a lasting effect in play from the start, whatever the deck deals
+        gs.SetImpact("Fog", "Each action needs one more pawn.");
+        gs.impactActive = true;
+        app.Find<UIController>().ShowImpactIcon();
+        app.Tick();
         var settingsX = app.World.FindNode("SettingsButton")!.WorldPosition.X;
         var iconPlaces = new HashSet<float>();
         var mysteryScreens = 0;

@@ -1,0 +1,19 @@
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
+using Quarrick.Screens;
+
+namespace Quarrick.Art;
+
+/// <summary>The focus ring round a symbol the keyboard rests on; unseen otherwise.</summary>
+public sealed class SymbolStopLook : Component
+{
+    private FocusRing.Rest rest;
+
+    public override void Update(float dt)
+    {
+        if (GetComponent<Image>() is { } image && GetComponent<SymbolStop>() is { } stop)
+        {
+            FocusRing.Apply(image, stop, ref rest);
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using Quarrick.Audio.Synth;
+
+namespace Quarrick.Audio.Scores;
+
+/// <summary>
+/// "Headland Morning", the menu theme: D Dorian at a walking pace. A quiet opening, the tune on the flute, again
+/// on a bowed string under a flute descant, a brighter middle in F, the tune once more with a lute doubling it,
+/// and a close that leads back to the opening.
+/// </summary>
+public static class MenuTheme
+{
+    private const string Verse = "Dm | C | G | Dm | F | C | Gsus2 | Am";
+    private const string Tune =
+        "mp D5:1.5 E5:0.5 F5:1 A5:1 | G5:1.5 F5:0.5 E5:2 | D5:1 B4:1 D5:1 G5:1 | A5:3 r:1 | " +
+        "mf C6:1.5 A5:0.5 F5:1 A5:1 | G5:1 E5:1 C5:2 | mp D5:1 E5:1 G5:1 A5:1 | E5:3 r:1";
+    private const string Descant = "p A5:4 | G5:4 | B5:2 G5:2 | A5:4 | A5:4 | G5:4 | G5:2 A5:2 | E5:4";
+    private const string Middle = "Bbmaj7 | F | C | Dm | Bbmaj7 | F | Gm7 | Asus4 A";
+    private const string MiddleTune =
+        "mp D5:2 C5:1 A4:1 | C5:2 A4:1 F4:1 | G4:1 A4:1 C5:1 E5:1 | mf D5:4 | " +
+        "F5:2 E5:1 D5:1 | C5:1.5 D5:0.5 C5:1 A4:1 | mp Bb4:1 A4:1 G4:1 F4:1 | E4:2 C#5:2";
+    private const string Chime = "p r:2 A5:1 F5:1 | G5:4 | r:2 D5:1 B4:1 | A4:4";
+
+    public static readonly Score Score = new("menu-headland-morning", 80f, 4,
+    [
+        new Section("Dm | C | G | Dm") { Pad = true, Arp = "0.2.1.3.", Counter = Chime, CounterVoice = Instrument.Bell, Dynamic = 0.5f, DynamicEnd = 0.8f },
+        new Section(Verse) { Melody = Tune, Pad = true, Arp = "01232123", Bass = "R-------" },
+        new Section(Verse)
+        {
+            Melody = Tune, Lead = Instrument.Bowed, LeadShift = -12, Counter = Descant, CounterVoice = Instrument.Flute,
+            Pad = true, Arp = "0.2.3.2.", Bass = "R---5---", Drums = "....h.......h...",
+        },
+        new Section(Middle)
+        {
+            Melody = MiddleTune, Lead = Instrument.Bowed, Pad = true, Arp = "0.2.1.3.", ArpVoice = Instrument.Mallet,
+            Bass = "R-------", Drums = "k.......b.......", Dynamic = 0.9f, DynamicEnd = 1f,
+        },
+        new Section(Verse)
+        {
+            Melody = Tune, Counter = Tune, CounterVoice = Instrument.Pluck, CounterShift = -12, Pad = true, Arp = "01232123",
+            Bass = "R---5---", Drums = "k.....k.b.......",
+        },
+        new Section("Dm | C | Bbmaj7 | Asus4 A") { Pad = true, Arp = "0.2.1.3.", Counter = Chime, CounterVoice = Instrument.Bell, Bass = "R-------", Dynamic = 0.8f, DynamicEnd = 0.5f },
+    ])
+    { Loops = true };
+}

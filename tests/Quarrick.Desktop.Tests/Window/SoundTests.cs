@@ -1,0 +1,64 @@
+using System.Text.RegularExpressions;
+using Quarrick.Desktop.Tests.Sound;
+
+namespace Quarrick.Desktop.Tests.Window;
+
+/// <summary>
+/// The real sound path in the real host: the device opens on the test run's null sound device and the clips
+/// reach it; and the export option's failure (the export itself is checked headless, on a few clips).
+/// </summary>
+public sealed partial class SoundTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quarrick-sound-");
+
+    private string DataDir => Path.Combine(folder.FullName, "data");
+
+    public void Dispose()
+    {
+        try
+        {
+            folder.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+            // a host stopped on a time-out may still hold a file for a moment
+        }
+    }
+
+    [WindowFact]
+    public void The_menu_and_its_clicks_play_through_the_sound_device()
+    {
+        var script = Path.Combine(folder.FullName, "script.txt");
+        File.WriteAllLines(script,
+        [
+            "wait 30", "click SettingsButton", "wait 30", "slider MusicSlider 0.4", "wait 30", "click CloseSettingsButton",
+            "wait 30", "click NewGameButton", "wait 60", "quit",
+        ]);
+        Assert.True(File.Exists(NullSoundDevice.ConfigFile), $"the null sound device's configuration is missing at {NullSoundDevice.ConfigFile}");
+        var result = HostProcess.Run(DataDir, "--script", script, "--size", "1280x720");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = File.ReadAllText(Path.Combine(DataDir, "quarrick.log"));
+        Assert.True(log.Contains("Sound device open", StringComparison.Ordinal), $"the sound device did not open:\n{log}\n{result}");
+        Assert.DoesNotContain("No sound device", log);
+        var streamed = StreamedBlocks().Match(log);
+        Assert.True(streamed.Success, $"the run did not say what it streamed:\n{log}");
+        Assert.True(int.Parse(streamed.Groups[1].Value) > 0, $"nothing but silence reached the device:\n{log}");
+        Assert.Contains("\"music volume\"", File.ReadAllText(Path.Combine(DataDir, "prefs.json")));
+    }
+
+    [WindowFact]
+    public void Export_audio_into_a_folder_that_cannot_be_made_says_so_and_fails()
+    {
+        // a file stands where the folder would go; the export stops before rendering anything
+        var blocked = Path.Combine(folder.FullName, "taken");
+        File.WriteAllText(blocked, "");
+        var result = HostProcess.Run(DataDir, "--export-audio", Path.Combine(blocked, "sound"));
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("The sound could not be written to", result.Stderr);
+    }
+
+    [GeneratedRegex(@"Sound streamed: (\d+) blocks with sound")]
+    private static partial Regex StreamedBlocks();
+}
