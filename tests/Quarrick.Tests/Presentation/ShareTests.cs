@@ -131,6 +131,20 @@ public class ShareTests
     }
 
     [Fact]
+    public void The_end_screen_lists_each_lasting_effect_under_its_card_s_name()
+    {
+        using var app = new AppHarness();
+        var gs = app.Find<GameState>();
+        gs.SetImpact("Damp Fever", "Discard 1 extra food each night.");
+        gs.SetImpact("Fog Bank", "Each action needs one more pawn.");
+        app.World.LoadScene(EndScene.BuildIndex);
+        app.Tick(2);
+
+        Assert.Equal("<b>Damp Fever</b>\nDiscard 1 extra food each night.\n\n<b>Fog Bank</b>\nEach action needs one more pawn.",
+            app.Text("ImpactText"));
+    }
+
+    [Fact]
     public void The_saved_file_never_replaces_an_earlier_picture_of_the_same_second()
     {
         var folder = Directory.CreateTempSubdirectory("quarrick-pictures-").FullName;
