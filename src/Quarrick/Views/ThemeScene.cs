@@ -24,6 +24,9 @@ public static class ThemeScene
     public const float PremiseSize = 27f;
     private const int ThemeCount = 4;
 
+    // the height of the pictures on the cards, and of the arrows that stand over them
+    private const float PictureY = -225f;
+
     public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     public static readonly string[] NameKeys = ["CoreScenarioName", "Scenario1Name", "Scenario2Name", "Scenario3Name"];
@@ -44,11 +47,12 @@ public static class ThemeScene
         var bar = LookKit.Scrollbar(scroller, "ThemeScrollbar", x: 0, y: ViewHeight / 2f + 24f, w: 1100f, h: 18f, vertical: false);
         row.Scrollbar = bar;
 
-        var left = scroller.Child("LeftArrow", x: -Canvas.LayoutWidth / 2f + 80f, y: 0, width: 110, height: 110);
+        var left = scroller.Child("LeftArrow", x: -Canvas.LayoutWidth / 2f + 80f, y: PictureY, width: 110, height: 110);
         left.AddComponent<CanvasDimensionController>();
         themes.firstButton = LookKit.IconButton(left, "FirstThemesButton", "arrowLeft", x: 0, y: 0, size: 104,
             frame.Buttons.SelectScenarioBack).Node;
-        var right = scroller.Child(CanvasDimensionController.RightButtonsName, x: Canvas.LayoutWidth / 2f - 80f, y: 0, width: 110, height: 110);
+        var right = scroller.Child(CanvasDimensionController.RightButtonsName, x: Canvas.LayoutWidth / 2f - 80f, y: PictureY,
+            width: 110, height: 110);
         right.AddComponent<CanvasDimensionController>();
         themes.nextButton = LookKit.IconButton(right, "NextThemesButton", "arrowRight", x: 0, y: 0, size: 104,
             frame.Buttons.SelectScenarioForward).Node;
@@ -73,7 +77,7 @@ public static class ThemeScene
             var theme = i;
             var x = -width / 2f + CardGap + CardWidth / 2f + i * (CardWidth + CardGap);
             var card = LookKit.Card(content, $"ThemeCard{i}", x: x, y: 0, w: CardWidth, h: CardHeight);
-            var picture = LookKit.Panel(card, $"ThemePicture{i}", x: 0, y: -225, w: CardWidth - 60f, h: 300, Color.White,
+            var picture = LookKit.Panel(card, $"ThemePicture{i}", x: 0, y: PictureY, w: CardWidth - 60f, h: 300, Color.White,
                 radius: 14, blocks: false, sprite: ThemePictures.Set);
             picture.GetComponent<Image>()!.PictureIndex = i;
             names.Add(LookKit.Label(card, NameKeys[i], x: 0, y: -22, w: CardWidth - 60f, h: 90, textSize: NameSize, bold: true));
