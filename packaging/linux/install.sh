@@ -79,14 +79,7 @@ mv -f "$entry.new" "$entry"
 if command -v desktop-file-validate >/dev/null 2>&1; then
   desktop-file-validate "$entry" || echo "note: desktop-file-validate has remarks on $entry" >&2
 fi
-# menus notice new entries and icons by the folders' times; caches are refreshed only where the user has them
-if command -v update-desktop-database >/dev/null 2>&1; then
-  update-desktop-database -q "$data_home/applications" || true
-fi
-if [ -f "$data_home/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
-  gtk-update-icon-cache -q -t -f "$data_home/icons/hicolor" || true
-fi
-touch "$data_home/icons/hicolor" "$data_home/applications"
+refresh_menus
 
 echo "installed $bin_dir/$name"
 echo "menu entry $entry, icons under $data_home/icons/hicolor"

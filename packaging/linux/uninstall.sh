@@ -36,15 +36,7 @@ if [ -d "$extract_base/$name" ]; then
   rm -rf "${extract_base:?}/$name"
 fi
 
-if command -v update-desktop-database >/dev/null 2>&1 && [ -d "$data_home/applications" ]; then
-  update-desktop-database -q "$data_home/applications" || true
-fi
-if [ -f "$data_home/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
-  gtk-update-icon-cache -q -t -f "$data_home/icons/hicolor" || true
-fi
-for dir in "$data_home/icons/hicolor" "$data_home/applications"; do
-  [ -d "$dir" ] && touch "$dir"
-done
+refresh_menus
 
 if [ "$removed" -eq 0 ]; then
   echo "Quarrick was not installed for this user; nothing to remove"
