@@ -53,19 +53,14 @@ public static class EndPictures
         new(0.6f, 0.645f, 0.1f),
     ];
 
-    private static Vector2 At(Rect r, float x, float y) => new(r.X + x * r.Width, r.Y + y * r.Height);
-
-    private static Rect Part(Rect r, float x, float y, float w, float h) =>
-        new(r.X + x * r.Width, r.Y + y * r.Height, w * r.Width, h * r.Height);
-
     // a warm wash from the top and rays from the horizon behind the ship: the morning the ship comes
     private static void Glory(ISpritePainter p, Rect r, ShipPlace place, Color tint)
     {
-        p.VerticalGradient(Part(r, 0, 0, 1, 0.4f), Color.FromBytes(255, 214, 120).WithAlpha(0.35f) * tint, Color.FromBytes(255, 214, 120).WithAlpha(0f) * tint);
+        p.VerticalGradient(r.Part(0, 0, 1, 0.4f), Color.FromBytes(255, 214, 120).WithAlpha(0.35f) * tint, Color.FromBytes(255, 214, 120).WithAlpha(0f) * tint);
         for (var i = 0; i < 5; i++)
         {
             var x = 0.18f + i * 0.16f;
-            p.FillTriangle(At(r, place.X, place.Waterline), At(r, x - 0.03f, 0f), At(r, x + 0.03f, 0f), Color.FromBytes(255, 240, 200).WithAlpha(0.12f) * tint);
+            p.FillTriangle(r.At(place.X, place.Waterline), r.At(x - 0.03f, 0f), r.At(x + 0.03f, 0f), Color.FromBytes(255, 240, 200).WithAlpha(0.12f) * tint);
         }
     }
 
@@ -74,7 +69,7 @@ public static class EndPictures
     private static void Ship(ISpritePainter p, Rect r, ShipPlace place, Color tint)
     {
         var length = place.Length * r.Height;
-        var waterline = At(r, place.X, place.Waterline);
+        var waterline = r.At(place.X, place.Waterline);
         Vector2 S(float u, float v) => new(waterline.X + u * length, waterline.Y - v * length);
         var mast = MathF.Max(1.5f, length * 0.018f);
         var hull = Color.FromBytes(58, 38, 26) * tint;
@@ -90,30 +85,30 @@ public static class EndPictures
 
     private static void Storm(ISpritePainter p, Rect r, Color tint)
     {
-        p.VerticalGradient(Part(r, 0, 0, 1, 0.6f), Color.FromBytes(46, 50, 58) * tint, Color.FromBytes(104, 110, 116) * tint);
+        p.VerticalGradient(r.Part(0, 0, 1, 0.6f), Color.FromBytes(46, 50, 58) * tint, Color.FromBytes(104, 110, 116) * tint);
         for (var i = 0; i < 6; i++)
         {
             // a cloud no larger than the room to the frame's edges
             var x = 0.05f + i * 0.17f;
             var y = 0.12f + (i % 2) * 0.05f;
             var radius = MathF.Min(r.Height * 0.12f, MathF.Min(MathF.Min(x, 1f - x) * r.Width, y * r.Height));
-            p.FillCircle(At(r, x, y), radius, Color.FromBytes(64, 68, 76) * tint);
+            p.FillCircle(r.At(x, y), radius, Color.FromBytes(64, 68, 76) * tint);
         }
 
-        p.VerticalGradient(Part(r, 0, 0.58f, 1, 0.42f), Color.FromBytes(40, 58, 66) * tint, Color.FromBytes(16, 26, 32) * tint);
+        p.VerticalGradient(r.Part(0, 0.58f, 1, 0.42f), Color.FromBytes(40, 58, 66) * tint, Color.FromBytes(16, 26, 32) * tint);
         // the island, far off and grey in the rain
-        p.FillPolygon([At(r, 0.66f, 0.6f), At(r, 0.74f, 0.54f), At(r, 0.84f, 0.52f), At(r, 0.94f, 0.6f)], Color.FromBytes(70, 76, 80) * tint);
+        p.FillPolygon([r.At(0.66f, 0.6f), r.At(0.74f, 0.54f), r.At(0.84f, 0.52f), r.At(0.94f, 0.6f)], Color.FromBytes(70, 76, 80) * tint);
         for (var i = 0; i < 28; i++)
         {
             var x = 0.03f + (i * 0.037f) % 0.96f;
             var y = 0.05f + (i * 0.13f) % 0.5f;
-            p.Line(At(r, x, y), At(r, x - 0.02f, y + 0.08f), 2f, Color.FromBytes(180, 190, 200).WithAlpha(0.35f) * tint);
+            p.Line(r.At(x, y), r.At(x - 0.02f, y + 0.08f), 2f, Color.FromBytes(180, 190, 200).WithAlpha(0.35f) * tint);
         }
 
         for (var i = 0; i < 6; i++)
         {
             var y = 0.66f + i * 0.055f;
-            p.Line(At(r, 0.04f + i * 0.11f, y), At(r, 0.2f + i * 0.11f, y), 3f, Color.White.WithAlpha(0.18f) * tint);
+            p.Line(r.At(0.04f + i * 0.11f, y), r.At(0.2f + i * 0.11f, y), 3f, Color.White.WithAlpha(0.18f) * tint);
         }
 
         // the raft: lashed logs, one broken off, and a mast that snapped
@@ -122,11 +117,11 @@ public static class EndPictures
         var wood = Color.FromBytes(92, 66, 44) * tint;
         for (var i = 0; i < 4; i++)
         {
-            p.FillRoundedRect(Part(r, 0.38f, 0.74f + i * 0.022f, 0.2f, 0.02f), 4f, wood);
+            p.FillRoundedRect(r.Part(0.38f, 0.74f + i * 0.022f, 0.2f, 0.02f), 4f, wood);
         }
 
-        p.FillRoundedRect(Part(r, 0.61f, 0.8f, 0.09f, 0.02f), 4f, wood);
-        p.Line(At(r, 0.47f, 0.74f), At(r, 0.5f, 0.62f), 5f, wood);
-        p.Line(At(r, 0.5f, 0.62f), At(r, 0.55f, 0.66f), 4f, wood);
+        p.FillRoundedRect(r.Part(0.61f, 0.8f, 0.09f, 0.02f), 4f, wood);
+        p.Line(r.At(0.47f, 0.74f), r.At(0.5f, 0.62f), 5f, wood);
+        p.Line(r.At(0.5f, 0.62f), r.At(0.55f, 0.66f), 4f, wood);
     }
 }
