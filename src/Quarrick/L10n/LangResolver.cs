@@ -27,6 +27,10 @@ public class LangResolver : Component
     public static readonly IReadOnlyList<string> SCENARIO_NAME_KEYS =
         ["CoreScenarioName", "Scenario1Name", "Scenario2Name", "Scenario3Name"];
 
+    /// <summary>The key of a scenario's name by its theme index, or null for an index no scenario has.</summary>
+    public static string? ScenarioNameKey(int themeIndex) =>
+        themeIndex >= 0 && themeIndex < SCENARIO_NAME_KEYS.Count ? SCENARIO_NAME_KEYS[themeIndex] : null;
+
     public const string MISSING_KEY_SUFFIX = "TXT Error";
 
     public static IReadOnlyList<(string Search, string Replacement)> TAG_REPLACEMENTS => IconTags.TAG_REPLACEMENTS;
@@ -216,9 +220,7 @@ public class LangResolver : Component
 
         return name switch
         {
-            "ScenarioName" => state is not null && state.themeIndex >= 0 && state.themeIndex < SCENARIO_NAME_KEYS.Count
-                ? SCENARIO_NAME_KEYS[state.themeIndex]
-                : null,
+            "ScenarioName" => state is null ? null : ScenarioNameKey(state.themeIndex),
             "PhaseName" => state?.GetPresentPhaseName(),
             "GameEndTXT" => state is null ? null : state.GetWonStatus() ? "Won" : "Lost",
             _ => name,

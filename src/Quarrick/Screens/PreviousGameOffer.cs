@@ -49,7 +49,7 @@ public sealed class PreviousGameOffer : Component
         var lr = FindObjectOfType<LangResolver>(true);
         string Find(string key) => lr?.FindUIText(key) ?? key;
         var saved = FindObjectOfType<GameState>(true) is { saveStatus: true };
-        var scenario = game.Theme >= 0 && game.Theme < LangResolver.SCENARIO_NAME_KEYS.Count ? Find(LangResolver.SCENARIO_NAME_KEYS[game.Theme]) : "";
+        var scenario = LangResolver.ScenarioNameKey(game.Theme) is { } key ? Find(key) : "";
         window.SetActive(true);
         window.SetAsLastSibling();
         window.FindDeep(RestoreButtonName)?.SetActive(true);

@@ -39,9 +39,7 @@ public sealed class RecapCard : Component
         {
             text.Value = text.Node.Name switch
             {
-                ScenarioText => gs.themeIndex >= 0 && gs.themeIndex < LangResolver.SCENARIO_NAME_KEYS.Count
-                    ? Find(LangResolver.SCENARIO_NAME_KEYS[gs.themeIndex])
-                    : "",
+                ScenarioText => LangResolver.ScenarioNameKey(gs.themeIndex) is { } key ? Find(key) : "",
                 WhereText => JournalText.Fill(Find("RecapRoundOf"), gs.currentRound + 1, gs.numberOfRounds) + " · "
                              + Find(gs.GetPresentPhaseName()),
                 EffectsText => effects.Length > 0 ? lr?.ReplaceTagBySprite(effects) ?? effects : Find("RecapNoEffects"),
