@@ -7,7 +7,7 @@ namespace Quarrick.Content;
 /// <summary>
 /// Where the content tables live and how they are read: the packed text asset at language code + "/" +
 /// scenario index + "/" + table name ("EN/0/events", "DE/2/brown"), parsed by <see cref="CSVReader"/>.
-/// A table that is missing or lacks a column cannot make a game; these helpers say so in the error log and
+/// A table that is missing or lacks a column cannot make a game; these functions say so in the error log and
 /// hand back something the caller can refuse, never an exception.
 /// </summary>
 public static class ContentTables

@@ -14,7 +14,7 @@ namespace Quarrick.Tests.Art;
 /// </summary>
 public partial class GameIconsTests
 {
-    // Part of the event card texts besides the icon tags: the type icon of each adventure stack and the book.
+    // The event cards show these besides their icon tags: the type icon of each adventure stack and the book.
     private static readonly string[] cardTypeSets = ["book", "adventureBuild", "adventureExplore", "adventureGather"];
 
     [GeneratedRegex("<sprite=\"([^\"]+)\"")]

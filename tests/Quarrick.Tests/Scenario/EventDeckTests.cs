@@ -142,7 +142,7 @@ public class EventDeckTests
     }
 
     [Theory]
-    [InlineData(8, 4, 4)]   // the Part's example: 4 books among positions 1..8
+    [InlineData(8, 4, 4)]   // the usual case: 4 books among positions 1..8
     [InlineData(8, 0, 0)]
     [InlineData(8, -3, 0)]
     [InlineData(8, 8, 8)]   // as many books as positions: all of them
