@@ -1,4 +1,5 @@
 using Quarrick.Art;
+using Quarrick.Art.Icons;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Views;

@@ -1,3 +1,4 @@
+using Quarrick.Art.Icons;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;

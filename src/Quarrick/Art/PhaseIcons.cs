@@ -1,6 +1,7 @@
+using Quarrick.Art.Icons;
 using Quarrick.Engine;
 using Quarrick.Engine.Ui;
-using static Quarrick.Art.IconKit;
+using static Quarrick.Art.Icons.IconKit;
 
 namespace Quarrick.Art;
 

@@ -1,4 +1,4 @@
-using Quarrick.Art;
+using Quarrick.Art.Icons;
 
 namespace Quarrick.L10n;
 

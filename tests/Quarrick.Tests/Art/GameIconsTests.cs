@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Quarrick.Art;
+using Quarrick.Art.Icons;
 using Quarrick.Engine;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;

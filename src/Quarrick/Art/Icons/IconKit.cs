@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using Quarrick.Engine;
 using Quarrick.Engine.Ui;
 
-namespace Quarrick.Art;
+namespace Quarrick.Art.Icons;
 
 /// <summary>
 /// Draws into the square of one inline icon in unit coordinates: (0, 0) is its top-left corner, (1, 1) its

@@ -1,7 +1,7 @@
 using Quarrick.Engine;
-using static Quarrick.Art.IconKit;
+using static Quarrick.Art.Icons.IconKit;
 
-namespace Quarrick.Art;
+namespace Quarrick.Art.Icons;
 
 /// <summary>Weather and night: rain, snow and storm, the camp fire lit and out, and what keeps the weather out.</summary>
 internal static class WeatherIcons

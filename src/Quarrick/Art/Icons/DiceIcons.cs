@@ -1,7 +1,7 @@
 using Quarrick.Engine;
-using static Quarrick.Art.IconKit;
+using static Quarrick.Art.Icons.IconKit;
 
-namespace Quarrick.Art;
+namespace Quarrick.Art.Icons;
 
 /// <summary>
 /// The dice of the three actions (brown build, grey gather, green explore), the weather dice (white, rain and

@@ -1,7 +1,7 @@
 using Quarrick.Engine;
-using static Quarrick.Art.IconKit;
+using static Quarrick.Art.Icons.IconKit;
 
-namespace Quarrick.Art;
+namespace Quarrick.Art.Icons;
 
 /// <summary>Pawns, markers and tokens: the survivors' figures, the marker discs, the cube and the tokens.</summary>
 internal static class TokenIcons

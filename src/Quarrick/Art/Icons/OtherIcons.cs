@@ -1,7 +1,7 @@
 using Quarrick.Engine;
-using static Quarrick.Art.IconKit;
+using static Quarrick.Art.Icons.IconKit;
 
-namespace Quarrick.Art;
+namespace Quarrick.Art.Icons;
 
 /// <summary>The rest: the island's terrain, beasts and their strength, the trap, the totem and ideas.</summary>
 internal static class OtherIcons

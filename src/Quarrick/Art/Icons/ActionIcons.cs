@@ -1,7 +1,7 @@
 using Quarrick.Engine;
-using static Quarrick.Art.IconKit;
+using static Quarrick.Art.Icons.IconKit;
 
-namespace Quarrick.Art;
+namespace Quarrick.Art.Icons;
 
 /// <summary>
 /// The actions (build, gather, explore, rest, arranging the camp, clearing up, facing a threat), the cards

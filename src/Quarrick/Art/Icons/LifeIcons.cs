@@ -1,7 +1,7 @@
 using Quarrick.Engine;
-using static Quarrick.Art.IconKit;
+using static Quarrick.Art.Icons.IconKit;
 
-namespace Quarrick.Art;
+namespace Quarrick.Art.Icons;
 
 /// <summary>Morale up and down, life (hearts), wounds and the skull that stands for a beast's strength.</summary>
 internal static class LifeIcons

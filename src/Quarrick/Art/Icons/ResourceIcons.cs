@@ -1,7 +1,7 @@
 using Quarrick.Engine;
-using static Quarrick.Art.IconKit;
+using static Quarrick.Art.Icons.IconKit;
 
-namespace Quarrick.Art;
+namespace Quarrick.Art.Icons;
 
 /// <summary>Resources and goods: wood, food, hides, tools, treasure, the book and the map.</summary>
 internal static class ResourceIcons
