@@ -23,15 +23,6 @@ public sealed class CellValue : IEquatable<CellValue>
 
     public CellKind Kind { get; }
 
-    /// <summary>The integer of an integer cell; 0 for other kinds.</summary>
-    public int IntValue => intValue;
-
-    /// <summary>The float of a float cell; 0 for other kinds.</summary>
-    public float FloatValue => floatValue;
-
-    /// <summary>The text of a string cell; null for the number kinds (use <see cref="ToString"/> for their text).</summary>
-    public string? StringValue => text;
-
     /// <summary>The boxed value as a saved deck holds it: an int, a float or a string.</summary>
     public object Value => Kind switch
     {

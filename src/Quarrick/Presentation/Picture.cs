@@ -6,6 +6,4 @@ namespace Quarrick.Presentation;
 public readonly record struct Picture(string Set, int Index = 0)
 {
     public void ShowIn(Image image) => image.SetSprite(Set, Index);
-
-    public bool IsShownIn(Image image) => image.SpriteSet == Set && image.PictureIndex == Index;
 }

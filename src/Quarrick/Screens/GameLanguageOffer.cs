@@ -21,10 +21,8 @@ public sealed class GameLanguageOffer : Component
     public Text? text;
     public Text? switchLabel;
 
+    // the game's language code the offer is open for, or ""
     private string gameLanguage = "";
-
-    /// <summary>The game's language code the offer is open for, or "".</summary>
-    public string GameLanguage => gameLanguage;
 
     public void Show(string languageCode)
     {
