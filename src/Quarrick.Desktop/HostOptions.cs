@@ -9,6 +9,11 @@ public sealed record HostOptions
         "usage: Quarrick.Desktop [--data-dir DIR] [--pictures-dir DIR] [--script FILE] [--frames N] [--stats] [--scene NAME] [--size WxH] [--mute]\n" +
         "       [--full-redraw] [--draw-direct] [--trace-draw] [--export-icons DIR] [--export-audio DIR]";
 
+    // the window sizes --size accepts, in pixels
+    private const int MinWidth = 320;
+    private const int MinHeight = 180;
+    private const int MaxSide = 16384;
+
     public string? Script { get; init; }
 
     public int? Frames { get; init; }
@@ -117,11 +122,11 @@ public sealed record HostOptions
         if (parts.Length == 2 &&
             int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
-            w is >= 320 and <= 16384 && h is >= 180 and <= 16384)
+            w is >= MinWidth and <= MaxSide && h is >= MinHeight and <= MaxSide)
         {
             return (w, h);
         }
 
-        throw new FormatException($"--size needs WIDTHxHEIGHT in pixels (at least 320x180), not \"{text}\"");
+        throw new FormatException($"--size needs WIDTHxHEIGHT in pixels (at least {MinWidth}x{MinHeight}), not \"{text}\"");
     }
 }

@@ -61,6 +61,9 @@ internal sealed class NrbfEncoder
     private static readonly DictionaryShape stringObjectShape = new(
         NrbfTypeNames.DictionaryStringObject, NrbfTypeNames.ComparerOfString, NrbfTypeNames.PairStringObject, pairStringObjectMembers);
 
+    // past the table below, the framework's hash tables take the next prime that is not one above a multiple of this
+    private const int HashPrime = 101;
+
     // the first bucket sizes of the framework's hash tables; a dictionary filled by adding grows along them
     private static readonly int[] primes =
     [
@@ -386,7 +389,7 @@ internal sealed class NrbfEncoder
 
         for (var candidate = min | 1; candidate < int.MaxValue; candidate += 2)
         {
-            if (IsPrime(candidate) && (candidate - 1) % 101 != 0)
+            if (IsPrime(candidate) && (candidate - 1) % HashPrime != 0)
             {
                 return (int)candidate;
             }

@@ -20,6 +20,10 @@ public static class Serializer
     /// </summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
+    // the array slots a read may expand: a floor for small files, and one slot per few bytes of the file
+    private const int ReadSlotFloor = 4096;
+    private const int FileBytesPerSlot = 8;
+
     /// <summary>The data folder of the bound services: the app's own, a temporary folder in tests.</summary>
     private static DataFolder Folder => AppServices.Current.Data;
 
@@ -111,7 +115,7 @@ public static class Serializer
                 return null;
             }
 
-            var budget = new NrbfCollectionReader.Budget(4096 + bytes.Length / 8);
+            var budget = new NrbfCollectionReader.Budget(ReadSlotFloor + bytes.Length / FileBytesPerSlot);
             var record = (ClassRecord)root;
             object result = shape switch
             {

@@ -18,6 +18,9 @@ public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog
     /// <summary>Many times the size of the real table (about 60 KB); anything larger is not a table.</summary>
     public const int MAX_OVERRIDE_BYTES = 8 << 20;
 
+    // the first buffer for a file whose length cannot be told beforehand; it grows as the file goes on
+    private const int UnknownLengthBuffer = 4096;
+
     public static readonly string OVERRIDE_FILE = Path.Combine("Resources", "l18n.csv");
 
     private readonly string overridePath = data.Combine(OVERRIDE_FILE);
@@ -124,7 +127,7 @@ public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog
     private static string ReadAtMost(string path, int limit)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        var buffer = new byte[Math.Min(limit + 1L, stream.CanSeek && stream.Length > 0 ? stream.Length + 1 : 4096)];
+        var buffer = new byte[Math.Min(limit + 1L, stream.CanSeek && stream.Length > 0 ? stream.Length + 1 : UnknownLengthBuffer)];
         var total = 0;
         while (true)
         {

@@ -7,6 +7,9 @@ public partial class ScenarioBuilder
 {
     private const string BookType = "[book]";
 
+    // the core scenario opens with one of three alternative cards before its regular rows
+    private const int CoreOpeningRows = 3;
+
     private static readonly string[] adventureIcons = ["adventureBuild", "adventureExplore", "adventureGather"];
 
     // The event table read by the last CreateEventDeck; the opening card is picked from it.
@@ -69,7 +72,7 @@ public partial class ScenarioBuilder
     public ContentRow? RandomWreckCard()
     {
         var state = gameState ?? FindObjectOfType<GameState>();
-        var index = state is { themeIndex: 0, wreckageStatus: true } ? Services.Random.Range(0, 3) : 0;
+        var index = state is { themeIndex: 0, wreckageStatus: true } ? Services.Random.Range(0, CoreOpeningRows) : 0;
         return index < eventTable.Count ? eventTable[index] : null;
     }
 
@@ -141,7 +144,7 @@ public partial class ScenarioBuilder
     public List<ContentRow> GetEventDeck() => eventDeck;
 
     /// <summary>Regular cards start after the opening rows: three alternatives in the core scenario, one otherwise.</summary>
-    public static int FirstRegularEventRow(int themeIndex) => themeIndex == 0 ? 3 : 1;
+    public static int FirstRegularEventRow(int themeIndex) => themeIndex == 0 ? CoreOpeningRows : 1;
 
     /// <summary>Regular rows a deck draws: one a round, one more with 9 or 11 rounds.</summary>
     public static int EventDeckDrawCount(int numberOfRounds) =>

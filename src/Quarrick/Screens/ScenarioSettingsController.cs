@@ -21,7 +21,7 @@ public sealed class ScenarioSettingsController : Component
         buttons = FindObjectOfType<Buttons>(true);
         if (gameState is not null && gameState.numberOfRounds == 0)
         {
-            gameState.numberOfRounds = 8;
+            gameState.numberOfRounds = GameState.DefaultRounds;
         }
 
         SetTXT();
@@ -74,13 +74,10 @@ public sealed class ScenarioSettingsController : Component
         }
     }
 
-    public const int FewestRounds = 6;
-    public const int MostRounds = 12;
-
     /// <summary>Whether each of the four steps can change its value now; a step at its limit is greyed out.</summary>
-    public bool CanIncreaseRounds() => gameState is not null && gameState.numberOfRounds < MostRounds;
+    public bool CanIncreaseRounds() => gameState is not null && gameState.numberOfRounds < GameState.MaxRounds;
 
-    public bool CanDecreaseRounds() => gameState is not null && gameState.numberOfRounds > FewestRounds;
+    public bool CanDecreaseRounds() => gameState is not null && gameState.numberOfRounds > GameState.MinRounds;
 
     public bool CanIncreaseBookCards() => gameState is not null && gameState.nrOfBookCards < gameState.numberOfRounds;
 
