@@ -156,8 +156,6 @@ public sealed class Node
         Parent = null;
     }
 
-    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
-
     public void SetSiblingIndex(int index)
     {
         if (Parent is null)
@@ -171,8 +169,6 @@ public sealed class Node
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
