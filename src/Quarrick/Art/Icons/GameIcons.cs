@@ -2,9 +2,6 @@ using Quarrick.Engine.Ui;
 
 namespace Quarrick.Art.Icons;
 
-/// <summary>Draws one game symbol into the square of a pen.</summary>
-internal delegate void IconDrawing(IconPen pen);
-
 /// <summary>
 /// The game's inline symbols: every sprite set the card texts name through their icon tags (resources, dice,
 /// pawns and tokens, actions and stacks, weather and night, morale and wounds, terrain and beasts), painted
