@@ -76,14 +76,3 @@ public sealed class InputState
         keysDown.Clear();
     }
 }
-
-internal enum InputEventKind
-{
-    Move,
-    Down,
-    Up,
-    Wheel,
-    Key,
-}
-
-internal readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, float Amount, Key Key);
