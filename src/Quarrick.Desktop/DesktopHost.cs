@@ -77,13 +77,58 @@ public static class DesktopHost
             return 2;
         }
 
+        // the window takes a good part of the start-up to open; everything that does not need it (the services,
+        // the preferences, the fonts and the app's scenes) is built meanwhile. Nothing there touches the window
+        // or the drawing context, and the loop only starts once the build has finished.
+        var building = Task.Run(() => Build(args, options, data));
+        var opened = OpenWindow(options, actions is not null);
+        using var app = building.GetAwaiter().GetResult();
+        if (!opened)
+        {
+            Console.Error.WriteLine("No window could be opened (is there a display?)");
+            app.Log.Error("No window could be opened");
+            return 3;
+        }
+
+        // bound once for the whole run on the frame thread, as the build bound them on its own
+        using var bound = app.Services.Bind();
+        var code = 0;
+        try
+        {
+            if (!app.Ready)
+            {
+                code = 2;
+            }
+            else
+            {
+                // placed once the app is built: the saved placement is read through the app's preferences
+                app.Window.Place(options.Size, MinWidth, MinHeight, FitToScreen);
+                AppIcon.SetWindowIcons(app.Icons.GetAwaiter().GetResult());
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                code = Loop(app, options, actions, started);
+                app.Window.Remember();
+            }
+        }
+        finally
+        {
+            // the store writes through on every change; this flush only guards callers that wrote around it
+            app.Prefs.Save();
+            Raylib.CloseWindow();
+        }
+
+        return code;
+    }
+
+    /// <summary>The services, the app's scenes and the first scene, with the first frame's start-up done.</summary>
+    private static HostParts Build(string[] args, HostOptions options, DataFolder data)
+    {
         var log = new FileLog(data.Combine("quarrick.log"));
         var prefs = new FilePreferenceStore(data.Combine("prefs.json"), log);
         var fonts = FontLibrary.Embedded(log.Error);
         var layouts = new TextLayoutCache(new RichTextLayout(fonts));
         var capture = new RaylibScreenCapture(data, log);
-        using var audio = new RaylibAudioSystem(log, enabled: !options.Mute);
-        using var awake = new ScreenAwakeKeeper(ScreenAwakeKeeper.ForThisSystem(log));
+        var audio = new RaylibAudioSystem(log, enabled: !options.Mute);
+        var awake = new ScreenAwakeKeeper(ScreenAwakeKeeper.ForThisSystem(log));
         var window = new DesktopWindow();
         // the icons are drawn meanwhile from a library of their own: the fonts are not shared across threads
         var icons = Task.Run(() => AppIcon.Sizes.Select(size => AppIcon.Render(size, FontLibrary.Embedded(log.Error))).ToList());
@@ -104,70 +149,31 @@ public static class DesktopHost
             Window = window,
         };
 
-        // bound once for the whole run: the build task below inherits the binding, and the frames find it in place
         using var bound = services.Bind();
-
-        // the window takes a good part of the start-up to open; the app's scenes are built meanwhile. Nothing
-        // here touches the window or the drawing context, and the loop only starts once the build has finished.
         var world = new World(services);
-        var building = Task.Run(() =>
+        var parts = new HostParts(log, prefs, fonts, layouts, capture, audio, awake, window, icons, services, world);
+        QuarrickApp.Boot(world);
+        world.RegisterScene(FrameBenchScene.Definition);
+        if (!LoadFirstScene(world, options, log))
         {
-            QuarrickApp.Boot(world);
-            world.RegisterScene(FrameBenchScene.Definition);
-            if (!LoadFirstScene(world, options, log))
-            {
-                return false;
-            }
-
-            // the first frame's start-up and the layout of its texts; the loop's first frame then finds them done
-            try
-            {
-                world.Tick(0f);
-                LayOutTexts(world.Kept, layouts);
-                LayOutTexts(world.SceneRoot, layouts);
-            }
-            catch (Exception e)
-            {
-                // as in the loop: a broken frame is logged and the window lives on
-                log.Error($"Frame {world.FrameCount} failed: {e}");
-            }
-
-            return true;
-        });
-
-        if (!OpenWindow(options, actions is not null))
-        {
-            building.Wait();
-            Console.Error.WriteLine("No window could be opened (is there a display?)");
-            log.Error("No window could be opened");
-            return 3;
+            return parts;
         }
 
-        var code = 0;
+        // the first frame's start-up and the layout of its texts; the loop's first frame then finds them done
         try
         {
-            if (!building.GetAwaiter().GetResult())
-            {
-                code = 2;
-            }
-            else
-            {
-                // placed once the app is built: the saved placement is read through the app's preferences
-                window.Place(options.Size, MinWidth, MinHeight, FitToScreen);
-                AppIcon.SetWindowIcons(icons.GetAwaiter().GetResult());
-                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-                code = Loop(world, options, actions, fonts, layouts, capture, audio, window, awake, log, started);
-                window.Remember();
-            }
+            world.Tick(0f);
+            LayOutTexts(world.Kept, layouts);
+            LayOutTexts(world.SceneRoot, layouts);
         }
-        finally
+        catch (Exception e)
         {
-            // the store writes through on every change; this flush only guards callers that wrote around it
-            prefs.Save();
-            Raylib.CloseWindow();
+            // as in the loop: a broken frame is logged and the window lives on
+            log.Error($"Frame {world.FrameCount} failed: {e}");
         }
 
-        return code;
+        parts.Ready = true;
+        return parts;
     }
 
     private static int ExportAudio(string folder)
@@ -310,10 +316,10 @@ public static class DesktopHost
         return true;
     }
 
-    private static int Loop(World world, HostOptions options, List<ScriptAction>? actions, FontLibrary fonts,
-        TextLayoutCache layouts, RaylibScreenCapture capture, RaylibAudioSystem audio, DesktopWindow window,
-        ScreenAwakeKeeper awake, ILog log, DateTime started)
+    private static int Loop(HostParts app, HostOptions options, List<ScriptAction>? actions, DateTime started)
     {
+        var (world, fonts, layouts, capture, audio, window, awake, log) =
+            (app.World, app.Fonts, app.Layouts, app.Capture, app.Audio, app.Window, app.Awake, app.Log);
         using var atlas = new GlyphAtlas(fonts, log.Info);
         using var renderer = new SceneRenderer(fonts, layouts, atlas, log)
         {

@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawCommand> commands = [];
     private bool atlasReset;
     private bool forceFull = true;
+    private bool firstDraw = true;
     private Rect window;
     private double regionMs;
     private double copyMs;
@@ -114,7 +115,8 @@ public sealed class SceneRenderer : IDisposable
         pictures.BeginFrame(w, h);
         if (damage.Count > 0)
         {
-            if (KeepPictures)
+            // the first frame is part of the start-up: its sprites are drawn directly, pictures come later
+            if (KeepPictures && !firstDraw)
             {
                 pictures.Make(commands, damage);
             }
@@ -136,6 +138,7 @@ public sealed class SceneRenderer : IDisposable
             frame.End();
         }
 
+        firstDraw = false;
         regionMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var t1 = Stopwatch.GetTimestamp();
         frame.CopyToWindow();
