@@ -28,6 +28,15 @@ public static class DesktopHost
     private const int MinWidth = 1280;
     private const int MinHeight = 720;
     private const float ScriptFrameTime = 1f / 60f;
+    private const int FramesPerSecond = 60;
+    private const float LongestFrameTime = 0.1f;
+
+    // without a compositor, a window uncovered by another has lost what it showed until it is presented again;
+    // a window where nothing changes is presented this often all the same
+    private static readonly TimeSpan RepresentEvery = TimeSpan.FromSeconds(0.5);
+
+    // the frame from which the whole process's processor time is counted: past the opening fades
+    private const int SettledFrame = 120;
     private static readonly Raylib_cs.Color Background = new(24, 17, 12, 255);
 
     public static int Run(string[] args)
@@ -269,7 +278,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!scripted)
         {
-            Raylib.SetTargetFPS(60);
+            Raylib.SetTargetFPS(FramesPerSecond);
         }
 
         return true;
@@ -350,6 +359,11 @@ public static class DesktopHost
         var failedFrames = 0;
         var frames = 0;
         var clock = new Stopwatch();
+        var frameClock = Stopwatch.StartNew();
+        var sincePresent = Stopwatch.StartNew();
+        bool focused = Raylib.IsWindowFocused();
+        var settledCpu = TimeSpan.Zero;
+        var settledClock = new Stopwatch();
         while (!cancelled && !Raylib.WindowShouldClose())
         {
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
@@ -371,7 +385,9 @@ public static class DesktopHost
             }
 
             world.PixelSize = new Vector2(w, h);
-            var dt = runner is not null ? ScriptFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            // timed here, not by the drawing library: frames where nothing changed are not drawn through it
+            var dt = runner is not null ? ScriptFrameTime : Math.Clamp((float)frameClock.Elapsed.TotalSeconds, 0f, LongestFrameTime);
+            frameClock.Restart();
             var cpuStart = ThreadCpuClock.NowMs();
             clock.Restart();
             try
@@ -400,23 +416,55 @@ public static class DesktopHost
             renderer.Collect(world, w, h);
             var layoutMs = clock.Elapsed.TotalMilliseconds;
 
+            // a frame that looks like the last is neither drawn nor presented: the window still shows it
+            var wasFocused = focused;
+            focused = (bool)Raylib.IsWindowFocused();
+            var changed = renderer.HasChanges;
+            var present = changed || capture.Pending || focused != wasFocused || sincePresent.Elapsed >= RepresentEvery;
             clock.Restart();
-            Raylib.BeginDrawing();
-            atlas.BeginFrame(frames == 0 ? double.PositiveInfinity : 4.0);
-            renderer.Draw(Background);
+            if (present)
+            {
+                Raylib.BeginDrawing();
+                atlas.BeginFrame(frames == 0 ? double.PositiveInfinity : 4.0);
+                renderer.Draw(Background);
+            }
+
             var drawMs = clock.Elapsed.TotalMilliseconds;
             var cpuMs = ThreadCpuClock.NowMs() - cpuStart;
             if (options.TraceDraw)
             {
-                Console.WriteLine(renderer.Figures.Describe(drawMs));
+                Console.WriteLine(present ? renderer.Figures.Describe(drawMs) : "draw skipped: nothing changed");
             }
 
-            capture.Complete(w, h);
-            Raylib.EndDrawing();
+            if (present)
+            {
+                capture.Complete(w, h);
+                Raylib.EndDrawing();
+                sincePresent.Restart();
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+                if (runner is null)
+                {
+                    // keeps the pace the drawing library keeps for presented frames
+                    var left = 1.0 / FramesPerSecond - frameClock.Elapsed.TotalSeconds;
+                    if (left > 0)
+                    {
+                        Raylib.WaitTime(left);
+                    }
+                }
+            }
 
             frames++;
+            if (frames == SettledFrame)
+            {
+                settledCpu = Process.GetCurrentProcess().TotalProcessorTime;
+                settledClock.Start();
+            }
+
             stats.StartupMs ??= (DateTime.Now - started).TotalMilliseconds;
-            stats.Add(updateMs, layoutMs, drawMs, ThreadCpuClock.Available ? cpuMs : null);
+            stats.Add(updateMs, layoutMs, drawMs, ThreadCpuClock.Available ? cpuMs : null, changed);
             if (world.QuitRequested || runner?.QuitRequested == true || (options.Frames is { } limit && frames >= limit))
             {
                 break;
@@ -425,6 +473,12 @@ public static class DesktopHost
 
         if (options.Stats)
         {
+            if (settledClock.Elapsed.TotalSeconds > 1)
+            {
+                var cpu = Process.GetCurrentProcess().TotalProcessorTime - settledCpu;
+                stats.SettledProcessCpuMsPerSecond = cpu.TotalMilliseconds / settledClock.Elapsed.TotalSeconds;
+            }
+
             Console.WriteLine(stats.Report());
         }
 
