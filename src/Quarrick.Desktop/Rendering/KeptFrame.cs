@@ -26,7 +26,7 @@ public sealed class KeptFrame : IDisposable
         }
 
         Unload();
-        target = Raylib.LoadRenderTexture(width, height);
+        target = ColourTarget.Load(width, height);
         made = target.Id != 0;
         return true;
     }
