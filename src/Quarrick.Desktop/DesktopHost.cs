@@ -132,7 +132,8 @@ public static class DesktopHost
     private static HostParts Build(string[] args, HostOptions options, DataFolder data)
     {
         var log = new FileLog(data.Combine("quarrick.log"));
-        var prefs = new FilePreferenceStore(data.Combine("prefs.json"), log);
+        // written behind: a saved step of the game never holds up a frame
+        var prefs = new FilePreferenceStore(data.Combine("prefs.json"), log, writeBehind: true);
         var fonts = FontLibrary.Embedded(log.Error);
         var layouts = new TextLayoutCache(new RichTextLayout(fonts));
         var capture = new RaylibScreenCapture(data, log);
