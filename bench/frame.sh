@@ -1,48 +1,130 @@
 #!/usr/bin/env bash
-# Frame cost of the desktop host: 600 frames of the FrameBench scene (50 panels, 300 texts, five of them
-# changing every frame) in a Release build under a virtual X server. Prints the host's own per-stage figures
-# and the headline: the median CPU time of update+layout+draw per frame. Goal: under 4 ms.
-# Pass a number of frames as the first argument to measure more or fewer (default 600).
+# Frame cost, idle cost and memory of the desktop host (Release build, under a virtual X server), side by side
+# with the bare window (bench/BareWindow) where a figure has one. N paired rounds (default 10; pass another N as
+# the first argument), each of:
+#   game  - a scripted game of 12 rounds from the menu: a key press, then a fifth of a second for what it
+#           starts, until the last round is over. Gives the frame thread's processor time over every frame and
+#           over the frames where something changed (median and p99; goals 2 ms and 4 ms), and its peak memory;
+#   menu  - the menu alone for a little over two seconds: the peak memory the game's is set against
+#           (goal: at most 1.15x);
+#   idle  - the menu left alone at 60 frames a second for 5 s (the first 2 s not counted), against the bare window clearing and presenting
+#           at the same rate: the whole process's processor time a second once settled (goal: at most 1.1x).
+# Once, before the rounds, the FrameBench scene (50 panels, 300 texts, five changing every frame) for its
+# per-stage figures. Needs xvfb-run (Debian package xvfb) and /usr/bin/time (package time).
 set -euo pipefail
-cd "$(dirname "$0")/.."
+self="$(cd "$(dirname "$0")" && pwd)/$(basename "$0")"
+cd "$(dirname "$self")/.."
 
-frames="${1:-600}"
-if ! [[ "$frames" =~ ^[1-9][0-9]*$ ]]; then
-  echo "usage: bench/frame.sh [FRAMES]   (FRAMES: a positive whole number, default 600)" >&2
+runs="${1:-10}"
+if ! [[ "$runs" =~ ^[1-9][0-9]*$ ]]; then
+  echo "usage: bench/frame.sh [RUNS]   (RUNS: a positive whole number, default 10)" >&2
   exit 2
 fi
 
-if ! command -v xvfb-run >/dev/null 2>&1; then
-  echo "bench/frame.sh needs xvfb-run (Debian package xvfb)" >&2
-  exit 2
-fi
+host=src/Quarrick.Desktop/bin/Release/net10.0/Quarrick.Desktop
+bare=bench/BareWindow/bin/Release/net10.0/BareWindow
+idle_frames=300
+game_rounds=12
 
-echo "building Release..."
-dotnet build -c Release -v quiet -nologo src/Quarrick.Desktop/Quarrick.Desktop.csproj >/dev/null
+if [[ "${QUARRICK_FRAME_INNER:-}" != 1 ]]; then
+  if ! command -v xvfb-run >/dev/null 2>&1; then
+    echo "bench/frame.sh needs xvfb-run (Debian package xvfb)" >&2
+    exit 2
+  fi
+  if [[ ! -x /usr/bin/time ]]; then
+    echo "bench/frame.sh needs /usr/bin/time (Debian package time)" >&2
+    exit 2
+  fi
+  echo "building Release..."
+  for project in src/Quarrick.Desktop/Quarrick.Desktop.csproj bench/BareWindow/BareWindow.csproj; do
+    dotnet build -c Release -v quiet -nologo "$project" >/dev/null
+  done
+  QUARRICK_FRAME_INNER=1 exec xvfb-run -a -s "-screen 0 1920x1080x24" bash "$self" "$runs"
+fi
 
 data="$(mktemp -d -t quarrick-frame.XXXXXX)"
 trap 'rm -rf "$data"' EXIT
 
-if ! out="$(xvfb-run -a -s "-screen 0 1920x1080x24" src/Quarrick.Desktop/bin/Release/net10.0/Quarrick.Desktop \
-    --data-dir "$data" --scene FrameBench --frames "$frames" --stats --mute 2>"$data/stderr")"; then
-  echo "the host failed:" >&2
-  cat "$data/stderr" >&2
+# the scripts: the same opening (menu, scenario, 12 rounds), then either the game played or a quit
+opening=("wait 80" "click NewGameButton" "wait 5" "click Theme0" "wait 5" "click PlayButton" "wait 5")
+for ((i = 8; i < game_rounds; i++)); do opening+=("click RoundsRowPlus"); done
+{
+  printf '%s\n' "${opening[@]}" "click StartGameButton" "wait 20"
+  # far more presses than the phases of 12 rounds take; the last round's question then ignores them
+  for ((i = 0; i < 1400; i++)); do printf '%s\n' "key enter" "wait 12"; done
+  printf '%s\n' "shot $data/last.png" quit
+} >"$data/game.script"
+printf '%s\n' "wait 140" quit >"$data/menu.script"
+
+# runs a command, keeping its output in $data/out and its peak resident memory (MiB) in $data/mib
+run() {
+  if ! /usr/bin/time -f %M -o "$data/rss" "$@" >"$data/out" 2>"$data/stderr"; then
+    echo "$* failed:" >&2
+    cat "$data/stderr" "$data/out" >&2
+    exit 1
+  fi
+  echo $(($(tail -n 1 "$data/rss") / 1024)) >"$data/mib"
+}
+# the number after "NAME: median" (or "NAME: median X ms, p99") in the last output
+field() { sed -n "s/^$1: median \([0-9.]*\) ms, p99 \([0-9.]*\) ms$/\1 \2/p" "$data/out"; }
+settled() { sed -n 's/^whole process once settled: \([0-9.]*\) ms.*/\1/p' "$data/out"; }
+
+echo "the FrameBench scene, 600 frames:"
+run "$host" --data-dir "$data/app" --scene FrameBench --frames 600 --stats --mute
+grep -E '^(update|layout|draw|frames)' "$data/out" | sed 's/^/  /'
+
+declare -a all_med all_p99 chg_med chg_p99 game_mib menu_mib idle_host idle_bare
+printf '\n%-6s %22s %22s %9s %9s %12s %12s\n' round "all frames med/p99" "changed med/p99" "game MiB" "menu MiB" "idle host" "idle bare"
+for ((i = 1; i <= runs; i++)); do
+  rm -rf "$data/app"
+  run "$host" --data-dir "$data/app" --script "$data/menu.script" --mute
+  menu_mib+=("$(cat "$data/mib")")
+
+  rm -rf "$data/app"
+  run "$host" --data-dir "$data/app" --script "$data/game.script" --stats --mute
+  game_mib+=("$(cat "$data/mib")")
+  read -r m p < <(field "update+layout+draw, processor time of the frame thread")
+  all_med+=("$m"); all_p99+=("$p")
+  read -r m p < <(field "changed frames, processor time of the frame thread")
+  chg_med+=("$m"); chg_p99+=("$p")
+
+  run "$host" --data-dir "$data/app" --frames "$idle_frames" --stats --mute
+  idle_host+=("$(settled)")
+  run "$bare" --frames "$idle_frames"
+  idle_bare+=("$(settled)")
+  printf '%-6s %22s %22s %9s %9s %12s %12s\n' "$i" "${all_med[-1]} / ${all_p99[-1]}" "${chg_med[-1]} / ${chg_p99[-1]}" \
+    "${game_mib[-1]}" "${menu_mib[-1]}" "${idle_host[-1]}" "${idle_bare[-1]}"
+done
+
+if [[ ! -s "$data/last.png" ]]; then
+  echo "the game script took no screenshot at its end" >&2
   exit 1
 fi
 
-echo "$out"
-median="$(sed -n 's/^update+layout+draw: median \([0-9.]*\) ms.*/\1/p' <<<"$out")"
-if [[ -z "$median" ]]; then
-  echo "the host printed no update+layout+draw figure" >&2
-  exit 1
-fi
+# "median (min-max)" of the arguments
+spread() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%.2f (%.2f-%.2f)", m, v[1], v[NR] }'; }
+median() { spread "$@" | cut -d ' ' -f 1; }
+# ratios of two arrays' elements pair by pair
+ratios() { local -n a="$1" b="$2"; for ((k = 0; k < ${#a[@]}; k++)); do awk -v x="${a[k]}" -v y="${b[k]}" 'BEGIN { printf "%.4f\n", x / y }'; done; }
+verdict() { awk -v r="$1" -v g="$2" -v u="$3" 'BEGIN { if (r <= g) print "goal met"; else printf "goal NOT met: %.2f%s above it\n", r - g, u }'; }
+absolute() { # what, unit, goal, values...
+  local what="$1" unit="$2" goal="$3"; shift 3
+  local s; s="$(spread "$@")"
+  printf '| %s | - | %s %s | - | <= %s %s | %s |\n' "$what" "$s" "$unit" "$goal" "$unit" "$(verdict "${s%% *}" "$goal" " $unit")"
+}
+relative() { # what, unit, goal, name of host array, name of bare array
+  local what="$1" unit="$2" goal="$3" s
+  s="$(spread $(ratios "$4" "$5"))"
+  local -n h="$4" b="$5"
+  printf '| %s | %s %s | %s %s | %sx | <= %sx | %s |\n' "$what" "$(median "${b[@]}")" "$unit" "$(median "${h[@]}")" "$unit" "$s" "$goal" "$(verdict "${s%% *}" "$goal" x)"
+}
 
-judge() { awk -v m="$1" 'BEGIN { print (m < 4.0) ? "under the goal of 4 ms" : "ABOVE the goal of 4 ms" }'; }
-echo "FrameBench update+layout+draw median, wall clock: $median ms ($(judge "$median"))"
-
-# the wall clock of a draw also holds the software renderer's own threads finishing the picture; the
-# processor time of the frame thread is the part the frame loop itself spends
-cpu="$(sed -n 's/^update+layout+draw, processor time of the frame thread: median \([0-9.]*\) ms.*/\1/p' <<<"$out")"
-if [[ -n "$cpu" ]]; then
-  echo "FrameBench update+layout+draw median, processor time of the frame thread: $cpu ms ($(judge "$cpu"))"
-fi
+echo
+echo "| figure, $runs paired rounds | bare window (or base) | host, median (min-max) | ratio, median (min-max) | goal | verdict |"
+echo "|---|---|---|---|---|---|"
+absolute "game of $game_rounds rounds, frame-thread processor time, median of every frame" ms 2 "${all_med[@]}"
+absolute "game of $game_rounds rounds, frame-thread processor time, p99 of every frame" ms 4 "${all_p99[@]}"
+absolute "frames where something changed, median" ms 2 "${chg_med[@]}"
+absolute "frames where something changed, p99" ms 4 "${chg_p99[@]}"
+relative "idle menu at 60 fps, whole-process processor time a second (bare: clear and present)" "ms/s" 1.1 idle_host idle_bare
+relative "peak memory after $game_rounds rounds against the menu alone (base: menu)" MiB 1.15 game_mib menu_mib

@@ -5,7 +5,16 @@ using Raylib_cs;
 // Opens the window exactly as the desktop host does when it runs unscripted (hidden while it is set up,
 // resizable, 1280x720, vsync hint, 60 fps cap), shows one cleared frame and quits, printing the time from
 // process start to that first frame in the host's own words, so bench/startup.sh reads both the same way.
+// With --frames N it goes on clearing and presenting until N frames were shown, and prints the processor time
+// of the whole process once settled, as the host does with --stats, for bench/frame.sh's idle figure.
+const int SettledFrame = 120;
 var started = Process.GetCurrentProcess().StartTime;
+var frames = 1;
+if (args is ["--frames", var n] && (!int.TryParse(n, CultureInfo.InvariantCulture, out frames) || frames < 1))
+{
+    Console.Error.WriteLine("usage: BareWindow [--frames N]   (N: a positive whole number)");
+    return 2;
+}
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.VSyncHint);
@@ -35,6 +44,27 @@ Raylib.ClearBackground(new Color(24, 17, 12, 255));
 Raylib.EndDrawing();
 var ms = (DateTime.Now - started).TotalMilliseconds;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup to first frame: {ms:F0} ms"));
+
+var settledCpu = TimeSpan.Zero;
+var settled = new Stopwatch();
+for (var frame = 1; frame < frames && !Raylib.WindowShouldClose(); frame++)
+{
+    if (frame == SettledFrame)
+    {
+        settledCpu = Process.GetCurrentProcess().TotalProcessorTime;
+        settled.Start();
+    }
+
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(new Color(24, 17, 12, 255));
+    Raylib.EndDrawing();
+}
+
+if (settled.Elapsed.TotalSeconds > 1)
+{
+    var cpu = (Process.GetCurrentProcess().TotalProcessorTime - settledCpu).TotalMilliseconds / settled.Elapsed.TotalSeconds;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"whole process once settled: {cpu:F1} ms processor time a second"));
+}
 
 Raylib.CloseWindow();
 return 0;

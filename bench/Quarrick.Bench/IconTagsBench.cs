@@ -17,6 +17,9 @@ public sealed class IconTagsBench : IBenchmark
     private static readonly string[] stackNames =
         ["Brown Pile", "Grey Stack", "Green Pile", "Szary stos", "Zielony Stos", "braune Geheimnisauslage"];
 
+    // the replacement is to be at least this many times as fast as the plain passes
+    private const double Goal = 10;
+
     public string Name => "icon-tags";
 
     public void Run()
@@ -75,22 +78,25 @@ public sealed class IconTagsBench : IBenchmark
             }
         }
 
-        Thread.Sleep(200);
-        var ours = Measure.Time(() =>
-        {
-            foreach (var text in texts)
+        var (ours, literal, ratio, least, most) = Measure.Paired(
+            () =>
             {
-                sink += IconTags.Apply(text, "3")!.Length;
-            }
-        });
-        var literal = Measure.Time(() =>
-        {
-            foreach (var text in texts)
+                foreach (var text in texts)
+                {
+                    sink += IconTags.Apply(text, "3")!.Length;
+                }
+            },
+            () =>
             {
-                sink += IconTags.ApplyLiteral(text, "3")!.Length;
-            }
-        });
-        Measure.PrintSideBySide(what, ours, literal);
+                foreach (var text in texts)
+                {
+                    sink += IconTags.ApplyLiteral(text, "3")!.Length;
+                }
+            });
+        Console.WriteLine($"{what}: ours median {ours.MedianMs:F4} ms (p99 {ours.P99Ms:F4}), " +
+                          $"literal median {literal.MedianMs:F4} ms (p99 {literal.P99Ms:F4}), " +
+                          $"ratio literal/ours, run by run: median {ratio:F1}x ({least:F1}-{most:F1}x), goal at least {Goal}x: " +
+                          (ratio >= Goal ? "goal met" : $"goal NOT met: {Goal - ratio:F1}x below it"));
         GC.KeepAlive(sink);
     }
 

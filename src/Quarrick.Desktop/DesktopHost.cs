@@ -28,6 +28,15 @@ public static class DesktopHost
     private const int MinWidth = 1280;
     private const int MinHeight = 720;
     private const float ScriptFrameTime = 1f / 60f;
+    private const int FramesPerSecond = 60;
+    private const float LongestFrameTime = 0.1f;
+
+    // without a compositor, a window uncovered by another has lost what it showed until it is presented again;
+    // a window where nothing changes is presented this often all the same
+    private static readonly TimeSpan RepresentEvery = TimeSpan.FromSeconds(0.5);
+
+    // the frame from which the whole process's processor time is counted: past the opening fades
+    private const int SettledFrame = 120;
     private static readonly Raylib_cs.Color Background = new(24, 17, 12, 255);
 
     public static int Run(string[] args)
@@ -77,13 +86,59 @@ public static class DesktopHost
             return 2;
         }
 
+        // the window takes a good part of the start-up to open; everything that does not need it (the services,
+        // the preferences, the fonts and the app's scenes) is built meanwhile. Nothing there touches the window
+        // or the drawing context, and the loop only starts once the build has finished.
+        var building = Task.Run(() => Build(args, options, data));
+        var opened = OpenWindow(options, actions is not null);
+        using var app = building.GetAwaiter().GetResult();
+        if (!opened)
+        {
+            Console.Error.WriteLine("No window could be opened (is there a display?)");
+            app.Log.Error("No window could be opened");
+            return 3;
+        }
+
+        // bound once for the whole run on the frame thread, as the build bound them on its own
+        using var bound = app.Services.Bind();
+        var code = 0;
+        try
+        {
+            if (!app.Ready)
+            {
+                code = 2;
+            }
+            else
+            {
+                // placed once the app is built: the saved placement is read through the app's preferences
+                app.Window.Place(options.Size, MinWidth, MinHeight, FitToScreen);
+                AppIcon.SetWindowIcons(app.Icons.GetAwaiter().GetResult());
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                code = Loop(app, options, actions, started);
+                app.Window.Remember();
+            }
+        }
+        finally
+        {
+            // the store writes through on every change; this flush only guards callers that wrote around it
+            app.Prefs.Save();
+            Raylib.CloseWindow();
+        }
+
+        return code;
+    }
+
+    /// <summary>The services, the app's scenes and the first scene, with the first frame's start-up done.</summary>
+    private static HostParts Build(string[] args, HostOptions options, DataFolder data)
+    {
         var log = new FileLog(data.Combine("quarrick.log"));
-        var prefs = new FilePreferenceStore(data.Combine("prefs.json"), log);
+        // written behind: a saved step of the game never holds up a frame
+        var prefs = new FilePreferenceStore(data.Combine("prefs.json"), log, writeBehind: true);
         var fonts = FontLibrary.Embedded(log.Error);
         var layouts = new TextLayoutCache(new RichTextLayout(fonts));
         var capture = new RaylibScreenCapture(data, log);
-        using var audio = new RaylibAudioSystem(log, enabled: !options.Mute);
-        using var awake = new ScreenAwakeKeeper(ScreenAwakeKeeper.ForThisSystem(log));
+        var audio = new RaylibAudioSystem(log, enabled: !options.Mute);
+        var awake = new ScreenAwakeKeeper(ScreenAwakeKeeper.ForThisSystem(log));
         var window = new DesktopWindow();
         // the icons are drawn meanwhile from a library of their own: the fonts are not shared across threads
         var icons = Task.Run(() => AppIcon.Sizes.Select(size => AppIcon.Render(size, FontLibrary.Embedded(log.Error))).ToList());
@@ -104,70 +159,31 @@ public static class DesktopHost
             Window = window,
         };
 
-        // bound once for the whole run: the build task below inherits the binding, and the frames find it in place
         using var bound = services.Bind();
-
-        // the window takes a good part of the start-up to open; the app's scenes are built meanwhile. Nothing
-        // here touches the window or the drawing context, and the loop only starts once the build has finished.
         var world = new World(services);
-        var building = Task.Run(() =>
+        var parts = new HostParts(log, prefs, fonts, layouts, capture, audio, awake, window, icons, services, world);
+        QuarrickApp.Boot(world);
+        world.RegisterScene(FrameBenchScene.Definition);
+        if (!LoadFirstScene(world, options, log))
         {
-            QuarrickApp.Boot(world);
-            world.RegisterScene(FrameBenchScene.Definition);
-            if (!LoadFirstScene(world, options, log))
-            {
-                return false;
-            }
-
-            // the first frame's start-up and the layout of its texts; the loop's first frame then finds them done
-            try
-            {
-                world.Tick(0f);
-                LayOutTexts(world.Kept, layouts);
-                LayOutTexts(world.SceneRoot, layouts);
-            }
-            catch (Exception e)
-            {
-                // as in the loop: a broken frame is logged and the window lives on
-                log.Error($"Frame {world.FrameCount} failed: {e}");
-            }
-
-            return true;
-        });
-
-        if (!OpenWindow(options, actions is not null))
-        {
-            building.Wait();
-            Console.Error.WriteLine("No window could be opened (is there a display?)");
-            log.Error("No window could be opened");
-            return 3;
+            return parts;
         }
 
-        var code = 0;
+        // the first frame's start-up and the layout of its texts; the loop's first frame then finds them done
         try
         {
-            if (!building.GetAwaiter().GetResult())
-            {
-                code = 2;
-            }
-            else
-            {
-                // placed once the app is built: the saved placement is read through the app's preferences
-                window.Place(options.Size, MinWidth, MinHeight, FitToScreen);
-                AppIcon.SetWindowIcons(icons.GetAwaiter().GetResult());
-                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-                code = Loop(world, options, actions, fonts, layouts, capture, audio, window, awake, log, started);
-                window.Remember();
-            }
+            world.Tick(0f);
+            LayOutTexts(world.Kept, layouts);
+            LayOutTexts(world.SceneRoot, layouts);
         }
-        finally
+        catch (Exception e)
         {
-            // the store writes through on every change; this flush only guards callers that wrote around it
-            prefs.Save();
-            Raylib.CloseWindow();
+            // as in the loop: a broken frame is logged and the window lives on
+            log.Error($"Frame {world.FrameCount} failed: {e}");
         }
 
-        return code;
+        parts.Ready = true;
+        return parts;
     }
 
     private static int ExportAudio(string folder)
@@ -263,7 +279,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!scripted)
         {
-            Raylib.SetTargetFPS(60);
+            Raylib.SetTargetFPS(FramesPerSecond);
         }
 
         return true;
@@ -310,10 +326,10 @@ public static class DesktopHost
         return true;
     }
 
-    private static int Loop(World world, HostOptions options, List<ScriptAction>? actions, FontLibrary fonts,
-        TextLayoutCache layouts, RaylibScreenCapture capture, RaylibAudioSystem audio, DesktopWindow window,
-        ScreenAwakeKeeper awake, ILog log, DateTime started)
+    private static int Loop(HostParts app, HostOptions options, List<ScriptAction>? actions, DateTime started)
     {
+        var (world, fonts, layouts, capture, audio, window, awake, log) =
+            (app.World, app.Fonts, app.Layouts, app.Capture, app.Audio, app.Window, app.Awake, app.Log);
         using var atlas = new GlyphAtlas(fonts, log.Info);
         using var renderer = new SceneRenderer(fonts, layouts, atlas, log)
         {
@@ -344,6 +360,11 @@ public static class DesktopHost
         var failedFrames = 0;
         var frames = 0;
         var clock = new Stopwatch();
+        var frameClock = Stopwatch.StartNew();
+        var sincePresent = Stopwatch.StartNew();
+        bool focused = Raylib.IsWindowFocused();
+        var settledCpu = TimeSpan.Zero;
+        var settledClock = new Stopwatch();
         while (!cancelled && !Raylib.WindowShouldClose())
         {
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
@@ -365,7 +386,9 @@ public static class DesktopHost
             }
 
             world.PixelSize = new Vector2(w, h);
-            var dt = runner is not null ? ScriptFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            // timed here, not by the drawing library: frames where nothing changed are not drawn through it
+            var dt = runner is not null ? ScriptFrameTime : Math.Clamp((float)frameClock.Elapsed.TotalSeconds, 0f, LongestFrameTime);
+            frameClock.Restart();
             var cpuStart = ThreadCpuClock.NowMs();
             clock.Restart();
             try
@@ -394,23 +417,55 @@ public static class DesktopHost
             renderer.Collect(world, w, h);
             var layoutMs = clock.Elapsed.TotalMilliseconds;
 
+            // a frame that looks like the last is neither drawn nor presented: the window still shows it
+            var wasFocused = focused;
+            focused = (bool)Raylib.IsWindowFocused();
+            var changed = renderer.HasChanges;
+            var present = changed || capture.Pending || focused != wasFocused || sincePresent.Elapsed >= RepresentEvery;
             clock.Restart();
-            Raylib.BeginDrawing();
-            atlas.BeginFrame(frames == 0 ? double.PositiveInfinity : 4.0);
-            renderer.Draw(Background);
+            if (present)
+            {
+                Raylib.BeginDrawing();
+                atlas.BeginFrame(frames == 0 ? double.PositiveInfinity : 4.0);
+                renderer.Draw(Background);
+            }
+
             var drawMs = clock.Elapsed.TotalMilliseconds;
             var cpuMs = ThreadCpuClock.NowMs() - cpuStart;
             if (options.TraceDraw)
             {
-                Console.WriteLine(renderer.Figures.Describe(drawMs));
+                Console.WriteLine(present ? renderer.Figures.Describe(drawMs) : "draw skipped: nothing changed");
             }
 
-            capture.Complete(w, h);
-            Raylib.EndDrawing();
+            if (present)
+            {
+                capture.Complete(w, h);
+                Raylib.EndDrawing();
+                sincePresent.Restart();
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+                if (runner is null)
+                {
+                    // keeps the pace the drawing library keeps for presented frames
+                    var left = 1.0 / FramesPerSecond - frameClock.Elapsed.TotalSeconds;
+                    if (left > 0)
+                    {
+                        Raylib.WaitTime(left);
+                    }
+                }
+            }
 
             frames++;
+            if (frames == SettledFrame)
+            {
+                settledCpu = Process.GetCurrentProcess().TotalProcessorTime;
+                settledClock.Start();
+            }
+
             stats.StartupMs ??= (DateTime.Now - started).TotalMilliseconds;
-            stats.Add(updateMs, layoutMs, drawMs, ThreadCpuClock.Available ? cpuMs : null);
+            stats.Add(updateMs, layoutMs, drawMs, ThreadCpuClock.Available ? cpuMs : null, changed);
             if (world.QuitRequested || runner?.QuitRequested == true || (options.Frames is { } limit && frames >= limit))
             {
                 break;
@@ -419,6 +474,12 @@ public static class DesktopHost
 
         if (options.Stats)
         {
+            if (settledClock.Elapsed.TotalSeconds > 1)
+            {
+                var cpu = Process.GetCurrentProcess().TotalProcessorTime - settledCpu;
+                stats.SettledProcessCpuMsPerSecond = cpu.TotalMilliseconds / settledClock.Elapsed.TotalSeconds;
+            }
+
             Console.WriteLine(stats.Report());
         }
 

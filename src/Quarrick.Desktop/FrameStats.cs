@@ -5,7 +5,8 @@ namespace Quarrick.Desktop;
 
 /// <summary>
 /// Per-frame times of the host's three stages (wall clock), the processor time the frame loop's thread used
-/// for them, and the time from process start to the first frame shown.
+/// for them, and the time from process start to the first frame shown. The frames where something changed (and
+/// the window was drawn) are also reported apart, since the others cost next to nothing.
 /// </summary>
 public sealed class FrameStats
 {
@@ -13,13 +14,18 @@ public sealed class FrameStats
     private readonly List<double> layout = [];
     private readonly List<double> draw = [];
     private readonly List<double> cpu = [];
+    private readonly List<bool> changed = [];
 
     public double? StartupMs { get; set; }
 
     public int Frames => update.Count;
 
-    public void Add(double updateMs, double layoutMs, double drawMs, double? threadCpuMs = null)
+    /// <summary>Processor time of the whole process (every thread) a second of wall clock once the app has settled.</summary>
+    public double? SettledProcessCpuMsPerSecond { get; set; }
+
+    public void Add(double updateMs, double layoutMs, double drawMs, double? threadCpuMs = null, bool somethingChanged = true)
     {
+        changed.Add(somethingChanged);
         update.Add(updateMs);
         layout.Add(layoutMs);
         draw.Add(drawMs);
@@ -63,6 +69,19 @@ public sealed class FrameStats
         if (cpu.Count == update.Count)
         {
             Line(sb, "update+layout+draw, processor time of the frame thread", cpu.Skip(skip).ToList());
+        }
+
+        var changedFrames = Enumerable.Range(skip, update.Count - skip).Where(i => changed[i]).ToList();
+        sb.AppendLine(string.Create(inv, $"frames where something changed: {changedFrames.Count}"));
+        Line(sb, "changed frames, update+layout+draw", changedFrames.Select(i => update[i] + layout[i] + draw[i]).ToList());
+        if (cpu.Count == update.Count)
+        {
+            Line(sb, "changed frames, processor time of the frame thread", changedFrames.Select(i => cpu[i]).ToList());
+        }
+
+        if (SettledProcessCpuMsPerSecond is { } settled)
+        {
+            sb.AppendLine(string.Create(inv, $"whole process once settled: {settled:F1} ms processor time a second"));
         }
 
         return sb.ToString();

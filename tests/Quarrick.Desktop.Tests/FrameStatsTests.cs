@@ -28,6 +28,21 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void Changed_frames_are_reported_apart_from_the_unchanged_ones()
+    {
+        var stats = new FrameStats();
+        stats.Add(9, 9, 9, 9, somethingChanged: true);
+        stats.Add(1, 1, 2, 3, somethingChanged: true);
+        stats.Add(0.1, 0.1, 0.1, 0.2, somethingChanged: false);
+        stats.Add(0.1, 0.1, 0.1, 0.2, somethingChanged: false);
+        var report = stats.Report();
+        Assert.Contains("frames where something changed: 1", report);
+        Assert.Contains("changed frames, update+layout+draw: median 4.000 ms, p99 4.000 ms", report);
+        Assert.Contains("changed frames, processor time of the frame thread: median 3.000 ms", report);
+        Assert.Contains("update+layout+draw: median 0.300 ms", report);
+    }
+
+    [Fact]
     public void Without_a_thread_clock_the_report_has_no_processor_time_line()
     {
         var stats = new FrameStats();

@@ -6,7 +6,9 @@ namespace Quarrick.Desktop.Platform;
 
 /// <summary>
 /// One clip at a time, streamed in blocks. A clip made on demand is rendered on a worker thread when the device
-/// wants it; meanwhile the player waits (its clock held at the start) and counts as playing.
+/// wants it; meanwhile the player waits (its clock held at the start) and counts as playing. The device's stream
+/// is held only while a clip plays: every scene makes players of its own, and most of them are silent most of
+/// the time.
 /// </summary>
 public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 {
@@ -39,6 +41,9 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 
     public bool IsPlaying => playing && Clip is not null && (Loop || clock.Elapsed.TotalSeconds < Clip.Length);
 
+    /// <summary>The player holds a stream of the device's, to feed or to let go of.</summary>
+    internal bool HoldsStream => hasStream;
+
     public void Play()
     {
         playing = Clip is { FrameCount: > 0, SampleRate: > 0 };
@@ -69,14 +74,8 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 
         if (!IsPlaying)
         {
-            if (streaming)
-            {
-                Raylib.StopAudioStream(stream);
-                streaming = false;
-            }
-
             playing &= Clip is not null && (Loop || clock.Elapsed.TotalSeconds < (Clip?.Length ?? 0));
-            Hold(null);
+            Release();
             return;
         }
 

@@ -7,15 +7,17 @@ namespace Quarrick.Desktop.Platform;
 /// Plays the app's synthesised clips through Raylib's audio device. The device opens on a worker thread so the
 /// window does not wait for it; until it is open, and on machines without a sound device, players keep time
 /// silently, so whatever waits for a clip to end still sees it end. Each player streams its clip in small
-/// blocks, which makes loops seamless.
+/// blocks, which makes loops seamless. Players are held only while they stream: one its scene has let go of is
+/// forgotten once silent, so scene after scene does not pile up players.
 /// </summary>
 public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 {
-    private readonly List<RaylibAudioPlayer> players = [];
+    private readonly List<Entry> players = [];
     private readonly Task<bool> opening;
     private readonly ILog log;
     private readonly bool enabled;
     private bool reported;
+    private long soundBlocks;
 
     public RaylibAudioSystem(ILog log, bool enabled = true)
     {
@@ -36,7 +38,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     public IAudioPlayer CreatePlayer()
     {
         var player = new RaylibAudioPlayer();
-        players.Add(player);
+        players.Add(new Entry(player));
         return player;
     }
 
@@ -61,9 +63,50 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             }
         }
 
-        foreach (var p in players)
+        for (var i = players.Count - 1; i >= 0; i--)
         {
-            p.Update(ready);
+            if (!players[i].Update(ready, ref soundBlocks))
+            {
+                players.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A player, held strongly while it streams (a click's sound outlives the button that made it) and weakly
+    /// otherwise. Its blocks with sound are counted into the system's total as they are made.
+    /// </summary>
+    private sealed class Entry(RaylibAudioPlayer player)
+    {
+        private readonly WeakReference<RaylibAudioPlayer> weak = new(player);
+        private RaylibAudioPlayer? held = player;
+        private int counted;
+
+        /// <summary>Feeds the player; false once it is gone (let go of by its owner while silent).</summary>
+        public bool Update(bool deviceReady, ref long soundBlocks)
+        {
+            if (!weak.TryGetTarget(out var player))
+            {
+                return false;
+            }
+
+            player.Update(deviceReady);
+            soundBlocks += player.SoundBlocks - counted;
+            counted = player.SoundBlocks;
+            held = player.IsPlaying || player.HoldsStream ? player : null;
+            return true;
+        }
+
+        public void Release(ref long soundBlocks)
+        {
+            if (weak.TryGetTarget(out var player))
+            {
+                player.Release();
+                soundBlocks += player.SoundBlocks - counted;
+                counted = player.SoundBlocks;
+            }
+
+            held = null;
         }
     }
 
@@ -75,13 +118,13 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             return;
         }
 
-        foreach (var p in players)
+        foreach (var entry in players)
         {
-            p.Release();
+            entry.Release(ref soundBlocks);
         }
 
         // said at the end of every run with a device, so a run whose sound never reached it shows as such
-        log.Info($"Sound streamed: {players.Sum(p => p.SoundBlocks)} blocks with sound");
+        log.Info($"Sound streamed: {soundBlocks} blocks with sound");
         Raylib.CloseAudioDevice();
     }
 }

@@ -25,6 +25,9 @@ public sealed unsafe class RaylibScreenCapture(DataFolder data, ILog log) : IScr
         pending.Add((Path.IsPathRooted(path) ? path : data.Combine(path), completed));
     }
 
+    /// <summary>A screenshot waits for the next frame drawn.</summary>
+    public bool Pending => pending.Count > 0;
+
     /// <summary>Writes the pending screenshots from the frame just drawn; call before the buffers are swapped.</summary>
     public void Complete(int width, int height)
     {

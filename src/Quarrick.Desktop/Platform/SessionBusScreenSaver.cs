@@ -9,7 +9,8 @@ public sealed class SessionBusScreenSaver(string? address = null) : IScreenSaver
     public const string ObjectPath = "/org/freedesktop/ScreenSaver";
     public const string InterfaceName = "org.freedesktop.ScreenSaver";
 
-    private readonly string? address = address ?? DBusAddress.Session;
+    // read on the first call: the bus library is loaded only once the screen is to be kept on
+    private readonly string? address = address;
     private DBusConnection? connection;
 
     public async Task<uint> InhibitAsync(string applicationName, string reason)
@@ -51,12 +52,13 @@ public sealed class SessionBusScreenSaver(string? address = null) : IScreenSaver
             return connection;
         }
 
-        if (string.IsNullOrEmpty(address))
+        var at = address ?? DBusAddress.Session;
+        if (string.IsNullOrEmpty(at))
         {
             throw new InvalidOperationException("there is no session bus (DBUS_SESSION_BUS_ADDRESS is not set)");
         }
 
-        var opened = new DBusConnection(address);
+        var opened = new DBusConnection(at);
         try
         {
             await opened.ConnectAsync().ConfigureAwait(false);

@@ -300,12 +300,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private void Create(int newSize)
     {
-        var blank = new byte[newSize * newSize * 4];
-        fixed (byte* p = blank)
-        {
-            var id = Rlgl.LoadTexture(p, newSize, newSize, PixelFormat.UncompressedR8G8B8A8, 1);
-            texture = new Texture2D { Id = id, Width = newSize, Height = newSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        }
+        // made without pixels: only the places glyphs are written to (each with its blank border) are ever sampled
+        var id = Rlgl.LoadTexture(null, newSize, newSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        texture = new Texture2D { Id = id, Width = newSize, Height = newSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Start(newSize);

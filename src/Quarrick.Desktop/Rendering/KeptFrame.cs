@@ -14,16 +14,19 @@ public sealed class KeptFrame : IDisposable
 
     public bool Available => made;
 
+    /// <summary>The picture is there and the window's size.</summary>
+    public bool Fits(int width, int height) => made && target.Texture.Width == width && target.Texture.Height == height;
+
     /// <summary>Makes the picture fit the window; true when it was made anew (or could not be), so nothing of it is kept.</summary>
     public bool Fit(int width, int height)
     {
-        if (made && target.Texture.Width == width && target.Texture.Height == height)
+        if (Fits(width, height))
         {
             return false;
         }
 
         Unload();
-        target = Raylib.LoadRenderTexture(width, height);
+        target = ColourTarget.Load(width, height);
         made = target.Id != 0;
         return true;
     }

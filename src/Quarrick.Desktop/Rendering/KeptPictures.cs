@@ -25,7 +25,7 @@ public sealed class KeptPictures(Batch batch, GlyphAtlas atlas, ImageDrawer imag
     public void BeginFrame(int width, int height)
     {
         (windowWidth, windowHeight) = (width, height);
-        cache.BeginFrame();
+        cache.BeginFrame((long)width * height);
     }
 
     /// <summary>Drops every picture (the frame they were made for is gone).</summary>

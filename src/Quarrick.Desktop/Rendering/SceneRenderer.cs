@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawCommand> commands = [];
     private bool atlasReset;
     private bool forceFull = true;
+    private bool firstDraw = true;
     private Rect window;
     private double regionMs;
     private double copyMs;
@@ -74,12 +75,24 @@ public sealed class SceneRenderer : IDisposable
         sprites.Registry = world.Services.Sprites;
         window = new Rect(0, 0, windowWidth, windowHeight);
         walker.Collect(world, CanvasTransform.ForWindow(windowWidth, windowHeight), window, commands);
+        if (!frame.Fits(windowWidth, windowHeight))
+        {
+            forceFull = true;
+        }
+
+        FindDamage();
     }
 
     /// <summary>
+    /// Whether this frame differs from the picture already shown. When it does not, the window need not be drawn
+    /// or presented at all: what it shows is still right.
+    /// </summary>
+    public bool HasChanges => damage.Count > 0 || !frame.Available;
+
+    /// <summary>
     /// The draw pass. The frame is kept in an off-screen picture between frames: only the region where something
-    /// changed (appeared, went, moved or looks different) is drawn again, and the picture is then copied to the
-    /// window. A resized window, a changed atlas or <see cref="AlwaysRedraw"/> redraws everything.
+    /// changed (appeared, went, moved or looks different) since the last collect is drawn again, and the picture
+    /// is then copied to the window. A resized window, a changed atlas or <see cref="AlwaysRedraw"/> redraws everything.
     /// </summary>
     public void Draw(Raylib_cs.Color background)
     {
@@ -92,11 +105,10 @@ public sealed class SceneRenderer : IDisposable
 
         if (frame.Fit(w, h))
         {
-            forceFull = true;
+            // the damage found on collecting is the whole window already
             pictures.Clear();
         }
 
-        FindDamage();
         if (!frame.Available)
         {
             // without an off-screen picture every frame is drawn whole, straight into the window
@@ -114,7 +126,8 @@ public sealed class SceneRenderer : IDisposable
         pictures.BeginFrame(w, h);
         if (damage.Count > 0)
         {
-            if (KeepPictures)
+            // the first frame is part of the start-up: its sprites are drawn directly, pictures come later
+            if (KeepPictures && !firstDraw)
             {
                 pictures.Make(commands, damage);
             }
@@ -136,6 +149,7 @@ public sealed class SceneRenderer : IDisposable
             frame.End();
         }
 
+        firstDraw = false;
         regionMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var t1 = Stopwatch.GetTimestamp();
         frame.CopyToWindow();

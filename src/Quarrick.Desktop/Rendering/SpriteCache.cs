@@ -15,7 +15,8 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Pictures smaller than this many pixels are drawn directly; caching would not pay.</summary>
     public const int MinPixels = 64 * 64;
 
-    private const long BudgetPixels = 16L * 1024 * 1024;
+    // the pixels kept, in windows' worth: what one frame shows with room for what it showed a moment ago
+    private const int BudgetWindows = 3;
 
     // src × srcA + dst × (1 − srcA) for colour, src + dst × (1 − srcA) for alpha: a premultiplied picture
     private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, Add = 0x8006;
@@ -23,11 +24,14 @@ public sealed class SpriteCache : IDisposable
     private readonly Dictionary<SpriteKey, Entry> entries = [];
     private readonly HashSet<SpriteKey> seenOnce = [];
     private long pixels;
+    private long budgetPixels = long.MaxValue;
     private int frame;
 
-    public void BeginFrame()
+    /// <summary>Starts a frame in a window of this many pixels; the pictures kept are bounded by a few of them.</summary>
+    public void BeginFrame(long windowPixels)
     {
         frame++;
+        budgetPixels = windowPixels * BudgetWindows;
         if (seenOnce.Count > 4096)
         {
             seenOnce.Clear();
@@ -57,7 +61,7 @@ public sealed class SpriteCache : IDisposable
     public void Make(in SpriteKey key, Batch batch, Action draw)
     {
         batch.Flush();
-        var target = Raylib.LoadRenderTexture(key.Width, key.Height);
+        var target = ColourTarget.Load(key.Width, key.Height);
         if (target.Id == 0)
         {
             return;
@@ -107,7 +111,7 @@ public sealed class SpriteCache : IDisposable
 
     private void Trim()
     {
-        while (pixels > BudgetPixels && entries.Count > 1)
+        while (pixels > budgetPixels && entries.Count > 1)
         {
             var oldest = entries.Where(e => e.Value.LastUsed < frame).MinBy(e => e.Value.LastUsed);
             if (oldest.Value is null)

@@ -9,7 +9,9 @@ namespace Quarrick.Engine.Platform;
 /// so a value survives a killed process without a flush and a crash mid-write leaves the old file whole; a batch
 /// of changes is one such write. Reading is forgiving: an entry that does not read as an int, a finite float or
 /// a string is dropped on its own, and the damaged file is kept aside (never deleted), so one bad entry never
-/// costs the settings or the saved game's keys.
+/// costs the settings or the saved game's keys. Written behind, the file is written on a worker, in order, with
+/// changes made meanwhile joined into the next write, so a frame never waits for the disk; <see cref="Save"/>
+/// waits for the writes asked for.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
@@ -18,27 +20,75 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private readonly string path;
     private readonly ILog log;
-    private bool unwritten;
+    private readonly bool writeBehind;
+    private readonly Lock gate = new();
+    private volatile bool unwritten;
+    private byte[]? waiting;
+    private Task writing = Task.CompletedTask;
 
-    public FilePreferenceStore(string path, ILog log)
+    public FilePreferenceStore(string path, ILog log, bool writeBehind = false)
     {
         this.path = path;
         this.log = log;
+        this.writeBehind = writeBehind;
         Load();
     }
 
     public string FilePath => path;
 
-    /// <summary>Writes only when an earlier write failed: every change is already on the disk.</summary>
+    /// <summary>
+    /// Waits for the writes behind, then writes only when one failed: every change is already on the disk.
+    /// </summary>
     public override void Save()
     {
+        Task last;
+        lock (gate)
+        {
+            last = writing;
+        }
+
+        last.Wait();
         if (unwritten)
         {
             Write();
         }
     }
 
-    protected override void Changed() => Write();
+    protected override void Changed()
+    {
+        if (!writeBehind)
+        {
+            Write();
+            return;
+        }
+
+        var bytes = Serialise();
+        lock (gate)
+        {
+            // a write not yet begun takes these bytes instead of its own; otherwise one more goes after it
+            var queued = waiting is not null;
+            waiting = bytes;
+            if (!queued)
+            {
+                writing = writing.ContinueWith(_ => WriteWaiting(), TaskScheduler.Default);
+            }
+        }
+    }
+
+    private void WriteWaiting()
+    {
+        byte[]? bytes;
+        lock (gate)
+        {
+            bytes = waiting;
+            waiting = null;
+        }
+
+        if (bytes is not null)
+        {
+            WriteBytes(bytes);
+        }
+    }
 
     protected override void Refused(string key, string reason) =>
         log.Error($"Preference \"{key}\" was not stored: {reason}");
@@ -186,7 +236,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
-    private void Write()
+    private void Write() => WriteBytes(Serialise());
+
+    private byte[] Serialise()
     {
         var buffer = new ArrayBufferWriter<byte>(256 + Values.Count * 48);
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -214,9 +266,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             writer.WriteEndObject();
         }
 
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private void WriteBytes(byte[] bytes)
+    {
         try
         {
-            AtomicFile.WriteAllBytes(path, buffer.WrittenSpan);
+            AtomicFile.WriteAllBytes(path, bytes);
             unwritten = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

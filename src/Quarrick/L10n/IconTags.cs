@@ -246,6 +246,9 @@ public static class IconTags
     private const int StackRowCount = 32;
     private const int QuoteRow = FirstStackRow + StackRowCount;
 
+    // the shortest a tag can be: "[" + one character + "]"
+    private const int MinTagLength = 3;
+
     private static readonly string roundTag = rows[ROUND_NUMBER_ROW].Search;
 
     // Tag text to its row, looked up straight from a slice of the text.
@@ -350,41 +353,51 @@ public static class IconTags
     // neighbours into a tag. Rows of one range therefore act independently, and one pass does them all.
     private static string SubstituteTags(string text, int fromRow, int toRow)
     {
+        // one scan finds the tags, as (start, row) pairs; the new text is then built at its exact length
         var span = text.AsSpan();
-        var pos = 0;
-        var length = text.Length;
-        var found = 0;
-        int row;
-        while ((row = NextTag(span, ref pos, fromRow, toRow, out _, out var tagLength)) >= 0)
+        var found = ArrayPool<int>.Shared.Rent(2 * (text.Length / MinTagLength + 1));
+        try
         {
-            length += rows[row].Replacement.Length - tagLength;
-            found++;
-        }
-
-        if (found == 0)
-        {
-            return text;
-        }
-
-        return string.Create(length, (text, fromRow, toRow), static (dest, state) =>
-        {
-            var source = state.text.AsSpan();
             var pos = 0;
-            var copied = 0;
-            var written = 0;
+            var length = text.Length;
+            var count = 0;
             int row;
-            while ((row = NextTag(source, ref pos, state.fromRow, state.toRow, out var start, out var tagLength)) >= 0)
+            while ((row = NextTag(span, ref pos, fromRow, toRow, out var start, out var tagLength)) >= 0)
             {
-                source[copied..start].CopyTo(dest[written..]);
-                written += start - copied;
-                var replacement = rows[row].Replacement;
-                replacement.CopyTo(dest[written..]);
-                written += replacement.Length;
-                copied = start + tagLength;
+                length += rows[row].Replacement.Length - tagLength;
+                found[2 * count] = start;
+                found[2 * count + 1] = row;
+                count++;
             }
 
-            source[copied..].CopyTo(dest[written..]);
-        });
+            if (count == 0)
+            {
+                return text;
+            }
+
+            return string.Create(length, (text, found, count), static (dest, state) =>
+            {
+                var source = state.text.AsSpan();
+                var copied = 0;
+                var written = 0;
+                for (var i = 0; i < state.count; i++)
+                {
+                    var start = state.found[2 * i];
+                    var (search, replacement) = rows[state.found[2 * i + 1]];
+                    source[copied..start].CopyTo(dest[written..]);
+                    written += start - copied;
+                    replacement.CopyTo(dest[written..]);
+                    written += replacement.Length;
+                    copied = start + search.Length;
+                }
+
+                source[copied..].CopyTo(dest[written..]);
+            });
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(found);
+        }
     }
 
     // Finds the next tag at or after pos whose row lies in [fromRow, toRow]; returns that row, or -1 at the end.
@@ -445,7 +458,8 @@ public static class IconTags
             var rest = span[at..];
             for (var k = 0; k < StackRowCount; k++)
             {
-                if (rest.StartsWith(rows[FirstStackRow + k].Search, StringComparison.Ordinal))
+                var name = rows[FirstStackRow + k].Search;
+                if (rest[0] == name[0] && rest.StartsWith(name, StringComparison.Ordinal))
                 {
                     candidates |= 1u << k;
                 }

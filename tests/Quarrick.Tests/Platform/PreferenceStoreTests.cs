@@ -165,6 +165,43 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void Written_behind_the_last_of_many_changes_is_on_the_disk_once_saved()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var store = new FilePreferenceStore(path, new MemoryLog(), writeBehind: true);
+        for (var i = 1; i <= 300; i++)
+        {
+            store.SetInt("round", i);
+            store.SetString("step", $"step {i}");
+        }
+
+        store.Save();
+
+        var again = new FilePreferenceStore(path, new MemoryLog());
+        Assert.Equal((300, "step 300"), (again.GetInt("round"), again.GetString("step")));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_write_behind_that_fails_is_logged_and_tried_again_on_saving()
+    {
+        using var dir = new TempFolder();
+        var blocker = dir.File("folder");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var log = new MemoryLog();
+        var store = new FilePreferenceStore(Path.Combine(blocker, "prefs.json"), log, writeBehind: true);
+        store.SetInt("round", 4);
+        store.Save();
+        Assert.Equal(4, store.GetInt("round"));
+        Assert.Equal(2, log.Errors.Count(e => e.Contains("could not be written", StringComparison.Ordinal)));
+
+        File.Delete(blocker);
+        store.Save();
+        Assert.Equal(4, new FilePreferenceStore(Path.Combine(blocker, "prefs.json"), new MemoryLog()).GetInt("round"));
+    }
+
+    [Fact]
     public void A_value_survives_a_killed_process()
     {
         using var dir = new TempFolder();

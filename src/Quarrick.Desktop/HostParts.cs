@@ -1,0 +1,48 @@
+using Quarrick.Desktop.Fonts;
+using Quarrick.Desktop.Platform;
+using Quarrick.Desktop.Typesetting;
+using Quarrick.Engine;
+using Quarrick.Engine.Platform;
+using Quarrick.Engine.Scene;
+
+namespace Quarrick.Desktop;
+
+/// <summary>
+/// What the host builds while its window opens: the services, the world with its first scene, the icons.
+/// Disposing it lets go of the screen and closes the sound device.
+/// </summary>
+internal sealed class HostParts(FileLog log, FilePreferenceStore prefs, FontLibrary fonts, TextLayoutCache layouts,
+    RaylibScreenCapture capture, RaylibAudioSystem audio, ScreenAwakeKeeper awake, DesktopWindow window,
+    Task<List<byte[]>> icons, AppServices services, World world) : IDisposable
+{
+    public FileLog Log { get; } = log;
+
+    public FilePreferenceStore Prefs { get; } = prefs;
+
+    public FontLibrary Fonts { get; } = fonts;
+
+    public TextLayoutCache Layouts { get; } = layouts;
+
+    public RaylibScreenCapture Capture { get; } = capture;
+
+    public RaylibAudioSystem Audio { get; } = audio;
+
+    public ScreenAwakeKeeper Awake { get; } = awake;
+
+    public DesktopWindow Window { get; } = window;
+
+    public Task<List<byte[]>> Icons { get; } = icons;
+
+    public AppServices Services { get; } = services;
+
+    public World World { get; } = world;
+
+    /// <summary>The first scene is loaded and its first frame run.</summary>
+    public bool Ready { get; set; }
+
+    public void Dispose()
+    {
+        Awake.Dispose();
+        Audio.Dispose();
+    }
+}
