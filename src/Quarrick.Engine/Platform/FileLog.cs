@@ -1,10 +1,15 @@
 namespace Quarrick.Engine.Platform;
 
-/// <summary>Log to stderr and to a file in the data folder; a log that cannot be written never stops the app.</summary>
+/// <summary>
+/// Log to stderr and to a file in the data folder; a log that cannot be written never stops the app. Lines come
+/// from the frame thread and the workers that build and render in the background, so they are written one at a
+/// time and none is lost to another's write.
+/// </summary>
 public sealed class FileLog : ILog
 {
     private readonly string? path;
     private readonly bool echo;
+    private readonly Lock writing = new();
 
     public FileLog(string? path, bool echo = true)
     {
@@ -39,25 +44,28 @@ public sealed class FileLog : ILog
     private void Write(string level, string message)
     {
         var line = $"{DateTime.Now:HH:mm:ss} {level}: {message}";
-        if (echo)
+        lock (writing)
         {
-            Console.Error.WriteLine(line);
-        }
+            if (echo)
+            {
+                Console.Error.WriteLine(line);
+            }
 
-        if (path is null)
-        {
-            return;
-        }
+            if (path is null)
+            {
+                return;
+            }
 
-        try
-        {
-            File.AppendAllText(path, line + Environment.NewLine);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
+            try
+            {
+                File.AppendAllText(path, line + Environment.NewLine);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
         }
     }
 }

@@ -56,4 +56,24 @@ public class PlatformServiceTests
         Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
         Assert.Single(Directory.GetFiles(dir.Path));
     }
+
+    [Fact]
+    public void Lines_logged_from_many_threads_at_once_are_all_kept_whole()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("quarrick.log");
+        var log = new FileLog(path, echo: false);
+
+        Parallel.For(0, 8, worker =>
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                log.Info($"worker {worker} line {i}");
+            }
+        });
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(400, lines.Length);
+        Assert.All(lines, line => Assert.Matches(@"^\d\d:\d\d:\d\d info: worker \d line \d+$", line));
+    }
 }
