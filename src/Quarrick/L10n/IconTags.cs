@@ -1,5 +1,7 @@
 using System.Buffers;
+using System.Collections.Frozen;
 using System.Collections.ObjectModel;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Quarrick.L10n;
 
@@ -246,24 +248,27 @@ public static class IconTags
     private const int StackRowCount = 32;
     private const int QuoteRow = FirstStackRow + StackRowCount;
 
-    // the shortest a tag can be: "[" + one character + "]"
-    private const int MinTagLength = 3;
+    // the least a pooled output is rented at
+    private const int MinOutputLength = 256;
 
     private static readonly string roundTag = rows[ROUND_NUMBER_ROW].Search;
 
     // Tag text to its row, looked up straight from a slice of the text.
-    private static readonly Dictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> tagRows = BuildTagRows();
+    private static readonly FrozenDictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> tagRows = BuildTagRows();
+
+    // The stack names by their first character, in row order, each with what it finally becomes.
+    private static readonly (string Name, string Result)[][] stackRowsByFirstChar = BuildStackRowsByFirstChar();
 
     private static readonly SearchValues<string> stackNames =
         SearchValues.Create(rows[FirstStackRow..QuoteRow].Select(r => r.Search).ToArray(), StringComparison.Ordinal);
 
-    // For each stack row, the later stack rows whose name occurs inside its replacement (bit k = stack row k).
-    private static readonly uint[] stackEnables = BuildStackEnables();
+    // Where a tag or a doubled quote may begin.
+    private static readonly SearchValues<char> marks = SearchValues.Create("[\"");
 
     /// <summary>
     /// Applies every row, one after another, to <paramref name="source"/>; the round row puts
-    /// <paramref name="roundText"/> in place of its tag. The output equals <see cref="ApplyLiteral"/>'s; only
-    /// the rows that can match are run, and bracketed tags are swapped in one pass over the text.
+    /// <paramref name="roundText"/> in place of its tag. The output equals <see cref="ApplyLiteral"/>'s, made in
+    /// one pass over the text; a text in which nothing matches comes back as it is.
     /// </summary>
     public static string? Apply(string? source, string roundText)
     {
@@ -272,25 +277,68 @@ public static class IconTags
             return null;
         }
 
-        var text = source;
-        if (text.Contains('['))
+        // Free round text joined with its neighbours may form a tag, a stack name or a doubled quote that only
+        // the rows after the round row are to see; a number can do so only between an open and a close bracket.
+        if (source.Contains(roundTag, StringComparison.Ordinal) && (!IsNumber(roundText) || RoundStandsInBrackets(source)))
         {
-            if (text.Contains(roundTag, StringComparison.Ordinal))
-            {
-                // The round text is free text: joined with its neighbours it may form a tag that only the rows
-                // after it are to see, so the tags are found afresh once it is in.
-                text = SubstituteTags(text, 0, ROUND_NUMBER_ROW - 1);
-                text = text.Replace(roundTag, roundText, StringComparison.Ordinal);
-                text = SubstituteTags(text, ROUND_NUMBER_ROW + 1, FirstStackRow - 1);
-            }
-            else
-            {
-                text = SubstituteTags(text, 0, FirstStackRow - 1);
-            }
+            return ApplyLiteral(source, roundText);
         }
 
-        text = SubstituteStackNames(text);
-        return text.Replace(rows[QuoteRow].Search, rows[QuoteRow].Replacement, StringComparison.Ordinal);
+        // Two cursors: the next bracket or quote, and the next place a stack name begins.
+        var text = source.AsSpan();
+        var mark = NextIndex(text, 0, marks);
+        var name = NextIndex(text, 0, stackNames);
+        if (mark < 0 && name < 0)
+        {
+            return source;
+        }
+
+        char[]? output = null;
+        var written = 0;
+        var copied = 0;
+        try
+        {
+            while (mark >= 0 || name >= 0)
+            {
+                var onMark = mark >= 0 && (name < 0 || mark < name);
+                var at = onMark ? mark : name;
+                var (length, replacement) = onMark ? MarkAt(text, at, roundText) : StackAt(text, at);
+                if (length == 0)
+                {
+                    // only a bracket or quote can fail to match: the name cursor stops where a name begins
+                    mark = NextIndex(text, at + 1, marks);
+                    continue;
+                }
+
+                Append(ref output, ref written, text[copied..at], replacement.Length + text.Length - at);
+                Append(ref output, ref written, replacement, text.Length - at);
+                copied = at + length;
+                if (mark >= 0 && mark < copied)
+                {
+                    mark = NextIndex(text, copied, marks);
+                }
+
+                if (name >= 0 && name < copied)
+                {
+                    name = NextIndex(text, copied, stackNames);
+                }
+            }
+
+            if (output is null)
+            {
+                return source;
+            }
+
+            Append(ref output, ref written, text[copied..], 0);
+            return new string(output, 0, written);
+        }
+        finally
+        {
+            if (output is not null)
+            {
+                ArrayPool<char>.Shared.Return(output);
+            }
+        }
     }
 
     /// <summary>Applies the rows as one full pass each, in order: the plain form <see cref="Apply"/> must match.</summary>
@@ -320,7 +368,7 @@ public static class IconTags
     private static (string Search, string Replacement) Stack(string name, string colour, string shown) =>
         (name, "<b><color=" + colour + ">" + shown + "</color></b>");
 
-    private static Dictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> BuildTagRows()
+    private static FrozenDictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> BuildTagRows()
     {
         var map = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < FirstStackRow; i++)
@@ -328,164 +376,119 @@ public static class IconTags
             map.TryAdd(rows[i].Search, i);
         }
 
-        return map.GetAlternateLookup<ReadOnlySpan<char>>();
+        return map.ToFrozenDictionary(StringComparer.Ordinal).GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
-    private static uint[] BuildStackEnables()
+    private static (string Name, string Result)[][] BuildStackRowsByFirstChar()
     {
-        var enables = new uint[StackRowCount];
-        for (var k = 0; k < StackRowCount; k++)
+        var stacks = Enumerable.Range(FirstStackRow, StackRowCount).Select(k => (rows[k].Search, StackResult(k))).ToArray();
+        var byFirst = new (string Name, string Result)[stacks.Max(s => s.Search[0]) + 1][];
+        foreach (var group in stacks.GroupBy(s => s.Search[0]))
         {
-            for (var j = k + 1; j < StackRowCount; j++)
-            {
-                if (rows[FirstStackRow + k].Replacement.Contains(rows[FirstStackRow + j].Search, StringComparison.Ordinal))
-                {
-                    enables[k] |= 1u << j;
-                }
-            }
+            byFirst[group.Key] = group.ToArray();
         }
 
-        return enables;
+        return byFirst;
     }
 
-    // Every tag is "[" + text without brackets + "]", so a tag in the text starts at a '[' and ends at the first
-    // bracket after it; two tags never overlap, and no picture a row puts in contains a bracket or can join its
-    // neighbours into a tag. Rows of one range therefore act independently, and one pass does them all.
-    private static string SubstituteTags(string text, int fromRow, int toRow)
+    // What a stack name finally becomes: its row's replacement with the later rows applied to it. Replacements
+    // are framed by '<' ... '>' and hold no bracket or doubled quote, so the later rows see nothing else there.
+    private static string StackResult(int row)
     {
-        // one scan finds the tags, as (start, row) pairs; the new text is then built at its exact length
-        var span = text.AsSpan();
-        var found = ArrayPool<int>.Shared.Rent(2 * (text.Length / MinTagLength + 1));
-        try
+        var result = rows[row].Replacement;
+        for (var j = row + 1; j < rows.Length; j++)
         {
-            var pos = 0;
-            var length = text.Length;
-            var count = 0;
-            int row;
-            while ((row = NextTag(span, ref pos, fromRow, toRow, out var start, out var tagLength)) >= 0)
-            {
-                length += rows[row].Replacement.Length - tagLength;
-                found[2 * count] = start;
-                found[2 * count + 1] = row;
-                count++;
-            }
-
-            if (count == 0)
-            {
-                return text;
-            }
-
-            return string.Create(length, (text, found, count), static (dest, state) =>
-            {
-                var source = state.text.AsSpan();
-                var copied = 0;
-                var written = 0;
-                for (var i = 0; i < state.count; i++)
-                {
-                    var start = state.found[2 * i];
-                    var (search, replacement) = rows[state.found[2 * i + 1]];
-                    source[copied..start].CopyTo(dest[written..]);
-                    written += start - copied;
-                    replacement.CopyTo(dest[written..]);
-                    written += replacement.Length;
-                    copied = start + search.Length;
-                }
-
-                source[copied..].CopyTo(dest[written..]);
-            });
+            result = result.Replace(rows[j].Search, rows[j].Replacement, StringComparison.Ordinal);
         }
-        finally
-        {
-            ArrayPool<int>.Shared.Return(found);
-        }
+
+        return result;
     }
 
-    // Finds the next tag at or after pos whose row lies in [fromRow, toRow]; returns that row, or -1 at the end.
-    private static int NextTag(ReadOnlySpan<char> text, ref int pos, int fromRow, int toRow, out int start, out int length)
+    // Whether a round tag stands between an open bracket and a close one, with no other bracket in between.
+    private static bool RoundStandsInBrackets(string source)
     {
-        while (pos < text.Length)
+        var text = source.AsSpan();
+        for (var at = text.IndexOf(roundTag, StringComparison.Ordinal); at >= 0;)
         {
-            var open = text[pos..].IndexOf('[');
-            if (open < 0)
+            var end = at + roundTag.Length;
+            var before = text[..at].LastIndexOfAny('[', ']');
+            var after = text[end..].IndexOfAny('[', ']');
+            if (before >= 0 && text[before] == '[' && after >= 0 && text[end + after] == ']')
             {
-                break;
+                return true;
             }
 
-            open += pos;
-            var close = text[(open + 1)..].IndexOfAny('[', ']');
-            if (close < 0)
-            {
-                break;
-            }
-
-            close += open + 1;
-            if (text[close] == '[')
-            {
-                pos = close;
-                continue;
-            }
-
-            pos = close + 1;
-            if (tagRows.TryGetValue(text[open..pos], out var row) && row >= fromRow && row <= toRow)
-            {
-                start = open;
-                length = pos - open;
-                return row;
-            }
+            var next = text[end..].IndexOf(roundTag, StringComparison.Ordinal);
+            at = next < 0 ? -1 : end + next;
         }
 
-        pos = text.Length;
-        start = 0;
-        length = 0;
-        return -1;
+        return false;
     }
 
-    // A stack name in the text either stood in it before these rows or lies inside the replacement of an earlier
-    // stack row that matched: replacements begin with '<' and end with '>', which no name contains, so no name
-    // can straddle one's edge. Rows outside those two sets cannot match and are skipped.
-    private static string SubstituteStackNames(string text)
+    private static bool IsNumber(string text) => text.Length > 0 && !text.AsSpan().ContainsAnyExceptInRange('0', '9');
+
+    private static int NextIndex(ReadOnlySpan<char> text, int from, SearchValues<char> values)
     {
-        var span = text.AsSpan();
-        var at = span.IndexOfAny(stackNames);
-        if (at < 0)
-        {
-            return text;
-        }
+        var next = text[from..].IndexOfAny(values);
+        return next < 0 ? -1 : from + next;
+    }
 
-        var candidates = 0u;
-        while (at >= 0)
+    private static int NextIndex(ReadOnlySpan<char> text, int from, SearchValues<string> values)
+    {
+        var next = text[from..].IndexOfAny(values);
+        return next < 0 ? -1 : from + next;
+    }
+
+    // The row that matches at a bracket or quote, as the length of text it takes and what it puts in; length 0
+    // when none does. Every tag is "[" + text without brackets + "]", no stack name holds a bracket or quote,
+    // and no two search strings overlap, so whichever matches at a place is the one the row-by-row passes apply;
+    // no replacement can join its neighbours into a match, as none begins or ends with a bracket, quote or letter.
+    private static (int Length, string Replacement) MarkAt(ReadOnlySpan<char> text, int at, string roundText)
+    {
+        if (text[at] == '[')
         {
-            var rest = span[at..];
-            for (var k = 0; k < StackRowCount; k++)
+            var close = text[(at + 1)..].IndexOfAny('[', ']');
+            if (close >= 0 && text[at + 1 + close] == ']' && tagRows.TryGetValue(text.Slice(at, close + 2), out var row))
             {
-                var name = rows[FirstStackRow + k].Search;
-                if (rest[0] == name[0] && rest.StartsWith(name, StringComparison.Ordinal))
-                {
-                    candidates |= 1u << k;
-                }
+                return (close + 2, row == ROUND_NUMBER_ROW ? roundText : rows[row].Replacement);
             }
 
-            // Step by one: another name may begin inside this one.
-            var next = span[(at + 1)..].IndexOfAny(stackNames);
-            at = next < 0 ? -1 : at + 1 + next;
+            return (0, "");
         }
 
-        for (var k = 0; k < StackRowCount; k++)
+        return at + 1 < text.Length && text[at + 1] == '"' ? (2, "\"") : (0, "");
+    }
+
+    // The stack row whose name begins at a place where one does.
+    private static (int Length, string Replacement) StackAt(ReadOnlySpan<char> text, int at)
+    {
+        foreach (var (name, result) in stackRowsByFirstChar[text[at]])
         {
-            if ((candidates & (1u << k)) == 0)
+            if (text[at..].StartsWith(name, StringComparison.Ordinal))
             {
-                continue;
-            }
-
-            var (search, replacement) = rows[FirstStackRow + k];
-            var replaced = text.Replace(search, replacement, StringComparison.Ordinal);
-            if (!ReferenceEquals(replaced, text))
-            {
-                text = replaced;
-                candidates |= stackEnables[k];
+                return (name.Length, result);
             }
         }
 
-        return text;
+        throw new InvalidOperationException("no stack name begins at " + at);
+    }
+
+    // Appends to the pooled output, growing it to hold the part plus the rest of the text still to come.
+    private static void Append([NotNull] ref char[]? output, ref int written, ReadOnlySpan<char> part, int rest)
+    {
+        if (output is null || written + part.Length > output.Length)
+        {
+            var grown = ArrayPool<char>.Shared.Rent(Math.Max(2 * (written + part.Length + rest), MinOutputLength));
+            if (output is not null)
+            {
+                output.AsSpan(0, written).CopyTo(grown);
+                ArrayPool<char>.Shared.Return(output);
+            }
+
+            output = grown;
+        }
+
+        part.CopyTo(output.AsSpan(written));
+        written += part.Length;
     }
 }

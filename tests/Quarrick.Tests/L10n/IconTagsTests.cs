@@ -62,6 +62,21 @@ public class IconTagsTests
             Assert.StartsWith("<", replacement, StringComparison.Ordinal);
             Assert.EndsWith(">", replacement, StringComparison.Ordinal);
         }
+
+        // no search string holds a quote, and no stack name overlaps another, so at any place at most one matches
+        Assert.All(Rows.Take(208), row => Assert.DoesNotContain('"', row.Search));
+        var names = Rows.Skip(176).Take(32).Select(r => r.Search).ToArray();
+        foreach (var a in names)
+        {
+            foreach (var b in names.Where(b => b != a))
+            {
+                Assert.DoesNotContain(a, b, StringComparison.Ordinal);
+                for (var overlap = 1; overlap < Math.Min(a.Length, b.Length); overlap++)
+                {
+                    Assert.False(a.EndsWith(b[..overlap], StringComparison.Ordinal), $"{a} / {b}");
+                }
+            }
+        }
     }
 
     [Theory]
@@ -118,6 +133,8 @@ public class IconTagsTests
     // The round text joined with its neighbours is seen only by the rows after the round row.
     [InlineData("[+[round_number]food]", "1", "[+1food]")]
     [InlineData("[wo[round_number]od]", "", "<sprite=\"wood\" index=0>")]
+    [InlineData("[+[round_number]wood] [round_number]", "1", "<sprite=\"woodPlus\" index=0> 1")]
+    [InlineData("[round_number]] [[round_number] \"\"[round_number]\"\"", "12", "12] [12 \"12\"")]
     [InlineData("[round_number]", "[totem] [wood]", "[totem] <sprite=\"wood\" index=0>")]
     [InlineData("[round_number]", "[round_number]\"\"", "[round_number]\"")]
     [InlineData("[round_number] Pile", "Grey", "<b><color=#494948><b><color=#494948>Grey Stack</color></b></color></b>")]
