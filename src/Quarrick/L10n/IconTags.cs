@@ -256,11 +256,15 @@ public static class IconTags
     // Tag text to its row, looked up straight from a slice of the text.
     private static readonly FrozenDictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> tagRows = BuildTagRows();
 
-    // The stack names by their first character, in row order, each with what it finally becomes.
-    private static readonly (string Name, string Result)[][] stackRowsByFirstChar = BuildStackRowsByFirstChar();
+    // Every stack name holds one of these words, which running text holds far more rarely than it holds the
+    // names' first letters, and they are fewer to look for than the names.
+    private static readonly string[] stackWords = ["Pile", "tack", "Stos", "stos", "Geheimnisauslage"];
 
-    private static readonly SearchValues<string> stackNames =
-        SearchValues.Create(rows[FirstStackRow..QuoteRow].Select(r => r.Search).ToArray(), StringComparison.Ordinal);
+    private static readonly SearchValues<string> stackWordValues = SearchValues.Create(stackWords, StringComparison.Ordinal);
+
+    // For each stack word, the names holding it, in row order: where the word stands in the name and what the
+    // name finally becomes.
+    private static readonly (string Name, int WordAt, string Result)[][] stacksByWord = BuildStacksByWord();
 
     // Where a tag or a doubled quote may begin.
     private static readonly SearchValues<char> marks = SearchValues.Create("[\"");
@@ -287,7 +291,7 @@ public static class IconTags
         // Two cursors: the next bracket or quote, and the next place a stack name begins.
         var text = source.AsSpan();
         var mark = NextIndex(text, 0, marks);
-        var name = NextIndex(text, 0, stackNames);
+        var name = NextStackName(text, 0, out var nameLength, out var nameResult);
         if (mark < 0 && name < 0)
         {
             return source;
@@ -302,10 +306,10 @@ public static class IconTags
             {
                 var onMark = mark >= 0 && (name < 0 || mark < name);
                 var at = onMark ? mark : name;
-                var (length, replacement) = onMark ? MarkAt(text, at, roundText) : StackAt(text, at);
+                var (length, replacement) = onMark ? MarkAt(text, at, roundText) : (nameLength, nameResult);
                 if (length == 0)
                 {
-                    // only a bracket or quote can fail to match: the name cursor stops where a name begins
+                    // only a bracket or quote can fail to match: the name cursor stops only where a name is
                     mark = NextIndex(text, at + 1, marks);
                     continue;
                 }
@@ -320,7 +324,7 @@ public static class IconTags
 
                 if (name >= 0 && name < copied)
                 {
-                    name = NextIndex(text, copied, stackNames);
+                    name = NextStackName(text, copied, out nameLength, out nameResult);
                 }
             }
 
@@ -379,17 +383,12 @@ public static class IconTags
         return map.ToFrozenDictionary(StringComparer.Ordinal).GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
-    private static (string Name, string Result)[][] BuildStackRowsByFirstChar()
-    {
-        var stacks = Enumerable.Range(FirstStackRow, StackRowCount).Select(k => (rows[k].Search, StackResult(k))).ToArray();
-        var byFirst = new (string Name, string Result)[stacks.Max(s => s.Search[0]) + 1][];
-        foreach (var group in stacks.GroupBy(s => s.Search[0]))
-        {
-            byFirst[group.Key] = group.ToArray();
-        }
-
-        return byFirst;
-    }
+    private static (string Name, int WordAt, string Result)[][] BuildStacksByWord() =>
+        stackWords.Select(word => Enumerable.Range(FirstStackRow, StackRowCount)
+                .Where(k => rows[k].Search.Contains(word, StringComparison.Ordinal))
+                .Select(k => (rows[k].Search, rows[k].Search.IndexOf(word, StringComparison.Ordinal), StackResult(k)))
+                .ToArray())
+            .ToArray();
 
     // What a stack name finally becomes: its row's replacement with the later rows applied to it. Replacements
     // are framed by '<' ... '>' and hold no bracket or doubled quote, so the later rows see nothing else there.
@@ -433,10 +432,42 @@ public static class IconTags
         return next < 0 ? -1 : from + next;
     }
 
-    private static int NextIndex(ReadOnlySpan<char> text, int from, SearchValues<string> values)
+    // The first place at or after from where a stack name begins, with its length and what it becomes; -1 if
+    // none does. Names do not overlap, so their words come in the order the names do.
+    private static int NextStackName(ReadOnlySpan<char> text, int from, out int length, out string result)
     {
-        var next = text[from..].IndexOfAny(values);
-        return next < 0 ? -1 : from + next;
+        for (var at = from; at < text.Length; at++)
+        {
+            var next = text[at..].IndexOfAny(stackWordValues);
+            if (next < 0)
+            {
+                break;
+            }
+
+            at += next;
+            for (var w = 0; w < stackWords.Length; w++)
+            {
+                if (!text[at..].StartsWith(stackWords[w], StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                foreach (var (name, wordAt, nameResult) in stacksByWord[w])
+                {
+                    var start = at - wordAt;
+                    if (start >= from && text[start..].StartsWith(name, StringComparison.Ordinal))
+                    {
+                        length = name.Length;
+                        result = nameResult;
+                        return start;
+                    }
+                }
+            }
+        }
+
+        length = 0;
+        result = "";
+        return -1;
     }
 
     // The row that matches at a bracket or quote, as the length of text it takes and what it puts in; length 0
@@ -457,20 +488,6 @@ public static class IconTags
         }
 
         return at + 1 < text.Length && text[at + 1] == '"' ? (2, "\"") : (0, "");
-    }
-
-    // The stack row whose name begins at a place where one does.
-    private static (int Length, string Replacement) StackAt(ReadOnlySpan<char> text, int at)
-    {
-        foreach (var (name, result) in stackRowsByFirstChar[text[at]])
-        {
-            if (text[at..].StartsWith(name, StringComparison.Ordinal))
-            {
-                return (name.Length, result);
-            }
-        }
-
-        throw new InvalidOperationException("no stack name begins at " + at);
     }
 
     // Appends to the pooled output, growing it to hold the part plus the rest of the text still to come.
