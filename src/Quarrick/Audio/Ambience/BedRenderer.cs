@@ -114,7 +114,8 @@ public static class BedRenderer
     /// <summary>One layer: a continuous sound made window by window, and events that start in a window rendered whole.</summary>
     private abstract class Layer(BedLayer layer, float loopSeconds, int sr, Noise noise)
     {
-        protected readonly BedLayer Spec = layer;
+        // how loud, how high and how often this layer sounds, as the bed's score gives it
+        protected readonly BedLayer Settings = layer;
         protected readonly float LoopSeconds = loopSeconds;
         protected readonly int Sr = sr;
         protected Noise Noise = noise;
@@ -167,16 +168,16 @@ public static class BedRenderer
         private List<double> Schedule()
         {
             var times = new List<double>();
-            if (Spec.EverySeconds <= 0f || EventRoom <= 0f)
+            if (Settings.EverySeconds <= 0f || EventRoom <= 0f)
             {
                 return times;
             }
 
-            var t = (double)SeamSeconds + Spec.EverySeconds * Noise.NextUnit();
+            var t = (double)SeamSeconds + Settings.EverySeconds * Noise.NextUnit();
             while (t < LoopSeconds - EventRoom)
             {
                 times.Add(t);
-                t += Spec.EverySeconds * (0.5 + Noise.NextUnit());
+                t += Settings.EverySeconds * (0.5 + Noise.NextUnit());
             }
 
             return times;
@@ -215,7 +216,7 @@ public static class BedRenderer
             }
 
             brown = brown * 0.985f + Noise.Next() * 0.15f;
-            return filter.Process(brown + 0.3f * Noise.Next()) * swell * Spec.Level;
+            return filter.Process(brown + 0.3f * Noise.Next()) * swell * Settings.Level;
         }
     }
 
@@ -229,14 +230,14 @@ public static class BedRenderer
         protected override float EventRoom => 0.1f;
 
         protected override float Continuous(int t, float seconds) =>
-            roar.Process(Noise.Next()) * 0.5f * Spec.Level * (0.6f + 0.4f * Drift(seconds, 7, 0.3f));
+            roar.Process(Noise.Next()) * 0.5f * Settings.Level * (0.6f + 0.4f * Drift(seconds, 7, 0.3f));
 
         protected override void Event(Ring ring, int start)
         {
             var length = (int)((0.002f + 0.006f * Noise.NextUnit()) * Sr);
             var crack = new SvfFilter();
             crack.Tune(1200f + 3000f * Noise.NextUnit(), 1.2f, Sr);
-            var strength = Spec.Level * (0.3f + 1.7f * MathF.Pow(Noise.NextUnit(), 3f));
+            var strength = Settings.Level * (0.3f + 1.7f * MathF.Pow(Noise.NextUnit(), 3f));
             for (var i = 0; i < length * 4; i++)
             {
                 crack.Process(Noise.Next());
@@ -258,7 +259,7 @@ public static class BedRenderer
                 low.Tune(70f + 90f * drift, 0.8f, Sr);
             }
 
-            return low.Process(Noise.Next()) * 2.2f * Spec.Level * (0.5f + 0.5f * drift);
+            return low.Process(Noise.Next()) * 2.2f * Settings.Level * (0.5f + 0.5f * drift);
         }
     }
 
@@ -272,8 +273,8 @@ public static class BedRenderer
 
         protected override void Event(Ring ring, int start)
         {
-            Strike(ring, start, Spec.Pitch, Spec.Level);
-            Strike(ring, start + Sr / 50, Spec.Pitch + 7, Spec.Level * 0.3f);
+            Strike(ring, start, Settings.Pitch, Settings.Level);
+            Strike(ring, start + Sr / 50, Settings.Pitch + 7, Settings.Level * 0.3f);
         }
 
         private void Strike(Ring ring, int start, float pitch, float velocity)
@@ -314,7 +315,7 @@ public static class BedRenderer
                     phase += top * (1f - 0.35f * x) * (1f + 0.08f * MathF.Sin(TwoPi * 28f * x)) / Sr;
                     var env = MathF.Sin(MathF.PI * x) * MathF.Sin(MathF.PI * x);
                     var cry = SineTable.Sin(phase) + 0.5f * SineTable.Sin(2f * phase) + 0.25f * SineTable.Sin(3f * phase);
-                    ring.Add(at + i, soft.Process(cry) * env * Spec.Level * 0.5f);
+                    ring.Add(at + i, soft.Process(cry) * env * Settings.Level * 0.5f);
                 }
 
                 at += count + (int)((0.08f + 0.15f * Noise.NextUnit()) * Sr);
@@ -335,14 +336,14 @@ public static class BedRenderer
         protected override float Continuous(int t, float seconds)
         {
             hiss.Process(Noise.Next());
-            return hiss.Band * 0.35f * Spec.Level * (0.8f + 0.2f * Drift(seconds, 3, 0.7f));
+            return hiss.Band * 0.35f * Settings.Level * (0.8f + 0.2f * Drift(seconds, 3, 0.7f));
         }
 
         protected override void Event(Ring ring, int start)
         {
             var length = (int)(0.0015f * Sr);
             drop.Tune(2500f + 5000f * Noise.NextUnit(), 2f, Sr);
-            var strength = Spec.Level * 0.6f * Noise.NextUnit();
+            var strength = Settings.Level * 0.6f * Noise.NextUnit();
             for (var i = 0; i < length * 3; i++)
             {
                 drop.Process(Noise.Next() * MathF.Exp(-(float)i / length));
@@ -367,14 +368,14 @@ public static class BedRenderer
             }
 
             flow.Process(Noise.Next());
-            return flow.Band * 0.5f * Spec.Level * (0.6f + 0.4f * drift);
+            return flow.Band * 0.5f * Settings.Level * (0.6f + 0.4f * drift);
         }
 
         protected override void Event(Ring ring, int start)
         {
             var length = (int)((0.01f + 0.03f * Noise.NextUnit()) * Sr);
             var f0 = 350f + 900f * Noise.NextUnit();
-            var strength = Spec.Level * 0.25f * (0.3f + Noise.NextUnit());
+            var strength = Settings.Level * 0.25f * (0.3f + Noise.NextUnit());
             var phase = 0f;
             for (var i = 0; i < length; i++)
             {
@@ -404,7 +405,7 @@ public static class BedRenderer
 
             var x = Noise.Next();
             gap.Process(x);
-            return (gap.Band * 0.8f + body.Process(x) * 0.3f) * Spec.Level * (0.3f + 0.7f * gust * gust);
+            return (gap.Band * 0.8f + body.Process(x) * 0.3f) * Settings.Level * (0.3f + 0.7f * gust * gust);
         }
     }
 
@@ -420,7 +421,7 @@ public static class BedRenderer
             var length = (int)((0.5f + Noise.NextUnit()) * Sr);
             resonance.Tune(500f + 900f * Noise.NextUnit(), 9f, Sr);
             var rate = 40f + 50f * Noise.NextUnit();
-            var strength = Spec.Level * (0.4f + 0.6f * Noise.NextUnit());
+            var strength = Settings.Level * (0.4f + 0.6f * Noise.NextUnit());
             var phase = 0f;
             for (var i = 0; i < length; i++)
             {
