@@ -15,11 +15,9 @@ set -euo pipefail
 self="$(cd "$(dirname "$0")" && pwd)/$(basename "$0")"
 cd "$(dirname "$self")/.."
 
-runs="${1:-10}"
-if ! [[ "$runs" =~ ^[1-9][0-9]*$ ]]; then
-  echo "usage: bench/frame.sh [RUNS]   (RUNS: a positive whole number, default 10)" >&2
-  exit 2
-fi
+# shellcheck source=bench/common.sh
+source bench/common.sh
+read_runs bench/frame.sh "$@"
 
 host=src/Quarrick.Desktop/bin/Release/net10.0/Quarrick.Desktop
 bare=bench/BareWindow/bin/Release/net10.0/BareWindow
@@ -27,14 +25,7 @@ idle_frames=300
 game_rounds=12
 
 if [[ "${QUARRICK_FRAME_INNER:-}" != 1 ]]; then
-  if ! command -v xvfb-run >/dev/null 2>&1; then
-    echo "bench/frame.sh needs xvfb-run (Debian package xvfb)" >&2
-    exit 2
-  fi
-  if [[ ! -x /usr/bin/time ]]; then
-    echo "bench/frame.sh needs /usr/bin/time (Debian package time)" >&2
-    exit 2
-  fi
+  require_bench_tools bench/frame.sh
   echo "building Release..."
   for project in src/Quarrick.Desktop/Quarrick.Desktop.csproj bench/BareWindow/BareWindow.csproj; do
     dotnet build -c Release -v quiet -nologo "$project" >/dev/null

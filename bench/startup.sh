@@ -15,11 +15,9 @@ set -euo pipefail
 self="$(cd "$(dirname "$0")" && pwd)/$(basename "$0")"
 cd "$(dirname "$self")/.."
 
-runs="${1:-10}"
-if ! [[ "$runs" =~ ^[1-9][0-9]*$ ]]; then
-  echo "usage: bench/startup.sh [RUNS]   (RUNS: a positive whole number, default 10)" >&2
-  exit 2
-fi
+# shellcheck source=bench/common.sh
+source bench/common.sh
+read_runs bench/startup.sh "$@"
 
 case "$(uname -m)" in
   x86_64) rid=linux-x64 ;;
@@ -33,14 +31,7 @@ single_profile=src/Quarrick.Desktop/Properties/PublishProfiles/$rid.pubxml
 single_dir=src/Quarrick.Desktop/bin/publish/$rid
 
 if [[ "${QUARRICK_STARTUP_INNER:-}" != 1 ]]; then
-  if ! command -v xvfb-run >/dev/null 2>&1; then
-    echo "bench/startup.sh needs xvfb-run (Debian package xvfb)" >&2
-    exit 2
-  fi
-  if [[ ! -x /usr/bin/time ]]; then
-    echo "bench/startup.sh needs /usr/bin/time (Debian package time)" >&2
-    exit 2
-  fi
+  require_bench_tools bench/startup.sh
   echo "building Release, and publishing Release with ReadyToRun for $rid..."
   for project in src/Quarrick.Desktop/Quarrick.Desktop.csproj bench/BareWindow/BareWindow.csproj; do
     dotnet build -c Release -v quiet -nologo "$project" >/dev/null
