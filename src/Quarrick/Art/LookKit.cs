@@ -231,7 +231,8 @@ public static class LookKit
         var viewport = node.Child(name + "Viewport", -14f, 0, w - 28f, h);
         var content = viewport.Child(name + "Content", 0, 0, w - 28f, contentHeight);
         var bar = Scrollbar(node, name + "Scrollbar", w / 2f - 9f, 0, 18f, h);
-        var view = new ScrollView { Content = content, Scrollbar = bar };
+        // a bar that has nothing to scroll is only noise on the card
+        var view = new ScrollView { Content = content, Scrollbar = bar, HideBarWhenAllShown = true };
         viewport.AddComponent(view);
         return view;
     }
