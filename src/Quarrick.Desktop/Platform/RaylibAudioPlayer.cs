@@ -74,7 +74,8 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 
         if (!IsPlaying)
         {
-            playing &= Clip is not null && (Loop || clock.Elapsed.TotalSeconds < (Clip?.Length ?? 0));
+            // a clip that has run out stays ended
+            playing = false;
             Release();
             return;
         }

@@ -26,7 +26,7 @@ public static class SoundLibrary
 
     /// <summary>One bed per scenario, by theme index.</summary>
     public static readonly IReadOnlyList<AudioClip> ThemeSoundtracks =
-        [Bed(AmbientBeds.Headland), Bed(AmbientBeds.Lighthouse), Bed(AmbientBeds.Delta), Bed(AmbientBeds.Cove)];
+        [.. AmbientBeds.ByTheme.Select(Bed)];
 
     public static readonly IReadOnlyList<AudioClip> Clicks =
         [Effect(SoundEffect.ClickLow), Effect(SoundEffect.ClickMid), Effect(SoundEffect.ClickHigh)];

@@ -1,3 +1,5 @@
+using Quarrick.Audio.Synth;
+
 namespace Quarrick.Audio;
 
 /// <summary>Writes mono samples as a 16-bit PCM WAV file, the form every audio tool reads.</summary>
@@ -30,7 +32,7 @@ public static class WavFile
         var at = 0;
         foreach (var s in samples)
         {
-            var v = (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
+            var v = Pcm16.From(s);
             block[at++] = (byte)v;
             block[at++] = (byte)(v >> 8);
             if (at == block.Length)

@@ -48,10 +48,10 @@ public static class BedRenderer
         var layers = bed.Layers.Select(layer => Layer.For(layer, bed.Seconds, sr, new Noise(seed += 0x51ED27u))).ToList();
         var block = new float[window];
         var hasRoom = bed.Layers.Any(l => l.Sound == BedSound.Bell);
+        var into = new Ring(ring, send);
         for (var w0 = 0; w0 < total; w0 += window)
         {
             var w1 = Math.Min(total, w0 + window);
-            var into = new Ring(ring, send);
             foreach (var layer in layers)
             {
                 layer.Add(into, w0, w1);

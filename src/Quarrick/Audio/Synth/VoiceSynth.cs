@@ -3,8 +3,6 @@ namespace Quarrick.Audio.Synth;
 /// <summary>Makes the sound of one note on one instrument. Each note gets its own noise seed, so repeats differ slightly.</summary>
 public static class VoiceSynth
 {
-    private const float TwoPi = MathF.PI * 2f;
-
     /// <summary>How long a note rings on after it is let go, per instrument.</summary>
     public static float TailSeconds(Instrument instrument) => instrument switch
     {
@@ -38,10 +36,10 @@ public static class VoiceSynth
                 Pluck(span, f, held, note.Velocity, sampleRate, ref noise);
                 break;
             case Instrument.Bell:
-                Fm(span, f, 3.5f, 2.2f, 1.2f, 2.6f, held, sampleRate, sustainAfterRelease: true);
+                Fm(span, f, 3.5f, 2.2f, 1.2f, 2.6f, sampleRate);
                 break;
             case Instrument.Mallet:
-                Fm(span, f, 4f, 1.6f, 0.08f, 0.45f, held, sampleRate, sustainAfterRelease: true);
+                Fm(span, f, 4f, 1.6f, 0.08f, 0.45f, sampleRate);
                 break;
             case Instrument.Pad:
                 Saws(span, f, held, sampleRate, ref noise, voices: 3, detuneCents: 9f, new Envelope(0.9f, 1.2f, 0.85f, 1.8f),
@@ -111,8 +109,8 @@ public static class VoiceSynth
         }
     }
 
-    private static void Fm(Span<float> o, float f, float ratio, float index, float indexDecay, float ampDecay, float held, int sr,
-        bool sustainAfterRelease)
+    /// <summary>A struck tone: it rings out on its own decay whether or not the note is still held.</summary>
+    private static void Fm(Span<float> o, float f, float ratio, float index, float indexDecay, float ampDecay, int sr)
     {
         var fm = f * ratio;
         const float attack = 0.004f;
@@ -120,19 +118,11 @@ public static class VoiceSynth
         var indexStep = MathF.Exp(-1f / (indexDecay * sr));
         var ampStep = MathF.Exp(-1f / (ampDecay * sr));
         var strikeStep = MathF.Exp(-1f / (ampDecay * 0.3f * sr));
-        var releaseStep = MathF.Exp(-1f / (0.2f * sr));
-        float i = index, amp = 1f, strike = 0.18f, released = 1f;
-        var heldSamples = (int)(held * sr);
+        float i = index, amp = 1f, strike = 0.18f;
         for (var n = 0; n < o.Length; n++)
         {
             var t = (float)n / sr;
             var env = amp * Math.Min(1f, t / attack);
-            if (!sustainAfterRelease && n > heldSamples)
-            {
-                released *= releaseStep;
-                env *= released;
-            }
-
             // a quiet partial an octave and a bit up gives the strike its shimmer
             o[n] = env * (SineTable.Sin(f * t + i / (2f * MathF.PI) * SineTable.Sin(fm * t)) + strike * SineTable.Sin(f * 2.76f * t));
             i *= indexStep;
