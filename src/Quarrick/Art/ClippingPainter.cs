@@ -162,7 +162,8 @@ public sealed class ClippingPainter(ISpritePainter inner, Rect frame) : ISpriteP
         return (Color.Lerp(top, bottom, (cut.Y - whole.Y) / whole.Height), Color.Lerp(top, bottom, (cut.Bottom - whole.Y) / whole.Height));
     }
 
-    private static Rect Bounds(ReadOnlySpan<Vector2> points)
+    /// <summary>The smallest rectangle holding every point.</summary>
+    internal static Rect Bounds(ReadOnlySpan<Vector2> points)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

@@ -28,7 +28,7 @@ public sealed class JournalEntryWindow : Component
         FindObjectOfType<Buttons>()?.PlayButtonClick();
         entry = shown;
         var lr = FindObjectOfType<LangResolver>(true);
-        string Find(string key) => lr?.FindUIText(key) ?? key;
+        string Find(string key) => lr.TextOrKey(key);
         Node.SetActive(true);
         Node.SetAsLastSibling();
         foreach (var text in Node.GetComponentsInChildren<Text>(true).Where(t => t.Node.Parent?.GetComponent<Button>() is not null))

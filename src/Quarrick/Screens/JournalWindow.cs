@@ -26,7 +26,7 @@ public sealed class JournalWindow : Component
     public void Show()
     {
         var lr = FindObjectOfType<LangResolver>(true);
-        string Find(string key) => lr?.FindUIText(key) ?? key;
+        string Find(string key) => lr.TextOrKey(key);
         var entries = FindObjectOfType<GameJournal>(true)?.entries ?? [];
         Node.SetActive(true);
         Node.SetAsLastSibling();

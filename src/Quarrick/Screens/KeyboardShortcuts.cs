@@ -99,7 +99,8 @@ public sealed class KeyboardShortcuts : Component
 
     private List<SymbolStop> SymbolStops() => FindObjectOfType<InlineSymbols>()?.Stops.ToList() ?? [];
 
-    private bool IsStopShown(SymbolStop stop) => stop.Node.ActiveInHierarchy && SymbolStops().Contains(stop);
+    private bool IsStopShown(SymbolStop stop) =>
+        stop.Node.ActiveInHierarchy && FindObjectOfType<InlineSymbols>()?.Stops.Contains(stop) == true;
 
     private void Focus(Selectable? control)
     {

@@ -29,7 +29,7 @@ public sealed class NewGameQuestion : Component
         Node.SetAsLastSibling();
         foreach (var text in Node.GetComponentsInChildren<Text>(true))
         {
-            text.Value = lr?.FindUIText(text.Node.Name) ?? text.Node.Name;
+            text.Value = lr.TextOrKey(text.Node.Name);
         }
     }
 

@@ -47,7 +47,7 @@ public sealed class PreviousGameOffer : Component
 
         FindObjectOfType<Buttons>()?.PlayButtonClick();
         var lr = FindObjectOfType<LangResolver>(true);
-        string Find(string key) => lr?.FindUIText(key) ?? key;
+        string Find(string key) => lr.TextOrKey(key);
         var saved = FindObjectOfType<GameState>(true) is { saveStatus: true };
         var scenario = LangResolver.ScenarioNameKey(game.Theme) is { } key ? Find(key) : "";
         window.SetActive(true);
@@ -79,7 +79,7 @@ public sealed class PreviousGameOffer : Component
             var lr = FindObjectOfType<LangResolver>(true);
             foreach (var text in window.GetComponentsInChildren<Text>(true).Where(t => t.Node.Name is QuestionText or SwapNoteText))
             {
-                text.Value = text.Node.Name == QuestionText ? lr?.FindUIText("RestoreFailed") ?? "RestoreFailed" : "";
+                text.Value = text.Node.Name == QuestionText ? lr.TextOrKey("RestoreFailed") : "";
             }
 
             window.FindDeep(RestoreButtonName)?.SetActive(false);

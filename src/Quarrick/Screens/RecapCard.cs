@@ -30,7 +30,7 @@ public sealed class RecapCard : Component
             return;
         }
 
-        string Find(string key) => lr?.FindUIText(key) ?? key;
+        string Find(string key) => lr.TextOrKey(key);
         var last = FindObjectOfType<GameJournal>(true)?.Last(GameJournal.RecapEntries) ?? [];
         var effects = GameState.ReadableImpact(gs.impact);
         Node.SetActive(true);

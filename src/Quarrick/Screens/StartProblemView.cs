@@ -18,7 +18,7 @@ public sealed class StartProblemView : Component
         foreach (var text in Node.GetComponentsInChildren<Text>(true))
         {
             var textKey = text.Node.Name == "StartProblemText" ? key : text.Node.Name;
-            text.Value = lr?.FindUIText(textKey) ?? textKey;
+            text.Value = lr.TextOrKey(textKey);
         }
     }
 }

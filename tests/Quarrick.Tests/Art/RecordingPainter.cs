@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarrick.Art;
 using Quarrick.Engine;
 using Quarrick.Engine.Ui;
 
@@ -51,16 +52,5 @@ internal sealed class RecordingPainter : ISpritePainter
 
     private static Rect Around(Vector2 c, float r) => new(c.X - r, c.Y - r, 2f * r, 2f * r);
 
-    private static Rect Bounds(ReadOnlySpan<Vector2> points)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var p in points)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-
-        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
+    private static Rect Bounds(ReadOnlySpan<Vector2> points) => ClippingPainter.Bounds(points);
 }
