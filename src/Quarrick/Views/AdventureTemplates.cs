@@ -93,6 +93,7 @@ public static class AdventureTemplates
 
         var width = simple ? SimpleWidth : CardViewWidth;
         var face = simple ? SimpleFace(root, stack, width) : CardFace(root, stack, width);
+        face.AddComponent<Presentation.AdventureBackground>();
         var faceWidth = face.Size.X;
         var height = face.Size.Y;
         var inner = faceWidth - 80;
