@@ -26,7 +26,6 @@ public partial class EventCardSpawner : Component
     public List<Template> eventTipTemplate = [];
     public List<Template> eventDrawTemplate = [];
     public List<Template> wreckInstructionTemplate = [];
-    public List<List<Template>> tipTemplatesList = [];
     public ScenarioBuilder? scenarioBuilder;
     public LangResolver? langResolver;
     public GameState? gameState;
@@ -169,8 +168,8 @@ public partial class EventCardSpawner : Component
         }
     }
 
-    /// <summary>Builds <see cref="tipTemplatesList"/> afresh, in the order of the tip list numbers of <see cref="PhaseCycle"/>.</summary>
-    private List<List<Template>> TipLists() => tipTemplatesList =
+    /// <summary>The tip template lists, in the order of the tip list numbers of <see cref="PhaseCycle"/>.</summary>
+    private List<List<Template>> TipLists() =>
     [
         eventTipTemplate, moraleTipTemplates, productionTipTemplate, actionTipTemplate, weatherTipTemplate,
         nightTipTemplate, wreckInstructionTemplate,
