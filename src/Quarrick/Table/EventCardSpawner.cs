@@ -137,13 +137,24 @@ public partial class EventCardSpawner : Component
         FillEventFace(view, i);
         FindObjectOfType<GameJournal>()?.RecordView(JournalKind.EventCard, view, "TopTitle", i);
         ui?.SetSettingsButtonOnTop();
-        if (scenarioBuilder is not null && gameState is not null && scenarioBuilder.cardImpact(i, "e"))
+        if (scenarioBuilder is not null && scenarioBuilder.cardImpact(i, "e"))
         {
-            // the icon's state first: adding to the list stores both
-            gameState.impactActive = true;
-            gameState.SetImpact(scenarioBuilder.GetTopTitle(i), scenarioBuilder.GetEvent(i));
-            ui?.ShowImpactIcon();
+            AddLastingEffect(scenarioBuilder.GetTopTitle(i), scenarioBuilder.GetEvent(i));
         }
+    }
+
+    /// <summary>Puts a card's lasting effect on the impact list and shows the list's icon.</summary>
+    private void AddLastingEffect(string? source, string? effect)
+    {
+        if (gameState is null)
+        {
+            return;
+        }
+
+        // the icon's state first: adding to the list stores both
+        gameState.impactActive = true;
+        gameState.SetImpact(source, effect);
+        ui?.ShowImpactIcon();
     }
 
     /// <summary>Fills a view's texts by their names from the event at deck position <paramref name="i"/>.</summary>
