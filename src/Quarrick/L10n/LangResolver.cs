@@ -87,7 +87,7 @@ public class LangResolver : Component
             return key;
         }
 
-        var round = refreshing ? refreshRound ??= FindRoundText() : FindRoundText();
+        var round = RoundText();
         if (!ReferenceEquals(table, replacedTable) || !string.Equals(round, replacedRound, StringComparison.Ordinal))
         {
             replaced.Clear();
@@ -183,7 +183,7 @@ public class LangResolver : Component
             return null;
         }
 
-        return IconTags.Apply(source, refreshing ? refreshRound ??= FindRoundText() : FindRoundText()) ?? source;
+        return IconTags.Apply(source, RoundText()) ?? source;
     }
 
     /// <summary>The next code in the cycle, or the previous one going back; an unknown code stays as it is.</summary>
@@ -226,6 +226,9 @@ public class LangResolver : Component
             _ => name,
         };
     }
+
+    /// <summary>The round tag's text; a refresh looks it up once for all the texts it fills.</summary>
+    private string RoundText() => refreshing ? refreshRound ??= FindRoundText() : FindRoundText();
 
     /// <summary>The text of the round tag: the round counted from 1 in the game scene, "0" outside it.</summary>
     private string FindRoundText()

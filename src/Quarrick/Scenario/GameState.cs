@@ -116,7 +116,7 @@ public partial class GameState : Component
 
     public void SetTips(bool e)
     {
-        var i = phaseIndex - 2;
+        var i = phaseIndex - GamePhase.EventPhase;
         if (i < 0)
         {
             return;
@@ -147,7 +147,7 @@ public partial class GameState : Component
     /// <summary>The tips switch of the current phase; phases outside Event..Night read as off.</summary>
     public bool GetTips()
     {
-        var i = phaseIndex - 2;
+        var i = phaseIndex - GamePhase.EventPhase;
         return i >= 0 && i < tips.Length && tips[i];
     }
 

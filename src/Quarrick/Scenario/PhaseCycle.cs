@@ -9,7 +9,7 @@ namespace Quarrick.Scenario;
 /// </summary>
 public static class PhaseCycle
 {
-    /// <summary>The tip lists, in the order of <c>EventCardSpawner.tipTemplatesList</c>.</summary>
+    /// <summary>The tip lists, in the order of <c>EventCardSpawner.TipLists</c>.</summary>
     public const int EventTips = 0;
     public const int MoraleTips = 1;
     public const int ProductionTips = 2;

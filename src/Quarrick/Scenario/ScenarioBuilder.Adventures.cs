@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quarrick.Art;
 using Quarrick.Content;
 using Quarrick.Table;
@@ -39,9 +38,7 @@ public partial class ScenarioBuilder
     /// either. A cell that is no integer reads as 0, so such an adventure is simply played once.
     /// </summary>
     public int GetAdventureEvent(string adventureType, int adventureID) =>
-        int.TryParse(GetAdventureTXT(adventureType, adventureID, "Event"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : 0;
+        AdventureRowOf(adventureType, adventureID) is { } row && ContentTables.TryGetInt(row, "Event", out var value) ? value : 0;
 
     public bool PickUpBrownAdventure() => PickUpAdventure(ContentTables.Brown);
 

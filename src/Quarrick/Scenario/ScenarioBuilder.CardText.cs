@@ -63,13 +63,7 @@ public partial class ScenarioBuilder
 
     private ContentRow? AdventureRowOf(string adventureType, int adventureID)
     {
-        var deck = adventureType switch
-        {
-            "brown" => brownAdventureDeck,
-            "grey" => greyAdventureDeck,
-            "green" => greenAdventureDeck,
-            _ => null,
-        };
+        var deck = AdventureColours.Contains(adventureType) ? AdventureDecksOf(adventureType).Deck : null;
         return deck is not null && adventureID >= 0 && adventureID < deck.Count ? deck[adventureID] : null;
     }
 

@@ -71,10 +71,7 @@ public sealed class ActionCard : Component
         {
             animator?.SetTrigger(isDown ? "UnzoomLower" : "UnzoomUpper");
             isZoomed = false;
-            foreach (var view in FindObjectsOfType<CardZoomView>().Where(v => ReferenceEquals(v.card, this)))
-            {
-                Destroy(view.Node);
-            }
+            DestroyZoomViews();
 
             return;
         }
@@ -94,10 +91,7 @@ public sealed class ActionCard : Component
         // a card that leaves the table while enlarged takes its enlarged copy along
         if (isZoomed && !World.SceneRoot.IsDestroyed)
         {
-            foreach (var view in FindObjectsOfType<CardZoomView>().Where(v => ReferenceEquals(v.card, this)))
-            {
-                Destroy(view.Node);
-            }
+            DestroyZoomViews();
         }
 
         SaveTable();
@@ -118,6 +112,14 @@ public sealed class ActionCard : Component
         eventCardSpawner?.SpawnAC(eventIndex, Node.Parent, isUp, isDone);
         // turning a card over is no card leaving the table
         Destroy(Node);
+    }
+
+    private void DestroyZoomViews()
+    {
+        foreach (var view in FindObjectsOfType<CardZoomView>().Where(v => ReferenceEquals(v.card, this)))
+        {
+            Destroy(view.Node);
+        }
     }
 
     private void SaveTable()

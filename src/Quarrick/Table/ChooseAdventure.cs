@@ -24,6 +24,8 @@ public sealed class ChooseAdventure : Component
         ["GreenAdventure"] = Content.ContentTables.Green,
     };
 
+    private ScenarioBuilder? builder;
+
     public override void Awake() => Refresh();
 
     /// <summary>
@@ -42,7 +44,8 @@ public sealed class ChooseAdventure : Component
 
     private void Refresh()
     {
-        var builder = FindObjectOfType<ScenarioBuilder>(true);
+        // looked up once it is there, not every frame
+        builder ??= FindObjectOfType<ScenarioBuilder>(true);
         foreach (var (key, button) in stacks)
         {
             var drawable = builder is null || builder.CanDrawAdventure(StackColours[key]);

@@ -125,14 +125,10 @@ public partial class EventCardSpawner
 
     private void MarkAdventureImpact(string adventureType, int adventureID, string mark, string column)
     {
-        if (scenarioBuilder is null || gameState is null || !scenarioBuilder.AdventureImpact(adventureType, adventureID, mark))
+        if (scenarioBuilder is not null && scenarioBuilder.AdventureImpact(adventureType, adventureID, mark))
         {
-            return;
+            AddLastingEffect(null, R(AdventureText(adventureType, adventureID, column)));
         }
-
-        gameState.SetImpact(R(AdventureText(adventureType, adventureID, column)));
-        gameState.impactActive = true;
-        ui?.ShowImpactIcon();
     }
 
     /// <summary>A cell of the adventure row; a dash, the tables' mark for nothing, reads as no text.</summary>

@@ -190,12 +190,9 @@ public partial class EventCardSpawner
         LookUp();
         FillEventFace(view, eventIndex);
         FindObjectOfType<GameJournal>()?.RecordView(JournalKind.Threat, view, "TopTitle", eventIndex);
-        if (scenarioBuilder is not null && gameState is not null && scenarioBuilder.cardImpact(eventIndex, "t"))
+        if (scenarioBuilder is not null && scenarioBuilder.cardImpact(eventIndex, "t"))
         {
-            // the icon's state first: adding to the list stores both
-            gameState.impactActive = true;
-            gameState.SetImpact(scenarioBuilder.GetTopTitle(eventIndex), scenarioBuilder.GetThreatText(eventIndex));
-            ui?.ShowImpactIcon();
+            AddLastingEffect(scenarioBuilder.GetTopTitle(eventIndex), scenarioBuilder.GetThreatText(eventIndex));
         }
     }
 

@@ -26,7 +26,6 @@ public partial class EventCardSpawner : Component
     public List<Template> eventTipTemplate = [];
     public List<Template> eventDrawTemplate = [];
     public List<Template> wreckInstructionTemplate = [];
-    public List<List<Template>> tipTemplatesList = [];
     public ScenarioBuilder? scenarioBuilder;
     public LangResolver? langResolver;
     public GameState? gameState;
@@ -138,13 +137,24 @@ public partial class EventCardSpawner : Component
         FillEventFace(view, i);
         FindObjectOfType<GameJournal>()?.RecordView(JournalKind.EventCard, view, "TopTitle", i);
         ui?.SetSettingsButtonOnTop();
-        if (scenarioBuilder is not null && gameState is not null && scenarioBuilder.cardImpact(i, "e"))
+        if (scenarioBuilder is not null && scenarioBuilder.cardImpact(i, "e"))
         {
-            // the icon's state first: adding to the list stores both
-            gameState.impactActive = true;
-            gameState.SetImpact(scenarioBuilder.GetTopTitle(i), scenarioBuilder.GetEvent(i));
-            ui?.ShowImpactIcon();
+            AddLastingEffect(scenarioBuilder.GetTopTitle(i), scenarioBuilder.GetEvent(i));
         }
+    }
+
+    /// <summary>Puts a card's lasting effect on the impact list and shows the list's icon.</summary>
+    private void AddLastingEffect(string? source, string? effect)
+    {
+        if (gameState is null)
+        {
+            return;
+        }
+
+        // the icon's state first: adding to the list stores both
+        gameState.impactActive = true;
+        gameState.SetImpact(source, effect);
+        ui?.ShowImpactIcon();
     }
 
     /// <summary>Fills a view's texts by their names from the event at deck position <paramref name="i"/>.</summary>
@@ -169,8 +179,8 @@ public partial class EventCardSpawner : Component
         }
     }
 
-    /// <summary>Builds <see cref="tipTemplatesList"/> afresh, in the order of the tip list numbers of <see cref="PhaseCycle"/>.</summary>
-    private List<List<Template>> TipLists() => tipTemplatesList =
+    /// <summary>The tip template lists, in the order of the tip list numbers of <see cref="PhaseCycle"/>.</summary>
+    private List<List<Template>> TipLists() =>
     [
         eventTipTemplate, moraleTipTemplates, productionTipTemplate, actionTipTemplate, weatherTipTemplate,
         nightTipTemplate, wreckInstructionTemplate,

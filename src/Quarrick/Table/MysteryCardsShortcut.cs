@@ -11,6 +11,9 @@ namespace Quarrick.Table;
 /// </summary>
 public sealed class MysteryCardsShortcut : Component
 {
+    private GameState? gameState;
+    private Buttons? buttons;
+
     public override void Update(float dt) => Node.SetLocalDepth(IsUseful() ? LookKit.ShownDepth : LookKit.HiddenDepth);
 
     public void Browse()
@@ -20,12 +23,12 @@ public sealed class MysteryCardsShortcut : Component
             draw.DestroyCard();
         }
 
-        World.Find<Buttons>(true)?.IntructionsButtonForward();
+        (buttons ??= World.Find<Buttons>(true))?.IntructionsButtonForward();
     }
 
     private bool IsUseful()
     {
-        if (World.Find<GameState>(true) is not { phaseIndex: GamePhase.EventPhase })
+        if ((gameState ??= World.Find<GameState>(true)) is not { phaseIndex: GamePhase.EventPhase })
         {
             return false;
         }

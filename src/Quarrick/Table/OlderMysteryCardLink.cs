@@ -8,6 +8,7 @@ namespace Quarrick.Table;
 public sealed class OlderMysteryCardLink : Component
 {
     private MysteryCard? card;
+    private Buttons? buttons;
 
     public override void Awake()
     {
@@ -24,7 +25,7 @@ public sealed class OlderMysteryCardLink : Component
             return;
         }
 
-        var cards = World.Find<Buttons>(true)?.MysteryCardsLooker() ?? [];
+        var cards = (buttons ??= World.Find<Buttons>(true))?.MysteryCardsLooker() ?? [];
         var index = cards.IndexOf(card);
         Node.SetLocalDepth(index >= 0 && index + 1 < cards.Count ? LookKit.ShownDepth : LookKit.HiddenDepth);
     }

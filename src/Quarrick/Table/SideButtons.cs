@@ -20,6 +20,9 @@ public sealed class SideButtons : Component
 
     private GameState? gameState;
 
+    // the side's check toggles are built with it and stay; found once, not every frame
+    private List<Toggle>? checks;
+
     public override void Awake()
     {
         upButton = Node.FindChild("UpButton");
@@ -31,7 +34,7 @@ public sealed class SideButtons : Component
     public override void Update(float dt)
     {
         var inAction = gameState?.phaseIndex == GamePhase.ActionPhase;
-        foreach (var check in Checks())
+        foreach (var check in checks ??= [.. Checks()])
         {
             check.Interactable = inAction;
         }

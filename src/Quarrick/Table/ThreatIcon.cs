@@ -10,7 +10,7 @@ public sealed class ThreatIcon : Component
 {
     public override void Update(float dt)
     {
-        if (FindObjectsOfType<MysteryCard>(true).Count == 0)
+        if (FindObjectOfType<MysteryCard>(true) is null)
         {
             KillThreatPreviewButton();
         }
