@@ -61,12 +61,12 @@ public static class AdventureTemplates
 
         if (builder.eventActionScreen is { } actions)
         {
-            // a child of the phase bar, so it is there in the Action phase only
-            LookKit.Button(actions, "AdventureButton", "Adventure", x: 0, y: 450, w: 300, h: 76, onClick: () =>
+            var button = LookKit.Button(actions, "AdventureButton", "Adventure", x: 0, y: 450, w: 300, h: 76, onClick: () =>
             {
                 frame.Buttons.PlayButtonClick();
                 builder.ShowChooseAdventureScreen();
             });
+            button.Node.AddComponent<AdventureButton>();
         }
     }
 
