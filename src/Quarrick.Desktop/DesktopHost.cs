@@ -481,6 +481,7 @@ public static class DesktopHost
             }
 
             Console.WriteLine(stats.Report());
+            Console.WriteLine(renderer.DescribeMemory());
         }
 
         return code;

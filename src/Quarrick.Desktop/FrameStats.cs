@@ -10,6 +10,8 @@ namespace Quarrick.Desktop;
 /// </summary>
 public sealed class FrameStats
 {
+    private const double Mebibyte = 1024 * 1024;
+
     private readonly List<double> update = [];
     private readonly List<double> layout = [];
     private readonly List<double> draw = [];
@@ -79,6 +81,9 @@ public sealed class FrameStats
             Line(sb, "changed frames, processor time of the frame thread", changedFrames.Select(i => cpu[i]).ToList());
         }
 
+        var gc = GC.GetGCMemoryInfo();
+        sb.AppendLine(string.Create(inv,
+            $"managed heap at the end: {gc.HeapSizeBytes / Mebibyte:F1} MiB in use, {gc.TotalCommittedBytes / Mebibyte:F1} MiB committed, {GC.CollectionCount(0)} collections"));
         if (SettledProcessCpuMsPerSecond is { } settled)
         {
             sb.AppendLine(string.Create(inv, $"whole process once settled: {settled:F1} ms processor time a second"));

@@ -43,7 +43,7 @@ public class FontTests
 
     public static TheoryData<string, byte[]> BrokenFiles()
     {
-        var real = Fonts.Library.FileData(Face.Of(FontFace.Serif))!;
+        var real = Fonts.Library.FileData(Face.Of(FontFace.Serif))!.Span.ToArray();
         return new TheoryData<string, byte[]>
         {
             { "empty", [] },
@@ -66,7 +66,7 @@ public class FontTests
     public void An_unreadable_face_falls_back_to_a_readable_one_and_says_so()
     {
         var reports = new List<string>();
-        var good = Fonts.Library.FileData(Face.Of(FontFace.Sans))!;
+        var good = Fonts.Library.FileData(Face.Of(FontFace.Sans))!.Span.ToArray();
         var library = new FontLibrary(name => name.StartsWith("Lato-Regular", StringComparison.Ordinal) ? good : [1, 2, 3], reports.Add);
 
         Assert.Equal(Face.Of(FontFace.Sans), library.Resolve(Face.Of(FontFace.Serif)));

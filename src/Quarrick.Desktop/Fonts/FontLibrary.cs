@@ -5,7 +5,7 @@ namespace Quarrick.Desktop.Fonts;
 
 /// <summary>
 /// The app's eight faces: a serif and a sans family, each regular, bold, italic and bold-italic. Files are
-/// read from the host's embedded resources the first time a face is needed. A face that cannot be read falls
+/// read from the host's embedded resources the first time a face is needed, in place (see <see cref="FontFile"/>). A face that cannot be read falls
 /// back to the regular face of its family, then to the other family, so text always lays out.
 /// </summary>
 public sealed class FontLibrary
@@ -16,16 +16,22 @@ public sealed class FontLibrary
         "Lato-Regular.ttf", "Lato-Italic.ttf", "Lato-Bold.ttf", "Lato-BoldItalic.ttf",
     ];
 
-    private readonly Func<string, byte[]?> load;
+    private readonly Func<string, FontFile?> load;
     private readonly Action<string> report;
-    private readonly byte[]?[] files = new byte[Face.Count][];
+    private readonly FontFile?[] files = new FontFile?[Face.Count];
     private readonly TrueTypeMetrics?[] metrics = new TrueTypeMetrics[Face.Count];
     private readonly bool[] failed = new bool[Face.Count];
 
-    public FontLibrary(Func<string, byte[]?> load, Action<string> report)
+    public FontLibrary(Func<string, FontFile?> load, Action<string> report)
     {
         this.load = load;
         this.report = report;
+    }
+
+    /// <summary>A library over files given as bytes (each copied once).</summary>
+    public FontLibrary(Func<string, byte[]?> load, Action<string> report)
+        : this(name => load(name) is { } bytes ? FontFile.Copy(bytes) : null, report)
+    {
     }
 
     /// <summary>The faces bundled into this assembly.</summary>
@@ -60,7 +66,7 @@ public sealed class FontLibrary
     }
 
     /// <summary>The font file's bytes, for the rasteriser; null when it could not be read.</summary>
-    public byte[]? FileData(Face face) => TryMetrics(face) is null ? null : files[face];
+    public FontFile? FileData(Face face) => TryMetrics(face) is null ? null : files[face];
 
     private TrueTypeMetrics? TryMetrics(Face face)
     {
@@ -76,9 +82,9 @@ public sealed class FontLibrary
 
         try
         {
-            var bytes = load(FileNames[face]) ?? throw new FileNotFoundException("not bundled");
-            metrics[face] = TrueTypeMetrics.Parse(bytes);
-            files[face] = bytes;
+            var file = load(FileNames[face]) ?? throw new FileNotFoundException("not bundled");
+            metrics[face] = TrueTypeMetrics.Parse(file.Span);
+            files[face] = file;
             return metrics[face];
         }
         catch (Exception e) when (e is FormatException or IOException)
@@ -89,7 +95,7 @@ public sealed class FontLibrary
         }
     }
 
-    private static byte[]? ReadResource(Assembly assembly, string name)
+    private static FontFile? ReadResource(Assembly assembly, string name)
     {
         using var stream = assembly.GetManifestResourceStream(name);
         if (stream is null)
@@ -97,8 +103,13 @@ public sealed class FontLibrary
             return null;
         }
 
+        if (FontFile.InPlace(stream) is { } inPlace)
+        {
+            return inPlace;
+        }
+
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
-        return bytes;
+        return FontFile.Copy(bytes);
     }
 }

@@ -122,11 +122,7 @@ public static unsafe class AppIcon
         }
 
         var codepoint = (int)Mark[0];
-        GlyphInfo* glyph;
-        fixed (byte* data = file)
-        {
-            glyph = Raylib.LoadFontData(data, file.Length, (int)MathF.Round(size * TypeShare), &codepoint, 1, FontType.Default);
-        }
+        var glyph = Raylib.LoadFontData(file.Pointer, file.Length, (int)MathF.Round(size * TypeShare), &codepoint, 1, FontType.Default);
 
         if (glyph == null)
         {

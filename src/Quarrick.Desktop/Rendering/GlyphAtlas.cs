@@ -21,8 +21,6 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private readonly Action<string> report;
     private readonly Dictionary<long, AtlasGlyph> glyphs = [];
     private readonly HashSet<long> unavailable = [];
-    private readonly nint[] fontData = new nint[Face.Count];
-    private readonly int[] fontLength = new int[Face.Count];
     private readonly Stopwatch frameClock = new();
     private Texture2D texture;
     private int size;
@@ -119,14 +117,6 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(texture);
-        for (var i = 0; i < fontData.Length; i++)
-        {
-            if (fontData[i] != 0)
-            {
-                NativeMemory.Free((void*)fontData[i]);
-                fontData[i] = 0;
-            }
-        }
     }
 
     private static long Key(Face face, int pixelHeight, int codepoint) => ((long)face.Index << 56) | ((long)(pixelHeight & 0xFFFF) << 32) | (uint)codepoint;
@@ -134,15 +124,14 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private bool Rasterise(Face face, int pixelHeight, int codepoint, long key, out AtlasGlyph glyph)
     {
         glyph = default;
-        var data = FontPointer(face);
-        if (data == 0)
+        if (fonts.FileData(face) is not { } file)
         {
             unavailable.Add(key);
             return false;
         }
 
         var cp = codepoint;
-        var info = Raylib.LoadFontData((byte*)data, fontLength[face], pixelHeight, &cp, 1, FontType.Default);
+        var info = Raylib.LoadFontData(file.Pointer, file.Length, pixelHeight, &cp, 1, FontType.Default);
         if (info == null)
         {
             unavailable.Add(key);
@@ -181,27 +170,6 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             Raylib.UnloadFontData(info, 1);
         }
-    }
-
-    private nint FontPointer(Face face)
-    {
-        if (fontData[face] != 0)
-        {
-            return fontData[face];
-        }
-
-        var bytes = fonts.FileData(face);
-        if (bytes is null)
-        {
-            return 0;
-        }
-
-        // the rasteriser keeps reading the file while it works, so it lives outside the managed heap
-        var p = NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.AsSpan().CopyTo(new Span<byte>(p, bytes.Length));
-        fontData[face] = (nint)p;
-        fontLength[face] = bytes.Length;
-        return fontData[face];
     }
 
     private void Upload(byte* coverage, int w, int h, int x, int y)

@@ -31,6 +31,9 @@ public sealed class KeptPictures(Batch batch, GlyphAtlas atlas, ImageDrawer imag
     /// <summary>Drops every picture (the frame they were made for is gone).</summary>
     public void Clear() => cache.Clear();
 
+    /// <summary>The pictures kept and their pixels.</summary>
+    public (int Count, long Pixels) Kept => cache.Kept;
+
     public void Dispose() => cache.Dispose();
 
     /// <summary>Lays <paramref name="image"/> down from its kept picture; false when it has none.</summary>

@@ -62,6 +62,15 @@ public sealed class SceneRenderer : IDisposable
     public DrawFigures Figures =>
         new(regionMs, copyMs, batch.FlushMs, batch.QuadCount, batch.DrawCalls, commands.Count, damage.Bounds);
 
+    /// <summary>The drawing memory held: kept pictures and the glyph atlas, for the statistics.</summary>
+    public string DescribeMemory()
+    {
+        const double mebibyte = 1024 * 1024;
+        var (count, pixels) = pictures.Kept;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"drawing memory: {count} kept pictures, {pixels * 4 / mebibyte:F1} MiB; glyph atlas {atlas.Size} px square, {(double)atlas.Size * atlas.Size * 4 / mebibyte:F1} MiB");
+    }
+
     public void Dispose()
     {
         frame.Dispose();

@@ -38,6 +38,9 @@ public sealed class SpriteCache : IDisposable
         }
     }
 
+    /// <summary>The pictures kept and their pixels.</summary>
+    public (int Count, long Pixels) Kept => (entries.Count, pixels);
+
     public bool TryGet(in SpriteKey key, out Texture2D texture)
     {
         if (entries.TryGetValue(key, out var entry))
@@ -113,11 +116,14 @@ public sealed class SpriteCache : IDisposable
     {
         while (pixels > budgetPixels && entries.Count > 1)
         {
-            var oldest = entries.Where(e => e.Value.LastUsed < frame).MinBy(e => e.Value.LastUsed);
-            if (oldest.Value is null)
+            // what this frame uses stays, even past the budget: the next frame's trim lets it go
+            var stale = entries.Where(e => e.Value.LastUsed < frame);
+            if (!stale.Any())
             {
                 return;
             }
+
+            var oldest = stale.MinBy(e => e.Value.LastUsed);
 
             Raylib.UnloadRenderTexture(oldest.Value.Target);
             pixels -= (long)oldest.Key.Width * oldest.Key.Height;
