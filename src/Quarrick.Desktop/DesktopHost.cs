@@ -35,6 +35,10 @@ public static class DesktopHost
     // a window where nothing changes is presented this often all the same
     private static readonly TimeSpan RepresentEvery = TimeSpan.FromSeconds(0.5);
 
+    // after frames that drew, the native heap's free pages are given back at most this often, on a frame that
+    // draws nothing
+    private static readonly TimeSpan GiveBackEvery = TimeSpan.FromSeconds(2);
+
     // the frame from which the whole process's processor time is counted: past the opening fades
     private const int SettledFrame = 120;
     private static readonly Raylib_cs.Color Background = new(24, 17, 12, 255);
@@ -362,6 +366,8 @@ public static class DesktopHost
         var clock = new Stopwatch();
         var frameClock = Stopwatch.StartNew();
         var sincePresent = Stopwatch.StartNew();
+        var sinceGiveBack = Stopwatch.StartNew();
+        var drewSinceGiveBack = false;
         bool focused = Raylib.IsWindowFocused();
         var settledCpu = TimeSpan.Zero;
         var settledClock = new Stopwatch();
@@ -442,9 +448,17 @@ public static class DesktopHost
                 capture.Complete(w, h);
                 Raylib.EndDrawing();
                 sincePresent.Restart();
+                drewSinceGiveBack |= changed;
             }
             else
             {
+                if (drewSinceGiveBack && sinceGiveBack.Elapsed >= GiveBackEvery)
+                {
+                    NativeHeap.GiveBackFreePages();
+                    drewSinceGiveBack = false;
+                    sinceGiveBack.Restart();
+                }
+
                 Raylib.PollInputEvents();
                 if (runner is null)
                 {
