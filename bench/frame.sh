@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Frame cost, idle cost and memory of the desktop host (Release build, under a virtual X server), side by side
+# Frame cost, idle cost and memory of the desktop host as shipped (the published single file where this machine
+# has a release profile, else the Release build; under a virtual X server), side by side
 # with the bare window (bench/BareWindow) where a figure has one. N paired rounds (default 10; pass another N as
 # the first argument), each of:
 #   game  - a scripted game of 12 rounds from the menu: a key press, then a fifth of a second for what it
@@ -19,7 +20,21 @@ cd "$(dirname "$self")/.."
 source bench/common.sh
 read_runs bench/frame.sh "$@"
 
-host=src/Quarrick.Desktop/bin/Release/net10.0/Quarrick.Desktop
+case "$(uname -m)" in
+  x86_64) rid=linux-x64 ;;
+  aarch64) rid=linux-arm64 ;;
+  *) rid="" ;;
+esac
+single_profile=src/Quarrick.Desktop/Properties/PublishProfiles/$rid.pubxml
+# the app as a player runs it: the published single file where this machine has a release profile, else the
+# Release build (as `dotnet run -c Release` starts it)
+if [[ -n "$rid" && -f "$single_profile" ]]; then
+  host=src/Quarrick.Desktop/bin/publish/$rid/Quarrick.Desktop
+  form="the published single file ($rid)"
+else
+  host=src/Quarrick.Desktop/bin/Release/net10.0/Quarrick.Desktop
+  form="the Release build"
+fi
 bare=bench/BareWindow/bin/Release/net10.0/BareWindow
 idle_frames=300
 game_rounds=12
@@ -30,8 +45,13 @@ if [[ "${QUARRICK_FRAME_INNER:-}" != 1 ]]; then
   for project in src/Quarrick.Desktop/Quarrick.Desktop.csproj bench/BareWindow/BareWindow.csproj; do
     dotnet build -c Release -v quiet -nologo "$project" >/dev/null
   done
+  if [[ -n "$rid" && -f "$single_profile" ]]; then
+    echo "publishing the single-file release for $rid..."
+    dotnet publish src/Quarrick.Desktop/Quarrick.Desktop.csproj -p:PublishProfile="$rid" -v quiet -nologo >/dev/null
+  fi
   QUARRICK_FRAME_INNER=1 exec xvfb-run -a -s "-screen 0 1920x1080x24" bash "$self" "$runs"
 fi
+echo "measuring $form"
 
 data="$(mktemp -d -t quarrick-frame.XXXXXX)"
 trap 'rm -rf "$data"' EXIT
