@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quarrick.Desktop.Platform;
 using Raylib_cs;
 
 // Opens the window exactly as the desktop host does when it runs unscripted (hidden while it is set up,
-// resizable, 1280x720, vsync hint, 60 fps cap), shows one cleared frame and quits, printing the time from
-// process start to that first frame in the host's own words, so bench/startup.sh reads both the same way.
+// resizable, vsync hint, 60 fps cap, then sized by the host's first-run rule), shows one cleared frame and
+// quits, printing the time from process start to that first frame in the host's own words, so
+// bench/startup.sh reads both the same way.
 // With --frames N it goes on clearing and presenting until N frames were shown, and prints the processor time
 // of the whole process once settled, as the host does with --stats, for bench/frame.sh's idle figure.
 const int SettledFrame = 120;
@@ -28,13 +30,15 @@ if (!Raylib.IsWindowReady())
 Rlgl.DisableBackfaceCulling();
 var monitor = Raylib.GetCurrentMonitor();
 int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-Raylib.SetWindowSize(1280, 720);
+// the size the host opens at on a first run: the window's own buffers grow with it, in both programs alike
+var (width, height) = FirstWindowSize.Fit(mw, mh);
+Raylib.SetWindowSize(width, height);
 if (mw > 0 && mh > 0)
 {
-    Raylib.SetWindowPosition(Math.Max(0, (mw - 1280) / 2), Math.Max(0, (mh - 720) / 2));
+    Raylib.SetWindowPosition(Math.Max(0, (mw - width) / 2), Math.Max(0, (mh - height) / 2));
 }
 
-Raylib.SetWindowMinSize(960, 540);
+Raylib.SetWindowMinSize(FirstWindowSize.MinWidth, FirstWindowSize.MinHeight);
 Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 Raylib.SetExitKey(KeyboardKey.Null);
 Raylib.SetTargetFPS(60);

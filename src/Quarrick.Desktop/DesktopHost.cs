@@ -24,9 +24,6 @@ namespace Quarrick.Desktop;
 /// </summary>
 public static class DesktopHost
 {
-    // the smallest window at which card text stays readable across a table (18 pixels at the cards' smallest type)
-    private const int MinWidth = 1280;
-    private const int MinHeight = 720;
     private const float ScriptFrameTime = 1f / 60f;
     private const int FramesPerSecond = 60;
     private const float LongestFrameTime = 0.1f;
@@ -115,7 +112,7 @@ public static class DesktopHost
             else
             {
                 // placed once the app is built: the saved placement is read through the app's preferences
-                app.Window.Place(options.Size, MinWidth, MinHeight, FitToScreen);
+                app.Window.Place(options.Size, FirstWindowSize.MinWidth, FirstWindowSize.MinHeight, FirstWindowSize.Fit);
                 AppIcon.SetWindowIcons(app.Icons.GetAwaiter().GetResult());
                 Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
                 code = Loop(app, options, actions, started);
@@ -270,7 +267,7 @@ public static class DesktopHost
         }
 
         Raylib.SetConfigFlags(flags);
-        var (w0, h0) = options.Size ?? (1280, 720);
+        var (w0, h0) = options.Size ?? (FirstWindowSize.MinWidth, FirstWindowSize.MinHeight);
         Raylib.InitWindow(w0, h0, "Quarrick");
         if (!Raylib.IsWindowReady())
         {
@@ -287,19 +284,6 @@ public static class DesktopHost
         }
 
         return true;
-    }
-
-    /// <summary>The largest 16:9 window that leaves room for the desktop's panels, never below the minimum.</summary>
-    public static (int Width, int Height) FitToScreen(int monitorWidth, int monitorHeight)
-    {
-        if (monitorWidth <= 0 || monitorHeight <= 0)
-        {
-            return (1280, 720);
-        }
-
-        var w = Math.Min(monitorWidth * 0.9f, monitorHeight * 0.85f * 16f / 9f);
-        var h = w * 9f / 16f;
-        return ((int)Math.Max(MinWidth, MathF.Round(w)), (int)Math.Max(MinHeight, MathF.Round(h)));
     }
 
     private static bool LoadFirstScene(World world, HostOptions options, ILog log)
