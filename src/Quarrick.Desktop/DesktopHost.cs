@@ -86,6 +86,10 @@ public static class DesktopHost
             return 2;
         }
 
+        // the saved files and the preferences are written behind, by one writer, in the order the game asks:
+        // a frame never waits for the disk, and a crash leaves a state the game saved whole
+        data.Writer = new OrderedFileWriter(behind: true);
+
         // the window takes a good part of the start-up to open; everything that does not need it (the services,
         // the preferences, the fonts and the app's scenes) is built meanwhile. Nothing there touches the window
         // or the drawing context, and the loop only starts once the build has finished.
@@ -120,7 +124,9 @@ public static class DesktopHost
         }
         finally
         {
-            // the store writes through on every change; this flush only guards callers that wrote around it
+            // the writes behind end before the process does; the store's flush also writes it again if its last
+            // write failed
+            app.Services.Data.WaitForWrites();
             app.Prefs.Save();
             Raylib.CloseWindow();
         }
@@ -132,8 +138,8 @@ public static class DesktopHost
     private static HostParts Build(string[] args, HostOptions options, DataFolder data)
     {
         var log = new FileLog(data.Combine("quarrick.log"));
-        // written behind: a saved step of the game never holds up a frame
-        var prefs = new FilePreferenceStore(data.Combine("prefs.json"), log, writeBehind: true);
+        // written behind with the saved files: a saved step of the game never holds up a frame
+        var prefs = new FilePreferenceStore(data.Combine("prefs.json"), log, data.Writer);
         var fonts = FontLibrary.Embedded(log.Error);
         var layouts = new TextLayoutCache(new RichTextLayout(fonts));
         var capture = new RaylibScreenCapture(data, log);
