@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Quarrick.Desktop.Bench;
@@ -106,6 +107,7 @@ public static class DesktopHost
         // bound once for the whole run on the frame thread, as the build bound them on its own
         using var bound = app.Services.Bind();
         var code = 0;
+        var warmUp = Task.CompletedTask;
         try
         {
             if (!app.Ready)
@@ -118,6 +120,9 @@ public static class DesktopHost
                 app.Window.Place(options.Size, MinWidth, MinHeight, FitToScreen);
                 AppIcon.SetWindowIcons(app.Icons.GetAwaiter().GetResult());
                 Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                // while the menu shows, the game's code is prepared on a worker, so the first game's start
+                // does not pay for it on a frame
+                warmUp = Task.Run(() => FirstUseWarmUp.Run(app.Log));
                 code = Loop(app, options, actions, started);
                 app.Window.Remember();
             }
@@ -128,6 +133,8 @@ public static class DesktopHost
             // write failed
             app.Services.Data.WaitForWrites();
             app.Prefs.Save();
+            // it removes its temporary folder when done
+            warmUp.Wait();
             Raylib.CloseWindow();
         }
 
@@ -440,7 +447,10 @@ public static class DesktopHost
             var cpuMs = ThreadCpuClock.NowMs() - cpuStart;
             if (options.TraceDraw)
             {
-                Console.WriteLine(present ? renderer.Figures.Describe(drawMs) : "draw skipped: nothing changed");
+                // the update side first, so a spike can be told apart from the drawing's
+                var update = string.Create(CultureInfo.InvariantCulture,
+                    $"frame {frames} {world.ActiveScene?.Name} update {updateMs:F2} layout {layoutMs:F2} ");
+                Console.WriteLine(update + (present ? renderer.Figures.Describe(drawMs) : "draw skipped: nothing changed"));
             }
 
             if (present)
