@@ -29,8 +29,6 @@ public sealed class OrderedFileWriter
         this.behind = behind;
     }
 
-    public bool Behind => behind;
-
     /// <summary>
     /// Replaces the file at <paramref name="path"/> with <paramref name="bytes"/>, which must not change
     /// afterwards. <paramref name="written"/> is called once the file is in place and <paramref name="failed"/>
