@@ -11,8 +11,8 @@ namespace Quarrick.Bench;
 
 /// <summary>
 /// The update time of the game's heaviest frames, headless: the frame that loads the game scene and the
-/// frames around each round change, over a few whole games pressed through as a player would. The figures
-/// are update time only: nothing is drawn.
+/// frames around each round change, over a few whole games pressed through as a player would. The saved files
+/// are written behind, as the desktop host writes them. The figures are update time only: nothing is drawn.
 /// </summary>
 public sealed class FrameSpikesBench : IBenchmark
 {
@@ -69,6 +69,7 @@ public sealed class FrameSpikesBench : IBenchmark
     private static void PlayOne(string folder, int seed, List<double> loads, List<double> roundChanges, List<double> others)
     {
         var services = AppServices.ForTests(folder, new EmbeddedTextAssets(typeof(QuarrickApp).Assembly), seed + 1);
+        services.Data.Writer = new OrderedFileWriter(behind: true);
         using var bound = services.Bind();
         var world = new World(services);
         QuarrickApp.Boot(world);
@@ -96,6 +97,8 @@ public sealed class FrameSpikesBench : IBenchmark
             var worst = WorstFrame(world, SettleFrames);
             (state.currentRound != round ? roundChanges : others).Add(worst);
         }
+
+        services.Data.WaitForWrites();
     }
 
     // The longest of the next frames' update times.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Quarrick.Desktop.Bench;
@@ -87,6 +88,10 @@ public static class DesktopHost
             return 2;
         }
 
+        // the saved files and the preferences are written behind, by one writer, in the order the game asks:
+        // a frame never waits for the disk, and a crash leaves a state the game saved whole
+        data.Writer = new OrderedFileWriter(behind: true);
+
         // the window takes a good part of the start-up to open; everything that does not need it (the services,
         // the preferences, the fonts and the app's scenes) is built meanwhile. Nothing there touches the window
         // or the drawing context, and the loop only starts once the build has finished.
@@ -103,6 +108,7 @@ public static class DesktopHost
         // bound once for the whole run on the frame thread, as the build bound them on its own
         using var bound = app.Services.Bind();
         var code = 0;
+        var warmUp = Task.CompletedTask;
         try
         {
             if (!app.Ready)
@@ -115,14 +121,21 @@ public static class DesktopHost
                 app.Window.Place(options.Size, FirstWindowSize.MinWidth, FirstWindowSize.MinHeight, FirstWindowSize.Fit);
                 AppIcon.SetWindowIcons(app.Icons.GetAwaiter().GetResult());
                 Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                // while the menu shows, the game's code is prepared on a worker, so the first game's start
+                // does not pay for it on a frame
+                warmUp = Task.Run(() => FirstUseWarmUp.Run(app.Log));
                 code = Loop(app, options, actions, started);
                 app.Window.Remember();
             }
         }
         finally
         {
-            // the store writes through on every change; this flush only guards callers that wrote around it
+            // the writes behind end before the process does; the store's flush also writes it again if its last
+            // write failed
+            app.Services.Data.WaitForWrites();
             app.Prefs.Save();
+            // it removes its temporary folder when done
+            warmUp.Wait();
             Raylib.CloseWindow();
         }
 
@@ -133,8 +146,8 @@ public static class DesktopHost
     private static HostParts Build(string[] args, HostOptions options, DataFolder data)
     {
         var log = new FileLog(data.Combine("quarrick.log"));
-        // written behind: a saved step of the game never holds up a frame
-        var prefs = new FilePreferenceStore(data.Combine("prefs.json"), log, writeBehind: true);
+        // written behind with the saved files: a saved step of the game never holds up a frame
+        var prefs = new FilePreferenceStore(data.Combine("prefs.json"), log, data.Writer);
         var fonts = FontLibrary.Embedded(log.Error);
         var layouts = new TextLayoutCache(new RichTextLayout(fonts));
         var capture = new RaylibScreenCapture(data, log);
@@ -424,7 +437,10 @@ public static class DesktopHost
             var cpuMs = ThreadCpuClock.NowMs() - cpuStart;
             if (options.TraceDraw)
             {
-                Console.WriteLine(present ? renderer.Figures.Describe(drawMs) : "draw skipped: nothing changed");
+                // the update side first, so a spike can be told apart from the drawing's
+                var update = string.Create(CultureInfo.InvariantCulture,
+                    $"frame {frames} {world.ActiveScene?.Name} update {updateMs:F2} layout {layoutMs:F2} ");
+                Console.WriteLine(update + (present ? renderer.Figures.Describe(drawMs) : "draw skipped: nothing changed"));
             }
 
             if (present)

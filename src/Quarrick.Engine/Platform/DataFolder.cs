@@ -22,17 +22,30 @@ public sealed class DataFolder
     public string Combine(string name) => System.IO.Path.Combine(Path, name);
 
     /// <summary>
-    /// Told the path of every file written through <see cref="WriteAtomically"/>, once it is in place; the crash
-    /// tests look at the folder there, as a crash right after that write would leave it.
+    /// Writes the saved files, at once unless the host gives it a writer that writes behind; the host's
+    /// preference store shares it, so the store and the files it refers to reach the disk in the order asked.
+    /// </summary>
+    public OrderedFileWriter Writer { get; set; } = OrderedFileWriter.Immediate;
+
+    /// <summary>
+    /// Told the path of every file written through <see cref="WriteAtomically"/>, once it is in place (on the
+    /// writer's worker when it writes behind); the crash tests look at the folder there, as a crash right after
+    /// that write would leave it.
     /// </summary>
     public Action<string>? FileWritten { get; set; }
 
-    /// <summary>Replaces the file at <paramref name="path"/> whole (<see cref="AtomicFile"/>).</summary>
-    public void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
-    {
-        AtomicFile.WriteAllBytes(path, bytes);
-        FileWritten?.Invoke(path);
-    }
+    /// <summary>
+    /// Replaces the file at <paramref name="path"/> whole (<see cref="AtomicFile"/>) through <see cref="Writer"/>;
+    /// the bytes must not change afterwards. A failure leaves the old file and goes to <paramref name="failed"/>.
+    /// </summary>
+    public void WriteAtomically(string path, byte[] bytes, Action<Exception>? failed = null) =>
+        Writer.Write(path, bytes, () => FileWritten?.Invoke(path), failed);
+
+    /// <summary>The newest bytes asked for the file and not on the disk yet, which a read must take instead of the file.</summary>
+    public bool TryGetPending(string path, out byte[] bytes) => Writer.TryGetPending(path, out bytes);
+
+    /// <summary>Waits for every write asked for so far, before the files are used on the disk as they are.</summary>
+    public void WaitForWrites() => Writer.Flush();
 
     public void EnsureExists() => Directory.CreateDirectory(Path);
 

@@ -9,9 +9,9 @@ namespace Quarrick.Engine.Platform;
 /// so a value survives a killed process without a flush and a crash mid-write leaves the old file whole; a batch
 /// of changes is one such write. Reading is forgiving: an entry that does not read as an int, a finite float or
 /// a string is dropped on its own, and the damaged file is kept aside (never deleted), so one bad entry never
-/// costs the settings or the saved game's keys. Written behind, the file is written on a worker, in order, with
-/// changes made meanwhile joined into the next write, so a frame never waits for the disk; <see cref="Save"/>
-/// waits for the writes asked for.
+/// costs the settings or the saved game's keys. Written behind, the file goes through an
+/// <see cref="OrderedFileWriter"/> on a worker, in order with the other files of that writer, so a frame never
+/// waits for the disk; <see cref="Save"/> waits for the writes asked for.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
@@ -20,17 +20,21 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private readonly string path;
     private readonly ILog log;
-    private readonly bool writeBehind;
-    private readonly Lock gate = new();
+    private readonly OrderedFileWriter writer;
     private volatile bool unwritten;
-    private byte[]? waiting;
-    private Task writing = Task.CompletedTask;
 
+    /// <summary>A store writing at once, or behind on a writer of its own.</summary>
     public FilePreferenceStore(string path, ILog log, bool writeBehind = false)
+        : this(path, log, writeBehind ? new OrderedFileWriter(behind: true) : OrderedFileWriter.Immediate)
+    {
+    }
+
+    /// <summary>A store writing through <paramref name="writer"/>, in order with the other files it writes.</summary>
+    public FilePreferenceStore(string path, ILog log, OrderedFileWriter writer)
     {
         this.path = path;
         this.log = log;
-        this.writeBehind = writeBehind;
+        this.writer = writer;
         Load();
     }
 
@@ -41,54 +45,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// </summary>
     public override void Save()
     {
-        Task last;
-        lock (gate)
-        {
-            last = writing;
-        }
-
-        last.Wait();
+        writer.Flush();
         if (unwritten)
         {
-            Write();
+            WriteBytes(Serialise());
         }
     }
 
-    protected override void Changed()
-    {
-        if (!writeBehind)
-        {
-            Write();
-            return;
-        }
-
-        var bytes = Serialise();
-        lock (gate)
-        {
-            // a write not yet begun takes these bytes instead of its own; otherwise one more goes after it
-            var queued = waiting is not null;
-            waiting = bytes;
-            if (!queued)
-            {
-                writing = writing.ContinueWith(_ => WriteWaiting(), TaskScheduler.Default);
-            }
-        }
-    }
-
-    private void WriteWaiting()
-    {
-        byte[]? bytes;
-        lock (gate)
-        {
-            bytes = waiting;
-            waiting = null;
-        }
-
-        if (bytes is not null)
-        {
-            WriteBytes(bytes);
-        }
-    }
+    // serialised here: the values may change as soon as this returns
+    protected override void Changed() => writer.Write(path, Serialise(), () => unwritten = false, NotWritten);
 
     protected override void Refused(string key, string reason) =>
         log.Error($"Preference \"{key}\" was not stored: {reason}");
@@ -128,7 +93,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         SetAside(string.Join("; ", problems) + $"; {kept} entries kept", move: kept == 0);
         if (kept > 0)
         {
-            Write();
+            WriteBytes(Serialise());
         }
     }
 
@@ -236,8 +201,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
-    private void Write() => WriteBytes(Serialise());
-
     private byte[] Serialise()
     {
         var buffer = new ArrayBufferWriter<byte>(256 + Values.Count * 48);
@@ -278,8 +241,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            unwritten = true;
-            log.Error($"Preferences could not be written to {path}: {e.Message}");
+            NotWritten(e);
         }
+    }
+
+    private void NotWritten(Exception e)
+    {
+        unwritten = true;
+        log.Error($"Preferences could not be written to {path}: {e.Message}");
     }
 }

@@ -9,7 +9,20 @@ public sealed class MemoryLog : ILog
 
     public IEnumerable<string> All => Infos.Concat(Errors);
 
-    public void Info(string message) => Infos.Add(message);
+    // a writer behind reports from its worker
+    public void Info(string message)
+    {
+        lock (Infos)
+        {
+            Infos.Add(message);
+        }
+    }
 
-    public void Error(string message) => Errors.Add(message);
+    public void Error(string message)
+    {
+        lock (Errors)
+        {
+            Errors.Add(message);
+        }
+    }
 }

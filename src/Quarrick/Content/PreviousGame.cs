@@ -9,7 +9,7 @@ namespace Quarrick.Content;
 /// The second chance: the game a new game replaces is kept as the previous game, a copy of its saved files,
 /// its journal and its preference keys in the folder "previous" of the data folder, made before the new game
 /// writes anything. It can be brought back once; bringing it back copies it over the current game's files.
-/// Making the copy only reads the current game's files.
+/// Making the copy only reads the current game's files (as the writes asked for will leave them).
 /// </summary>
 public static class PreviousGame
 {
@@ -55,7 +55,12 @@ public static class PreviousGame
             foreach (var name in CopiedFiles)
             {
                 var from = Services.Data.Combine(name);
-                if (File.Exists(from))
+                // a file still being written behind is copied as it will be, not as the disk has it now
+                if (Services.Data.TryGetPending(from, out var pending))
+                {
+                    File.WriteAllBytes(Path.Combine(staging, name), pending);
+                }
+                else if (File.Exists(from))
                 {
                     File.Copy(from, Path.Combine(staging, name));
                 }
@@ -114,6 +119,8 @@ public static class PreviousGame
 
         try
         {
+            // the files are replaced here directly: no write asked for earlier may land on them afterwards
+            Services.Data.WaitForWrites();
             foreach (var name in CopiedFiles)
             {
                 var to = Services.Data.Combine(name);

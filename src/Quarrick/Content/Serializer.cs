@@ -10,7 +10,8 @@ namespace Quarrick.Content;
 /// a list of int, a map int to int, a map string to int, and a list of rows (a <see cref="ContentTable"/>, a
 /// list of <see cref="ContentRow"/> or a list of dictionaries of string to a boxed int, float or string).
 /// Reading uses the safe decoder, never the formatter. Failures go to the error log and never throw: a save
-/// that cannot be written leaves the previous file whole, and a file that cannot be read yields nothing.
+/// that cannot be written leaves the previous file whole, and a file that cannot be read yields nothing. Saves go
+/// through the data folder's writer, which may write them behind; a load sees the newest save all the same.
 /// </summary>
 public static class Serializer
 {
@@ -47,26 +48,20 @@ public static class Serializer
         }
         catch (ArgumentException e)
         {
-            LogNotSaved(e.Message, path);
+            LogNotSaved(Log, e.Message, path);
             return;
         }
 
         if (bytes.Length > MaxFileBytes)
         {
-            LogNotSaved($"the collection takes {bytes.Length} bytes, more than the {MaxFileBytes} a saved game may have", path);
+            LogNotSaved(Log, $"the collection takes {bytes.Length} bytes, more than the {MaxFileBytes} a saved game may have", path);
             return;
         }
 
-        try
-        {
-            Folder.WriteAtomically(path, bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
-                                      or System.Security.SecurityException)
-        {
-            // the game goes on; the file keeps its last good content and catches up with the next save
-            LogNotSaved(e.Message, path);
-        }
+        // encoded above, on this thread: the collection may change as soon as this returns. A write that fails
+        // leaves the file its last good content, which catches up with the next save; the game goes on.
+        var log = Log;
+        Folder.WriteAtomically(path, bytes, e => LogNotSaved(log, e.Message, path));
     }
 
     /// <summary>
@@ -79,6 +74,12 @@ public static class Serializer
         if (!TryGetPath(filename, out var path))
         {
             return null;
+        }
+
+        // a save still on its way to the disk is the newest content of the file
+        if (Folder.TryGetPending(path, out var pending))
+        {
+            return Decode<T>(pending, path);
         }
 
         if (!File.Exists(path))
@@ -134,10 +135,10 @@ public static class Serializer
         }
     }
 
-    private static void LogNotSaved(string message, string path)
+    private static void LogNotSaved(ILog log, string message, string path)
     {
-        Log.Error("error message " + message);
-        Log.Error("File not saved " + path);
+        log.Error("error message " + message);
+        log.Error("File not saved " + path);
     }
 
     private static void LogUnreadable(string message, string path)

@@ -29,6 +29,12 @@ public static class JournalFile
         var path = PathIn(folder);
         try
         {
+            // a write still on its way to the disk is the newest journal
+            if (folder.TryGetPending(path, out var pending))
+            {
+                return Read(pending, path, log);
+            }
+
             var info = new FileInfo(path);
             if (!info.Exists)
             {
@@ -40,7 +46,20 @@ public static class JournalFile
                 return SetAside(path, $"it is {info.Length} bytes, more than a journal can be", log);
             }
 
-            var entries = JsonSerializer.Deserialize(File.ReadAllBytes(path), JournalJson.Default.ListJournalEntry);
+            return Read(File.ReadAllBytes(path), path, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error("The game journal could not be read and is left out: " + e.Message);
+            return [];
+        }
+    }
+
+    private static List<JournalEntry> Read(byte[] bytes, string path, ILog log)
+    {
+        try
+        {
+            var entries = JsonSerializer.Deserialize(bytes, JournalJson.Default.ListJournalEntry);
             if (entries is null || entries.Any(e => e is null || e.sections is null || e.title is null || e.language is null))
             {
                 return SetAside(path, "it holds no list of entries", log);
@@ -52,25 +71,17 @@ public static class JournalFile
         {
             return SetAside(path, e.Message, log);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error("The game journal could not be read and is left out: " + e.Message);
-            return [];
-        }
     }
 
-    /// <summary>Writes the entries, the newest <see cref="MaxEntries"/> of them; a failed write is logged and the game goes on.</summary>
+    /// <summary>
+    /// Writes the entries, the newest <see cref="MaxEntries"/> of them, through the folder's writer, in order
+    /// with the saved game's files; a failed write is logged and the game goes on.
+    /// </summary>
     public static void Save(DataFolder folder, IReadOnlyList<JournalEntry> entries, ILog log)
     {
         var kept = entries.Count > MaxEntries ? entries.Skip(entries.Count - MaxEntries).ToList() : entries.ToList();
-        try
-        {
-            AtomicFile.WriteAllBytes(PathIn(folder), JsonSerializer.SerializeToUtf8Bytes(kept, JournalJson.Default.ListJournalEntry));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error("The game journal could not be written: " + e.Message);
-        }
+        folder.Writer.Write(PathIn(folder), JsonSerializer.SerializeToUtf8Bytes(kept, JournalJson.Default.ListJournalEntry),
+            failed: e => log.Error("The game journal could not be written: " + e.Message));
     }
 
     private static List<JournalEntry> SetAside(string path, string reason, ILog log)

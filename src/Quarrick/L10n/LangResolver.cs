@@ -51,7 +51,10 @@ public class LangResolver : Component
     private bool refreshing;
     private string? refreshRound;
 
-    private LocalisationSource Source => source ??= new LocalisationSource(Services.Data, Services.Assets, Services.Log);
+    // the resolver kept across scenes, when this is a copy that leaves
+    private LangResolver? kept;
+
+    private LocalisationSource Source => kept?.Source ?? (source ??= new LocalisationSource(Services.Data, Services.Assets, Services.Log));
 
     // Read early as well, so that views which start before the resolver in the first scene already get their
     // language; the start-up reads it again after the menu's first-start defaults are surely written.
@@ -59,7 +62,13 @@ public class LangResolver : Component
 
     public override void Start()
     {
-        KeepSingleAcrossScenes();
+        if (!KeepSingleAcrossScenes())
+        {
+            // the copy that came with the scene refreshes it once from the table the kept one has read already:
+            // reading the table again would cost the scene's first frame more than all its texts
+            kept = FindObjectOfType<LangResolver>(true);
+        }
+
         sceneTXTList = FindObjectsOfType<Text>();
         appLanguage = PlayerPrefsController.GetLanguage();
         gameState = FindObjectOfType<GameState>(true);

@@ -13,21 +13,60 @@ public partial class ScenarioBuilder
     public static readonly IReadOnlyList<string> AdventureColours = [ContentTables.Brown, ContentTables.Grey, ContentTables.Green];
 
     /// <summary>Reads the three adventure tables of the current language and scenario afresh.</summary>
+    // the adventure decks by colour; a colour missing here is read on first use from the tables of the language
+    // and scenario the game started in
+    private readonly Dictionary<string, ContentTable> adventureDecks = new(StringComparer.Ordinal)
+    {
+        [ContentTables.Brown] = [],
+        [ContentTables.Grey] = [],
+        [ContentTables.Green] = [],
+    };
+
+    private (string Language, int Theme) adventureTables = ("EN", 0);
+
+    /// <summary>
+    /// Makes the adventure decks of this game's language and scenario. The tables are read later: the game's
+    /// first frame shows none of them, so each is read on first use or on an idle frame after the start.
+    /// </summary>
     public void CreateAdventuresDecks()
     {
-        brownAdventureDeck = CreateAdventureDeck(ContentTables.Brown);
-        greyAdventureDeck = CreateAdventureDeck(ContentTables.Grey);
-        greenAdventureDeck = CreateAdventureDeck(ContentTables.Green);
+        adventureTables = (langResolver?.GetLanguage() ?? "EN", gameState?.themeIndex ?? 0);
+        adventureDecks.Clear();
+    }
+
+    /// <summary>Reads one adventure deck not read yet; false once all are.</summary>
+    public bool ReadNextAdventureDeck()
+    {
+        foreach (var colour in AdventureColours)
+        {
+            if (!adventureDecks.ContainsKey(colour))
+            {
+                _ = AdventureDeck(colour);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private ContentTable AdventureDeck(string colour)
+    {
+        if (!adventureDecks.TryGetValue(colour, out var deck))
+        {
+            deck = ReadAdventureDeck(colour);
+            adventureDecks[colour] = deck;
+        }
+
+        return deck;
     }
 
     /// <summary>
     /// The adventure table of a colour. A row that lacks a column is still played (the missing text shows
     /// empty); the log names it so the table can be mended.
     /// </summary>
-    public ContentTable CreateAdventureDeck(string name)
+    private ContentTable ReadAdventureDeck(string name)
     {
-        var language = langResolver?.GetLanguage() ?? "EN";
-        var theme = gameState?.themeIndex ?? 0;
+        var (language, theme) = adventureTables;
         var table = ContentTables.Load(language, theme, name);
         ContentTables.HasColumns(table, ContentTables.Path(language, theme, name), ContentTables.AdventureColumns);
         return table;

@@ -14,6 +14,8 @@ public partial class ScenarioBuilder
     /// <summary>Set when a saved game could not be read or a deck could not be built; the scene shows it.</summary>
     public string? startProblem;
 
+    private bool startFramePassed;
+
     public override void Start()
     {
         ui = FindObjectOfType<UIController>(true);
@@ -43,6 +45,20 @@ public partial class ScenarioBuilder
             // the players are reminded where they stood before they play on from here
             FindObjectOfType<RecapCard>(true)?.Show();
         }
+    }
+
+    /// <summary>
+    /// The start's own frame is the game's heaviest; from the next frame on, the adventure tables left for
+    /// later are read, one a frame, so the first adventure drawn finds them ready.
+    /// </summary>
+    public override void Update(float dt)
+    {
+        if (startFramePassed)
+        {
+            ReadNextAdventureDeck();
+        }
+
+        startFramePassed = true;
     }
 
     /// <summary>

@@ -18,9 +18,14 @@ public partial class ScenarioBuilder : Component
     public GameState? gameState;
     public LangResolver? langResolver;
     public List<ContentRow> eventDeck = [];
-    public ContentTable brownAdventureDeck = new();
-    public ContentTable greyAdventureDeck = new();
-    public ContentTable greenAdventureDeck = new();
+
+    // read when first asked for, or one an idle frame after the game's start (see ReadNextAdventureDeck)
+    public ContentTable brownAdventureDeck { get => AdventureDeck(ContentTables.Brown); set => adventureDecks[ContentTables.Brown] = value; }
+
+    public ContentTable greyAdventureDeck { get => AdventureDeck(ContentTables.Grey); set => adventureDecks[ContentTables.Grey] = value; }
+
+    public ContentTable greenAdventureDeck { get => AdventureDeck(ContentTables.Green); set => adventureDecks[ContentTables.Green] = value; }
+
     public List<int> usedBrownAdventures = [];
     public List<int> usedGreyAdventures = [];
     public List<int> usedGreenAdventures = [];

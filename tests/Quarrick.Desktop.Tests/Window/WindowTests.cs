@@ -202,6 +202,24 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(0, saver.Held);
     }
 
+    [WindowFact]
+    public void A_game_quit_right_after_it_starts_is_on_the_disk_whole_and_continues()
+    {
+        var started = HostProcess.Run(DataDir, "--script", WriteScript(
+        [
+            "wait 3", "click NewGameButton", "wait 3", "click Theme0", "wait 3", "click PlayButton", "wait 3",
+            "click StartGameButton", "wait 1", "quit",
+        ]), "--mute");
+        Assert.True(started.ExitCode == 0, started.ToString());
+
+        // the saves are written behind the frames: the host waits for them before it ends
+        Assert.All(PreviousGame.SavedFiles.Append("journal.json"), name => Assert.True(File.Exists(Path.Combine(DataDir, name)), name));
+        Assert.Empty(Directory.GetFiles(DataDir, "*.tmp"));
+        var continued = HostProcess.Run(DataDir, "--script", WriteScript(
+            ["wait 3", "click ContinueButton", "wait 5", "click PlayOnButton", "wait 3", "quit"]), "--mute");
+        Assert.True(continued.ExitCode == 0, continued.ToString());
+    }
+
     /// <summary>
     /// A whole game of six rounds: three adventures of every colour drawn in the first Action phase and each
     /// resolved with the keyboard's first choice, then forward to the end. Some of them come back, and a

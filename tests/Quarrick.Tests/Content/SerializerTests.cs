@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Quarrick.Content;
+using Quarrick.Engine;
+using Quarrick.Engine.Platform;
 
 namespace Quarrick.Tests.Content;
 
@@ -94,21 +96,47 @@ public sealed class SerializerTests : IDisposable
         Assert.Equal("[book]", Assert.Single(Serializer.Load<ContentTable>("gameDeck")!)["Type"].ToString());
     }
 
-    [Fact]
-    public void A_failed_write_keeps_the_previous_file_and_the_game_goes_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_write_keeps_the_previous_file_and_the_game_goes_on(bool behind)
     {
+        var data = AppServices.Current.Data;
+        data.Writer = new OrderedFileWriter(behind);
         Serializer.Save("usedBrown", new List<int> { 1, 2 });
+        data.WaitForWrites();
         // the temporary file the atomic write would create is taken by a folder, so the write fails midway
         var temp = folder.FileOf(".usedBrown." + Environment.ProcessId + ".tmp");
         Directory.CreateDirectory(temp);
 
         Serializer.Save("usedBrown", new List<int> { 3 });
+        data.WaitForWrites();
 
         Assert.Equal(2, folder.Log.Errors.Count);
         Assert.StartsWith("error message ", folder.Log.Errors[0]);
         Assert.Equal("File not saved " + folder.FileOf("usedBrown"), folder.Log.Errors[1]);
         Directory.Delete(temp);
         Assert.Equal([1, 2], Serializer.Load<List<int>>("usedBrown"));
+    }
+
+    [Fact]
+    public void Written_behind_a_save_holds_the_collection_as_it_was_and_a_load_sees_it_before_the_disk_does()
+    {
+        var data = AppServices.Current.Data;
+        data.Writer = new OrderedFileWriter(behind: true);
+        using var release = new ManualResetEventSlim();
+        data.Writer.Write(folder.FileOf(".hold"), [], () => release.Wait(TimeSpan.FromSeconds(10)));
+        var used = new List<int> { 1, 2 };
+
+        Serializer.Save("usedBrown", used);
+        used.Add(3);
+
+        Assert.False(File.Exists(folder.FileOf("usedBrown")));
+        Assert.Equal([1, 2], Serializer.Load<List<int>>("usedBrown"));
+        release.Set();
+        data.WaitForWrites();
+        Assert.Equal([1, 2], Serializer.Load<List<int>>("usedBrown"));
+        Assert.Empty(folder.Log.Errors);
     }
 
     [Fact]
