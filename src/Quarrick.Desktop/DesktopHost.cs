@@ -108,7 +108,6 @@ public static class DesktopHost
         // bound once for the whole run on the frame thread, as the build bound them on its own
         using var bound = app.Services.Bind();
         var code = 0;
-        var warmUp = Task.CompletedTask;
         try
         {
             if (!app.Ready)
@@ -121,9 +120,6 @@ public static class DesktopHost
                 app.Window.Place(options.Size, FirstWindowSize.MinWidth, FirstWindowSize.MinHeight, FirstWindowSize.Fit);
                 AppIcon.SetWindowIcons(app.Icons.GetAwaiter().GetResult());
                 Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-                // while the menu shows, the game's code is prepared on a worker, so the first game's start
-                // does not pay for it on a frame
-                warmUp = Task.Run(() => FirstUseWarmUp.Run(app.Log));
                 code = Loop(app, options, actions, started);
                 app.Window.Remember();
             }
@@ -135,7 +131,7 @@ public static class DesktopHost
             app.Services.Data.WaitForWrites();
             app.Prefs.Save();
             // it removes its temporary folder when done
-            warmUp.Wait();
+            app.WarmUp.Wait();
             Raylib.CloseWindow();
         }
 
@@ -365,6 +361,7 @@ public static class DesktopHost
         var sincePresent = Stopwatch.StartNew();
         var sinceGiveBack = Stopwatch.StartNew();
         var drewSinceGiveBack = false;
+        var youngGarbage = new YoungGarbage(YoungGarbage.AppAllowanceBytes);
         bool focused = Raylib.IsWindowFocused();
         var settledCpu = TimeSpan.Zero;
         var settledClock = new Stopwatch();
@@ -452,6 +449,10 @@ public static class DesktopHost
             }
             else
             {
+                // the first frame with nothing to draw ends the start-up: the menu has settled, and the game's
+                // code is prepared on a worker while the player chooses
+                app.StartWarmUp();
+                youngGarbage.CollectIfDue();
                 if (drewSinceGiveBack && sinceGiveBack.Elapsed >= GiveBackEvery)
                 {
                     NativeHeap.GiveBackFreePages();

@@ -40,6 +40,21 @@ internal sealed class HostParts(FileLog log, FilePreferenceStore prefs, FontLibr
     /// <summary>The first scene is loaded and its first frame run.</summary>
     public bool Ready { get; set; }
 
+    /// <summary>The game's code prepared on a worker (see <see cref="StartWarmUp"/>); done when never started.</summary>
+    public Task WarmUp { get; private set; } = Task.CompletedTask;
+
+    /// <summary>
+    /// Has a worker play a game's opening once, headless, so the player's first game does not pay on its frames
+    /// for code used the first time. Started once, when the start-up is over and the menu has settled.
+    /// </summary>
+    public void StartWarmUp()
+    {
+        if (WarmUp == Task.CompletedTask)
+        {
+            WarmUp = Task.Run(() => FirstUseWarmUp.Run(Log));
+        }
+    }
+
     public void Dispose()
     {
         Awake.Dispose();

@@ -81,6 +81,8 @@ public static class FirstUseWarmUp
         Tick(world);
 
         var driver = new SceneDriver(world);
+        // the warm-up's garbage is its own: collected as it goes, it does not swell the heap the app then keeps
+        var garbage = new YoungGarbage(YoungGarbage.AppAllowanceBytes);
         for (var step = 0; step < StepLimit && state.currentRound < WarmRounds; step++)
         {
             var next = Onward.FirstOrDefault(driver.VisibleControls().Contains);
@@ -91,6 +93,7 @@ public static class FirstUseWarmUp
 
             driver.Click(next);
             Tick(world);
+            garbage.CollectIfDue();
         }
 
         return state.currentRound >= WarmRounds;
