@@ -434,7 +434,10 @@ public static class DesktopHost
             var cpuMs = ThreadCpuClock.NowMs() - cpuStart;
             if (options.TraceDraw)
             {
-                Console.WriteLine(present ? renderer.Figures.Describe(drawMs) : "draw skipped: nothing changed");
+                // the frame's other stages and its thread's processor time, so a costly frame shows where it went
+                var frame = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"frame {frames} update {updateMs:F2} layout {layoutMs:F2} cpu {cpuMs:F2} ");
+                Console.WriteLine(frame + (present ? renderer.Figures.Describe(drawMs) : "draw skipped: nothing changed"));
             }
 
             if (present)
