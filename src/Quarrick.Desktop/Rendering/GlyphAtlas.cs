@@ -11,6 +11,8 @@ namespace Quarrick.Desktop.Rendering;
 /// (so text is crisp at any window size), and a white corner for shapes. Glyphs are rasterised on first use;
 /// a frame that needs many new ones spends at most a few milliseconds on them and borrows nearby sizes for
 /// the rest. When the atlas is full it grows, and past its largest size it starts over.
+/// New glyphs are written to the texture together by <see cref="Upload"/>, not one by one: writing into a
+/// texture that drawing still waits on makes the driver finish that drawing first, so each write costs a wait.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -24,6 +26,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private readonly nint[] fontData = new nint[Face.Count];
     private readonly int[] fontLength = new int[Face.Count];
     private readonly Stopwatch frameClock = new();
+    private readonly List<PendingGlyph> pending = [];
+    private byte[] strip = [];
     private Texture2D texture;
     private int size;
     private int shelfX, shelfY, shelfHeight;
@@ -37,6 +41,12 @@ public sealed unsafe class GlyphAtlas : IDisposable
     }
 
     public Texture2D Texture => texture;
+
+    /// <summary>Glyphs rasterised since the last <see cref="BeginFrame"/>.</summary>
+    public int RasterisedThisFrame { get; private set; }
+
+    /// <summary>Writes to the texture since the last <see cref="BeginFrame"/>.</summary>
+    public int UploadsThisFrame { get; private set; }
 
     public int Size => size;
 
@@ -55,6 +65,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public void BeginFrame(double milliseconds)
     {
         BorrowedThisFrame = false;
+        RasterisedThisFrame = 0;
+        UploadsThisFrame = 0;
         budgetMs = milliseconds;
         frameClock.Reset();
     }
@@ -116,6 +128,32 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes the glyphs rasterised since the last call to the texture: one write per shelf they were put on.
+    /// Glyphs on a shelf are placed side by side, so those of one shelf form a strip that holds nothing else but
+    /// space no glyph uses; the strip is written whole.
+    /// </summary>
+    public void Upload()
+    {
+        var first = 0;
+        while (first < pending.Count)
+        {
+            var shelf = pending[first].Y;
+            int x0 = pending[first].X, x1 = x0, height = 0, end = first;
+            for (; end < pending.Count && pending[end].Y == shelf; end++)
+            {
+                x0 = Math.Min(x0, pending[end].X);
+                x1 = Math.Max(x1, pending[end].X + pending[end].Width);
+                height = Math.Max(height, pending[end].Height);
+            }
+
+            WriteStrip(first, end, x0, shelf, x1 - x0, height);
+            first = end;
+        }
+
+        pending.Clear();
+    }
+
     public void Dispose()
     {
         Raylib.UnloadTexture(texture);
@@ -170,7 +208,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
                 return false;
             }
 
-            Upload((byte*)image.Data, w, h, x, y);
+            Stage((byte*)image.Data, w, h, x, y);
+            RasterisedThisFrame++;
             float inv = 1f / size;
             glyph = new AtlasGlyph((x + Padding) * inv, (y + Padding) * inv, (x + Padding + w) * inv, (y + Padding + h) * inv,
                 (short)info[0].OffsetX, (short)top, (ushort)w, (ushort)h, pixelHeight);
@@ -204,27 +243,51 @@ public sealed unsafe class GlyphAtlas : IDisposable
         return fontData[face];
     }
 
-    private void Upload(byte* coverage, int w, int h, int x, int y)
+    /// <summary>Keeps a glyph's coverage, with its blank border, for the next <see cref="Upload"/>.</summary>
+    private void Stage(byte* coverage, int w, int h, int x, int y)
     {
-        int pw = w + 2 * Padding, ph = h + 2 * Padding;
-        var pixels = new byte[pw * ph * 4];
-        for (var row = 0; row < h; row++)
+        var copy = new byte[w * h];
+        new ReadOnlySpan<byte>(coverage, w * h).CopyTo(copy);
+        pending.Add(new PendingGlyph(x, y, w + 2 * Padding, h + 2 * Padding, copy));
+    }
+
+    // white with the coverage as alpha; the border and the space no glyph uses stay clear
+    private void WriteStrip(int first, int end, int x, int y, int width, int height)
+    {
+        var bytes = width * height * 4;
+        if (strip.Length < bytes)
         {
-            for (var col = 0; col < w; col++)
+            strip = new byte[Math.Max(bytes, strip.Length * 2)];
+        }
+
+        Array.Clear(strip, 0, bytes);
+        for (var i = first; i < end; i++)
+        {
+            var glyph = pending[i];
+            int w = glyph.Width - 2 * Padding, h = glyph.Height - 2 * Padding;
+            for (var row = 0; row < h; row++)
             {
-                var o = ((row + Padding) * pw + col + Padding) * 4;
-                pixels[o] = 255;
-                pixels[o + 1] = 255;
-                pixels[o + 2] = 255;
-                pixels[o + 3] = coverage[row * w + col];
+                var o = ((row + Padding) * width + glyph.X - x + Padding) * 4;
+                for (var col = 0; col < w; col++, o += 4)
+                {
+                    strip[o] = 255;
+                    strip[o + 1] = 255;
+                    strip[o + 2] = 255;
+                    strip[o + 3] = glyph.Coverage[row * w + col];
+                }
             }
         }
 
-        fixed (byte* p = pixels)
+        fixed (byte* p = strip)
         {
-            Raylib.UpdateTextureRec(texture, new Rectangle(x, y, pw, ph), p);
+            Raylib.UpdateTextureRec(texture, new Rectangle(x, y, width, height), p);
         }
+
+        UploadsThisFrame++;
     }
+
+    /// <summary>A glyph placed in the atlas whose pixels are not in the texture yet: its cell with the border, and its coverage.</summary>
+    private readonly record struct PendingGlyph(int X, int Y, int Width, int Height, byte[] Coverage);
 
     private bool Reserve(int w, int h, out int x, out int y)
     {
@@ -281,6 +344,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
         BeforeReset?.Invoke();
         glyphs.Clear();
         unavailable.Clear();
+        // their places belong to the texture that is going
+        pending.Clear();
         shelfX = 0;
         shelfY = 0;
         shelfHeight = 0;

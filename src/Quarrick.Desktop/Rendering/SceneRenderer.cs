@@ -112,6 +112,7 @@ public sealed class SceneRenderer : IDisposable
         if (!frame.Available)
         {
             // without an off-screen picture every frame is drawn whole, straight into the window
+            PrepareTexts(null);
             DrawRegion(window, background);
             if (atlasReset)
             {
@@ -126,6 +127,8 @@ public sealed class SceneRenderer : IDisposable
         pictures.BeginFrame(w, h);
         if (damage.Count > 0)
         {
+            PrepareTexts(damage);
+
             // the first frame is part of the start-up: its sprites are drawn directly, pictures come later
             if (KeepPictures && !firstDraw)
             {
@@ -170,6 +173,20 @@ public sealed class SceneRenderer : IDisposable
             forceFull = false;
             damage.AddWhole();
         }
+    }
+
+    /// <summary>The new glyphs of the texts to be drawn (in the damaged regions, or anywhere) go to the atlas in one upload.</summary>
+    private void PrepareTexts(DamageRegions? regions)
+    {
+        foreach (var cmd in commands)
+        {
+            if (cmd.Component is EngineText text && cmd.Layout is not null && (regions is null || regions.Touches(cmd.Bounds)))
+            {
+                texts.Prepare(text, cmd.Layout, in cmd);
+            }
+        }
+
+        atlas.Upload();
     }
 
     private void DrawRegion(Rect region, Raylib_cs.Color background)

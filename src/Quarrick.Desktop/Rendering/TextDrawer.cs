@@ -19,14 +19,26 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
     private readonly List<AtlasGlyph> resolved = [];
     private readonly int[] faceHeights = new int[Face.Count];
 
+    /// <summary>
+    /// Puts the glyphs the text is about to be drawn with into the atlas, so that they reach its texture in the
+    /// frame's one upload before anything is drawn.
+    /// </summary>
+    public void Prepare(EngineText text, TextLayout layout, in DrawCommand cmd)
+    {
+        if (EmPixels(text, layout, in cmd) is { } emPixels)
+        {
+            Resolve(layout, emPixels);
+        }
+    }
+
     public void Draw(EngineText text, TextLayout layout, in DrawCommand cmd)
     {
-        var baseColor = text.Color * cmd.Color;
-        if (baseColor.A <= 0.002f)
+        if (EmPixels(text, layout, in cmd) is not { } emPixels)
         {
             return;
         }
 
+        var baseColor = text.Color * cmd.Color;
         var xf = cmd.Transform;
         var sx = cmd.Scale.X;
         var sy = cmd.Scale.Y;
@@ -39,16 +51,13 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
             _ => rect.Y,
         };
         var left = rect.X;
-        var emPixels = layout.FontSize * sy * xf.Scale;
-        if (emPixels < 0.5f)
-        {
-            return;
-        }
-
         var pixels = xf.ToPixels(rect);
         var rotating = cmd.Rotation != 0;
         var aspect = sy == 0 ? 1f : sx / sy;
         Resolve(layout, emPixels);
+
+        // glyphs the frame's upload did not bring (the atlas started over meanwhile) go before they are drawn
+        atlas.Upload();
         if (rotating)
         {
             batch.SetRotation(pixels.Center, cmd.Rotation);
@@ -96,6 +105,18 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
 
         DrawInlinePictures(text, layout, in cmd, left, top, baseColor);
         batch.ClearRotation();
+    }
+
+    /// <summary>The em size the text is shown at in pixels, or null when it does not show.</summary>
+    private static float? EmPixels(EngineText text, TextLayout layout, in DrawCommand cmd)
+    {
+        if ((text.Color * cmd.Color).A <= 0.002f)
+        {
+            return null;
+        }
+
+        var emPixels = layout.FontSize * cmd.Scale.Y * cmd.Transform.Scale;
+        return emPixels < 0.5f ? null : emPixels;
     }
 
     // rasterise first: a growing atlas flushes the batch and changes the texture the glyphs sample
