@@ -6,10 +6,9 @@ namespace Quarrick.Desktop.Rendering;
 
 /// <summary>
 /// Collects quads in window pixels straight into the vertex arrays of one dynamic mesh, and draws them with a
-/// single call when flushed (before a clip change, an atlas change, and at the end of the frame). Panels, shapes
-/// and glyphs sample one atlas texture (shapes use its white corner) and kept pictures are bound beside it, a few
-/// at a time, all drawn with one premultiplied blend by <see cref="QuadShader"/>; so a frame costs a handful of
-/// draw calls however much it shows. An optional rotation about a point turns what is emitted.
+/// single call when flushed (before a clip change, an atlas change, and at the end of the frame). Everything —
+/// panels, shapes and glyphs — samples one atlas texture (shapes use its white corner), so a frame costs a
+/// handful of draw calls however much it shows. An optional rotation about a point turns what is emitted.
 /// </summary>
 public sealed unsafe class Batch : IDisposable
 {
@@ -19,17 +18,10 @@ public sealed unsafe class Batch : IDisposable
     private const int Ring = 3;
 
     private readonly Mesh[] meshes = new Mesh[Ring];
-    private readonly QuadShader shader = new();
-
-    // the textures of the quads collected: the atlas on unit 0, the kept pictures on the units after it
-    private readonly uint[] units = new uint[QuadShader.PictureUnits + 1];
-    private int unitsUsed = 1;
-
-    // bound on the units no picture takes: with every unit always holding a texture alike, the driver builds
-    // the program's pixel code once, not again for each count of pictures bound (each build takes frames)
-    private readonly uint blank;
     private int current;
     private Mesh mesh;
+    private Material material;
+    private uint texture;
     private Vector2 white;
     private int count;
     private bool culling;
@@ -46,12 +38,8 @@ public sealed unsafe class Batch : IDisposable
         }
 
         mesh = meshes[0];
-        var clear = 0u;
-        blank = Rlgl.LoadTexture(&clear, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1);
+        material = Raylib.LoadMaterialDefault();
     }
-
-    /// <summary>False when the driver refused the quads' program: soft edges then blend too dark.</summary>
-    public bool ShaderLoaded => shader.Loaded;
 
     private static Mesh MakeMesh()
     {
@@ -92,13 +80,13 @@ public sealed unsafe class Batch : IDisposable
         FlushMs = 0;
     }
 
-    /// <summary>The atlas the shapes and glyphs that follow sample, and where its white corner is.</summary>
-    public void UseAtlas(Texture2D atlas, Vector2 whiteUv)
+    public void UseTexture(Texture2D atlas, Vector2 whiteUv)
     {
-        if (atlas.Id != units[0])
+        if (atlas.Id != texture)
         {
             Flush();
-            units[0] = atlas.Id;
+            texture = atlas.Id;
+            Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, atlas);
         }
 
         white = whiteUv;
@@ -148,7 +136,6 @@ public sealed unsafe class Batch : IDisposable
     {
         if (count == 0)
         {
-            unitsUsed = 1;
             return;
         }
 
@@ -156,79 +143,16 @@ public sealed unsafe class Batch : IDisposable
         Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, count * 4 * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(mesh, 1, mesh.TexCoords, count * 4 * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, count * 4 * 4, 0);
-        DrawQuads(count);
+        var part = mesh;
+        part.VertexCount = count * 4;
+        part.TriangleCount = count * 2;
+        Raylib.DrawMesh(part, material, Matrix4x4.Identity);
         count = 0;
-        unitsUsed = 1;
         DrawCalls++;
         current = (current + 1) % Ring;
         mesh = meshes[current];
         FlushMs += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
-    }
-
-    private void DrawQuads(int quads)
-    {
-        // straight colours are premultiplied by the program, kept pictures are so already
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        shader.Use();
-        for (var unit = 0; unit < units.Length; unit++)
-        {
-            Rlgl.ActiveTextureSlot(unit);
-            Rlgl.EnableTexture(unit < unitsUsed ? units[unit] : blank);
-        }
-
-        Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, quads * 6, null);
-        Rlgl.DisableVertexArray();
-        for (var unit = units.Length - 1; unit >= 0; unit--)
-        {
-            Rlgl.ActiveTextureSlot(unit);
-            Rlgl.DisableTexture();
-        }
-
-        Rlgl.DisableShader();
-    }
-
-    /// <summary>A kept picture laid on the frame at whole pixels; it is stored bottom row first and premultiplied.</summary>
-    public void Picture(Texture2D picture, int x0, int y0, int x1, int y1)
-    {
-        if (Outside(x0, y0, x1, y1))
-        {
-            return;
-        }
-
-        if (count == Capacity)
-        {
-            Flush();
-        }
-
-        var u = UnitOf(picture.Id) * QuadShader.UnitStride;
-        var opaque = new Rgba(255, 255, 255, 255);
-        var at = Reserve();
-        Put(at, new Vector2(x0, y0), new Vector2(u, 1f), opaque);
-        Put(at + 1, new Vector2(x0, y1), new Vector2(u, 0f), opaque);
-        Put(at + 2, new Vector2(x1, y1), new Vector2(u + 1f, 0f), opaque);
-        Put(at + 3, new Vector2(x1, y0), new Vector2(u + 1f, 1f), opaque);
-    }
-
-    // the unit a picture is bound to for the quads collected; with every unit taken, those are drawn first
-    private int UnitOf(uint texture)
-    {
-        for (var unit = 1; unit < unitsUsed; unit++)
-        {
-            if (units[unit] == texture)
-            {
-                return unit;
-            }
-        }
-
-        if (unitsUsed == units.Length)
-        {
-            Flush();
-        }
-
-        units[unitsUsed] = texture;
-        return unitsUsed++;
     }
 
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Rgba ca, Rgba cb, Rgba cc, Rgba cd)
@@ -273,8 +197,9 @@ public sealed unsafe class Batch : IDisposable
             Raylib.UnloadMesh(m);
         }
 
-        shader.Dispose();
-        Rlgl.UnloadTexture(blank);
+        // the material's texture is the atlas, which its owner unloads
+        Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        Raylib.UnloadMaterial(material);
     }
 
     private int Reserve()

@@ -17,7 +17,7 @@ public sealed class ImageDrawer(Batch batch, Shapes shapes, GlyphAtlas atlas, Sp
             batch.SetRotation(cmd.Transform.ToPixels(cmd.Rect).Center, cmd.Rotation);
         }
 
-        batch.UseAtlas(atlas.Texture, atlas.WhiteUv);
+        batch.UseTexture(atlas.Texture, atlas.WhiteUv);
         if (pictures is null || !pictures.TryDraw(image, in cmd))
         {
             Paint(image, in cmd, cmd.Transform);

@@ -41,7 +41,7 @@ public sealed class KeptPictures(Batch batch, GlyphAtlas atlas, ImageDrawer imag
             return false;
         }
 
-        batch.Picture(picture, job.At.X, job.At.Y, job.At.X + job.Key.Width, job.At.Y + job.Key.Height);
+        SpriteCache.Draw(batch, picture, job.At, new Vector2i(job.Key.Width, job.Key.Height), atlas.WhiteUv, atlas.Texture);
         return true;
     }
 
@@ -72,7 +72,7 @@ public sealed class KeptPictures(Batch batch, GlyphAtlas atlas, ImageDrawer imag
             {
                 batch.CullTo(null);
                 batch.ClearRotation();
-                batch.UseAtlas(atlas.Texture, atlas.WhiteUv);
+                batch.UseTexture(atlas.Texture, atlas.WhiteUv);
                 images.Paint(image, in command, shifted);
             });
         }

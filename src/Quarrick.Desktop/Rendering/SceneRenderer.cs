@@ -39,11 +39,6 @@ public sealed class SceneRenderer : IDisposable
     {
         this.atlas = atlas;
         batch = new Batch();
-        if (!batch.ShaderLoaded)
-        {
-            log.Error("The driver refused the program quads are drawn with; soft edges will look too dark");
-        }
-
         var shapes = new Shapes(batch);
         sprites = new SpriteDrawer(new RaylibPainter(shapes), log);
         images = new ImageDrawer(batch, shapes, atlas, sprites);

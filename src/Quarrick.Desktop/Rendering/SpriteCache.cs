@@ -6,8 +6,8 @@ namespace Quarrick.Desktop.Rendering;
 /// <summary>
 /// Finished pictures of sprite recipes, one off-screen texture each, kept by what they show and their exact
 /// place within a pixel. A large picture drawn again (the table, a card's parchment) then costs one textured
-/// quad instead of every shape of its recipe. The pictures are stored with premultiplied alpha (the batch draws
-/// everything premultiplied), so laying one over the table gives what drawing its shapes there would. Least recently used pictures go when the pixels
+/// quad instead of every shape of its recipe. The pictures are stored with premultiplied alpha, so laying one
+/// over the table gives what drawing its shapes there would. Least recently used pictures go when the pixels
 /// kept pass the budget.
 /// </summary>
 public sealed class SpriteCache : IDisposable
@@ -17,6 +17,9 @@ public sealed class SpriteCache : IDisposable
 
     // the pixels kept, in windows' worth: what one frame shows with room for what it showed a moment ago
     private const int BudgetWindows = 3;
+
+    // src × srcA + dst × (1 − srcA) for colour, src + dst × (1 − srcA) for alpha: a premultiplied picture
+    private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, Add = 0x8006;
 
     private readonly Dictionary<SpriteKey, Entry> entries = [];
     private readonly HashSet<SpriteKey> seenOnce = [];
@@ -67,14 +70,29 @@ public sealed class SpriteCache : IDisposable
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         draw();
         batch.Flush();
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
         entries[key] = new Entry(target) { LastUsed = frame };
         seenOnce.Remove(key);
         pixels += (long)key.Width * key.Height;
         Trim();
+    }
+
+    /// <summary>Lays a kept picture on the frame at whole pixels, as the premultiplied layer it is.</summary>
+    public static void Draw(Batch batch, Texture2D texture, Vector2i at, Vector2i size, Vector2 whiteUv, Texture2D atlas)
+    {
+        batch.UseTexture(texture, whiteUv);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // off-screen pictures are stored bottom row first
+        batch.Textured(at.X, at.Y, at.X + size.X, at.Y + size.Y, 0f, 1f, 1f, 0f, new Rgba(255, 255, 255, 255));
+        batch.Flush();
+        Raylib.EndBlendMode();
+        batch.UseTexture(atlas, whiteUv);
     }
 
     public void Clear()

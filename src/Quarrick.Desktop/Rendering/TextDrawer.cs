@@ -63,7 +63,7 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
             batch.SetRotation(pixels.Center, cmd.Rotation);
         }
 
-        batch.UseAtlas(atlas.Texture, atlas.WhiteUv);
+        batch.UseTexture(atlas.Texture, atlas.WhiteUv);
         var lastColor = (Color?)null;
         var rgba = Rgba.From(baseColor);
         var items = layout.Items;
