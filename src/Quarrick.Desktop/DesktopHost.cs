@@ -429,6 +429,10 @@ public static class DesktopHost
                 atlas.BeginFrame(frames == 0 ? double.PositiveInfinity : 4.0);
                 renderer.Draw(Background);
             }
+            else
+            {
+                renderer.MakePicturesAhead();
+            }
 
             var drawMs = clock.Elapsed.TotalMilliseconds;
             var cpuMs = ThreadCpuClock.NowMs() - cpuStart;

@@ -60,7 +60,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>What the last draw cost and did.</summary>
     public DrawFigures Figures =>
-        new(regionMs, copyMs, batch.FlushMs, batch.QuadCount, batch.DrawCalls, commands.Count, damage.Bounds);
+        new(regionMs, copyMs, batch.FlushMs, batch.QuadCount, batch.DrawCalls, commands.Count, pictures.MadeThisFrame,
+            atlas.RasterisedThisFrame, atlas.UploadsThisFrame, damage.Bounds);
 
     public void Dispose()
     {
@@ -161,6 +162,19 @@ public sealed class SceneRenderer : IDisposable
         {
             // some glyphs stood in at a nearby size: draw them properly next frame
             forceFull = true;
+        }
+    }
+
+    /// <summary>
+    /// For a frame that is not drawn (nothing changed): kept pictures of what the window shows are made now,
+    /// so the frame that next draws those images lays them down instead of making them then.
+    /// </summary>
+    public void MakePicturesAhead()
+    {
+        if (frame.Available && KeepPictures && !firstDraw && damage.Count == 0)
+        {
+            pictures.BeginFrame((int)window.Width, (int)window.Height);
+            pictures.MakeAhead(commands);
         }
     }
 
