@@ -8,9 +8,10 @@ namespace Quarrick.Desktop.Rendering;
 
 /// <summary>
 /// One texture that holds every glyph drawn so far, each rasterised at the exact pixel size it is shown at
-/// (so text is crisp at any window size), and a white corner for shapes. Glyphs are rasterised on first use;
-/// a frame that needs many new ones spends at most a few milliseconds on them and borrows nearby sizes for
-/// the rest. When the atlas is full it grows, and past its largest size it starts over.
+/// (so text is crisp at any window size), and a white corner for shapes. The glyphs a frame is about to draw
+/// are named first and rasterised together (<see cref="RasteriseWanted"/>); one still missing while drawing is
+/// rasterised then, and a frame that needs many such spends at most a few milliseconds on them and borrows
+/// nearby sizes for the rest. When the atlas is full it grows, and past its largest size it starts over.
 /// New glyphs are written to the texture together by <see cref="Upload"/>, not one by one: writing into a
 /// texture that drawing still waits on makes the driver finish that drawing first, so each write costs a wait.
 /// </summary>
@@ -18,6 +19,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
 {
     private const int Padding = 1;
     private const int MaxSize = 4096;
+
+    // fewer new glyphs than this are rasterised on the frame thread: handing out the work would cost more
+    private const int ParallelGlyphs = 8;
 
     private readonly FontLibrary fonts;
     private readonly Action<string> report;
@@ -27,6 +31,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private readonly int[] fontLength = new int[Face.Count];
     private readonly Stopwatch frameClock = new();
     private readonly List<PendingGlyph> pending = [];
+    private readonly List<WantedGlyph> wanted = [];
+    private readonly HashSet<long> wantedSet = [];
     private byte[] strip = [];
     private Texture2D texture;
     private int size;
@@ -128,6 +134,66 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
+    /// <summary>Names a glyph about to be drawn; <see cref="RasteriseWanted"/> makes those the atlas lacks.</summary>
+    public void Want(Face face, int pixelHeight, int codepoint)
+    {
+        var key = Key(face, pixelHeight, codepoint);
+        if (!glyphs.ContainsKey(key) && !unavailable.Contains(key) && wantedSet.Add(key))
+        {
+            wanted.Add(new WantedGlyph(key, face, pixelHeight, codepoint));
+        }
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs named since the last call, several at once on worker threads when there are many
+    /// (a new screen brings dozens), and places them in the order they were named; <see cref="Upload"/> then
+    /// writes them to the texture. The rasteriser only reads the font files, so its calls can run side by side.
+    /// </summary>
+    public void RasteriseWanted()
+    {
+        if (wanted.Count == 0)
+        {
+            return;
+        }
+
+        // the font files are copied out once, here, so the workers only read them
+        foreach (var glyph in wanted)
+        {
+            FontPointer(glyph.Face);
+        }
+
+        var loaded = new nint[wanted.Count];
+        if (wanted.Count >= ParallelGlyphs)
+        {
+            Parallel.For(0, wanted.Count, i => loaded[i] = Load(wanted[i].Face, wanted[i].PixelHeight, wanted[i].Codepoint));
+        }
+        else
+        {
+            for (var i = 0; i < wanted.Count; i++)
+            {
+                loaded[i] = Load(wanted[i].Face, wanted[i].PixelHeight, wanted[i].Codepoint);
+            }
+        }
+
+        // placed in the order named, as drawing would have placed them
+        for (var i = 0; i < wanted.Count; i++)
+        {
+            var glyph = wanted[i];
+            if (loaded[i] == 0)
+            {
+                unavailable.Add(glyph.Key);
+            }
+            else
+            {
+                Install(glyph.Face, glyph.PixelHeight, glyph.Key, (GlyphInfo*)loaded[i], out _);
+            }
+        }
+
+
+        wanted.Clear();
+        wantedSet.Clear();
+    }
+
     /// <summary>
     /// Writes the glyphs rasterised since the last call to the texture: one write per shelf they were put on.
     /// Glyphs on a shelf are placed side by side, so those of one shelf form a strip that holds nothing else but
@@ -169,24 +235,37 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private static long Key(Face face, int pixelHeight, int codepoint) => ((long)face.Index << 56) | ((long)(pixelHeight & 0xFFFF) << 32) | (uint)codepoint;
 
-    private bool Rasterise(Face face, int pixelHeight, int codepoint, long key, out AtlasGlyph glyph)
+    // the rasteriser's bitmap of one glyph (0 when it has none); once the face's file is copied out
+    // (FontPointer), safe to call from any thread
+    private nint Load(Face face, int pixelHeight, int codepoint)
     {
-        glyph = default;
-        var data = FontPointer(face);
-        if (data == 0)
+        if (fontData[face] == 0)
         {
-            unavailable.Add(key);
-            return false;
+            return 0;
         }
 
         var cp = codepoint;
-        var info = Raylib.LoadFontData((byte*)data, fontLength[face], pixelHeight, &cp, 1, FontType.Default);
+        return (nint)Raylib.LoadFontData((byte*)fontData[face], fontLength[face], pixelHeight, &cp, 1, FontType.Default);
+    }
+
+    private bool Rasterise(Face face, int pixelHeight, int codepoint, long key, out AtlasGlyph glyph)
+    {
+        glyph = default;
+        FontPointer(face);
+        var info = (GlyphInfo*)Load(face, pixelHeight, codepoint);
         if (info == null)
         {
             unavailable.Add(key);
             return false;
         }
 
+        return Install(face, pixelHeight, key, info, out glyph);
+    }
+
+    // places a rasterised glyph in the atlas and keeps its bitmap for the next upload; frees the rasteriser's copy
+    private bool Install(Face face, int pixelHeight, long key, GlyphInfo* info, out AtlasGlyph glyph)
+    {
+        glyph = default;
         try
         {
             var image = info[0].Image;
@@ -285,6 +364,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
         UploadsThisFrame++;
     }
+
+    /// <summary>A glyph named to be drawn that the atlas lacks.</summary>
+    private readonly record struct WantedGlyph(long Key, Face Face, int PixelHeight, int Codepoint);
 
     /// <summary>A glyph placed in the atlas whose pixels are not in the texture yet: its cell with the border, and its coverage.</summary>
     private readonly record struct PendingGlyph(int X, int Y, int Width, int Height, byte[] Coverage);

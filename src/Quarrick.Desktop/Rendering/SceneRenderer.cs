@@ -189,7 +189,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The new glyphs of the texts to be drawn (in the damaged regions, or anywhere) go to the atlas in one upload.</summary>
+    /// <summary>The new glyphs of the texts to be drawn (in the damaged regions, or anywhere) are rasterised together and go to the atlas in one upload.</summary>
     private void PrepareTexts(DamageRegions? regions)
     {
         foreach (var cmd in commands)
@@ -200,6 +200,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
+        atlas.RasteriseWanted();
         atlas.Upload();
     }
 

@@ -20,14 +20,14 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
     private readonly int[] faceHeights = new int[Face.Count];
 
     /// <summary>
-    /// Puts the glyphs the text is about to be drawn with into the atlas, so that they reach its texture in the
-    /// frame's one upload before anything is drawn.
+    /// Names the glyphs the text is about to be drawn with to the atlas, which rasterises the new ones together
+    /// and writes them to its texture in the frame's one upload before anything is drawn.
     /// </summary>
     public void Prepare(EngineText text, TextLayout layout, in DrawCommand cmd)
     {
         if (EmPixels(text, layout, in cmd) is { } emPixels)
         {
-            Resolve(layout, emPixels);
+            Resolve(layout, emPixels, wantOnly: true);
         }
     }
 
@@ -54,7 +54,7 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
         var pixels = xf.ToPixels(rect);
         var rotating = cmd.Rotation != 0;
         var aspect = sy == 0 ? 1f : sx / sy;
-        Resolve(layout, emPixels);
+        Resolve(layout, emPixels, wantOnly: false);
 
         // glyphs the frame's upload did not bring (the atlas started over meanwhile) go before they are drawn
         atlas.Upload();
@@ -119,8 +119,9 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
         return emPixels < 0.5f ? null : emPixels;
     }
 
-    // rasterise first: a growing atlas flushes the batch and changes the texture the glyphs sample
-    private void Resolve(TextLayout layout, float emPixels)
+    // rasterise first: a growing atlas flushes the batch and changes the texture the glyphs sample; or, ahead of
+    // drawing, only name the glyphs to the atlas, which rasterises them together
+    private void Resolve(TextLayout layout, float emPixels, bool wantOnly)
     {
         Array.Fill(faceHeights, 0);
         resolved.Clear();
@@ -137,7 +138,11 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
                     faceHeights[face] = GlyphAtlas.PixelHeightFor(fonts.Metrics(face), emPixels);
                 }
 
-                if (!atlas.TryGet(face, faceHeights[face], item.Codepoint, out g))
+                if (wantOnly)
+                {
+                    atlas.Want(face, faceHeights[face], item.Codepoint);
+                }
+                else if (!atlas.TryGet(face, faceHeights[face], item.Codepoint, out g))
                 {
                     g = default;
                 }
