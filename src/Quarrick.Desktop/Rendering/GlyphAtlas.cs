@@ -23,6 +23,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
     // fewer new glyphs than this are rasterised on the frame thread: handing out the work would cost more
     private const int ParallelGlyphs = 8;
 
+    // a few workers rasterise a screen's glyphs in well under a millisecond; each more is a thread kept alive
+    private static readonly ParallelOptions Workers = new() { MaxDegreeOfParallelism = 4 };
+
     private readonly FontLibrary fonts;
     private readonly Action<string> report;
     private readonly Dictionary<long, AtlasGlyph> glyphs = [];
@@ -165,7 +168,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         var loaded = new nint[wanted.Count];
         if (wanted.Count >= ParallelGlyphs)
         {
-            Parallel.For(0, wanted.Count, i => loaded[i] = Load(wanted[i].Face, wanted[i].PixelHeight, wanted[i].Codepoint));
+            Parallel.For(0, wanted.Count, Workers, i => loaded[i] = Load(wanted[i].Face, wanted[i].PixelHeight, wanted[i].Codepoint));
         }
         else
         {
