@@ -429,14 +429,19 @@ public static class DesktopHost
                 atlas.BeginFrame(frames == 0 ? double.PositiveInfinity : 4.0);
                 renderer.Draw(Background);
             }
+            else
+            {
+                renderer.MakePicturesAhead();
+            }
 
             var drawMs = clock.Elapsed.TotalMilliseconds;
             var cpuMs = ThreadCpuClock.NowMs() - cpuStart;
             if (options.TraceDraw)
             {
-                // the update side first, so a spike can be told apart from the drawing's
+                // the update side first, so a spike can be told apart from the drawing's, and the thread's
+                // processor time, so a costly frame shows where it went
                 var update = string.Create(CultureInfo.InvariantCulture,
-                    $"frame {frames} {world.ActiveScene?.Name} update {updateMs:F2} layout {layoutMs:F2} ");
+                    $"frame {frames} {world.ActiveScene?.Name} update {updateMs:F2} layout {layoutMs:F2} cpu {cpuMs:F2} ");
                 Console.WriteLine(update + (present ? renderer.Figures.Describe(drawMs) : "draw skipped: nothing changed"));
             }
 

@@ -8,20 +8,36 @@ namespace Quarrick.Desktop.Rendering;
 
 /// <summary>
 /// One texture that holds every glyph drawn so far, each rasterised at the exact pixel size it is shown at
-/// (so text is crisp at any window size), and a white corner for shapes. Glyphs are rasterised on first use;
-/// a frame that needs many new ones spends at most a few milliseconds on them and borrows nearby sizes for
-/// the rest. When the atlas is full it grows, and past its largest size it starts over.
+/// (so text is crisp at any window size), and a white corner for shapes. The glyphs a frame is about to draw
+/// are named first and rasterised together (<see cref="RasteriseWanted"/>); one still missing while drawing is
+/// rasterised then, and a frame that needs many such spends at most a few milliseconds on them and borrows
+/// nearby sizes for the rest. When the atlas is full it grows, and past its largest size it starts over.
+/// New glyphs are written to the texture together by <see cref="Upload"/>, not one by one: writing into a
+/// texture that drawing still waits on makes the driver finish that drawing first, so each write costs a wait.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
     private const int Padding = 1;
     private const int MaxSize = 4096;
 
+    // fewer new glyphs than this are rasterised on the frame thread: handing out the work would cost more
+    private const int ParallelGlyphs = 8;
+
+    // a few workers rasterise a screen's glyphs in well under a millisecond; each more is a thread kept alive
+    private static readonly ParallelOptions Workers = new() { MaxDegreeOfParallelism = 4 };
+
     private readonly FontLibrary fonts;
     private readonly Action<string> report;
     private readonly Dictionary<long, AtlasGlyph> glyphs = [];
     private readonly HashSet<long> unavailable = [];
+    // the faces' files, looked up on the frame thread (the library is not shared across threads) before
+    // workers read them
+    private readonly FontFile?[] files = new FontFile?[Face.Count];
     private readonly Stopwatch frameClock = new();
+    private readonly List<PendingGlyph> pending = [];
+    private readonly List<WantedGlyph> wanted = [];
+    private readonly HashSet<long> wantedSet = [];
+    private byte[] strip = [];
     private Texture2D texture;
     private int size;
     private int shelfX, shelfY, shelfHeight;
@@ -35,6 +51,12 @@ public sealed unsafe class GlyphAtlas : IDisposable
     }
 
     public Texture2D Texture => texture;
+
+    /// <summary>Glyphs rasterised since the last <see cref="BeginFrame"/>.</summary>
+    public int RasterisedThisFrame { get; private set; }
+
+    /// <summary>Writes to the texture since the last <see cref="BeginFrame"/>.</summary>
+    public int UploadsThisFrame { get; private set; }
 
     public int Size => size;
 
@@ -53,6 +75,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public void BeginFrame(double milliseconds)
     {
         BorrowedThisFrame = false;
+        RasterisedThisFrame = 0;
+        UploadsThisFrame = 0;
         budgetMs = milliseconds;
         frameClock.Reset();
     }
@@ -114,6 +138,92 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
+    /// <summary>Names a glyph about to be drawn; <see cref="RasteriseWanted"/> makes those the atlas lacks.</summary>
+    public void Want(Face face, int pixelHeight, int codepoint)
+    {
+        var key = Key(face, pixelHeight, codepoint);
+        if (!glyphs.ContainsKey(key) && !unavailable.Contains(key) && wantedSet.Add(key))
+        {
+            wanted.Add(new WantedGlyph(key, face, pixelHeight, codepoint));
+        }
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs named since the last call, several at once on worker threads when there are many
+    /// (a new screen brings dozens), and places them in the order they were named; <see cref="Upload"/> then
+    /// writes them to the texture. The rasteriser only reads the font files, so its calls can run side by side.
+    /// </summary>
+    public void RasteriseWanted()
+    {
+        if (wanted.Count == 0)
+        {
+            return;
+        }
+
+        // the font files are looked up here, so the workers only read them
+        foreach (var glyph in wanted)
+        {
+            FileOf(glyph.Face);
+        }
+
+        var loaded = new nint[wanted.Count];
+        if (wanted.Count >= ParallelGlyphs)
+        {
+            Parallel.For(0, wanted.Count, Workers, i => loaded[i] = Load(wanted[i].Face, wanted[i].PixelHeight, wanted[i].Codepoint));
+        }
+        else
+        {
+            for (var i = 0; i < wanted.Count; i++)
+            {
+                loaded[i] = Load(wanted[i].Face, wanted[i].PixelHeight, wanted[i].Codepoint);
+            }
+        }
+
+        // placed in the order named, as drawing would have placed them
+        for (var i = 0; i < wanted.Count; i++)
+        {
+            var glyph = wanted[i];
+            if (loaded[i] == 0)
+            {
+                unavailable.Add(glyph.Key);
+            }
+            else
+            {
+                Install(glyph.Face, glyph.PixelHeight, glyph.Key, (GlyphInfo*)loaded[i], out _);
+            }
+        }
+
+
+        wanted.Clear();
+        wantedSet.Clear();
+    }
+
+    /// <summary>
+    /// Writes the glyphs rasterised since the last call to the texture: one write per shelf they were put on.
+    /// Glyphs on a shelf are placed side by side, so those of one shelf form a strip that holds nothing else but
+    /// space no glyph uses; the strip is written whole.
+    /// </summary>
+    public void Upload()
+    {
+        var first = 0;
+        while (first < pending.Count)
+        {
+            var shelf = pending[first].Y;
+            int x0 = pending[first].X, x1 = x0, height = 0, end = first;
+            for (; end < pending.Count && pending[end].Y == shelf; end++)
+            {
+                x0 = Math.Min(x0, pending[end].X);
+                x1 = Math.Max(x1, pending[end].X + pending[end].Width);
+                height = Math.Max(height, pending[end].Height);
+            }
+
+            WriteStrip(first, end, x0, shelf, x1 - x0, height);
+            first = end;
+        }
+
+        pending.Clear();
+    }
+
     public void Dispose()
     {
         Raylib.UnloadTexture(texture);
@@ -121,23 +231,37 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private static long Key(Face face, int pixelHeight, int codepoint) => ((long)face.Index << 56) | ((long)(pixelHeight & 0xFFFF) << 32) | (uint)codepoint;
 
-    private bool Rasterise(Face face, int pixelHeight, int codepoint, long key, out AtlasGlyph glyph)
+    // the rasteriser's bitmap of one glyph (0 when it has none); once the face's file is looked up
+    // (FileOf), safe to call from any thread
+    private nint Load(Face face, int pixelHeight, int codepoint)
     {
-        glyph = default;
-        if (fonts.FileData(face) is not { } file)
+        if (files[face] is not { } file)
         {
-            unavailable.Add(key);
-            return false;
+            return 0;
         }
 
         var cp = codepoint;
-        var info = Raylib.LoadFontData(file.Pointer, file.Length, pixelHeight, &cp, 1, FontType.Default);
+        return (nint)Raylib.LoadFontData(file.Pointer, file.Length, pixelHeight, &cp, 1, FontType.Default);
+    }
+
+    private bool Rasterise(Face face, int pixelHeight, int codepoint, long key, out AtlasGlyph glyph)
+    {
+        glyph = default;
+        FileOf(face);
+        var info = (GlyphInfo*)Load(face, pixelHeight, codepoint);
         if (info == null)
         {
             unavailable.Add(key);
             return false;
         }
 
+        return Install(face, pixelHeight, key, info, out glyph);
+    }
+
+    // places a rasterised glyph in the atlas and keeps its bitmap for the next upload; frees the rasteriser's copy
+    private bool Install(Face face, int pixelHeight, long key, GlyphInfo* info, out AtlasGlyph glyph)
+    {
+        glyph = default;
         try
         {
             var image = info[0].Image;
@@ -159,7 +283,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
                 return false;
             }
 
-            Upload((byte*)image.Data, w, h, x, y);
+            Stage((byte*)image.Data, w, h, x, y);
+            RasterisedThisFrame++;
             float inv = 1f / size;
             glyph = new AtlasGlyph((x + Padding) * inv, (y + Padding) * inv, (x + Padding + w) * inv, (y + Padding + h) * inv,
                 (short)info[0].OffsetX, (short)top, (ushort)w, (ushort)h, pixelHeight);
@@ -172,27 +297,56 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    private void Upload(byte* coverage, int w, int h, int x, int y)
+    private FontFile? FileOf(Face face) => files[face] ??= fonts.FileData(face);
+
+    /// <summary>Keeps a glyph's coverage, with its blank border, for the next <see cref="Upload"/>.</summary>
+    private void Stage(byte* coverage, int w, int h, int x, int y)
     {
-        int pw = w + 2 * Padding, ph = h + 2 * Padding;
-        var pixels = new byte[pw * ph * 4];
-        for (var row = 0; row < h; row++)
+        var copy = new byte[w * h];
+        new ReadOnlySpan<byte>(coverage, w * h).CopyTo(copy);
+        pending.Add(new PendingGlyph(x, y, w + 2 * Padding, h + 2 * Padding, copy));
+    }
+
+    // white with the coverage as alpha; the border and the space no glyph uses stay clear
+    private void WriteStrip(int first, int end, int x, int y, int width, int height)
+    {
+        var bytes = width * height * 4;
+        if (strip.Length < bytes)
         {
-            for (var col = 0; col < w; col++)
+            strip = new byte[Math.Max(bytes, strip.Length * 2)];
+        }
+
+        Array.Clear(strip, 0, bytes);
+        for (var i = first; i < end; i++)
+        {
+            var glyph = pending[i];
+            int w = glyph.Width - 2 * Padding, h = glyph.Height - 2 * Padding;
+            for (var row = 0; row < h; row++)
             {
-                var o = ((row + Padding) * pw + col + Padding) * 4;
-                pixels[o] = 255;
-                pixels[o + 1] = 255;
-                pixels[o + 2] = 255;
-                pixels[o + 3] = coverage[row * w + col];
+                var o = ((row + Padding) * width + glyph.X - x + Padding) * 4;
+                for (var col = 0; col < w; col++, o += 4)
+                {
+                    strip[o] = 255;
+                    strip[o + 1] = 255;
+                    strip[o + 2] = 255;
+                    strip[o + 3] = glyph.Coverage[row * w + col];
+                }
             }
         }
 
-        fixed (byte* p = pixels)
+        fixed (byte* p = strip)
         {
-            Raylib.UpdateTextureRec(texture, new Rectangle(x, y, pw, ph), p);
+            Raylib.UpdateTextureRec(texture, new Rectangle(x, y, width, height), p);
         }
+
+        UploadsThisFrame++;
     }
+
+    /// <summary>A glyph named to be drawn that the atlas lacks.</summary>
+    private readonly record struct WantedGlyph(long Key, Face Face, int PixelHeight, int Codepoint);
+
+    /// <summary>A glyph placed in the atlas whose pixels are not in the texture yet: its cell with the border, and its coverage.</summary>
+    private readonly record struct PendingGlyph(int X, int Y, int Width, int Height, byte[] Coverage);
 
     private bool Reserve(int w, int h, out int x, out int y)
     {
@@ -249,6 +403,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
         BeforeReset?.Invoke();
         glyphs.Clear();
         unavailable.Clear();
+        // their places belong to the texture that is going
+        pending.Clear();
         shelfX = 0;
         shelfY = 0;
         shelfHeight = 0;

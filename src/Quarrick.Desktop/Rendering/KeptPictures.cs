@@ -14,6 +14,9 @@ public sealed class KeptPictures(Batch batch, GlyphAtlas atlas, ImageDrawer imag
     // a kept picture has room around the image's box for its shadow and for recipes that draw a little past it
     private const int PictureMargin = 6;
     private const double PictureBudgetMs = 3.0;
+
+    // between frames, making pictures ahead stops sooner: such a frame should stay nearly free
+    private const double AheadBudgetMs = 1.0;
     private const int MaxPictureSide = 8000;
     private const int MinKeptSide = 8;
 
@@ -27,6 +30,9 @@ public sealed class KeptPictures(Batch batch, GlyphAtlas atlas, ImageDrawer imag
         (windowWidth, windowHeight) = (width, height);
         cache.BeginFrame((long)width * height);
     }
+
+    /// <summary>Pictures made since the last <see cref="BeginFrame"/>.</summary>
+    public int MadeThisFrame => cache.MadeThisFrame;
 
     /// <summary>Drops every picture (the frame they were made for is gone).</summary>
     public void Clear() => cache.Clear();
@@ -63,22 +69,48 @@ public sealed class KeptPictures(Batch batch, GlyphAtlas atlas, ImageDrawer imag
                 return;
             }
 
-            if (cmd.Component is not Image image || !damage.Touches(cmd.Bounds) ||
-                JobOf(image, in cmd) is not { } job || !cache.Wants(job.Key))
+            if (cmd.Component is Image image && damage.Touches(cmd.Bounds) &&
+                JobOf(image, in cmd) is { } job && cache.Wants(job.Key))
             {
-                continue;
+                MakePicture(image, in cmd, job);
+            }
+        }
+    }
+
+    /// <summary>
+    /// In a frame where nothing changed: pictures of the large images the window shows and keeps none of yet, so
+    /// the next frame that draws them again lays them down whole instead of making them then. Only while the
+    /// pictures fit the budget without putting others out (else a window showing more than the budget would
+    /// make and drop pictures frame after frame), and for about a millisecond a frame.
+    /// </summary>
+    public void MakeAhead(List<DrawCommand> commands)
+    {
+        var started = Stopwatch.GetTimestamp();
+        foreach (var cmd in commands)
+        {
+            if (Stopwatch.GetElapsedTime(started).TotalMilliseconds > AheadBudgetMs)
+            {
+                return;
             }
 
-            var shifted = cmd.Transform with { Origin = cmd.Transform.Origin - new Vector2(job.At.X, job.At.Y) };
-            var command = cmd;
-            cache.Make(job.Key, batch, () =>
+            if (cmd.Component is Image image && JobOf(image, in cmd) is { } job && cache.HasRoomFor(job.Key))
             {
-                batch.CullTo(null);
-                batch.ClearRotation();
-                batch.UseTexture(atlas.Texture, atlas.WhiteUv);
-                images.Paint(image, in command, shifted);
-            });
+                MakePicture(image, in cmd, job);
+            }
         }
+    }
+
+    private void MakePicture(Image image, in DrawCommand cmd, Job job)
+    {
+        var shifted = cmd.Transform with { Origin = cmd.Transform.Origin - new Vector2(job.At.X, job.At.Y) };
+        var command = cmd;
+        cache.Make(job.Key, batch, () =>
+        {
+            batch.CullTo(null);
+            batch.ClearRotation();
+            batch.UseTexture(atlas.Texture, atlas.WhiteUv);
+            images.Paint(image, in command, shifted);
+        });
     }
 
     private readonly record struct Job(SpriteKey Key, Vector2i At);

@@ -60,7 +60,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>What the last draw cost and did.</summary>
     public DrawFigures Figures =>
-        new(regionMs, copyMs, batch.FlushMs, batch.QuadCount, batch.DrawCalls, commands.Count, damage.Bounds);
+        new(regionMs, copyMs, batch.FlushMs, batch.QuadCount, batch.DrawCalls, commands.Count, pictures.MadeThisFrame,
+            atlas.RasterisedThisFrame, atlas.UploadsThisFrame, damage.Bounds);
 
     /// <summary>The drawing memory held: kept pictures and the glyph atlas, for the statistics.</summary>
     public string DescribeMemory()
@@ -121,6 +122,7 @@ public sealed class SceneRenderer : IDisposable
         if (!frame.Available)
         {
             // without an off-screen picture every frame is drawn whole, straight into the window
+            PrepareTexts(null);
             DrawRegion(window, background);
             if (atlasReset)
             {
@@ -135,6 +137,8 @@ public sealed class SceneRenderer : IDisposable
         pictures.BeginFrame(w, h);
         if (damage.Count > 0)
         {
+            PrepareTexts(damage);
+
             // the first frame is part of the start-up: its sprites are drawn directly, pictures come later
             if (KeepPictures && !firstDraw)
             {
@@ -170,6 +174,19 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// For a frame that is not drawn (nothing changed): kept pictures of what the window shows are made now,
+    /// so the frame that next draws those images lays them down instead of making them then.
+    /// </summary>
+    public void MakePicturesAhead()
+    {
+        if (frame.Available && KeepPictures && !firstDraw && damage.Count == 0)
+        {
+            pictures.BeginFrame((int)window.Width, (int)window.Height);
+            pictures.MakeAhead(commands);
+        }
+    }
+
     private void FindDamage()
     {
         damage.Reset(window);
@@ -179,6 +196,21 @@ public sealed class SceneRenderer : IDisposable
             forceFull = false;
             damage.AddWhole();
         }
+    }
+
+    /// <summary>The new glyphs of the texts to be drawn (in the damaged regions, or anywhere) are rasterised together and go to the atlas in one upload.</summary>
+    private void PrepareTexts(DamageRegions? regions)
+    {
+        foreach (var cmd in commands)
+        {
+            if (cmd.Component is EngineText text && cmd.Layout is not null && (regions is null || regions.Touches(cmd.Bounds)))
+            {
+                texts.Prepare(text, cmd.Layout, in cmd);
+            }
+        }
+
+        atlas.RasteriseWanted();
+        atlas.Upload();
     }
 
     private void DrawRegion(Rect region, Raylib_cs.Color background)

@@ -31,6 +31,7 @@ public sealed class SpriteCache : IDisposable
     public void BeginFrame(long windowPixels)
     {
         frame++;
+        MadeThisFrame = 0;
         budgetPixels = windowPixels * BudgetWindows;
         if (seenOnce.Count > 4096)
         {
@@ -40,6 +41,9 @@ public sealed class SpriteCache : IDisposable
 
     /// <summary>The pictures kept and their pixels.</summary>
     public (int Count, long Pixels) Kept => (entries.Count, pixels);
+
+    /// <summary>Pictures made since the last <see cref="BeginFrame"/>.</summary>
+    public int MadeThisFrame { get; private set; }
 
     public bool TryGet(in SpriteKey key, out Texture2D texture)
     {
@@ -59,6 +63,9 @@ public sealed class SpriteCache : IDisposable
     /// drawn, so what shows only once (a step of an animation) is never kept.
     /// </summary>
     public bool Wants(in SpriteKey key) => !entries.ContainsKey(key) && !seenOnce.Add(key);
+
+    /// <summary>Whether <paramref name="key"/> has no picture yet and one would fit the budget with every picture kept.</summary>
+    public bool HasRoomFor(in SpriteKey key) => !entries.ContainsKey(key) && pixels + (long)key.Width * key.Height <= budgetPixels;
 
     /// <summary>Makes the picture: <paramref name="draw"/> paints it with (0, 0) at the picture's top left.</summary>
     public void Make(in SpriteKey key, Batch batch, Action draw)
@@ -82,6 +89,7 @@ public sealed class SpriteCache : IDisposable
 
         entries[key] = new Entry(target) { LastUsed = frame };
         seenOnce.Remove(key);
+        MadeThisFrame++;
         pixels += (long)key.Width * key.Height;
         Trim();
     }

@@ -19,14 +19,26 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
     private readonly List<AtlasGlyph> resolved = [];
     private readonly int[] faceHeights = new int[Face.Count];
 
+    /// <summary>
+    /// Names the glyphs the text is about to be drawn with to the atlas, which rasterises the new ones together
+    /// and writes them to its texture in the frame's one upload before anything is drawn.
+    /// </summary>
+    public void Prepare(EngineText text, TextLayout layout, in DrawCommand cmd)
+    {
+        if (EmPixels(text, layout, in cmd) is { } emPixels)
+        {
+            Resolve(layout, emPixels, wantOnly: true);
+        }
+    }
+
     public void Draw(EngineText text, TextLayout layout, in DrawCommand cmd)
     {
-        var baseColor = text.Color * cmd.Color;
-        if (baseColor.A <= 0.002f)
+        if (EmPixels(text, layout, in cmd) is not { } emPixels)
         {
             return;
         }
 
+        var baseColor = text.Color * cmd.Color;
         var xf = cmd.Transform;
         var sx = cmd.Scale.X;
         var sy = cmd.Scale.Y;
@@ -39,16 +51,13 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
             _ => rect.Y,
         };
         var left = rect.X;
-        var emPixels = layout.FontSize * sy * xf.Scale;
-        if (emPixels < 0.5f)
-        {
-            return;
-        }
-
         var pixels = xf.ToPixels(rect);
         var rotating = cmd.Rotation != 0;
         var aspect = sy == 0 ? 1f : sx / sy;
-        Resolve(layout, emPixels);
+        Resolve(layout, emPixels, wantOnly: false);
+
+        // glyphs the frame's upload did not bring (the atlas started over meanwhile) go before they are drawn
+        atlas.Upload();
         if (rotating)
         {
             batch.SetRotation(pixels.Center, cmd.Rotation);
@@ -98,8 +107,21 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
         batch.ClearRotation();
     }
 
-    // rasterise first: a growing atlas flushes the batch and changes the texture the glyphs sample
-    private void Resolve(TextLayout layout, float emPixels)
+    /// <summary>The em size the text is shown at in pixels, or null when it does not show.</summary>
+    private static float? EmPixels(EngineText text, TextLayout layout, in DrawCommand cmd)
+    {
+        if ((text.Color * cmd.Color).A <= 0.002f)
+        {
+            return null;
+        }
+
+        var emPixels = layout.FontSize * cmd.Scale.Y * cmd.Transform.Scale;
+        return emPixels < 0.5f ? null : emPixels;
+    }
+
+    // rasterise first: a growing atlas flushes the batch and changes the texture the glyphs sample; or, ahead of
+    // drawing, only name the glyphs to the atlas, which rasterises them together
+    private void Resolve(TextLayout layout, float emPixels, bool wantOnly)
     {
         Array.Fill(faceHeights, 0);
         resolved.Clear();
@@ -116,7 +138,11 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
                     faceHeights[face] = GlyphAtlas.PixelHeightFor(fonts.Metrics(face), emPixels);
                 }
 
-                if (!atlas.TryGet(face, faceHeights[face], item.Codepoint, out g))
+                if (wantOnly)
+                {
+                    atlas.Want(face, faceHeights[face], item.Codepoint);
+                }
+                else if (!atlas.TryGet(face, faceHeights[face], item.Codepoint, out g))
                 {
                     g = default;
                 }
