@@ -120,6 +120,9 @@ public static class DesktopHost
                 app.Window.Place(options.Size, FirstWindowSize.MinWidth, FirstWindowSize.MinHeight, FirstWindowSize.Fit);
                 AppIcon.SetWindowIcons(app.Icons.GetAwaiter().GetResult());
                 Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                // the window system's answer to the new size, so the first frame is drawn at the size it is seen
+                // at and not once more, whole, a frame later
+                Raylib.PollInputEvents();
                 code = Loop(app, options, actions, started);
                 app.Window.Remember();
             }
