@@ -20,6 +20,12 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private const int Padding = 1;
     private const int MaxSize = 4096;
 
+    // every texel is white at some coverage (the glyphs, the shapes' white corner), so it is stored as a grey
+    // and an alpha, half the memory of full colour; the drawing library spreads the grey over red, green and blue
+    private const PixelFormat TexelFormat = PixelFormat.UncompressedGrayAlpha;
+    private const int BytesPerTexel = 2;
+    private const byte White = 255;
+
     // fewer new glyphs than this are rasterised on the frame thread: handing out the work would cost more
     private const int ParallelGlyphs = 8;
 
@@ -310,7 +316,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     // white with the coverage as alpha; the border and the space no glyph uses stay clear
     private void WriteStrip(int first, int end, int x, int y, int width, int height)
     {
-        var bytes = width * height * 4;
+        var bytes = width * height * BytesPerTexel;
         if (strip.Length < bytes)
         {
             strip = new byte[Math.Max(bytes, strip.Length * 2)];
@@ -323,13 +329,11 @@ public sealed unsafe class GlyphAtlas : IDisposable
             int w = glyph.Width - 2 * Padding, h = glyph.Height - 2 * Padding;
             for (var row = 0; row < h; row++)
             {
-                var o = ((row + Padding) * width + glyph.X - x + Padding) * 4;
-                for (var col = 0; col < w; col++, o += 4)
+                var o = ((row + Padding) * width + glyph.X - x + Padding) * BytesPerTexel;
+                for (var col = 0; col < w; col++, o += BytesPerTexel)
                 {
-                    strip[o] = 255;
-                    strip[o + 1] = 255;
-                    strip[o + 2] = 255;
-                    strip[o + 3] = glyph.Coverage[row * w + col];
+                    strip[o] = White;
+                    strip[o + 1] = glyph.Coverage[row * w + col];
                 }
             }
         }
@@ -410,8 +414,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
         shelfHeight = 0;
         size = newSize;
         // a white block in the corner: shapes sample its middle, away from filtered edges
-        var white = new byte[8 * 8 * 4];
-        Array.Fill(white, (byte)255);
+        var white = new byte[8 * 8 * BytesPerTexel];
+        Array.Fill(white, White);
         fixed (byte* p = white)
         {
             Raylib.UpdateTextureRec(texture, new Rectangle(0, 0, 8, 8), p);
@@ -425,8 +429,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private void Create(int newSize)
     {
         // made without pixels: only the places glyphs are written to (each with its blank border) are ever sampled
-        var id = Rlgl.LoadTexture(null, newSize, newSize, PixelFormat.UncompressedR8G8B8A8, 1);
-        texture = new Texture2D { Id = id, Width = newSize, Height = newSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var id = Rlgl.LoadTexture(null, newSize, newSize, TexelFormat, 1);
+        texture = new Texture2D { Id = id, Width = newSize, Height = newSize, Mipmaps = 1, Format = TexelFormat };
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Start(newSize);

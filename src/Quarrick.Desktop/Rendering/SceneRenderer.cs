@@ -69,7 +69,7 @@ public sealed class SceneRenderer : IDisposable
         const double mebibyte = 1024 * 1024;
         var (count, pixels) = pictures.Kept;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"drawing memory: {count} kept pictures, {pixels * 4 / mebibyte:F1} MiB; glyph atlas {atlas.Size} px square, {(double)atlas.Size * atlas.Size * 4 / mebibyte:F1} MiB");
+            $"drawing memory: {count} kept pictures, {pixels * 4 / mebibyte:F1} MiB; glyph atlas {atlas.Size} px square");
     }
 
     public void Dispose()
