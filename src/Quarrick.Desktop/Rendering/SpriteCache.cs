@@ -122,20 +122,17 @@ public sealed class SpriteCache : IDisposable
 
     private void Trim()
     {
-        while (pixels > budgetPixels && entries.Count > 1)
+        if (pixels <= budgetPixels)
         {
-            // what this frame uses stays, even past the budget: the next frame's trim lets it go
-            var stale = entries.Where(e => e.Value.LastUsed < frame);
-            if (!stale.Any())
-            {
-                return;
-            }
+            return;
+        }
 
-            var oldest = stale.MinBy(e => e.Value.LastUsed);
-
-            Raylib.UnloadRenderTexture(oldest.Value.Target);
-            pixels -= (long)oldest.Key.Width * oldest.Key.Height;
-            entries.Remove(oldest.Key);
+        var kept = entries.Select(e => (e.Key, (long)e.Key.Width * e.Key.Height, e.Value.LastUsed));
+        foreach (var key in PictureEviction.Choose(kept, pixels, budgetPixels, frame))
+        {
+            Raylib.UnloadRenderTexture(entries[key].Target);
+            pixels -= (long)key.Width * key.Height;
+            entries.Remove(key);
         }
     }
 
