@@ -12,7 +12,10 @@ namespace Quarrick.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class Batch : IDisposable
 {
-    public const int Capacity = 16_000;
+    // quads one draw call takes at most: a fuller mesh is drawn and the next one begun, so a larger call (a busy
+    // full redraw sends up to about 4,000 quads in 20-40 calls) only costs one call more. Each mesh is kept twice,
+    // here and in the driver, and there are three of them.
+    public const int Capacity = 2048;
 
     // several meshes in turn, so the one being filled is never one the driver may still be drawing from
     private const int Ring = 3;

@@ -20,6 +20,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private const int Padding = 1;
     private const int MaxSize = 4096;
 
+    // a menu's glyphs fit a quarter of this; the atlas doubles, keeping what it holds, when a screen needs more
+    private const int InitialSize = 512;
+
     // every texel is white at some coverage (the glyphs, the shapes' white corner), so it is stored as a grey
     // and an alpha, half the memory of full colour; the drawing library spreads the grey over red, green and blue
     private const PixelFormat TexelFormat = PixelFormat.UncompressedGrayAlpha;
@@ -47,9 +50,12 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private Texture2D texture;
     private int size;
     private int shelfX, shelfY, shelfHeight;
+
+    // after a growth the old texture's square, top left, is taken: shelves beside it start to its right
+    private int takenSide;
     private double budgetMs = double.PositiveInfinity;
 
-    public GlyphAtlas(FontLibrary fonts, Action<string> report, int initialSize = 1024)
+    public GlyphAtlas(FontLibrary fonts, Action<string> report, int initialSize = InitialSize)
     {
         this.fonts = fonts;
         this.report = report;
@@ -369,7 +375,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         if (shelfX + w > size)
         {
             shelfY += shelfHeight;
-            shelfX = 0;
+            shelfX = shelfY < takenSide ? takenSide : 0;
             shelfHeight = 0;
         }
 
@@ -395,11 +401,41 @@ public sealed unsafe class GlyphAtlas : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Doubles the texture. What it holds is copied to the top left of the new one, so every glyph stays where it
+    /// is in pixels (its texture coordinates halve) and nothing is rasterised again; new shelves go beside and
+    /// below the old square.
+    /// </summary>
     private void Grow()
     {
         BeforeReset?.Invoke();
-        Raylib.UnloadTexture(texture);
-        Create(size * 2);
+        var old = texture;
+        var oldSize = size;
+        var held = Rlgl.ReadTexturePixels(old.Id, oldSize, oldSize, TexelFormat);
+        Raylib.UnloadTexture(old);
+        MakeTexture(oldSize * 2);
+        if (held == null)
+        {
+            // the driver gave nothing back: start over on the bigger texture, as when full
+            Start(oldSize * 2);
+            return;
+        }
+
+        Raylib.UpdateTextureRec(texture, new Rectangle(0, 0, oldSize, oldSize), held);
+        Raylib.MemFree(held);
+        size = oldSize * 2;
+        const float scale = 0.5f;
+        foreach (var (key, g) in glyphs.ToList())
+        {
+            glyphs[key] = g with { U0 = g.U0 * scale, V0 = g.V0 * scale, U1 = g.U1 * scale, V1 = g.V1 * scale };
+        }
+
+        WhiteUv *= scale;
+        takenSide = oldSize;
+        shelfY = 0;
+        shelfX = oldSize;
+        shelfHeight = 0;
+        UploadsThisFrame++;
     }
 
     private void Start(int newSize)
@@ -412,6 +448,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         shelfX = 0;
         shelfY = 0;
         shelfHeight = 0;
+        takenSide = 0;
         size = newSize;
         // a white block in the corner: shapes sample its middle, away from filtered edges
         var white = new byte[8 * 8 * BytesPerTexel];
@@ -428,11 +465,15 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private void Create(int newSize)
     {
+        MakeTexture(newSize);
+        Start(newSize);
+    }
+
+    private void MakeTexture(int newSize)
+    {
         // made without pixels: only the places glyphs are written to (each with its blank border) are ever sampled
         var id = Rlgl.LoadTexture(null, newSize, newSize, TexelFormat, 1);
         texture = new Texture2D { Id = id, Width = newSize, Height = newSize, Mipmaps = 1, Format = TexelFormat };
-
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Start(newSize);
     }
 }

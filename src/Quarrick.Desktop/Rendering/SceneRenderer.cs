@@ -211,6 +211,8 @@ public sealed class SceneRenderer : IDisposable
 
         atlas.RasteriseWanted();
         atlas.Upload();
+        // the atlas may have grown or started over meanwhile; nothing was drawn from it yet, so nothing is stale
+        atlasReset = false;
     }
 
     private void DrawRegion(Rect region, Raylib_cs.Color background)
