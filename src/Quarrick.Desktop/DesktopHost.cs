@@ -330,7 +330,7 @@ public static class DesktopHost
     {
         var (world, fonts, layouts, capture, audio, window, awake, log) =
             (app.World, app.Fonts, app.Layouts, app.Capture, app.Audio, app.Window, app.Awake, app.Log);
-        using var atlas = new GlyphAtlas(fonts, log.Info);
+        using var atlas = new GlyphAtlas(fonts, log.Info, options.AtlasStart);
         using var renderer = new SceneRenderer(fonts, layouts, atlas, log)
         {
             AlwaysRedraw = options.FullRedraw,

@@ -7,7 +7,7 @@ public sealed record HostOptions
 {
     public const string Usage =
         "usage: Quarrick.Desktop [--data-dir DIR] [--pictures-dir DIR] [--script FILE] [--frames N] [--stats] [--scene NAME] [--size WxH] [--mute]\n" +
-        "       [--full-redraw] [--draw-direct] [--trace-draw] [--export-icons DIR] [--export-audio DIR]";
+        "       [--full-redraw] [--draw-direct] [--trace-draw] [--atlas-start N] [--export-icons DIR] [--export-audio DIR]";
 
     // the window sizes --size accepts, in pixels
     private const int MinWidth = 320;
@@ -34,6 +34,9 @@ public sealed record HostOptions
 
     /// <summary>Print one line of draw figures a frame.</summary>
     public bool TraceDraw { get; init; }
+
+    /// <summary>The glyph atlas's first side in pixels (to compare an atlas that grows with one that never has to).</summary>
+    public int AtlasStart { get; init; } = Rendering.GlyphAtlas.InitialSize;
 
     /// <summary>Write the app's icon at every size into this folder (laid out as an icon theme) and quit.</summary>
     public string? ExportIcons { get; init; }
@@ -98,6 +101,17 @@ public sealed record HostOptions
                     break;
                 case "--trace-draw":
                     o = o with { TraceDraw = true };
+                    break;
+                case "--atlas-start":
+                    var side = Value();
+                    o = o with
+                    {
+                        AtlasStart = int.TryParse(side, NumberStyles.None, CultureInfo.InvariantCulture, out var pixels) &&
+                                     pixels is >= Rendering.GlyphAtlas.MinSize and <= Rendering.GlyphAtlas.MaxSize && int.IsPow2(pixels)
+                            ? pixels
+                            : throw new FormatException(
+                                $"--atlas-start needs a power of two from {Rendering.GlyphAtlas.MinSize} to {Rendering.GlyphAtlas.MaxSize}, not \"{side}\""),
+                    };
                     break;
                 case "--export-icons":
                     o = o with { ExportIcons = Value() };

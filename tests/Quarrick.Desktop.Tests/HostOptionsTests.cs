@@ -8,13 +8,14 @@ public class HostOptionsTests
         var o = HostOptions.Parse(
         [
             "--data-dir", "/tmp/q", "--script", "run.txt", "--frames", "600", "--stats", "--scene", "LookBook",
-            "--size", "1280X720", "--mute", "--full-redraw", "--draw-direct", "--trace-draw", "--export-icons", "icons",
+            "--size", "1280X720", "--mute", "--full-redraw", "--draw-direct", "--trace-draw", "--atlas-start", "128",
+            "--export-icons", "icons",
         ]);
 
         Assert.Equal(new HostOptions
         {
             Script = "run.txt", Frames = 600, Stats = true, Scene = "LookBook", Size = (1280, 720), Mute = true,
-            FullRedraw = true, DrawDirect = true, TraceDraw = true, ExportIcons = "icons",
+            FullRedraw = true, DrawDirect = true, TraceDraw = true, AtlasStart = 128, ExportIcons = "icons",
         }, o);
     }
 
@@ -36,6 +37,9 @@ public class HostOptionsTests
     [InlineData("--full-redraw=1", "unknown option \"--full-redraw=1\"")]
     [InlineData("--trace", "unknown option \"--trace\"")]
     [InlineData("--export-icons", "--export-icons needs a value")]
+    [InlineData("--atlas-start 100", "--atlas-start needs a power of two from 64 to 4096, not \"100\"")]
+    [InlineData("--atlas-start 32", "--atlas-start needs a power of two")]
+    [InlineData("--atlas-start 8192", "--atlas-start needs a power of two")]
     public void A_mistake_says_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => HostOptions.Parse(line.Split(' ')));
@@ -46,7 +50,7 @@ public class HostOptionsTests
     public void The_usage_names_every_option()
     {
         foreach (var option in (string[])["--data-dir", "--script", "--frames", "--stats", "--scene", "--size", "--mute",
-                     "--full-redraw", "--draw-direct", "--trace-draw", "--export-icons"])
+                     "--full-redraw", "--draw-direct", "--trace-draw", "--atlas-start", "--export-icons"])
         {
             Assert.Contains(option, HostOptions.Usage);
         }

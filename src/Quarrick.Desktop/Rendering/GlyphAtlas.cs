@@ -18,10 +18,14 @@ namespace Quarrick.Desktop.Rendering;
 public sealed unsafe class GlyphAtlas : IDisposable
 {
     private const int Padding = 1;
-    private const int MaxSize = 4096;
+    /// <summary>The largest side the atlas grows to; past it, it starts over.</summary>
+    public const int MaxSize = 4096;
 
-    // a menu's glyphs fit a quarter of this; the atlas doubles, keeping what it holds, when a screen needs more
-    private const int InitialSize = 512;
+    /// <summary>The smallest side it starts at: room for the shapes' white corner and a few glyphs.</summary>
+    public const int MinSize = 64;
+
+    /// <summary>The side it starts at: a menu's glyphs fit a quarter of it; it doubles, keeping what it holds, when a screen needs more.</summary>
+    public const int InitialSize = 512;
 
     // every texel is white at some coverage (the glyphs, the shapes' white corner), so it is stored as a grey
     // and an alpha, half the memory of full colour; the drawing library spreads the grey over red, green and blue

@@ -1,5 +1,8 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Quarrick.Content;
 using Quarrick.Desktop.Platform;
+using Quarrick.Desktop.Rendering;
 using Quarrick.Desktop.Tests.Platform;
 using Quarrick.Engine.Platform;
 
@@ -95,6 +98,32 @@ public sealed class WindowTests : IDisposable
 
         var changed = PngPicture.Read(kept).DifferenceFrom(PngPicture.Read(whole));
         Assert.True(changed < 0.01, $"{changed:P1} of the window differs from the same frame drawn whole");
+    }
+
+    [WindowFact]
+    public void Text_from_a_glyph_atlas_that_grew_is_the_text_of_one_that_never_had_to()
+    {
+        // started at its smallest, the atlas doubles several times on the way into a game, each time keeping the
+        // glyphs it holds where they are; started at its largest it never grows. Both must draw the same pixels.
+        string[] toOpeningCard =
+        [
+            "wait 3", "click NewGameButton", "wait 5", "click Theme0", "wait 5", "click PlayButton", "wait 5",
+            "click StartGameButton", "wait 20", "click NextButton", "wait 20",
+        ];
+        string grown = Shot("grown.png"), roomy = Shot("roomy.png");
+        var small = HostProcess.Run(DataDir,
+            ["--script", WriteScript([.. toOpeningCard, $"shot {grown}", "quit"]), "--size", $"{Width}x{Height}", "--mute",
+                "--atlas-start", GlyphAtlas.MinSize.ToString(CultureInfo.InvariantCulture), "--stats"]);
+        Assert.True(small.ExitCode == 0, small.ToString());
+        var side = Regex.Match(small.Stdout, @"glyph atlas (\d+) px square");
+        Assert.True(side.Success && int.Parse(side.Groups[1].Value, CultureInfo.InvariantCulture) >= 4 * GlyphAtlas.MinSize,
+            $"the atlas did not grow: {small}");
+        var large = HostProcess.Run(DataDir + "-roomy",
+            ["--script", WriteScript([.. toOpeningCard, $"shot {roomy}", "quit"]), "--size", $"{Width}x{Height}", "--mute",
+                "--atlas-start", GlyphAtlas.MaxSize.ToString(CultureInfo.InvariantCulture)]);
+        Assert.True(large.ExitCode == 0, large.ToString());
+
+        Assert.Equal(0, PngPicture.Read(grown).DifferenceFrom(PngPicture.Read(roomy)));
     }
 
     [WindowFact]
