@@ -1,4 +1,5 @@
-# Shared by the window benches: sourced, never run. Reads the rounds argument and checks the tools both need.
+# Shared by the window benches: sourced, never run. Reads the rounds argument, checks the tools both need and
+# names this machine's .NET runtime.
 
 # Sets `runs` from the first argument (default 10); NAME is the bench's path for the usage line.
 read_runs() {
@@ -21,4 +22,12 @@ require_bench_tools() {
     echo "$name needs /usr/bin/time (Debian package time)" >&2
     exit 2
   fi
+}
+
+# The .NET runtime identifier of this machine, on standard output; nothing for a machine the benches do not know.
+machine_rid() {
+  case "$(uname -m)" in
+    x86_64) echo linux-x64 ;;
+    aarch64) echo linux-arm64 ;;
+  esac
 }

@@ -20,11 +20,7 @@ cd "$(dirname "$self")/.."
 source bench/common.sh
 read_runs bench/frame.sh "$@"
 
-case "$(uname -m)" in
-  x86_64) rid=linux-x64 ;;
-  aarch64) rid=linux-arm64 ;;
-  *) rid="" ;;
-esac
+rid="$(machine_rid)"
 single_profile=src/Quarrick.Desktop/Properties/PublishProfiles/$rid.pubxml
 # the app as a player runs it: the published single file where this machine has a release profile, else the
 # Release build (as `dotnet run -c Release` starts it)

@@ -19,11 +19,11 @@ cd "$(dirname "$self")/.."
 source bench/common.sh
 read_runs bench/startup.sh "$@"
 
-case "$(uname -m)" in
-  x86_64) rid=linux-x64 ;;
-  aarch64) rid=linux-arm64 ;;
-  *) echo "bench/startup.sh knows no .NET runtime identifier for $(uname -m)" >&2; exit 2 ;;
-esac
+rid="$(machine_rid)"
+if [[ -z "$rid" ]]; then
+  echo "bench/startup.sh knows no .NET runtime identifier for $(uname -m)" >&2
+  exit 2
+fi
 
 host_dir=src/Quarrick.Desktop/bin/Release/net10.0
 bare_dir=bench/BareWindow/bin/Release/net10.0
