@@ -364,7 +364,7 @@ public static class DesktopHost
         var sincePresent = Stopwatch.StartNew();
         var sinceGiveBack = Stopwatch.StartNew();
         var drewSinceGiveBack = false;
-        var youngGarbage = new YoungGarbage(YoungGarbage.AppAllowanceBytes);
+        var youngGarbage = new YoungGarbage();
         bool focused = Raylib.IsWindowFocused();
         var settledCpu = TimeSpan.Zero;
         var settledClock = new Stopwatch();

@@ -82,7 +82,7 @@ public static class FirstUseWarmUp
 
         var driver = new SceneDriver(world);
         // the warm-up's garbage is its own: collected as it goes, it does not swell the heap the app then keeps
-        var garbage = new YoungGarbage(YoungGarbage.AppAllowanceBytes);
+        var garbage = new YoungGarbage();
         for (var step = 0; step < StepLimit && state.currentRound < WarmRounds; step++)
         {
             var next = Onward.FirstOrDefault(driver.VisibleControls().Contains);

@@ -209,7 +209,6 @@ public sealed unsafe class GlyphAtlas : IDisposable
             }
         }
 
-
         wanted.Clear();
         wantedSet.Clear();
     }

@@ -67,9 +67,11 @@ public sealed class SceneRenderer : IDisposable
     public string DescribeMemory()
     {
         const double mebibyte = 1024 * 1024;
+        // kept pictures are full colour with alpha
+        const int bytesPerPixel = 4;
         var (count, pixels) = pictures.Kept;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"drawing memory: {count} kept pictures, {pixels * 4 / mebibyte:F1} MiB; glyph atlas {atlas.Size} px square");
+            $"drawing memory: {count} kept pictures, {pixels * bytesPerPixel / mebibyte:F1} MiB; glyph atlas {atlas.Size} px square");
     }
 
     public void Dispose()

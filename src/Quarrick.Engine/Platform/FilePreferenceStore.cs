@@ -23,18 +23,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private readonly OrderedFileWriter writer;
     private volatile bool unwritten;
 
-    /// <summary>A store writing at once, or behind on a writer of its own.</summary>
-    public FilePreferenceStore(string path, ILog log, bool writeBehind = false)
-        : this(path, log, writeBehind ? new OrderedFileWriter(behind: true) : OrderedFileWriter.Immediate)
-    {
-    }
-
-    /// <summary>A store writing through <paramref name="writer"/>, in order with the other files it writes.</summary>
-    public FilePreferenceStore(string path, ILog log, OrderedFileWriter writer)
+    /// <summary>A store writing through <paramref name="writer"/>, in order with the other files it writes; at once without one.</summary>
+    public FilePreferenceStore(string path, ILog log, OrderedFileWriter? writer = null)
     {
         this.path = path;
         this.log = log;
-        this.writer = writer;
+        this.writer = writer ?? OrderedFileWriter.Immediate;
         Load();
     }
 

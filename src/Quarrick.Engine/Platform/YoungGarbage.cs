@@ -7,18 +7,18 @@ namespace Quarrick.Engine.Platform;
 /// collections; the app's own live data is a few. A young collection of that little takes well under a
 /// millisecond.
 /// </summary>
-public sealed class YoungGarbage(long allowanceBytes)
+public sealed class YoungGarbage
 {
-    private long allocatedAtLastCollection = GC.GetTotalAllocatedBytes();
+    /// <summary>What may be allocated between collections: a few times the app's live data.</summary>
+    public const long AllowanceBytes = 4L * 1024 * 1024;
 
-    /// <summary>The allowance the app uses: a few times its live data.</summary>
-    public const long AppAllowanceBytes = 4L * 1024 * 1024;
+    private long allocatedAtLastCollection = GC.GetTotalAllocatedBytes();
 
     /// <summary>Collects when more than the allowance was allocated since the last time; whether it did.</summary>
     public bool CollectIfDue()
     {
         var allocated = GC.GetTotalAllocatedBytes();
-        if (allocated - allocatedAtLastCollection < allowanceBytes)
+        if (allocated - allocatedAtLastCollection < AllowanceBytes)
         {
             return false;
         }

@@ -26,7 +26,7 @@ public partial class ScenarioBuilder
 
     /// <summary>
     /// Makes the adventure decks of this game's language and scenario. The tables are read later: the game's
-    /// first frame shows none of them, so each is read on first use or on an idle frame after the start.
+    /// first frame shows none of them, so each is read on first use or, one a frame, on the frames after the start.
     /// </summary>
     public void CreateAdventuresDecks()
     {

@@ -19,7 +19,7 @@ public partial class ScenarioBuilder : Component
     public LangResolver? langResolver;
     public List<ContentRow> eventDeck = [];
 
-    // read when first asked for, or one an idle frame after the game's start (see ReadNextAdventureDeck)
+    // read when first asked for, or one a frame after the game's start (see ReadNextAdventureDeck)
     public ContentTable brownAdventureDeck { get => AdventureDeck(ContentTables.Brown); set => adventureDecks[ContentTables.Brown] = value; }
 
     public ContentTable greyAdventureDeck { get => AdventureDeck(ContentTables.Grey); set => adventureDecks[ContentTables.Grey] = value; }

@@ -1,5 +1,4 @@
 using Quarrick.Engine.Scene;
-using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 using Quarrick.Scenario;
 
@@ -24,13 +23,7 @@ public sealed class NewGameQuestion : Component
         }
 
         FindObjectOfType<Buttons>()?.PlayButtonClick();
-        var lr = FindObjectOfType<LangResolver>(true);
-        Node.SetActive(true);
-        Node.SetAsLastSibling();
-        foreach (var text in Node.GetComponentsInChildren<Text>(true))
-        {
-            text.Value = lr.TextOrKey(text.Node.Name);
-        }
+        FindObjectOfType<LangResolver>(true).ShowWithTexts(Node);
     }
 
     public void ContinueSaved()

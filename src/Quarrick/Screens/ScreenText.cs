@@ -1,3 +1,5 @@
+using Quarrick.Engine.Scene;
+using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 
 namespace Quarrick.Screens;
@@ -6,4 +8,15 @@ namespace Quarrick.Screens;
 public static class ScreenText
 {
     public static string TextOrKey(this LangResolver? resolver, string key) => resolver?.FindUIText(key) ?? key;
+
+    /// <summary>Brings a window to the front, shown, with every text in it set from its name in the current language.</summary>
+    public static void ShowWithTexts(this LangResolver? resolver, Node window)
+    {
+        window.SetActive(true);
+        window.SetAsLastSibling();
+        foreach (var text in window.GetComponentsInChildren<Text>(true))
+        {
+            text.Value = resolver.TextOrKey(text.Node.Name);
+        }
+    }
 }

@@ -12,13 +12,7 @@ public sealed class SymbolsPage : Component
     public void Show()
     {
         FindObjectOfType<Buttons>()?.PlayButtonClick();
-        var lr = FindObjectOfType<LangResolver>(true);
-        Node.SetActive(true);
-        Node.SetAsLastSibling();
-        foreach (var text in Node.GetComponentsInChildren<Text>(true))
-        {
-            text.Value = lr.TextOrKey(text.Node.Name);
-        }
+        FindObjectOfType<LangResolver>(true).ShowWithTexts(Node);
 
         list?.SetPosition(0f);
     }

@@ -169,7 +169,7 @@ public class PreferenceStoreTests
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
-        var store = new FilePreferenceStore(path, new MemoryLog(), writeBehind: true);
+        var store = new FilePreferenceStore(path, new MemoryLog(), new OrderedFileWriter(behind: true));
         for (var i = 1; i <= 300; i++)
         {
             store.SetInt("round", i);
@@ -190,7 +190,7 @@ public class PreferenceStoreTests
         var blocker = dir.File("folder");
         File.WriteAllText(blocker, "a file where the folder should be");
         var log = new MemoryLog();
-        var store = new FilePreferenceStore(Path.Combine(blocker, "prefs.json"), log, writeBehind: true);
+        var store = new FilePreferenceStore(Path.Combine(blocker, "prefs.json"), log, new OrderedFileWriter(behind: true));
         store.SetInt("round", 4);
         store.Save();
         Assert.Equal(4, store.GetInt("round"));
