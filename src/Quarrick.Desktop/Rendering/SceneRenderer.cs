@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ImageDrawer images;
     private readonly TextDrawer texts;
     private readonly KeptPictures pictures;
+    private readonly IconSheet icons;
     private readonly SceneWalker walker;
     private readonly ChangeTracker changes = new();
     private readonly DamageRegions damage = new();
@@ -44,6 +45,7 @@ public sealed class SceneRenderer : IDisposable
         images = new ImageDrawer(batch, shapes, atlas, sprites);
         texts = new TextDrawer(fonts, atlas, batch, sprites);
         pictures = new KeptPictures(batch, atlas, images);
+        icons = new IconSheet(batch, atlas, sprites);
         walker = new SceneWalker(layouts);
         atlas.BeforeReset = () =>
         {
@@ -55,13 +57,16 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Redraw everything every frame (for measuring the full cost).</summary>
     public bool AlwaysRedraw { get; set; }
 
-    /// <summary>Lay large sprites down from kept pictures (off: every shape of every recipe each time, to compare).</summary>
+    /// <summary>
+    /// Lay large sprites down from kept pictures and the symbols inside texts from the icon sheet (off: every
+    /// shape of every recipe each time, to compare).
+    /// </summary>
     public bool KeepPictures { get; set; } = true;
 
     /// <summary>What the last draw cost and did.</summary>
     public DrawFigures Figures =>
         new(regionMs, copyMs, batch.FlushMs, batch.QuadCount, batch.DrawCalls, commands.Count, pictures.MadeThisFrame,
-            atlas.RasterisedThisFrame, atlas.UploadsThisFrame, damage.Bounds);
+            icons.PaintedThisFrame, atlas.RasterisedThisFrame, atlas.UploadsThisFrame, damage.Bounds);
 
     /// <summary>The drawing memory held: kept pictures and the glyph atlas, for the statistics.</summary>
     public string DescribeMemory()
@@ -70,14 +75,16 @@ public sealed class SceneRenderer : IDisposable
         // kept pictures are full colour with alpha
         const int bytesPerPixel = 4;
         var (count, pixels) = pictures.Kept;
+        var sheet = icons.Made ? $"icon sheet {IconSheet.Side} px square, {icons.Count} symbols" : "no icon sheet";
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"drawing memory: {count} kept pictures, {pixels * bytesPerPixel / mebibyte:F1} MiB; glyph atlas {atlas.Size} px square");
+            $"drawing memory: {count} kept pictures, {pixels * bytesPerPixel / mebibyte:F1} MiB; glyph atlas {atlas.Size} px square; {sheet}");
     }
 
     public void Dispose()
     {
         frame.Dispose();
         pictures.Dispose();
+        icons.Dispose();
         batch.Dispose();
     }
 
@@ -124,7 +131,7 @@ public sealed class SceneRenderer : IDisposable
         if (!frame.Available)
         {
             // without an off-screen picture every frame is drawn whole, straight into the window
-            PrepareTexts(null);
+            PrepareTexts(null, null);
             DrawRegion(window, background);
             if (atlasReset)
             {
@@ -139,10 +146,10 @@ public sealed class SceneRenderer : IDisposable
         pictures.BeginFrame(w, h);
         if (damage.Count > 0)
         {
-            PrepareTexts(damage);
-
             // the first frame is part of the start-up: its sprites are drawn directly, pictures come later
-            if (KeepPictures && !firstDraw)
+            var keeping = KeepPictures && !firstDraw;
+            PrepareTexts(damage, keeping ? icons : null);
+            if (keeping)
             {
                 pictures.Make(commands, damage);
             }
@@ -200,19 +207,23 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The new glyphs of the texts to be drawn (in the damaged regions, or anywhere) are rasterised together and go to the atlas in one upload.</summary>
-    private void PrepareTexts(DamageRegions? regions)
+    /// <summary>
+    /// The new glyphs of the texts to be drawn (in the damaged regions, or anywhere) are rasterised together and
+    /// go to the atlas in one upload; the symbols in them that <paramref name="sheet"/> is to keep are painted there.
+    /// </summary>
+    private void PrepareTexts(DamageRegions? regions, IconSheet? sheet)
     {
         foreach (var cmd in commands)
         {
             if (cmd.Component is EngineText text && cmd.Layout is not null && (regions is null || regions.Touches(cmd.Bounds)))
             {
-                texts.Prepare(text, cmd.Layout, in cmd);
+                texts.Prepare(text, cmd.Layout, in cmd, sheet);
             }
         }
 
         atlas.RasteriseWanted();
         atlas.Upload();
+        sheet?.PaintWanted();
         // the atlas may have grown or started over meanwhile; nothing was drawn from it yet, so nothing is stale
         atlasReset = false;
     }
@@ -246,7 +257,7 @@ public sealed class SceneRenderer : IDisposable
             }
             else if (cmd.Component is EngineText text && cmd.Layout is not null)
             {
-                texts.Draw(text, cmd.Layout, in cmd);
+                texts.Draw(text, cmd.Layout, in cmd, kept is null ? null : icons);
             }
         }
 

@@ -15,11 +15,10 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Pictures smaller than this many pixels are drawn directly; caching would not pay.</summary>
     public const int MinPixels = 64 * 64;
 
-    // the pixels kept, in windows' worth: what one frame shows with room for what it showed a moment ago
-    private const int BudgetWindows = 3;
-
-    // src × srcA + dst × (1 − srcA) for colour, src + dst × (1 − srcA) for alpha: a premultiplied picture
-    private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, Add = 0x8006;
+    // the pixels kept, in windows' worth: the table (a whole window) and what lies on it, with room for what it
+    // showed a moment ago. A round shows more large cards than any budget of a few windows holds, so a larger one
+    // would not keep them from round to round; it would only hold more memory.
+    private const double BudgetWindows = 2.5;
 
     private readonly Dictionary<SpriteKey, Entry> entries = [];
     private readonly HashSet<SpriteKey> seenOnce = [];
@@ -32,7 +31,7 @@ public sealed class SpriteCache : IDisposable
     {
         frame++;
         MadeThisFrame = 0;
-        budgetPixels = windowPixels * BudgetWindows;
+        budgetPixels = (long)(windowPixels * BudgetWindows);
         if (seenOnce.Count > 4096)
         {
             seenOnce.Clear();
@@ -67,10 +66,15 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Whether <paramref name="key"/> has no picture yet and one would fit the budget with every picture kept.</summary>
     public bool HasRoomFor(in SpriteKey key) => !entries.ContainsKey(key) && pixels + (long)key.Width * key.Height <= budgetPixels;
 
-    /// <summary>Makes the picture: <paramref name="draw"/> paints it with (0, 0) at the picture's top left.</summary>
+    /// <summary>
+    /// Makes the picture: <paramref name="draw"/> paints it with (0, 0) at the picture's top left. Room is made
+    /// first, so the memory of a picture put out can serve the one coming in.
+    /// </summary>
     public void Make(in SpriteKey key, Batch batch, Action draw)
     {
         batch.Flush();
+        var incoming = (long)key.Width * key.Height;
+        MakeRoom(incoming);
         var target = ColourTarget.Load(key.Width, key.Height);
         if (target.Id == 0)
         {
@@ -80,18 +84,16 @@ public sealed class SpriteCache : IDisposable
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        PremultipliedPainting.Begin();
         draw();
         batch.Flush();
-        Raylib.EndBlendMode();
+        PremultipliedPainting.End();
         Raylib.EndTextureMode();
 
         entries[key] = new Entry(target) { LastUsed = frame };
         seenOnce.Remove(key);
         MadeThisFrame++;
-        pixels += (long)key.Width * key.Height;
-        Trim();
+        pixels += incoming;
     }
 
     /// <summary>Lays a kept picture on the frame at whole pixels, as the premultiplied layer it is.</summary>
@@ -120,17 +122,17 @@ public sealed class SpriteCache : IDisposable
 
     public void Dispose() => Clear();
 
-    private void Trim()
+    private void MakeRoom(long incoming)
     {
-        if (pixels <= budgetPixels)
+        if (pixels + incoming <= budgetPixels)
         {
             return;
         }
 
         var kept = entries.Select(e => (e.Key, (long)e.Key.Width * e.Key.Height, e.Value.LastUsed));
-        foreach (var key in PictureEviction.Choose(kept, pixels, budgetPixels, frame))
+        foreach (var key in PictureEviction.Choose(kept, pixels + incoming, budgetPixels, frame))
         {
-            Raylib.UnloadRenderTexture(entries[key].Target);
+                Raylib.UnloadRenderTexture(entries[key].Target);
             pixels -= (long)key.Width * key.Height;
             entries.Remove(key);
         }

@@ -23,15 +23,37 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
     /// Names the glyphs the text is about to be drawn with to the atlas, which rasterises the new ones together
     /// and writes them to its texture in the frame's one upload before anything is drawn.
     /// </summary>
-    public void Prepare(EngineText text, TextLayout layout, in DrawCommand cmd)
+    /// <remarks>The symbols inside the text are named to <paramref name="icons"/> the same way, when given.</remarks>
+    public void Prepare(EngineText text, TextLayout layout, in DrawCommand cmd, IconSheet? icons)
     {
-        if (EmPixels(text, layout, in cmd) is { } emPixels)
+        if (EmPixels(text, layout, in cmd) is not { } emPixels)
         {
-            Resolve(layout, emPixels, wantOnly: true);
+            return;
+        }
+
+        Resolve(layout, emPixels, wantOnly: true);
+        if (icons is null)
+        {
+            return;
+        }
+
+        var top = Top(text, layout, in cmd);
+        foreach (var item in layout.Items)
+        {
+            if (item.Kind == LaidKind.Sprite && item.Sprite is { } set)
+            {
+                var r = SymbolRect(layout, item, in cmd, top);
+                var tint = SymbolTint(item, text, in cmd);
+                if (IconSheet.JobOf(set, item.SpriteIndex, r, cmd.Transform, tint, cmd.Rotation != 0) is { } job)
+                {
+                    icons.Want(job.Key, job.At, set, item.SpriteIndex, r, cmd.Transform, tint);
+                }
+            }
         }
     }
 
-    public void Draw(EngineText text, TextLayout layout, in DrawCommand cmd)
+    /// <summary>Draws the text; its symbols come from <paramref name="icons"/> where the sheet has them.</summary>
+    public void Draw(EngineText text, TextLayout layout, in DrawCommand cmd, IconSheet? icons)
     {
         if (EmPixels(text, layout, in cmd) is not { } emPixels)
         {
@@ -43,13 +65,7 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
         var sx = cmd.Scale.X;
         var sy = cmd.Scale.Y;
         var rect = cmd.Rect;
-        var block = layout.Height * sy;
-        var top = text.VerticalAlignment switch
-        {
-            TextVerticalAlign.Middle => rect.Y + (rect.Height - block) / 2f,
-            TextVerticalAlign.Bottom => rect.Bottom - block,
-            _ => rect.Y,
-        };
+        var top = Top(text, layout, in cmd);
         var left = rect.X;
         var pixels = xf.ToPixels(rect);
         var rotating = cmd.Rotation != 0;
@@ -103,8 +119,33 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
             batch.Textured(x0, y0, x0 + g.Width * kx, y0 + g.Height * k, g.U0, g.V0, g.U1, g.V1, rgba);
         }
 
-        DrawInlinePictures(text, layout, in cmd, left, top, baseColor);
+        DrawInlinePictures(text, layout, in cmd, top, baseColor, rotating ? null : icons);
         batch.ClearRotation();
+    }
+
+    // the top of the laid-out block within the element's box
+    private static float Top(EngineText text, TextLayout layout, in DrawCommand cmd)
+    {
+        var block = layout.Height * cmd.Scale.Y;
+        return text.VerticalAlignment switch
+        {
+            TextVerticalAlign.Middle => cmd.Rect.Y + (cmd.Rect.Height - block) / 2f,
+            TextVerticalAlign.Bottom => cmd.Rect.Bottom - block,
+            _ => cmd.Rect.Y,
+        };
+    }
+
+    // an inline symbol's box in canvas units, standing on its line's baseline
+    private static Rect SymbolRect(TextLayout layout, in LaidItem item, in DrawCommand cmd, float top)
+    {
+        var side = layout.SpriteSize;
+        return new Rect(cmd.Rect.X + item.X * cmd.Scale.X, top + (item.Baseline - side) * cmd.Scale.Y, side * cmd.Scale.X, side * cmd.Scale.Y);
+    }
+
+    private static Color SymbolTint(in LaidItem item, EngineText text, in DrawCommand cmd)
+    {
+        var tint = (item.Color ?? Color.White) * cmd.Color;
+        return tint with { A = tint.A * text.Color.A };
     }
 
     /// <summary>The em size the text is shown at in pixels, or null when it does not show.</summary>
@@ -153,11 +194,12 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
     }
 
     // inline pictures and boxes for missing characters, drawn over the same baseline
-    private void DrawInlinePictures(EngineText text, TextLayout layout, in DrawCommand cmd, float left, float top, Color baseColor)
+    private void DrawInlinePictures(EngineText text, TextLayout layout, in DrawCommand cmd, float top, Color baseColor, IconSheet? icons)
     {
         var xf = cmd.Transform;
         var sx = cmd.Scale.X;
         var sy = cmd.Scale.Y;
+        var left = cmd.Rect.X;
         var painter = sprites.Painter;
         painter.Transform = xf;
         painter.CornerRadius = 0f;
@@ -167,13 +209,20 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
             var item = items[i];
             if (item.Kind == LaidKind.Sprite && item.Sprite is { } set)
             {
-                var side = layout.SpriteSize;
-                var r = new Rect(left + item.X * sx, top + (item.Baseline - side) * sy, side * sx, side * sy);
-                var tint = (item.Color ?? Color.White) * cmd.Color;
-                sprites.Draw(set, item.SpriteIndex, r, tint with { A = tint.A * text.Color.A });
+                var r = SymbolRect(layout, item, in cmd, top);
+                var tint = SymbolTint(item, text, in cmd);
+                if (icons is not null && IconSheet.JobOf(set, item.SpriteIndex, r, xf, tint, rotating: false) is { } job &&
+                    icons.TryLay(job.Key, job.At))
+                {
+                    continue;
+                }
+
+                icons?.EndLaying();
+                sprites.Draw(set, item.SpriteIndex, r, tint);
             }
             else if (item.Kind == LaidKind.Rule)
             {
+                icons?.EndLaying();
                 var em = layout.FontSize;
                 var thickness = Math.Max(RuleThicknessEm * em, 1f / xf.Scale);
                 var r = new Rect(left + item.X * sx, top + (item.Baseline - RuleRiseEm * em - thickness / 2f) * sy, item.Advance * sx, thickness * sy);
@@ -181,11 +230,14 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
             }
             else if (item.Kind == LaidKind.Missing)
             {
+                icons?.EndLaying();
                 var em = layout.FontSize;
                 var r = new Rect(left + (item.X + em * 0.08f) * sx, top + (item.Baseline - em * 0.68f) * sy, em * 0.44f * sx, em * 0.68f * sy);
                 painter.StrokeRoundedRect(r, 0f, Math.Max(0.06f * em, 1f / xf.Scale) * sy, baseColor);
             }
         }
+
+        icons?.EndLaying();
     }
 
     // a colour tag replaces the element's colour, but fading the element still fades the tagged words

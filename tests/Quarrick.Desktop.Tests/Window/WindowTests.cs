@@ -145,6 +145,31 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Symbols_laid_down_from_the_icon_sheet_look_as_when_their_shapes_are_drawn()
+    {
+        // drawn whole every frame, the opening card's text shows its symbols again and again: from the second
+        // frame on they come from the icon sheet, which must give the pixels their recipes give
+        string[] toOpeningCard =
+        [
+            "wait 3", "click NewGameButton", "wait 5", "click Theme0", "wait 5", "click PlayButton", "wait 5",
+            "click StartGameButton", "wait 30",
+        ];
+        string sheet = Shot("sheet.png"), direct = Shot("shapes.png");
+        var first = HostProcess.Run(DataDir,
+            ["--script", WriteScript([.. toOpeningCard, $"shot {sheet}", "quit"]), "--size", $"{Width}x{Height}", "--mute", "--full-redraw", "--stats"]);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        var symbols = Regex.Match(first.Stdout, @"icon sheet \d+ px square, (\d+) symbols");
+        Assert.True(symbols.Success && int.Parse(symbols.Groups[1].Value, CultureInfo.InvariantCulture) > 0,
+            $"no symbol was laid down from the sheet: {first}");
+        var second = HostProcess.Run(DataDir + "-shapes",
+            ["--script", WriteScript([.. toOpeningCard, $"shot {direct}", "quit"]), "--size", $"{Width}x{Height}", "--mute", "--full-redraw", "--draw-direct"]);
+        Assert.True(second.ExitCode == 0, second.ToString());
+
+        var changed = PngPicture.Read(sheet).DifferenceFrom(PngPicture.Read(direct), tolerance: 4);
+        Assert.True(changed < 0.0005, $"{changed:P3} of the window differs between the icon sheet and shapes drawn each time");
+    }
+
+    [WindowFact]
     public void Every_game_symbol_has_a_picture_of_its_own()
     {
         // a set nobody has drawn shows as a pure magenta box; the sheet shows every set the card texts name
