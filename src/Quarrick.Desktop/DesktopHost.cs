@@ -450,7 +450,7 @@ public static class DesktopHost
 
             if (present)
             {
-                capture.Complete(w, h);
+                capture.Complete(w, h, renderer.ReadFrame);
                 Raylib.EndDrawing();
                 sincePresent.Restart();
                 drewSinceGiveBack |= changed;

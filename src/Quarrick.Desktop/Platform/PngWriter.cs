@@ -4,7 +4,10 @@ using System.Text;
 
 namespace Quarrick.Desktop.Platform;
 
-/// <summary>Encodes RGBA pixels (top row first) as PNG: opaque RGB for screenshots, RGBA where the edges are see-through (icons).</summary>
+/// <summary>
+/// Encodes RGBA pixels (top row first, or bottom row first as off-screen pictures are read) as PNG: opaque RGB
+/// for screenshots, RGBA where the edges are see-through (icons).
+/// </summary>
 public static class PngWriter
 {
     private const byte ColourTypeRgb = 2;
@@ -12,11 +15,12 @@ public static class PngWriter
 
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    public static byte[] EncodeRgb(ReadOnlySpan<byte> rgba, int width, int height) => Encode(rgba, width, height, keepAlpha: false);
+    public static byte[] EncodeRgb(ReadOnlySpan<byte> rgba, int width, int height, bool bottomRowFirst = false) =>
+        Encode(rgba, width, height, keepAlpha: false, bottomRowFirst);
 
-    public static byte[] EncodeRgba(ReadOnlySpan<byte> rgba, int width, int height) => Encode(rgba, width, height, keepAlpha: true);
+    public static byte[] EncodeRgba(ReadOnlySpan<byte> rgba, int width, int height) => Encode(rgba, width, height, keepAlpha: true, bottomRowFirst: false);
 
-    private static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, bool keepAlpha)
+    private static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, bool keepAlpha, bool bottomRowFirst)
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
         {
@@ -43,7 +47,7 @@ public static class PngWriter
                 {
                     // filter "Sub": each byte minus the one to its left, which suits flat screen colours
                     row[0] = 1;
-                    var src = rgba.Slice(y * width * 4, width * 4);
+                    var src = rgba.Slice((bottomRowFirst ? height - 1 - y : y) * width * 4, width * 4);
                     previous.Clear();
                     for (var x = 0; x < width; x++)
                     {

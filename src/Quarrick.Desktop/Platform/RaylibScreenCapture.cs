@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Quarrick.Desktop.Platform;
 
 /// <summary>
-/// Screenshots of the whole window. A request waits until the frame has been drawn, then the back buffer is
-/// read before it is shown and written as a PNG (through a temporary file, so a reader never sees half a
+/// Screenshots of the whole window. A request waits until the frame has been drawn, then the frame is read
+/// (from the picture it was drawn into when the renderer keeps one, which takes one copy of the pixels where
+/// the back buffer takes two, else from the back buffer before it is shown) and written as a PNG (through a temporary file, so a reader never sees half a
 /// picture). A relative path is taken in the data folder. Failures go to the log and to the caller's
 /// completion, if it gave one.
 /// </summary>
@@ -28,8 +29,12 @@ public sealed unsafe class RaylibScreenCapture(DataFolder data, ILog log) : IScr
     /// <summary>A screenshot waits for the next frame drawn.</summary>
     public bool Pending => pending.Count > 0;
 
-    /// <summary>Writes the pending screenshots from the frame just drawn; call before the buffers are swapped.</summary>
-    public void Complete(int width, int height)
+    /// <summary>
+    /// Writes the pending screenshots from the frame just drawn; call before the buffers are swapped.
+    /// <paramref name="readFrame"/>, when given, reads the frame as drawn (RGBA, bottom row first, memory the
+    /// drawing library frees), or gives zero to have the back buffer read.
+    /// </summary>
+    public void Complete(int width, int height, ReadFrame? readFrame = null)
     {
         if (pending.Count == 0)
         {
@@ -39,7 +44,13 @@ public sealed unsafe class RaylibScreenCapture(DataFolder data, ILog log) : IScr
         var requests = pending.ToArray();
         pending.Clear();
         byte[] png;
-        var pixels = Rlgl.ReadScreenPixels(width, height);
+        var pixels = readFrame is null ? null : (byte*)readFrame(width, height);
+        var bottomRowFirst = pixels != null;
+        if (pixels == null)
+        {
+            pixels = Rlgl.ReadScreenPixels(width, height);
+        }
+
         if (pixels == null)
         {
             log.Error("Screenshot failed: the window's pixels could not be read");
@@ -53,7 +64,7 @@ public sealed unsafe class RaylibScreenCapture(DataFolder data, ILog log) : IScr
 
         try
         {
-            png = PngWriter.EncodeRgb(new ReadOnlySpan<byte>(pixels, width * height * 4), width, height);
+            png = PngWriter.EncodeRgb(new ReadOnlySpan<byte>(pixels, width * height * 4), width, height, bottomRowFirst);
         }
         finally
         {

@@ -47,6 +47,13 @@ public sealed class KeptFrame : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>
+    /// A copy of the picture's pixels (RGBA, bottom row first, freed with <see cref="Raylib.MemFree"/>), or null
+    /// when there is no picture or the driver gave nothing back.
+    /// </summary>
+    public unsafe byte* ReadPixels() =>
+        made ? (byte*)Rlgl.ReadTexturePixels(target.Texture.Id, target.Texture.Width, target.Texture.Height, target.Texture.Format) : null;
+
     public void Dispose() => Unload();
 
     private void Unload()

@@ -68,7 +68,13 @@ public sealed class SceneRenderer : IDisposable
         new(regionMs, copyMs, batch.FlushMs, batch.QuadCount, batch.DrawCalls, commands.Count, pictures.MadeThisFrame,
             icons.PaintedThisFrame, atlas.RasterisedThisFrame, atlas.UploadsThisFrame, damage.Bounds);
 
-    /// <summary>The drawing memory held: kept pictures and the glyph atlas, for the statistics.</summary>
+    /// <summary>
+    /// The pixels of the frame just drawn, read from the kept frame it was drawn into (RGBA, bottom row first,
+    /// freed with <c>Raylib.MemFree</c>); zero when the frame was drawn straight into the window.
+    /// </summary>
+    public unsafe nint ReadFrame(int width, int height) => frame.Fits(width, height) ? (nint)frame.ReadPixels() : 0;
+
+    /// <summary>The drawing memory held: kept pictures, the glyph atlas and the icon sheet, for the statistics.</summary>
     public string DescribeMemory()
     {
         const double mebibyte = 1024 * 1024;
