@@ -365,6 +365,7 @@ public static class DesktopHost
         var sinceGiveBack = Stopwatch.StartNew();
         var drewSinceGiveBack = false;
         var youngGarbage = new YoungGarbage();
+        var sceneGarbage = new SceneGarbage();
         bool focused = Raylib.IsWindowFocused();
         var settledCpu = TimeSpan.Zero;
         var settledClock = new Stopwatch();
@@ -460,7 +461,11 @@ public static class DesktopHost
                 // the first frame with nothing to draw ends the start-up: the menu has settled, and the game's
                 // code is prepared on a worker while the player chooses
                 app.StartWarmUp();
-                youngGarbage.CollectIfDue();
+                // the warm-up's own world is garbage too: the collection for a scene waits until it is over
+                if (!app.WarmUp.IsCompleted || !sceneGarbage.CollectOnceFor(world.SceneRoot))
+                {
+                    youngGarbage.CollectIfDue();
+                }
                 if (drewSinceGiveBack && sinceGiveBack.Elapsed >= GiveBackEvery)
                 {
                     NativeHeap.GiveBackFreePages();

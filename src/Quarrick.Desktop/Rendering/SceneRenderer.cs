@@ -23,7 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ImageDrawer images;
     private readonly TextDrawer texts;
     private readonly KeptPictures pictures;
-    private readonly IconSheet icons;
+    private readonly SymbolSheet symbols;
     private readonly SceneWalker walker;
     private readonly ChangeTracker changes = new();
     private readonly DamageRegions damage = new();
@@ -45,7 +45,7 @@ public sealed class SceneRenderer : IDisposable
         images = new ImageDrawer(batch, shapes, atlas, sprites);
         texts = new TextDrawer(fonts, atlas, batch, sprites);
         pictures = new KeptPictures(batch, atlas, images);
-        icons = new IconSheet(batch, atlas, sprites);
+        symbols = new SymbolSheet(batch, atlas, sprites);
         walker = new SceneWalker(layouts);
         atlas.BeforeReset = () =>
         {
@@ -58,7 +58,7 @@ public sealed class SceneRenderer : IDisposable
     public bool AlwaysRedraw { get; set; }
 
     /// <summary>
-    /// Lay large sprites down from kept pictures and the symbols inside texts from the icon sheet (off: every
+    /// Lay large sprites down from kept pictures and the symbols inside texts from the symbol sheet (off: every
     /// shape of every recipe each time, to compare).
     /// </summary>
     public bool KeepPictures { get; set; } = true;
@@ -66,7 +66,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>What the last draw cost and did.</summary>
     public DrawFigures Figures =>
         new(regionMs, copyMs, batch.FlushMs, batch.QuadCount, batch.DrawCalls, commands.Count, pictures.MadeThisFrame,
-            icons.PaintedThisFrame, atlas.RasterisedThisFrame, atlas.UploadsThisFrame, damage.Bounds);
+            symbols.PaintedThisFrame, atlas.RasterisedThisFrame, atlas.UploadsThisFrame, damage.Bounds);
 
     /// <summary>
     /// The pixels of the frame just drawn, read from the kept frame it was drawn into (RGBA, bottom row first,
@@ -74,14 +74,14 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public unsafe nint ReadFrame(int width, int height) => frame.Fits(width, height) ? (nint)frame.ReadPixels() : 0;
 
-    /// <summary>The drawing memory held: kept pictures, the glyph atlas and the icon sheet, for the statistics.</summary>
+    /// <summary>The drawing memory held: kept pictures, the glyph atlas and the symbol sheet, for the statistics.</summary>
     public string DescribeMemory()
     {
         const double mebibyte = 1024 * 1024;
         // kept pictures are full colour with alpha
         const int bytesPerPixel = 4;
         var (count, pixels) = pictures.Kept;
-        var sheet = icons.Made ? $"icon sheet {IconSheet.Side} px square, {icons.Count} symbols" : "no icon sheet";
+        var sheet = symbols.Made ? $"symbol sheet {SymbolSheet.Side} px square, {symbols.Count} symbols" : "no symbol sheet";
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"drawing memory: {count} kept pictures, {pixels * bytesPerPixel / mebibyte:F1} MiB; glyph atlas {atlas.Size} px square; {sheet}");
     }
@@ -90,7 +90,7 @@ public sealed class SceneRenderer : IDisposable
     {
         frame.Dispose();
         pictures.Dispose();
-        icons.Dispose();
+        symbols.Dispose();
         batch.Dispose();
     }
 
@@ -154,7 +154,7 @@ public sealed class SceneRenderer : IDisposable
         {
             // the first frame is part of the start-up: its sprites are drawn directly, pictures come later
             var keeping = KeepPictures && !firstDraw;
-            PrepareTexts(damage, keeping ? icons : null);
+            PrepareTexts(damage, keeping ? symbols : null);
             if (keeping)
             {
                 pictures.Make(commands, damage);
@@ -217,7 +217,7 @@ public sealed class SceneRenderer : IDisposable
     /// The new glyphs of the texts to be drawn (in the damaged regions, or anywhere) are rasterised together and
     /// go to the atlas in one upload; the symbols in them that <paramref name="sheet"/> is to keep are painted there.
     /// </summary>
-    private void PrepareTexts(DamageRegions? regions, IconSheet? sheet)
+    private void PrepareTexts(DamageRegions? regions, SymbolSheet? sheet)
     {
         foreach (var cmd in commands)
         {
@@ -263,7 +263,7 @@ public sealed class SceneRenderer : IDisposable
             }
             else if (cmd.Component is EngineText text && cmd.Layout is not null)
             {
-                texts.Draw(text, cmd.Layout, in cmd, kept is null ? null : icons);
+                texts.Draw(text, cmd.Layout, in cmd, kept is null ? null : symbols);
             }
         }
 

@@ -23,8 +23,8 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
     /// Names the glyphs the text is about to be drawn with to the atlas, which rasterises the new ones together
     /// and writes them to its texture in the frame's one upload before anything is drawn.
     /// </summary>
-    /// <remarks>The symbols inside the text are named to <paramref name="icons"/> the same way, when given.</remarks>
-    public void Prepare(EngineText text, TextLayout layout, in DrawCommand cmd, IconSheet? icons)
+    /// <remarks>The symbols inside the text are named to <paramref name="sheet"/> the same way, when given.</remarks>
+    public void Prepare(EngineText text, TextLayout layout, in DrawCommand cmd, SymbolSheet? sheet)
     {
         if (EmPixels(text, layout, in cmd) is not { } emPixels)
         {
@@ -32,7 +32,7 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
         }
 
         Resolve(layout, emPixels, wantOnly: true);
-        if (icons is null)
+        if (sheet is null)
         {
             return;
         }
@@ -44,16 +44,16 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
             {
                 var r = SymbolRect(layout, item, in cmd, top);
                 var tint = SymbolTint(item, text, in cmd);
-                if (IconSheet.JobOf(set, item.SpriteIndex, r, cmd.Transform, tint, cmd.Rotation != 0) is { } job)
+                if (SymbolSheet.JobOf(set, item.SpriteIndex, r, cmd.Transform, tint, cmd.Rotation != 0) is { } job)
                 {
-                    icons.Want(job.Key, job.At, set, item.SpriteIndex, r, cmd.Transform, tint);
+                    sheet.Want(job.Key, job.At, set, item.SpriteIndex, r, cmd.Transform, tint);
                 }
             }
         }
     }
 
-    /// <summary>Draws the text; its symbols come from <paramref name="icons"/> where the sheet has them.</summary>
-    public void Draw(EngineText text, TextLayout layout, in DrawCommand cmd, IconSheet? icons)
+    /// <summary>Draws the text; its symbols come from <paramref name="sheet"/> where the sheet has them.</summary>
+    public void Draw(EngineText text, TextLayout layout, in DrawCommand cmd, SymbolSheet? sheet)
     {
         if (EmPixels(text, layout, in cmd) is not { } emPixels)
         {
@@ -119,7 +119,7 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
             batch.Textured(x0, y0, x0 + g.Width * kx, y0 + g.Height * k, g.U0, g.V0, g.U1, g.V1, rgba);
         }
 
-        DrawInlinePictures(text, layout, in cmd, top, baseColor, rotating ? null : icons);
+        DrawInlinePictures(text, layout, in cmd, top, baseColor, rotating ? null : sheet);
         batch.ClearRotation();
     }
 
@@ -194,7 +194,7 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
     }
 
     // inline pictures and boxes for missing characters, drawn over the same baseline
-    private void DrawInlinePictures(EngineText text, TextLayout layout, in DrawCommand cmd, float top, Color baseColor, IconSheet? icons)
+    private void DrawInlinePictures(EngineText text, TextLayout layout, in DrawCommand cmd, float top, Color baseColor, SymbolSheet? sheet)
     {
         var xf = cmd.Transform;
         var sx = cmd.Scale.X;
@@ -211,18 +211,18 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
             {
                 var r = SymbolRect(layout, item, in cmd, top);
                 var tint = SymbolTint(item, text, in cmd);
-                if (icons is not null && IconSheet.JobOf(set, item.SpriteIndex, r, xf, tint, rotating: false) is { } job &&
-                    icons.TryLay(job.Key, job.At))
+                if (sheet is not null && SymbolSheet.JobOf(set, item.SpriteIndex, r, xf, tint, rotating: false) is { } job &&
+                    sheet.TryLay(job.Key, job.At))
                 {
                     continue;
                 }
 
-                icons?.EndLaying();
+                sheet?.EndLaying();
                 sprites.Draw(set, item.SpriteIndex, r, tint);
             }
             else if (item.Kind == LaidKind.Rule)
             {
-                icons?.EndLaying();
+                sheet?.EndLaying();
                 var em = layout.FontSize;
                 var thickness = Math.Max(RuleThicknessEm * em, 1f / xf.Scale);
                 var r = new Rect(left + item.X * sx, top + (item.Baseline - RuleRiseEm * em - thickness / 2f) * sy, item.Advance * sx, thickness * sy);
@@ -230,14 +230,14 @@ public sealed class TextDrawer(FontLibrary fonts, GlyphAtlas atlas, Batch batch,
             }
             else if (item.Kind == LaidKind.Missing)
             {
-                icons?.EndLaying();
+                sheet?.EndLaying();
                 var em = layout.FontSize;
                 var r = new Rect(left + (item.X + em * 0.08f) * sx, top + (item.Baseline - em * 0.68f) * sy, em * 0.44f * sx, em * 0.68f * sy);
                 painter.StrokeRoundedRect(r, 0f, Math.Max(0.06f * em, 1f / xf.Scale) * sy, baseColor);
             }
         }
 
-        icons?.EndLaying();
+        sheet?.EndLaying();
     }
 
     // a colour tag replaces the element's colour, but fading the element still fades the tagged words

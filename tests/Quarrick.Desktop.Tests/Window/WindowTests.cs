@@ -145,10 +145,10 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Symbols_laid_down_from_the_icon_sheet_look_as_when_their_shapes_are_drawn()
+    public void Symbols_laid_down_from_the_symbol_sheet_look_as_when_their_shapes_are_drawn()
     {
         // drawn whole every frame, the opening card's text shows its symbols again and again: from the second
-        // frame on they come from the icon sheet, which must give the pixels their recipes give
+        // frame on they come from the symbol sheet, which must give the pixels their recipes give
         string[] toOpeningCard =
         [
             "wait 3", "click NewGameButton", "wait 5", "click Theme0", "wait 5", "click PlayButton", "wait 5",
@@ -158,7 +158,7 @@ public sealed class WindowTests : IDisposable
         var first = HostProcess.Run(DataDir,
             ["--script", WriteScript([.. toOpeningCard, $"shot {sheet}", "quit"]), "--size", $"{Width}x{Height}", "--mute", "--full-redraw", "--stats"]);
         Assert.True(first.ExitCode == 0, first.ToString());
-        var symbols = Regex.Match(first.Stdout, @"icon sheet \d+ px square, (\d+) symbols");
+        var symbols = Regex.Match(first.Stdout, @"symbol sheet \d+ px square, (\d+) symbols");
         Assert.True(symbols.Success && int.Parse(symbols.Groups[1].Value, CultureInfo.InvariantCulture) > 0,
             $"no symbol was laid down from the sheet: {first}");
         var second = HostProcess.Run(DataDir + "-shapes",
@@ -166,7 +166,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(second.ExitCode == 0, second.ToString());
 
         var changed = PngPicture.Read(sheet).DifferenceFrom(PngPicture.Read(direct), tolerance: 4);
-        Assert.True(changed < 0.0005, $"{changed:P3} of the window differs between the icon sheet and shapes drawn each time");
+        Assert.True(changed < 0.0005, $"{changed:P3} of the window differs between the symbol sheet and shapes drawn each time");
     }
 
     [WindowFact]

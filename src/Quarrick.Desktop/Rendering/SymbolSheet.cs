@@ -14,7 +14,7 @@ namespace Quarrick.Desktop.Rendering;
 /// the frame itself is), with premultiplied alpha as the kept pictures are, and only opaque, upright ones are
 /// kept. A full sheet starts over.
 /// </summary>
-public sealed class IconSheet(Batch batch, GlyphAtlas atlas, SpriteDrawer sprites) : IDisposable
+public sealed class SymbolSheet(Batch batch, GlyphAtlas atlas, SpriteDrawer sprites) : IDisposable
 {
     /// <summary>The sheet's side in pixels: a quarter of a megapixel holds a few hundred symbols at table sizes.</summary>
     public const int Side = 512;
