@@ -8,8 +8,8 @@ using Quarrick.Views;
 namespace Quarrick;
 
 /// <summary>
-/// Plays the opening of a game once in a world of its own, headless, off the frame thread, while the player is
-/// still in the menu. The first game scene of a run otherwise spends most of its first frame on first uses of
+/// Walks the screens to a game and plays its opening once in a world of its own, headless, off the frame thread,
+/// while the player is still in the menu. The first game scene of a run otherwise spends most of its first frame on first uses of
 /// code (the journal's JSON, the saved files' encoder, the table reader, the scene's templates), which the
 /// runtime prepares only once per process. The world has its own services: an in-memory store, a temporary
 /// data folder that is removed afterwards, its own reader of the packed tables, no sound and no window, so
@@ -23,6 +23,11 @@ public static class FirstUseWarmUp
     private const int StepLimit = 300;
     private const float FrameTime = 1f / 60f;
     private const int FramesPerStep = 2;
+
+    // a screen's controls show once its opening animation is far enough along
+    private const int ScreenFrameLimit = 120;
+
+    private static readonly string[] WayToAGame = ["NewGameButton", "Theme0", "PlayButton"];
 
     private static readonly string[] Onward =
         ["ThreatOkButton", "InfoForwardButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
@@ -74,13 +79,32 @@ public static class FirstUseWarmUp
         world.Tick(FrameTime);
         var state = world.Find<GameState>(includeInactive: true)
                     ?? throw new InvalidOperationException("the menu has no game state");
+        var driver = new SceneDriver(world);
+        // the screens between the menu and a game, walked as a player walks them (as far as they show)
+        var walked = 0;
+        foreach (var control in WayToAGame)
+        {
+            for (var frame = 0; frame < ScreenFrameLimit && !driver.VisibleControls().Contains(control); frame++)
+            {
+                world.Tick(FrameTime);
+            }
+
+            if (!driver.VisibleControls().Contains(control))
+            {
+                break;
+            }
+
+            driver.Click(control);
+            Tick(world);
+            walked++;
+        }
+
         state.numberOfRounds = Rounds;
         state.nrOfBookCards = Rounds / 2;
         state.SetSaveStatus(false);
         world.LoadScene(GameScene.BuildIndex);
         Tick(world);
 
-        var driver = new SceneDriver(world);
         // the warm-up's garbage is its own: collected as it goes, it does not swell the heap the app then keeps
         var garbage = new YoungGarbage();
         for (var step = 0; step < StepLimit && state.currentRound < WarmRounds; step++)
@@ -96,7 +120,7 @@ public static class FirstUseWarmUp
             garbage.CollectIfDue();
         }
 
-        return state.currentRound >= WarmRounds;
+        return walked == WayToAGame.Length && state.currentRound >= WarmRounds;
     }
 
     private static void Tick(World world)
