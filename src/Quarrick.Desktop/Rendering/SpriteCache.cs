@@ -21,7 +21,7 @@ public sealed class SpriteCache : IDisposable
     private const double BudgetWindows = 2.5;
 
     private readonly Dictionary<SpriteKey, Entry> entries = [];
-    private readonly HashSet<SpriteKey> seenOnce = [];
+    private readonly SecondSighting<SpriteKey> sightings = new();
     private long pixels;
     private long budgetPixels = long.MaxValue;
     private int frame;
@@ -32,10 +32,7 @@ public sealed class SpriteCache : IDisposable
         frame++;
         MadeThisFrame = 0;
         budgetPixels = (long)(windowPixels * BudgetWindows);
-        if (seenOnce.Count > 4096)
-        {
-            seenOnce.Clear();
-        }
+        sightings.Trim();
     }
 
     /// <summary>The pictures kept and their pixels.</summary>
@@ -61,7 +58,7 @@ public sealed class SpriteCache : IDisposable
     /// Whether a picture should be made for <paramref name="key"/> now: a picture is made the second time it is
     /// drawn, so what shows only once (a step of an animation) is never kept.
     /// </summary>
-    public bool Wants(in SpriteKey key) => !entries.ContainsKey(key) && !seenOnce.Add(key);
+    public bool Wants(in SpriteKey key) => !entries.ContainsKey(key) && sightings.SeenBefore(key);
 
     /// <summary>Whether <paramref name="key"/> has no picture yet and one would fit the budget with every picture kept.</summary>
     public bool HasRoomFor(in SpriteKey key) => !entries.ContainsKey(key) && pixels + (long)key.Width * key.Height <= budgetPixels;
@@ -91,7 +88,7 @@ public sealed class SpriteCache : IDisposable
         Raylib.EndTextureMode();
 
         entries[key] = new Entry(target) { LastUsed = frame };
-        seenOnce.Remove(key);
+        sightings.Forget(key);
         MadeThisFrame++;
         pixels += incoming;
     }
@@ -116,7 +113,7 @@ public sealed class SpriteCache : IDisposable
         }
 
         entries.Clear();
-        seenOnce.Clear();
+        sightings.Clear();
         pixels = 0;
     }
 

@@ -28,10 +28,8 @@ public sealed class SymbolSheet(Batch batch, GlyphAtlas atlas, SpriteDrawer spri
     // painting new symbols stops after this long in one frame; the rest wait for the next frame that draws them
     private const double PaintBudgetMs = 2.0;
 
-    private const int SeenLimit = 4096;
-
     private readonly Dictionary<SpriteKey, Vector2i> slots = [];
-    private readonly HashSet<SpriteKey> seenOnce = [];
+    private readonly SecondSighting<SpriteKey> sightings = new();
     private readonly List<Wanted> wanted = [];
     private RenderTexture2D sheet;
     private bool made;
@@ -84,13 +82,13 @@ public sealed class SymbolSheet(Batch batch, GlyphAtlas atlas, SpriteDrawer spri
     /// </summary>
     public void Want(in SpriteKey key, Vector2i at, string set, int index, Rect rect, CanvasTransform xf, Color tint)
     {
-        if (slots.ContainsKey(key) || seenOnce.Add(key))
+        if (slots.ContainsKey(key) || !sightings.SeenBefore(key))
         {
             return;
         }
 
         // painted once, however often the frame shows it
-        seenOnce.Remove(key);
+        sightings.Forget(key);
         wanted.Add(new Wanted(key, at, set, index, rect, xf, tint));
     }
 
@@ -98,10 +96,7 @@ public sealed class SymbolSheet(Batch batch, GlyphAtlas atlas, SpriteDrawer spri
     public void PaintWanted()
     {
         PaintedThisFrame = 0;
-        if (seenOnce.Count > SeenLimit)
-        {
-            seenOnce.Clear();
-        }
+        sightings.Trim();
 
         if (wanted.Count == 0 || !EnsureSheet())
         {
@@ -121,7 +116,7 @@ public sealed class SymbolSheet(Batch batch, GlyphAtlas atlas, SpriteDrawer spri
             if (Stopwatch.GetElapsedTime(started).TotalMilliseconds > PaintBudgetMs)
             {
                 // seen already: wanted again the next time it is drawn
-                seenOnce.Add(w.Key);
+                sightings.Remember(w.Key);
                 continue;
             }
 
