@@ -5,6 +5,7 @@ using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Testing;
 using Quarrick.Scenario;
+using Quarrick.Screens;
 using Quarrick.Views;
 
 namespace Quarrick.Bench;
@@ -29,9 +30,6 @@ public sealed class FrameSpikesBench : IBenchmark
 
     // the goal for any frame where something changed
     private const double GoalMs = 4;
-
-    private static readonly string[] onward =
-        ["ThreatOkButton", "InfoForwardButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
 
     public string Name => "frame-spikes";
 
@@ -86,7 +84,7 @@ public sealed class FrameSpikesBench : IBenchmark
 
         for (var step = 0; step < StepLimit && !driver.Shows("WonButton") && state.currentRound < Rounds - 1; step++)
         {
-            var next = onward.FirstOrDefault(driver.VisibleControls().Contains);
+            var next = OnwardControls.Names.FirstOrDefault(driver.VisibleControls().Contains);
             if (next is null)
             {
                 break;

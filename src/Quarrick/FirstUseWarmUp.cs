@@ -3,6 +3,7 @@ using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Testing;
 using Quarrick.Scenario;
+using Quarrick.Screens;
 using Quarrick.Views;
 
 namespace Quarrick;
@@ -28,9 +29,6 @@ public static class FirstUseWarmUp
     private const int ScreenFrameLimit = 120;
 
     private static readonly string[] WayToAGame = ["NewGameButton", "Theme0", "PlayButton"];
-
-    private static readonly string[] Onward =
-        ["ThreatOkButton", "InfoForwardButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
 
     /// <summary>
     /// Runs the warm-up; whether it played as far as it means to. A failure only goes to <paramref name="log"/>,
@@ -109,7 +107,7 @@ public static class FirstUseWarmUp
         var garbage = new YoungGarbage();
         for (var step = 0; step < StepLimit && state.currentRound < WarmRounds; step++)
         {
-            var next = Onward.FirstOrDefault(driver.VisibleControls().Contains);
+            var next = OnwardControls.Names.FirstOrDefault(driver.VisibleControls().Contains);
             if (next is null)
             {
                 break;

@@ -2,6 +2,7 @@ using Quarrick.Content;
 using Quarrick.Engine.Platform;
 using Quarrick.Journal;
 using Quarrick.Scenario;
+using Quarrick.Screens;
 using Quarrick.Tests.Harness;
 using Quarrick.Tests.Play;
 
@@ -15,7 +16,7 @@ public class WriteBehindPlayTests
 {
     private static readonly TimeSpan HoldLimit = TimeSpan.FromSeconds(20);
 
-    private static readonly string[] Onward = ["ThreatOkButton", "InfoForwardButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
+    private static readonly IReadOnlyList<string> Onward = OnwardControls.Names;
 
     [Fact]
     public void A_game_not_yet_on_the_disk_continues_is_kept_as_the_previous_game_and_comes_back_whole()

@@ -30,10 +30,9 @@ internal static class GameTable
     public static void PlayTo(this AppHarness app, int round, int phase)
     {
         var gs = app.State();
-        string[] onward = ["ThreatOkButton", "InfoForwardButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
         for (var step = 0; step < 500 && (gs.currentRound, gs.phaseIndex) != (round, phase); step++)
         {
-            app.Click(onward.First(app.VisibleControls().Contains));
+            app.Click(OnwardControls.Names.First(app.VisibleControls().Contains));
         }
 
         Assert.Equal((round, phase), (gs.currentRound, gs.phaseIndex));

@@ -12,7 +12,7 @@ namespace Quarrick.Tests.Play;
 /// <summary>The game journal and the card a continued game opens on, played through the real scenes.</summary>
 public class JournalPlayTests
 {
-    private static readonly string[] Onward = ["ThreatOkButton", "InfoForwardButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
+    private static readonly IReadOnlyList<string> Onward = OnwardControls.Names;
 
     private static AppHarness Boot(MemoryPreferenceStore prefs, string data) => new(prefs: prefs, dataFolder: data);
 

@@ -12,7 +12,7 @@ namespace Quarrick.Tests.Play;
 /// <summary>Mystery cards played through the real game scene: chosen in the Action phase, met in a later round.</summary>
 public class MysteryPlayTests
 {
-    private static readonly string[] Onward = ["ThreatOkButton", "InfoForwardButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
+    private static readonly IReadOnlyList<string> Onward = OnwardControls.Names;
 
     private static AppHarness NewGame(int rounds = 8)
     {

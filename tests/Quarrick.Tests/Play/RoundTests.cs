@@ -1,5 +1,6 @@
 using Quarrick.Content;
 using Quarrick.Scenario;
+using Quarrick.Screens;
 using Quarrick.Tests.Harness;
 using Quarrick.Views;
 
@@ -8,7 +9,7 @@ namespace Quarrick.Tests.Play;
 /// <summary>Whole games played through the real scenes, as a table of players would.</summary>
 public class RoundTests
 {
-    private static readonly string[] Onward = ["ThreatOkButton", "InfoForwardButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
+    private static readonly IReadOnlyList<string> Onward = OnwardControls.Names;
 
     private static AppHarness NewGame(int rounds, bool expert = false)
     {

@@ -3,6 +3,7 @@ using Quarrick.Content;
 using Quarrick.Engine.Platform;
 using Quarrick.Journal;
 using Quarrick.Scenario;
+using Quarrick.Screens;
 using Quarrick.Tests.Harness;
 
 namespace Quarrick.Tests.Play;
@@ -10,7 +11,7 @@ namespace Quarrick.Tests.Play;
 /// <summary>A new game over a saved one asks first, and the game it replaces can be brought back once.</summary>
 public class SecondChanceTests
 {
-    private static readonly string[] Onward = ["ThreatOkButton", "InfoForwardButton", "NextButton", "pickCardButton", "ForwardButton", "PhaseForwardButton"];
+    private static readonly IReadOnlyList<string> Onward = OnwardControls.Names;
 
     private static void PlayTo(AppHarness app, int round, int phase)
     {
