@@ -42,12 +42,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         writer.Flush();
         if (unwritten)
         {
-            WriteBytes(Serialise());
+            WriteNow();
         }
     }
 
     // serialised here: the values may change as soon as this returns
-    protected override void Changed() => writer.Write(path, Serialise(), () => unwritten = false, NotWritten);
+    protected override void Changed() => writer.Write(path, Serialise(), Written, NotWritten);
 
     protected override void Refused(string key, string reason) =>
         log.Error($"Preference \"{key}\" was not stored: {reason}");
@@ -87,7 +87,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         SetAside(string.Join("; ", problems) + $"; {kept} entries kept", move: kept == 0);
         if (kept > 0)
         {
-            WriteBytes(Serialise());
+            WriteNow();
         }
     }
 
@@ -226,18 +226,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         return buffer.WrittenSpan.ToArray();
     }
 
-    private void WriteBytes(byte[] bytes)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(path, bytes);
-            unwritten = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            NotWritten(e);
-        }
-    }
+    // on the caller's thread, past any write behind: loading and the last flush
+    private void WriteNow() => OrderedFileWriter.Immediate.Write(path, Serialise(), Written, NotWritten);
+
+    private void Written() => unwritten = false;
 
     private void NotWritten(Exception e)
     {
