@@ -466,6 +466,7 @@ public static class DesktopHost
                 {
                     youngGarbage.CollectIfDue();
                 }
+
                 if (drewSinceGiveBack && sinceGiveBack.Elapsed >= GiveBackEvery)
                 {
                     NativeHeap.GiveBackFreePages();

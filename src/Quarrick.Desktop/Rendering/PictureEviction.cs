@@ -1,9 +1,10 @@
 namespace Quarrick.Desktop.Rendering;
 
 /// <summary>
-/// Which kept pictures go when the pixels kept pass the budget: the least recently used first, until the rest fit.
-/// A picture used in the current frame stays even past the budget (it is about to be drawn); the next frame's
-/// trim lets it go once it is no longer used. The last picture always stays.
+/// Which kept pictures go when the pixels kept, with a picture about to be made, pass the budget: the least
+/// recently used first, until the rest fit. A picture used in the current frame stays even past the budget (it
+/// is about to be drawn); room made in a later frame lets it go once it is no longer used. The last picture
+/// always stays.
 /// </summary>
 public static class PictureEviction
 {

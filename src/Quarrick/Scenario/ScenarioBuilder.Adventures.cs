@@ -12,7 +12,6 @@ public partial class ScenarioBuilder
     /// <summary>The three colours in the order they are looked through for due adventures.</summary>
     public static readonly IReadOnlyList<string> AdventureColours = [ContentTables.Brown, ContentTables.Grey, ContentTables.Green];
 
-    /// <summary>Reads the three adventure tables of the current language and scenario afresh.</summary>
     // the adventure decks by colour; a colour missing here is read on first use from the tables of the language
     // and scenario the game started in
     private readonly Dictionary<string, ContentTable> adventureDecks = new(StringComparer.Ordinal)
