@@ -105,7 +105,7 @@ public partial class ScenarioBuilder
         }
 
         used.Add(id);
-        Serializer.Save(UsedFileOf(colour), used);
+        Serializer.Save(SavedFiles.UsedOf(colour), used);
         eventCardSpawner?.CreateAdventureCard(colour, id);
         return true;
     }
@@ -155,7 +155,7 @@ public partial class ScenarioBuilder
         var round = Services.Random.Range(current + 1, rounds);
         var (_, _, waiting) = AdventureDecksOf(adventureType);
         waiting[adventureID] = round;
-        Serializer.Save(adventureType, waiting);
+        Serializer.Save(SavedFiles.WaitingOf(adventureType), waiting);
     }
 
     /// <summary>Shows the first adventure due this round (brown, grey, green; lowest identifier first) and takes it off the waiting list.</summary>
@@ -250,12 +250,5 @@ public partial class ScenarioBuilder
         ContentTables.Grey => (greyAdventureDeck, usedGreyAdventures, greyAdventureContinue),
         ContentTables.Green => (greenAdventureDeck, usedGreenAdventures, greenAdventureContinue),
         _ => (brownAdventureDeck, usedBrownAdventures, brownAdventureContinue),
-    };
-
-    private static string UsedFileOf(string colour) => colour switch
-    {
-        ContentTables.Grey => "usedGrey",
-        ContentTables.Green => "usedGreen",
-        _ => "usedBrown",
     };
 }

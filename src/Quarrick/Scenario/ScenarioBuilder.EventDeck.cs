@@ -61,7 +61,7 @@ public partial class ScenarioBuilder
 
         SetUpBookEvents(deck);
         eventDeck = deck;
-        Serializer.Save("gameDeck", eventDeck);
+        Serializer.Save(SavedFiles.GameDeck, eventDeck);
         return true;
     }
 

@@ -51,7 +51,7 @@ public partial class ScenarioBuilder
             return;
         }
 
-        Serializer.Save("mysteryEventDeck", mysteryEventDeck);
+        Serializer.Save(SavedFiles.MysteryEventDeck, mysteryEventDeck);
     }
 
     /// <summary>Takes a shown card off the schedule; "Gremlins" always comes back in a later round.</summary>
@@ -63,7 +63,7 @@ public partial class ScenarioBuilder
             AddMystery("Gremlins");
         }
 
-        Serializer.Save("mysteryEventDeck", mysteryEventDeck);
+        Serializer.Save(SavedFiles.MysteryEventDeck, mysteryEventDeck);
     }
 
     /// <summary>
