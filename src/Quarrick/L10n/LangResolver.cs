@@ -113,6 +113,20 @@ public class LangResolver : Component
         return text;
     }
 
+    /// <summary>
+    /// The text of <paramref name="key"/> in <paramref name="languageCode"/>, whatever the current language, with its
+    /// icon tags kept; missing keys and texts as <see cref="FindUIText"/> gives them.
+    /// </summary>
+    public string TextIn(string key, string languageCode)
+    {
+        if (!Source.Current().TryGetRow(key, out var row))
+        {
+            return key + MISSING_KEY_SUFFIX;
+        }
+
+        return languageCode.Length > 0 && row.GetText(languageCode) is { } cell ? cell : key;
+    }
+
     /// <summary>Refreshes every shown text element of the loaded scenes, the kept objects included.</summary>
     public void SetUITexts()
     {

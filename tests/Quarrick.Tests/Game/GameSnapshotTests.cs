@@ -2,6 +2,7 @@ using Quarrick.Content;
 using Quarrick.Game;
 using Quarrick.Journal;
 using Quarrick.Scenario;
+using Quarrick.Screens;
 using Quarrick.Tests.Hardening;
 using Quarrick.Tests.Harness;
 using Quarrick.Tests.Play;
@@ -33,15 +34,17 @@ public class GameSnapshotTests
                 looked++;
                 var captured = GameSnapshot.Capture();
                 GameSnapshot restored;
-                using (RestoredInto(captured, app))
+                using (var fresh = RestoredInto(captured, app))
                 {
                     restored = GameSnapshot.Capture();
                     // continuing settles what the scene shows first (the card of the Action phase laid, a phase
                     // expert mode skips left); apart from that it is the game captured
                     var moved = captured.DifferencesFrom(restored);
                     Assert.True(IsSettledByContinuing(captured, restored), $"{where}: {moved}");
+                    var table = TableViewBuilder.Build(fresh.World, "EN");
                     using var again = RestoredInto(restored, app);
                     Assert.True(restored.Equals(GameSnapshot.Capture()), $"{where}, restored twice: {restored.DifferencesFrom(GameSnapshot.Capture())}");
+                    Assert.Equal(table, TableViewBuilder.Build(again.World, "EN"));
                 }
             },
         };
