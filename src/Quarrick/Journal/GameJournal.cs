@@ -16,6 +16,38 @@ public sealed class GameJournal : Component
 
     public List<JournalEntry> entries = [];
 
+    private GameState? told;
+    private ScenarioBuilder? opener;
+
+    /// <summary>Listens to the game: its opening and the lasting effects that join it.</summary>
+    public override void Awake()
+    {
+        told = FindObjectOfType<GameState>(true);
+        opener = FindObjectOfType<ScenarioBuilder>(true);
+        if (told is not null)
+        {
+            told.LastingEffectAdded += RecordLastingEffect;
+        }
+
+        if (opener is not null)
+        {
+            opener.GameOpened += Open;
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        if (told is not null)
+        {
+            told.LastingEffectAdded -= RecordLastingEffect;
+        }
+
+        if (opener is not null)
+        {
+            opener.GameOpened -= Open;
+        }
+    }
+
     /// <summary>Opens the journal of a continued game, or starts the new game's empty one.</summary>
     public void Open(bool continued)
     {

@@ -3,7 +3,6 @@ using System.Globalization;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 using Text = Quarrick.Engine.Ui.Text;
 
 namespace Quarrick.L10n;
@@ -184,9 +183,7 @@ public class LangResolver : Component
     /// <summary>The language buttons: steps the language, refreshes every text and stores the choice.</summary>
     public void ChangeLanguage(bool back)
     {
-        var ui = FindObjectOfType<UIController>();
-        ui?.GetComponent<Buttons>()?.PlayButtonClick();
-        ui?.HideContinueButton();
+        FindObjectOfType<ILanguageStepListener>()?.LanguageStepping();
         SwitchTo(NextLanguage(appLanguage, back));
     }
 

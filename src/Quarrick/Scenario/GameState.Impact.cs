@@ -4,6 +4,9 @@ namespace Quarrick.Scenario;
 
 public partial class GameState
 {
+    /// <summary>Told each entry that joins the impact list, as it joins (the journal records it).</summary>
+    public event Action<string>? LastingEffectAdded;
+
     /// <summary>
     /// Adds a lasting effect to the impact list, once: a text already contained in the list (also as a part of
     /// an earlier entry, or the empty text) changes nothing. Entries are dashed and separated by a blank line.
@@ -17,7 +20,7 @@ public partial class GameState
         if (s is not null && !impact.Contains(s, StringComparison.Ordinal))
         {
             impact = impact.Length == 0 ? "- " + s : impact + "\n\n- " + s;
-            FindObjectOfType<Journal.GameJournal>()?.RecordLastingEffect(s);
+            LastingEffectAdded?.Invoke(s);
         }
 
         SaveImpact();

@@ -11,7 +11,7 @@ namespace Quarrick.Scenario;
 public partial class GameState : Component
 {
     public const int MinRounds = 6;
-    public const int MaxRounds = 12;
+    public const int MaxRounds = PlayerPrefsController.MaxSavedRounds;
     public const int DefaultRounds = 8;
     public const int ThemeCount = 4;
 
@@ -25,7 +25,7 @@ public partial class GameState : Component
     public bool wreckageStatus;
     public bool saveStatus;
     public int currentMysteryIndex;
-    public bool[] tips = [true, true, true, true, true, true];
+    public bool[] tips = [.. Enumerable.Repeat(true, PlayerPrefsController.TipsSwitches)];
     public int instructionIndex;
     public bool simpleView;
     public bool expertMode;

@@ -15,7 +15,7 @@ public static class PhaseCycle
     public const int ProductionTips = 2;
     public const int ActionTips = 3;
     public const int WeatherTips = 4;
-    public const int NightTips = 5;
+    public const int NightTips = Content.PlayerPrefsController.TipsSwitches - 1;
 
     /// <summary>The instructions of the wreck card, shown in place of the event tips in the first round.</summary>
     public const int WreckInstructions = 6;

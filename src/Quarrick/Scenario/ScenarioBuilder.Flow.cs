@@ -2,10 +2,8 @@ using Quarrick.Art;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Game;
-using Quarrick.Journal;
 using Quarrick.L10n;
 using Quarrick.Screens;
-using Quarrick.Audio;
 using Quarrick.Table;
 
 namespace Quarrick.Scenario;
@@ -17,13 +15,15 @@ public partial class ScenarioBuilder
 
     private bool startFramePassed;
 
+    /// <summary>Told when the game is ready, before its first screen shows: true when it was continued.</summary>
+    public event Action<bool>? GameOpened;
+
     public override void Start()
     {
         ui = FindObjectOfType<UIController>(true);
         gameState = FindObjectOfType<GameState>(true);
         langResolver = FindObjectOfType<LangResolver>(true);
         eventCardSpawner = FindObjectOfType<EventCardSpawner>(true);
-        FindObjectOfType<AudioController>(true)?.StopMenuMusic();
         langResolver?.SetUITexts();
         if (gameState is null)
         {
@@ -38,7 +38,7 @@ public partial class ScenarioBuilder
             return;
         }
 
-        FindObjectOfType<GameJournal>(true)?.Open(continued);
+        GameOpened?.Invoke(continued);
         HideAllScenarioScreens();
         ShowCurrentScreen();
         if (continued)

@@ -13,7 +13,7 @@ namespace Quarrick.Scenario;
 public partial class ScenarioBuilder : Component
 {
     /// <summary>The mystery cards by name; each name is also the preference key of its accepted mark.</summary>
-    public static readonly IReadOnlyList<string> MysteryCardNames = ["Gremlins", "CeremonialBowl", "Gorilla", "BigApe", "Savage"];
+    public static readonly IReadOnlyList<string> MysteryCardNames = PlayerPrefsController.MysteryCardKeys;
 
     public GameState? gameState;
     public LangResolver? langResolver;

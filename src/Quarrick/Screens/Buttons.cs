@@ -7,7 +7,6 @@ using Quarrick.Presentation;
 using Quarrick.Scenario;
 using Quarrick.Audio;
 using Quarrick.Table;
-using Quarrick.Views;
 
 namespace Quarrick.Screens;
 
@@ -85,7 +84,7 @@ public partial class Buttons : Component
                 World.LoadScene(SceneOrder.Before(World.ActiveScene));
                 break;
             case "BackToMenu":
-                World.LoadScene(MenuScene.BuildIndex);
+                World.LoadScene(Scenes.Menu);
                 break;
             case "CloseSettings":
                 ui?.HideIngameSettings();

@@ -15,8 +15,8 @@ namespace Quarrick.Views;
 /// </summary>
 public static class EndScene
 {
-    public const int BuildIndex = 4;
-    public const string Name = "End";
+    public const int BuildIndex = Scenes.End;
+    public const string Name = Scenes.EndName;
 
     /// <summary>The picture is wider than any window shape it meets, so the zoom never shows its edge.</summary>
     public const float PictureWidth = 2560f;

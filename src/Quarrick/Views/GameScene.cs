@@ -12,8 +12,8 @@ namespace Quarrick.Views;
 /// <summary>Scene 3: the running game at the table.</summary>
 public static class GameScene
 {
-    public const int BuildIndex = 3;
-    public const string Name = "Game";
+    public const int BuildIndex = Scenes.Game;
+    public const string Name = Scenes.GameName;
 
     public const float LoadingCircleSize = 180f;
 
@@ -28,7 +28,11 @@ public static class GameScene
         root.Child("GameJournal").AddComponent<Journal.GameJournal>();
         var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
         root.Child("WindowTitle").AddComponent<WindowTitle>();
-        root.Child("ThemeMusicSource").AddComponent(new ThemeMusicSource { themeSoundtrack = [.. SoundLibrary.ThemeSoundtracks] });
+        root.Child("ThemeMusicSource").AddComponent(new ThemeMusicSource
+        {
+            themeSoundtrack = [.. SoundLibrary.ThemeSoundtracks],
+            chosenTheme = () => root.World?.Find<GameState>(includeInactive: true)?.themeIndex ?? 0,
+        });
 
         var header = canvas.Child("Header", x: 0, y: -470, width: Canvas.LayoutWidth, height: 120);
         var plaque = LookKit.Panel(header, "RoundPlaque", x: -800, y: 0, w: 220, h: 112, Palette.WoodDark.WithAlpha(0.55f),

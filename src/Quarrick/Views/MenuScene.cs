@@ -11,8 +11,8 @@ namespace Quarrick.Views;
 /// <summary>Scene 0: continue or start a game, the settings, the tutorial and the language.</summary>
 public static class MenuScene
 {
-    public const int BuildIndex = 0;
-    public const string Name = "MainMenu";
+    public const int BuildIndex = Scenes.Menu;
+    public const string Name = Scenes.MenuName;
 
     public const float LogoFade = 0.7f;
 

@@ -10,8 +10,8 @@ namespace Quarrick.Views;
 /// <summary>Scene 2, "ScenarioSettings": rounds, book cards, the random opening card and the preparation screen.</summary>
 public static class ScenarioSettingsScene
 {
-    public const int BuildIndex = 2;
-    public const string Name = "ScenarioSettings";
+    public const int BuildIndex = Scenes.ScenarioSettings;
+    public const string Name = Scenes.ScenarioSettingsName;
 
     /// <summary>The settings card stands right of the middle, the chosen scenario's card left of it.</summary>
     public const float SettingsCardX = 250f;

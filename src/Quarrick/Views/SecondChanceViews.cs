@@ -28,7 +28,7 @@ public static class SecondChanceViews
     {
         var window = frame.Canvas.Child("RestoreQuestion");
         var button = LookKit.Button(menu, "PreviousGameButton", "PreviousGame", x: 0, y: 220);
-        var view = button.Node.AddComponent(new PreviousGameOffer { ui = frame.Ui, above = above, window = window });
+        var view = button.Node.AddComponent(new PreviousGameOffer { ui = frame.Ui, above = above, gap = MenuScene.ButtonGap, window = window });
         button.AddListener(view.Ask);
         LookKit.Dialog(window, "RestoreQuestionShade");
         var card = LookKit.Card(window, "RestoreQuestionCard", x: 0, y: 0, w: 1040, h: 640);

@@ -3,6 +3,7 @@ using Quarrick.Engine;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Presentation;
+using Quarrick.Screens;
 
 namespace Quarrick.Views;
 
@@ -13,8 +14,8 @@ namespace Quarrick.Views;
 /// </summary>
 public static class ThemeScene
 {
-    public const int BuildIndex = 1;
-    public const string Name = "ThemeSelection";
+    public const int BuildIndex = Scenes.Theme;
+    public const string Name = Scenes.ThemeName;
 
     public const float CardWidth = 700f;
     public const float CardHeight = 780f;
