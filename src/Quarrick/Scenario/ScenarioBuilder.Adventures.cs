@@ -52,7 +52,7 @@ public partial class ScenarioBuilder
     {
         if (!adventureDecks.TryGetValue(colour, out var deck))
         {
-            deck = ReadAdventureDeck(colour);
+            deck = CreateAdventureDeck(colour);
             adventureDecks[colour] = deck;
         }
 
@@ -60,10 +60,11 @@ public partial class ScenarioBuilder
     }
 
     /// <summary>
-    /// The adventure table of a colour. A row that lacks a column is still played (the missing text shows
-    /// empty); the log names it so the table can be mended.
+    /// Reads the adventure table of a colour ("brown", "grey", "green") in the language and scenario of the
+    /// game's start and returns it. A row that lacks a column is still played (the missing text shows empty);
+    /// the log names it so the table can be mended. The decks call it on first use of each colour.
     /// </summary>
-    private ContentTable ReadAdventureDeck(string name)
+    public ContentTable CreateAdventureDeck(string name)
     {
         var (language, theme) = adventureTables;
         var table = ContentTables.Load(language, theme, name);
