@@ -73,13 +73,13 @@ public partial class ScenarioBuilder
         {
             if (!ContinueSavedGame())
             {
-                startProblem = "SavedGameUnreadable";
+                startProblem = StartProblem.SavedGameUnreadable;
                 return false;
             }
         }
         else if (!StartNewGame())
         {
-            startProblem = "DeckUnavailable";
+            startProblem = StartProblem.DeckUnavailable;
             return false;
         }
 

@@ -104,7 +104,7 @@ public static class GameScene
             icon.AddComponent<ImpactButton>();
             icon.AddComponent(new CanvasDimensionController { toRight = true });
             var button = LookKit.IconButton(icon, "ImpactButton", "lastingEffects", x: 0, y: 0, size: 104,
-                () => frame.Buttons.ButtonClick("impact"));
+                () => frame.Buttons.ButtonClick(Commands.Impact));
             LookKit.Hover(button.Node, "HoverLastingEffects");
             button.Node.GetComponent<Image>()!.Tint = Palette.Brown;
             return icon;
@@ -162,7 +162,7 @@ public static class GameScene
             frame.Ui.HideIngameMenu();
             frame.Ui.ShowSettings();
         });
-        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 0, y: 395);
+        frame.Command(card, "BackToMenuButton", "BackToMenu", Commands.BackToMenu, x: 0, y: 395);
         return menu;
     }
 
@@ -196,7 +196,7 @@ public static class GameScene
         {
             var builder = view.World!.Find<ScenarioBuilder>(true);
             var gs = view.World.Find<GameState>(true);
-            if (builder?.startProblem == "SavedGameUnreadable")
+            if (builder?.startProblem == Scenario.StartProblem.SavedGameUnreadable)
             {
                 gs?.SetSaveStatus(false);
                 view.World.LoadScene(ThemeScene.BuildIndex);

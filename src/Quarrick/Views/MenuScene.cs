@@ -40,7 +40,7 @@ public static class MenuScene
         ui.continueButton = LookKit.Button(menu, "ContinueButton", "Continue", x: 0, y: -110, onClick: ui.ContinueGame).Node;
         var question = SecondChanceViews.NewGameQuestion(frame);
         LookKit.Button(menu, "NewGameButton", "NewGame", x: 0, y: 0, onClick: question.NewGame);
-        var tutorial = LookKit.Button(menu, "TutorialButton", "Tutorial", x: 0, y: 110, onClick: () => frame.Buttons.ButtonClick("ShowTutorial"));
+        var tutorial = LookKit.Button(menu, "TutorialButton", "Tutorial", x: 0, y: 110, onClick: () => frame.Buttons.ButtonClick(Commands.ShowTutorial));
         SecondChanceViews.PreviousGame(frame, menu, tutorial.Node);
 
         // the corner keeps what is not part of a game: the settings and leaving the app
@@ -52,11 +52,11 @@ public static class MenuScene
 
         var language = canvas.Child("LanguageRow", x: 0, y: 350, width: 600, height: 100);
         LookKit.Hover(LookKit.IconButton(language, "LangBackward", "arrowLeft", x: -230, y: 0, size: 84,
-            () => frame.Buttons.ButtonClick("LangBackward")).Node, "HoverLanguageBack");
+            () => frame.Buttons.ButtonClick(Commands.LanguageBackward)).Node, "HoverLanguageBack");
         LookKit.Label(language, "LanguageName", x: 0, y: 0, w: 340, h: 80, textSize: 40, face: FontFace.Sans, bold: true,
             color: Palette.Parchment);
         LookKit.Hover(LookKit.IconButton(language, "LangForward", "arrowRight", x: 230, y: 0, size: 84,
-            () => frame.Buttons.ButtonClick("LangForward")).Node, "HoverLanguageForward");
+            () => frame.Buttons.ButtonClick(Commands.LanguageForward)).Node, "HoverLanguageForward");
 
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: false);
         var shadow = LookKit.Shade(canvas, "MainMenuShadow");

@@ -38,9 +38,9 @@ public static class ScenarioSettingsScene
         toggle.OnValueChanged += _ => frame.Buttons.SetWreckageStatus();
         ui.randomWreckCardToggle = wreckRow;
 
-        frame.Command(card, "PreparationButton", "Preparation", "GamePreparation", x: -250, y: 230, w: 440);
-        frame.Command(card, "StartGameButton", "StartGame", "StartGame", x: 250, y: 230, w: 440);
-        frame.Command(card, "SceneBackButton", "Back", "SceneBack", x: 0, y: 350, w: 360, h: 76);
+        frame.Command(card, "PreparationButton", "Preparation", Commands.GamePreparation, x: -250, y: 230, w: 440);
+        frame.Command(card, "StartGameButton", "StartGame", Commands.StartGame, x: 250, y: 230, w: 440);
+        frame.Command(card, "SceneBackButton", "Back", Commands.SceneBack, x: 0, y: 350, w: 360, h: 76);
 
         ui.prepareNewGameTemplate = new Template("GamePreparation", () => Preparation(frame));
         ui.setupPages = Pages(frame, "SetupPage", SetupPageCount, "SetupBack", "SetupButton");
@@ -87,12 +87,12 @@ public static class ScenarioSettingsScene
         var row = card.Child("PreparationButtons", x: 0, y: 260, width: 1040, height: 90);
         row.AddComponent<ButtonRow>();
         var instructions = LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", x: -340, y: 0, w: 320,
-            textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
+            textSize: 32, onClick: () => frame.Buttons.ButtonClick(Commands.ShowInstructions));
         instructions.Node.AddComponent<InstructionButton>();
         LookKit.Button(row, "SetupButton", "SetupInstructions", x: 0, y: 0, w: 320, textSize: 32,
-            onClick: () => frame.Buttons.ButtonClick("ShowSetup"));
+            onClick: () => frame.Buttons.ButtonClick(Commands.ShowSetup));
         LookKit.Button(row, "PlayButton", "ToSettings", x: 340, y: 0, w: 320, textSize: 32,
-            onClick: () => frame.Buttons.ButtonClick("CloseGPS"));
+            onClick: () => frame.Buttons.ButtonClick(Commands.CloseGamePreparation));
         return root;
     }
 

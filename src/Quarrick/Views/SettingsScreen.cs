@@ -24,11 +24,11 @@ public static class SettingsScreen
 
         var expert = LookKit.ToggleRow(card, "ExpertModeRow", "ExpertModeLabel", "ExpertToggle", x: 0, y: RowY(0));
         expert.Node.Parent!.AddComponent<ExpertModeToggle>();
-        expert.OnValueChanged += _ => frame.Buttons.ButtonClick("ExpertMode");
+        expert.OnValueChanged += _ => frame.Buttons.ButtonClick(Commands.ExpertMode);
 
         var awake = LookKit.ToggleRow(card, "ScreenOnRow", "ScreenOnLabel", "ScreenToggle", x: 0, y: RowY(1));
         awake.Node.Parent!.AddComponent<ScreenOnToggle>();
-        awake.OnValueChanged += _ => frame.Buttons.ButtonClick("AlwaysEnabled");
+        awake.OnValueChanged += _ => frame.Buttons.ButtonClick(Commands.AlwaysEnabled);
 
         var tips = LookKit.ToggleRow(card, "TipsSettingRow", "TipsSettingLabel", "AllTipsToggle", x: 0, y: RowY(2));
         tips.Node.Parent!.AddComponent<TipsToggle>();
@@ -53,7 +53,7 @@ public static class SettingsScreen
         music.OnValueChanged += _ => frame.Buttons.MoveMusicSlider();
 
         LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(5) + 130, onClick: inGame
-            ? () => frame.Buttons.ButtonClick("CloseSettings")
+            ? () => frame.Buttons.ButtonClick(Commands.CloseSettings)
             : frame.Ui.HideSettings);
         return screen;
     }

@@ -58,7 +58,7 @@ public static class ThemeScene
         themes.nextButton = LookKit.IconButton(right, "NextThemesButton", "arrowRight", x: 0, y: 0, size: 104,
             frame.Buttons.SelectScenarioForward).Node;
 
-        var back = frame.Command(frame.Canvas, "SceneBackButton", "Back", "SceneBack", x: -740, y: 478, w: 340, h: 76);
+        var back = frame.Command(frame.Canvas, "SceneBackButton", "Back", Commands.SceneBack, x: -740, y: 478, w: 340, h: 76);
         back.Node.AddComponent<CanvasDimensionController>();
     }
 
