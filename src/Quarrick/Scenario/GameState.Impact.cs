@@ -1,4 +1,5 @@
 using Quarrick.Content;
+using Quarrick.Game;
 
 namespace Quarrick.Scenario;
 
@@ -15,12 +16,9 @@ public partial class GameState
     /// </summary>
     public void SetImpact(string? s)
     {
-        // a list read back from the preference store may come as null
-        impact ??= "";
-        if (s is not null && !impact.Contains(s, StringComparison.Ordinal))
+        if (model.Effects.Add(s))
         {
-            impact = impact.Length == 0 ? "- " + s : impact + "\n\n- " + s;
-            LastingEffectAdded?.Invoke(s);
+            LastingEffectAdded?.Invoke(s!);
         }
 
         SaveImpact();
@@ -32,36 +30,22 @@ public partial class GameState
     /// </summary>
     public void SetImpact(string? source, string? s)
     {
-        impact ??= "";
-        if (s is null || impact.Contains(s, StringComparison.Ordinal))
+        if (model.Effects.EntryFor(source, s) is { } entry)
         {
-            return;
+            SetImpact(entry);
         }
-
-        SetImpact(string.IsNullOrWhiteSpace(source) ? s : source + EntrySourceBreak + s);
     }
 
     /// <summary>What separates an entry's source card from its effect.</summary>
-    public const string EntrySourceBreak = "\n";
+    public const string EntrySourceBreak = LastingEffects.SourceBreak;
 
     /// <summary>The entries of the list for reading: the source card's name in bold over each effect, no dashes.</summary>
-    public static string ReadableImpact(string? list)
-    {
-        if (string.IsNullOrWhiteSpace(list))
-        {
-            return "";
-        }
-
-        var entries = list.Split("\n\n", StringSplitOptions.RemoveEmptyEntries)
-            .Select(entry => entry.StartsWith("- ", StringComparison.Ordinal) ? entry[2..] : entry)
-            .Select(entry => entry.Split(EntrySourceBreak, 2) is [var source, var effect] ? $"<b>{source}</b>\n{effect}" : entry);
-        return string.Join("\n\n", entries);
-    }
+    public static string ReadableImpact(string? list) => LastingEffects.Readable(list);
 
 
     public void ClearIT()
     {
-        impact = "";
+        model.Effects.Clear();
         SaveImpact();
     }
 

@@ -1,5 +1,6 @@
 using Quarrick.Art;
 using Quarrick.Content;
+using Quarrick.Game;
 using Quarrick.Table;
 
 namespace Quarrick.Scenario;
@@ -7,19 +8,14 @@ namespace Quarrick.Scenario;
 public partial class ScenarioBuilder
 {
     /// <summary>What <see cref="FreeAdventureNr"/> gives when every adventure of the colour waits to return.</summary>
-    public const int NoAdventure = -1;
+    public const int NoAdventure = AdventureRules.NoAdventure;
 
     /// <summary>The three colours in the order they are looked through for due adventures.</summary>
     public static readonly IReadOnlyList<string> AdventureColours = [ContentTables.Brown, ContentTables.Grey, ContentTables.Green];
 
     // the adventure decks by colour; a colour missing here is read on first use from the tables of the language
     // and scenario the game started in
-    private readonly Dictionary<string, ContentTable> adventureDecks = new(StringComparer.Ordinal)
-    {
-        [ContentTables.Brown] = [],
-        [ContentTables.Grey] = [],
-        [ContentTables.Green] = [],
-    };
+    private Dictionary<string, ContentTable> adventureDecks => decks.AdventureTables;
 
     private (string Language, int Theme) adventureTables = ("EN", 0);
 
@@ -89,7 +85,7 @@ public partial class ScenarioBuilder
     public bool CanDrawAdventure(string colour)
     {
         var (deck, _, waiting) = AdventureDecksOf(colour);
-        return deck.Count > waiting.Keys.Count(id => id >= 0 && id < deck.Count);
+        return AdventureRules.CanDraw(deck, waiting);
     }
 
     /// <summary>
@@ -115,28 +111,12 @@ public partial class ScenarioBuilder
     /// The identifier to draw: every adventure once before any comes again, never one that waits to return.
     /// <see cref="NoAdventure"/> when all of them wait.
     /// </summary>
-    public int FreeAdventureNr(ContentTable adventureDeck, List<int> usedAdventureList, Dictionary<int, int> adventureThreatList)
-    {
-        if (usedAdventureList.Count >= adventureDeck.Count)
-        {
-            usedAdventureList.Clear();
-        }
-
-        var available = CreateAvailableAdventuresList(adventureDeck, usedAdventureList, adventureThreatList);
-        if (available.Count == 0)
-        {
-            usedAdventureList.Clear();
-            available = CreateAvailableAdventuresList(adventureDeck, usedAdventureList, adventureThreatList);
-        }
-
-        return available.Count == 0 ? NoAdventure : available[Services.Random.Range(0, available.Count)];
-    }
+    public int FreeAdventureNr(ContentTable adventureDeck, List<int> usedAdventureList, Dictionary<int, int> adventureThreatList) =>
+        AdventureRules.Draw(adventureDeck, usedAdventureList, adventureThreatList, count => Services.Random.Range(0, count));
 
     public List<int> CreateAvailableAdventuresList(ContentTable adventureDeck, List<int> usedAdventureList,
         Dictionary<int, int> adventureThreatList) =>
-        Enumerable.Range(0, adventureDeck.Count)
-            .Where(id => !usedAdventureList.Contains(id) && !adventureThreatList.ContainsKey(id))
-            .ToList();
+        AdventureRules.Available(adventureDeck, usedAdventureList, adventureThreatList);
 
     /// <summary>
     /// Schedules a resolved adventure to return in a random later round. In the last round there is none: it
@@ -184,19 +164,8 @@ public partial class ScenarioBuilder
     }
 
     /// <summary>The lowest identifier of the deck that returns in the current round, or <see cref="NoAdventure"/>.</summary>
-    public int SearchInADventureDecks(ContentTable deck, Dictionary<int, int> cont)
-    {
-        var current = gameState?.currentRound ?? 0;
-        for (var id = 0; id < deck.Count; id++)
-        {
-            if (cont.TryGetValue(id, out var round) && round == current)
-            {
-                return id;
-            }
-        }
-
-        return NoAdventure;
-    }
+    public int SearchInADventureDecks(ContentTable deck, Dictionary<int, int> cont) =>
+        AdventureRules.DueIn(deck, cont, gameState?.currentRound ?? 0);
 
     /// <summary>Takes a returned adventure off its waiting list; the file follows with the colour's next schedule.</summary>
     public void RemoveAdventureFromDeck(string type, int ID)

@@ -79,19 +79,9 @@ public static class TableViewBuilder
             Find(gs.GetPresentPhaseName()),
             WindowStack.Of(world).Front?.Node.Name ?? world.SceneRoot.Name,
             cards.ToImmutable(),
-            [.. Effects(gs.impact)],
+            [.. LastingEffects.Entries(gs.impact)],
             [.. journal.Select(e => new JournalLine(e.kind.ToString(), e.round + 1, e.phase, e.title, JournalText.Line(e, Find)))]);
     }
-
-    /// <summary>The lasting effects of an impact list, in the order they joined it.</summary>
-    public static IEnumerable<LastingEffect> Effects(string? impact) =>
-        string.IsNullOrWhiteSpace(impact)
-            ? []
-            : impact.Split("\n\n", StringSplitOptions.RemoveEmptyEntries)
-                .Select(entry => entry.StartsWith("- ", StringComparison.Ordinal) ? entry[2..] : entry)
-                .Select(entry => entry.Split(GameState.EntrySourceBreak, 2) is [var source, var effect]
-                    ? new LastingEffect(source, effect)
-                    : new LastingEffect("", entry));
 
     /// <summary>The saved table: slot 0 is the right holder's card, slot 1 the left one's.</summary>
     private static IEnumerable<(int Slot, int EventIndex, bool Done)> HoldersCards(int deckRows, int round)

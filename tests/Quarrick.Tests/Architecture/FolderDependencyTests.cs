@@ -31,6 +31,36 @@ public partial class FolderDependencyTests
     }
 
     [Fact]
+    public void The_game_model_knows_no_node_view_or_depth()
+    {
+        var game = Path.Combine(FindRepositoryRoot(), "src", "Quarrick", "Game");
+        string[] views = ["Art", "Presentation", "Screens", "Table", "Views", "Audio", "Scenario"];
+        var found = Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
+            .SelectMany(file => SceneOrViewUse(File.ReadAllText(file), views).Select(use => $"{Path.GetFileName(file)}: {use}"))
+            .ToList();
+        Assert.True(found.Count == 0, "the model reaches the scene: " + string.Join("; ", found));
+    }
+
+    private static IEnumerable<string> SceneOrViewUse(string source, string[] views)
+    {
+        var code = CommentsAndStrings().Replace(source, " ");
+        foreach (var engine in new[] { "Quarrick.Engine.Scene", "Quarrick.Engine.Ui" }.Where(n => code.Contains(n, StringComparison.Ordinal)))
+        {
+            yield return engine;
+        }
+
+        foreach (var folder in References(code, [.. views]))
+        {
+            yield return folder;
+        }
+
+        if (code.Contains("Depth", StringComparison.Ordinal))
+        {
+            yield return "a depth";
+        }
+    }
+
+    [Fact]
     public void The_reading_sees_usings_and_qualified_names_and_skips_comments_and_strings()
     {
         var folders = new HashSet<string>(["Game", "Views", "Table", "Journal"]);
