@@ -29,8 +29,11 @@ public static class TableViewBuilder
     private static readonly string[] adventureTexts = ["Event", "Fluff", "Top Effect", "Bottom fluff", "Bottom effect", "Choice1", "Choice2"];
     private static readonly string[] mysteryTexts = ["Fluff", "Effect"];
 
-    /// <summary>The view of the game in the world, in <paramref name="language"/>; null outside a game.</summary>
-    public static TableView? Build(World world, string language)
+    /// <summary>
+    /// The view of the game in the world, in <paramref name="language"/>, with the journal's newest
+    /// <paramref name="journalLines"/> entries; null outside a game.
+    /// </summary>
+    public static TableView? Build(World world, string language, int journalLines = TableView.JournalLines)
     {
         var gs = world.Find<GameState>(includeInactive: true);
         var builder = world.Find<ScenarioBuilder>(includeInactive: true);
@@ -68,7 +71,7 @@ public static class TableViewBuilder
                 [.. mysteryTexts.Select(t => new CardText(t, Find(name + t)))], "", false));
         }
 
-        var journal = world.Find<GameJournal>(includeInactive: true)?.Last(TableView.JournalLines) ?? [];
+        var journal = world.Find<GameJournal>(includeInactive: true)?.Last(journalLines) ?? [];
         return new TableView(
             language,
             gs.themeIndex,
