@@ -102,7 +102,7 @@ public partial class GameContentTests
         senses.SelectMany(s => s.Forms.Split(' ').Select(f => (Form: f, s.Sense))).ToDictionary(w => w.Form, w => w.Sense);
 
     // A word, then an amount, then at most two words (more, extra, oil, lens shard…), then a token's tag.
-    [GeneratedRegex(@"(?<word>\p{L}+) (?<n>\d+|all|alle|całą|całe|wszystkie) (?:\p{L}+ ){0,2}?\[(?<tag>wood|food|skin|DT|discovery|discovery_token|knife|medicine|trap|black_marker|white_marker|blue_marker|wound|heart)\]")]
+    [GeneratedRegex(@"(?<word>\p{L}+) (?<n>\d+|all|alle|całą|całe|wszystkie) (?:\p{L}+ ){0,2}?\[(?<tag>wood|food|skin|DT|discovery|discovery_token|knife|medicine|trap|black_marker|white_marker|blue_marker|wound|heart|roof|palisade|weapon|shelter)\]")]
     private static partial Regex Amount();
 
     [Theory]
@@ -119,7 +119,11 @@ public partial class GameContentTests
             {
                 var word = m.Groups["word"].Value;
                 var wound = m.Groups["tag"].Value is "wound";
-                if (!words.TryGetValue(word.ToLowerInvariant(), out var sense))
+                if (m.Groups["tag"].Value is "roof" or "palisade" or "weapon" or "shelter")
+                {
+                    faults.Add($"{reading.Where}: \"{m.Value}\": a level is raised or lowered by 1, never gained or lost");
+                }
+                else if (!words.TryGetValue(word.ToLowerInvariant(), out var sense))
                 {
                     faults.Add($"{reading.Where}: \"{m.Value}\": \"{word}\" is none of the glossary's verbs");
                 }
