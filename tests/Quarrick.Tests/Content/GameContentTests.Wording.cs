@@ -102,7 +102,8 @@ public partial class GameContentTests
         senses.SelectMany(s => s.Forms.Split(' ').Select(f => (Form: f, s.Sense))).ToDictionary(w => w.Form, w => w.Sense);
 
     // A word, then an amount, then at most two words (more, extra, oil, lens shard…), then a token's tag.
-    [GeneratedRegex(@"(?<word>\p{L}+) (?<n>\d+|all|alle|całą|całe|wszystkie) (?:\p{L}+ ){0,2}?\[(?<tag>wood|food|skin|DT|discovery|discovery_token|knife|medicine|trap|black_marker|white_marker|blue_marker|wound|heart|roof|palisade|weapon|shelter)\]")]
+    // "… and N [token]" after it shares its verb.
+    [GeneratedRegex(@"(?<word>\p{L}+) (?<n>\d+|all|alle|całą|całe|wszystkie) (?:\p{L}+ ){0,2}?\[(?<tag>wood|food|skin|DT|discovery|discovery_token|knife|medicine|trap|black_marker|white_marker|blue_marker|wound|heart|roof|palisade|weapon|shelter)\](?: (?:and|und|i|oraz) \d+ (?:\p{L}+ ){0,2}?\[(?<tag>wood|food|skin|DT|discovery|discovery_token|knife|medicine|trap|black_marker|white_marker|blue_marker|wound|heart)\])*")]
     private static partial Regex Amount();
 
     [Theory]
@@ -118,8 +119,15 @@ public partial class GameContentTests
             foreach (Match m in Amount().Matches(reading.Text))
             {
                 var word = m.Groups["word"].Value;
-                var wound = m.Groups["tag"].Value is "wound";
-                if (m.Groups["tag"].Value is "roof" or "palisade" or "weapon" or "shelter")
+                var tags = m.Groups["tag"].Captures.Select(c => c.Value).ToList();
+                var wound = tags.Contains("wound");
+                if (wound && tags.Any(t => t != "wound"))
+                {
+                    faults.Add($"{reading.Where}: \"{m.Value}\": one verb for a wound and a token");
+                    continue;
+                }
+
+                if (tags[0] is "roof" or "palisade" or "weapon" or "shelter")
                 {
                     faults.Add($"{reading.Where}: \"{m.Value}\": a level is raised or lowered by 1, never gained or lost");
                 }
@@ -131,7 +139,7 @@ public partial class GameContentTests
                 {
                     faults.Add($"{reading.Where}: \"{m.Value}\": \"{word}\" is for wounds only");
                 }
-                else if (sense is Sense.Gain or Sense.Discard or Sense.Pay or Sense.Put or Sense.Remove && (wound || m.Groups["tag"].Value == "heart"))
+                else if (sense is Sense.Gain or Sense.Discard or Sense.Pay or Sense.Put or Sense.Remove && (wound || tags.Contains("heart")))
                 {
                     faults.Add($"{reading.Where}: \"{m.Value}\": a wound is taken or healed, never \"{word}\"");
                 }
