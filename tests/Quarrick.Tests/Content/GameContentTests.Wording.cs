@@ -314,6 +314,28 @@ public partial class GameContentTests
         Assert.True(faults.Count == 0, $"{language}/{theme}:\n" + string.Join("\n", faults));
     }
 
+    /// <summary>Buttons that running text may name: in title case, so an English text that names one is seen.</summary>
+    private static readonly string[] ButtonKeys =
+    [
+        "AddMysteryCards", "NewGame", "StartGame", "SetupInstructions", "ScenarioInstructions", "CloudDice", "BeastDice",
+        "DrawCard", "ShowOpeningCard", "BackToMenu", "ToSettings", "PhaseInfo", "PlayOn", "StartAnew", "OpenFolder",
+        "BringBack", "PreviousGame",
+    ];
+
+    [Fact]
+    public void An_English_button_named_in_running_text_is_in_quotes_as_German_and_Polish_quote_theirs()
+    {
+        var ui = Interface();
+        var labels = ButtonKeys.Select(k => ui[k]["EN"].ToString()).ToList();
+        var faults = (from reading in Readings("EN")
+                      where !ButtonKeys.Contains(reading.Column) && !reading.Column.EndsWith("Title", StringComparison.Ordinal)
+                      from label in labels
+                      let unquoted = Regex.Match(reading.Text, $@"(?<![“\w]){Regex.Escape(label)}(?![”\w])")
+                      where unquoted.Success
+                      select $"{reading.Where}: \"{Around(reading.Text, unquoted.Index)}\" names the button “{label}” unquoted").ToList();
+        Assert.True(faults.Count == 0, $"{faults.Count} button names without quotes:\n" + string.Join("\n", faults));
+    }
+
     private static string Around(string text, int at) =>
         text.Substring(Math.Max(0, at - 30), Math.Min(text.Length, at + 30) - Math.Max(0, at - 30)).Replace("\n", "\\n");
 }
