@@ -74,6 +74,8 @@ public partial class GameContentTests
         ("EN", @"\[(roof|palisade|weapon)\] drops by", "lower the roof [roof] by 1", null),
         ("DE", @"\[(roof|palisade|weapon)\] sinkt um", "Senkt das Dach [roof] um 1", null),
         ("PL", @"\[(roof|palisade|weapon)\] spada o", "Obniżcie dach [roof] o 1", null),
+        ("PL", @"\bi morale (rośnie|spada)\b", "…, a morale rośnie (an order and a statement)", null),
+        ("DE", @"[^,] und die Moral (steigt|sinkt)\b", "…, und die Moral steigt", null),
         ("DE", @"\] ab (und|oder) \d+ \[", "Werft 1 [food] und 1 [wood] ab (the particle closes the clause)", null),
         ("PL", @"\b(odzyskuj|przywraca)\w*", "leczy [wound]", null),
         ("DE", @"(^|[.:] )Ihr (erhaltet|werft|legt|entfernt|zahlt)\b", "Erhaltet, Werft … ab (the table is given orders)", null),
