@@ -90,7 +90,7 @@ public partial class GameContentTests
     // verbs (-cie, -ście). Polish nouns and adverbs that also end so (locatives like "stercie") are let through.
     private static readonly Dictionary<string, Regex> PluralAddress = new()
     {
-        ["DE"] = new(@"\b(euch|euer|eure[mnrs]?|Euch|Euer|Eure[mnrs]?)\b|\b[Ii]hr\b(?!\s+\p{Lu})|\b(Nehmt|Werft|Zieht|Legt|Entfernt|Gebt|Brecht|Schlaft|Zerhackt|Stellt|Schneidet|Schiebt|Geht|Kehrt|Blast|Zerlegt|Sucht|Antwortet|Duckt|Schlagt|Schleppt|Erhaltet|Verliert|Kämpft|Mischt|Zahlt|Senkt|Habt|Seid|Wählt|Haltet|Fügt|Lasst|Bringt|Watet|Taucht|Durchsucht|Tragt|Dreht|Führt|Legt)\b"),
+        ["DE"] = new(@"\b(euch|euer|eure[mnrs]?|Euch|Euer|Eure[mnrs]?)\b|\b[Ii]hr\b(?!\s+\p{Lu})|\b(Nehmt|Werft|Zieht|Legt|Entfernt|Gebt|Brecht|Schlaft|Zerhackt|Stellt|Schneidet|Schiebt|Geht|Kehrt|Blast|Zerlegt|Sucht|Antwortet|Duckt|Schlagt|Schleppt|Erhaltet|Verliert|Kämpft|Mischt|Zahlt|Senkt|Habt|Seid|Wählt|Haltet|Fügt|Lasst|Bringt|Watet|Taucht|Durchsucht|Tragt|Dreht|Führt)\b"),
         ["PL"] = new(@"\b(wy|was|wam|wami|wasz\w*|Wy|Was|Wam|Wami|Wasz\w*)\b|\b(?!(stercie|pięcie|chacie|błocie|horyzoncie|maszcie|życie|odkrycie|wyciągnięcie|przejrzyście|wejście|wyjście|przejście)\b)\p{L}+cie\b"),
     };
 
