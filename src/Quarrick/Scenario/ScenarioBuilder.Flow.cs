@@ -189,6 +189,7 @@ public partial class ScenarioBuilder
         PlayerPrefsController.SetRightCardState(false);
         // no status key beyond the new deck is ever read
         PlayerPrefsController.ClearActionCards(eventDeck.Count);
+        gs.model.Holders = [];
         return true;
     }
 

@@ -32,6 +32,9 @@ public class GameSnapshotTests
                 }
 
                 looked++;
+                // the model's holders are the table the store saved
+                var holders = app.State().model.Holders.Select(h => (h.EventIndex, h.Done));
+                Assert.Equal(SavedGameChecks.SavedTable(app.Services.Prefs), holders);
                 var captured = GameSnapshot.Capture();
                 GameSnapshot restored;
                 using (var fresh = RestoredInto(captured, app))
