@@ -16,35 +16,35 @@ public sealed class GameJournal : Component
 
     public List<JournalEntry> entries = [];
 
-    private GameState? told;
-    private ScenarioBuilder? opener;
+    private GameState? game;
+    private ScenarioBuilder? builder;
 
     /// <summary>Listens to the game: its opening and the lasting effects that join it.</summary>
     public override void Awake()
     {
-        told = FindObjectOfType<GameState>(true);
-        opener = FindObjectOfType<ScenarioBuilder>(true);
-        if (told is not null)
+        game = FindObjectOfType<GameState>(true);
+        builder = FindObjectOfType<ScenarioBuilder>(true);
+        if (game is not null)
         {
-            told.LastingEffectAdded += RecordLastingEffect;
+            game.LastingEffectAdded += RecordLastingEffect;
         }
 
-        if (opener is not null)
+        if (builder is not null)
         {
-            opener.GameOpened += Open;
+            builder.GameOpened += Open;
         }
     }
 
     public override void OnDestroy()
     {
-        if (told is not null)
+        if (game is not null)
         {
-            told.LastingEffectAdded -= RecordLastingEffect;
+            game.LastingEffectAdded -= RecordLastingEffect;
         }
 
-        if (opener is not null)
+        if (builder is not null)
         {
-            opener.GameOpened -= Open;
+            builder.GameOpened -= Open;
         }
     }
 
