@@ -15,7 +15,8 @@ namespace Quarrick.Screens;
 /// Builds the table's <see cref="TableView"/> from the running game, in any of the app's languages: the event
 /// card and the holders' cards from the game's model, the adventure and mystery cards that are
 /// open, the lasting effects and the journal. A deck keeps the texts of the language it was built in; in
-/// another language a card's texts come from that language's table row at the same place.
+/// another language a card's texts come from that language's table row at the same place. It reads the scene,
+/// so it runs on the frame's thread; the view it gives is immutable and may go anywhere.
 /// </summary>
 public static class TableViewBuilder
 {
