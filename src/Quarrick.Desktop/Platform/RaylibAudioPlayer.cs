@@ -8,9 +8,10 @@ namespace Quarrick.Desktop.Platform;
 /// One clip at a time, streamed in blocks. A clip made on demand is rendered on a worker thread when the device
 /// wants it; meanwhile the player waits (its clock held at the start) and counts as playing. The device's stream
 /// is held only while a clip plays: every scene makes players of its own, and most of them are silent most of
-/// the time.
+/// the time. A clip whose samples could not be made is told to <paramref name="renderFailed"/> and counts as
+/// ended, so whoever waits for it moves on.
 /// </summary>
-public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
+public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : IAudioPlayer
 {
     private const int Block = 2048;
 
@@ -84,6 +85,14 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
         Hold(clip);
         if (!clip.IsReady)
         {
+            if (clip.RenderFailure is not null)
+            {
+                renderFailed(clip);
+                playing = false;
+                Release();
+                return;
+            }
+
             // the clip is still being rendered: it starts from its beginning once it is there
             clock.Restart();
             return;

@@ -13,6 +13,7 @@ namespace Quarrick.Desktop.Platform;
 public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 {
     private readonly List<Entry> players = [];
+    private readonly HashSet<AudioClip> failedClips = [];
     private readonly Task<bool> opening;
     private readonly ILog log;
     private readonly bool enabled;
@@ -37,7 +38,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 
     public IAudioPlayer CreatePlayer()
     {
-        var player = new RaylibAudioPlayer();
+        var player = new RaylibAudioPlayer(ReportRenderFailure);
         players.Add(new Entry(player));
         return player;
     }
@@ -69,6 +70,15 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             {
                 players.RemoveAt(i);
             }
+        }
+    }
+
+    /// <summary>Logs a clip that could not be made, once however often it is played.</summary>
+    private void ReportRenderFailure(AudioClip clip)
+    {
+        if (failedClips.Add(clip))
+        {
+            log.Error($"The sound \"{clip.Name}\" could not be made and is skipped: {clip.RenderFailure}");
         }
     }
 
