@@ -22,6 +22,7 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
     private int streamRate;
     private bool streaming;
     private bool playing;
+    private bool waitedForClip;
     private int cursor;
     private float volume = 1f;
     private float appliedVolume = -1f;
@@ -33,6 +34,9 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
 
     /// <summary>Blocks handed to the device that held sound, not silence.</summary>
     public int SoundBlocks { get; private set; }
+
+    /// <summary>Clips this player waited for while they were made, once they arrived.</summary>
+    public int ClipsMade { get; private set; }
 
     public float Volume
     {
@@ -88,6 +92,7 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
             if (clip.RenderFailure is not null)
             {
                 renderFailed(clip);
+                waitedForClip = false;
                 playing = false;
                 Release();
                 return;
@@ -95,7 +100,14 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
 
             // the clip is still being rendered: it starts from its beginning once it is there
             clock.Restart();
+            waitedForClip = true;
             return;
+        }
+
+        if (waitedForClip)
+        {
+            waitedForClip = false;
+            ClipsMade++;
         }
 
         if (!hasStream || streamRate != clip.SampleRate)

@@ -19,6 +19,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     private readonly bool enabled;
     private bool reported;
     private long soundBlocks;
+    private long clipsMade;
 
     public RaylibAudioSystem(ILog log, bool enabled = true)
     {
@@ -32,6 +33,12 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             })
             : Task.FromResult(false);
     }
+
+    /// <summary>
+    /// Clips made for the players so far: each render leaves garbage the size of a piece, for the host's memory
+    /// rule to collect.
+    /// </summary>
+    public long ClipsMade => clipsMade;
 
     /// <summary>The sound device is open and playing.</summary>
     public bool DeviceReady => opening.IsCompletedSuccessfully && opening.Result;
@@ -66,7 +73,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 
         for (var i = players.Count - 1; i >= 0; i--)
         {
-            if (!players[i].Update(ready, ref soundBlocks))
+            if (!players[i].Update(ready, ref soundBlocks, ref clipsMade))
             {
                 players.RemoveAt(i);
             }
@@ -91,9 +98,10 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
         private readonly WeakReference<RaylibAudioPlayer> weak = new(player);
         private RaylibAudioPlayer? held = player;
         private int counted;
+        private int clipsCounted;
 
         /// <summary>Feeds the player; false once it is gone (let go of by its owner while silent).</summary>
-        public bool Update(bool deviceReady, ref long soundBlocks)
+        public bool Update(bool deviceReady, ref long soundBlocks, ref long clipsMade)
         {
             if (!weak.TryGetTarget(out var player))
             {
@@ -103,6 +111,8 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             player.Update(deviceReady);
             soundBlocks += player.SoundBlocks - counted;
             counted = player.SoundBlocks;
+            clipsMade += player.ClipsMade - clipsCounted;
+            clipsCounted = player.ClipsMade;
             held = player.IsPlaying || player.HoldsStream ? player : null;
             return true;
         }

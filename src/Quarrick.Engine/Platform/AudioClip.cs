@@ -4,7 +4,9 @@ namespace Quarrick.Engine.Platform;
 /// A piece of sound: mono samples at a sample rate. A clip is either given its samples at once, or made on
 /// demand: its length is known ahead, and the samples are rendered on a worker thread when a player first
 /// needs them and dropped again when no player holds the clip, so long pieces cost memory only while they play.
-/// Rendered samples are 16-bit values, half the size of floats and as fine as a sound device plays.
+/// Rendered samples are 16-bit values, half the size of floats and as fine as a sound device plays. A render
+/// leaves buffers the size of the piece behind, and a clip let go leaves its samples: the host, which sees the
+/// clips its players waited for arrive, collects them.
 /// </summary>
 public sealed class AudioClip
 {
@@ -161,9 +163,6 @@ public sealed class AudioClip
 
     private void Keep(short[] samples)
     {
-        // a render leaves buffers the size of the piece behind, and clips let go leave theirs; collected
-        // now, so the heap does not grow by a piece with every clip played
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         lock (gate)
         {
             // a clip let go while it was being made is not kept

@@ -5,14 +5,13 @@ using Quarrick.Desktop.Tests.Sound;
 namespace Quarrick.Desktop.Tests.Window;
 
 /// <summary>
-/// Starts the built desktop host as a child process under xvfb-run, in a data folder of its own, and waits for
-/// it with a time limit. The host is the Quarrick.Desktop.dll the test project's build copied beside the tests.
+/// Starts the built desktop host as a child process on a virtual X server of its own (<see cref="VirtualServer"/>),
+/// in a data folder of its own, and waits for it with a time limit; the server is stopped when the host is done.
+/// The host is the Quarrick.Desktop.dll the test project's build copied beside the tests.
 /// </summary>
 public static class HostProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
-
-    private const string XvfbStartFailure = "Xvfb failed to start";
 
     public static string HostDll { get; } = Path.Combine(AppContext.BaseDirectory, "Quarrick.Desktop.dll");
 
@@ -25,22 +24,14 @@ public static class HostProcess
     private static HostResult Run(string? sessionBus, string dataDir, string[] args)
     {
         Assert.True(File.Exists(HostDll), $"the built host is missing at {HostDll}; the test project references Quarrick.Desktop, so a build puts it there");
-        var result = RunOnce(sessionBus, dataDir, args);
-
-        // servers started at the same moment (by tests in other assemblies, or other test runs) race for display
-        // numbers; should xvfb-run give up on all it tried without having run the host, one more try is fair
-        if (result.ExitCode != 0 && result.Stderr.Contains(XvfbStartFailure, StringComparison.Ordinal))
-        {
-            result = RunOnce(sessionBus, dataDir, args);
-        }
-
-        return result;
+        Directory.CreateDirectory(dataDir);
+        using var server = VirtualServer.Start();
+        return RunOn(server, sessionBus, dataDir, args);
     }
 
-    private static HostResult RunOnce(string? sessionBus, string dataDir, string[] args)
+    private static HostResult RunOn(VirtualServer server, string? sessionBus, string dataDir, string[] args)
     {
-        Directory.CreateDirectory(dataDir);
-        var start = new ProcessStartInfo(VirtualDisplay.XvfbRun ?? "xvfb-run")
+        var start = new ProcessStartInfo(DotnetHost())
         {
             WorkingDirectory = dataDir,
             RedirectStandardInput = true,
@@ -48,12 +39,14 @@ public static class HostProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in (string[])["-a", "-s", VirtualDisplay.ServerArgs, DotnetHost(), HostDll, "--data-dir", dataDir, .. args])
+        foreach (var a in (string[])[HostDll, "--data-dir", dataDir, .. args])
         {
             start.ArgumentList.Add(a);
         }
 
         // the host talks to the virtual server only, never to a desktop session the tests happen to run in
+        start.Environment["DISPLAY"] = server.Display;
+        start.Environment.Remove("XAUTHORITY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("QUARRICK_DATA_DIR");
         NullSoundDevice.Apply(start.Environment);
@@ -76,15 +69,15 @@ public static class HostProcess
 
         if (!process.WaitForExit(Timeout))
         {
-            // the whole tree: xvfb-run, the X server and the host
+            // the host and whatever it started; the server goes when the caller is done with it
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            Assert.Fail($"the host did not finish within {Timeout.TotalSeconds:F0} s and was stopped\n--- stdout\n{Text(stdout)}\n--- stderr\n{Text(stderr)}");
+            Assert.Fail($"the host did not finish within {Timeout.TotalSeconds:F0} s and was stopped\n--- stdout\n{Text(stdout)}\n--- stderr\n{Text(stderr)}\n--- X server\n{server.Errors}");
         }
 
         // the parameterless wait also drains the redirected streams
         process.WaitForExit();
-        return new HostResult(process.ExitCode, Text(stdout), Text(stderr));
+        return new HostResult(process.ExitCode, Text(stdout), Text(stderr), server.ProcessId);
     }
 
     /// <summary>The dotnet that runs the tests, to start the built host with.</summary>
