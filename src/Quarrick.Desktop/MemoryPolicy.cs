@@ -20,6 +20,15 @@ namespace Quarrick.Desktop;
 /// </summary>
 internal sealed class MemoryPolicy
 {
+    /// <summary>What an idle frame collected.</summary>
+    public enum Collection
+    {
+        None,
+        Young,
+        Scene,
+        AfterSound,
+    }
+
     public static readonly TimeSpan GiveBackEvery = TimeSpan.FromSeconds(2);
 
     private readonly YoungGarbage frameGarbage = new();
@@ -32,19 +41,27 @@ internal sealed class MemoryPolicy
     /// <summary>A frame was presented; <paramref name="changed"/> when it drew something new.</summary>
     public void Presented(bool changed) => drewSinceGiveBack |= changed;
 
-    /// <summary>On a frame with nothing to draw, on the frame thread.</summary>
-    public void IdleFrame(object sceneRoot, bool warmUpRunning, long clipsMade)
+    /// <summary>On a frame with nothing to draw, on the frame thread; what it collected.</summary>
+    public Collection IdleFrame(object sceneRoot, bool warmUpRunning, long clipsMade)
     {
+        GiveBackIfDue();
         if (clipsMade != clipsCollectedFor)
         {
             clipsCollectedFor = clipsMade;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-        }
-        else if (warmUpRunning || !sceneGarbage.CollectOnceFor(sceneRoot))
-        {
-            frameGarbage.CollectIfDue();
+            return Collection.AfterSound;
         }
 
+        if (!warmUpRunning && sceneGarbage.CollectOnceFor(sceneRoot))
+        {
+            return Collection.Scene;
+        }
+
+        return frameGarbage.CollectIfDue() ? Collection.Young : Collection.None;
+    }
+
+    private void GiveBackIfDue()
+    {
         if (drewSinceGiveBack && sinceGiveBack.Elapsed >= GiveBackEvery)
         {
             NativeHeap.GiveBackFreePages();
