@@ -197,10 +197,11 @@ internal sealed class FrameLoop : IDisposable
             }
         }
 
-        var newFault = world.Faults.Count > faultsSeen;
+        var firstNew = faultsSeen;
         faultsSeen = world.Faults.Count;
-        if (newFault && strict)
+        if (faultsSeen > firstNew && strict)
         {
+            Console.Error.WriteLine(world.Faults[firstNew].Describe());
             code = 1;
             return (false, stageClock.Elapsed.TotalMilliseconds);
         }

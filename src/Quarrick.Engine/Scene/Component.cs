@@ -28,7 +28,7 @@ public abstract class Component
     internal bool Destroyed { get; set; }
 
     /// <summary>Its start or an update threw: it is switched off for good.</summary>
-    public bool Faulted { get; internal set; }
+    internal bool Faulted { get; set; }
 
     public virtual void Awake()
     {
