@@ -21,15 +21,33 @@ public static class HostProcess
     /// <summary>The same on the session bus at <paramref name="sessionBus"/>.</summary>
     public static HostResult RunOnSessionBus(string sessionBus, string dataDir, params string[] args) => Run(sessionBus, dataDir, args);
 
-    private static HostResult Run(string? sessionBus, string dataDir, string[] args)
+    /// <summary>
+    /// Runs the host with <paramref name="args"/> and, once its standard error shows <paramref name="readyLine"/>,
+    /// sends it <paramref name="signal"/> (a name <c>kill</c> knows: TERM, HUP, INT).
+    /// </summary>
+    public static HostResult RunAndSignal(string dataDir, string signal, string readyLine, params string[] args) =>
+        Run(null, dataDir, args, (host, stderr) =>
+        {
+            var waited = Stopwatch.StartNew();
+            while (!stderr().Contains(readyLine, StringComparison.Ordinal) && !host.HasExited && waited.Elapsed < Timeout)
+            {
+                Thread.Sleep(20);
+            }
+
+            using var kill = Process.Start("kill", ["-" + signal, host.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        });
+
+    private static HostResult Run(string? sessionBus, string dataDir, string[] args, Action<Process, Func<string>>? whileRunning = null)
     {
         Assert.True(File.Exists(HostDll), $"the built host is missing at {HostDll}; the test project references Quarrick.Desktop, so a build puts it there");
         Directory.CreateDirectory(dataDir);
         using var server = VirtualServer.Start();
-        return RunOn(server, sessionBus, dataDir, args);
+        return RunOn(server, sessionBus, dataDir, args, whileRunning);
     }
 
-    private static HostResult RunOn(VirtualServer server, string? sessionBus, string dataDir, string[] args)
+    private static HostResult RunOn(VirtualServer server, string? sessionBus, string dataDir, string[] args,
+        Action<Process, Func<string>>? whileRunning)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -66,6 +84,7 @@ public static class HostProcess
         process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        whileRunning?.Invoke(process, () => Text(stderr));
 
         if (!process.WaitForExit(Timeout))
         {

@@ -64,6 +64,20 @@ public sealed class WindowTests : IDisposable
         Assert.False(IsRunning(result.ServerProcessId), $"the virtual server {result.ServerProcessId} still runs\n{result}");
     }
 
+    [WindowTheory]
+    [InlineData("TERM")] // the desktop logs out
+    [InlineData("HUP")] // the terminal it was started from is closed
+    [InlineData("INT")] // Ctrl+C
+    public void A_stop_signal_ends_the_app_in_order_and_keeps_the_window_place(string signal)
+    {
+        // no script, no frame limit: the app runs until it is told to stop
+        var result = HostProcess.RunAndSignal(DataDir, signal, "Sound is off", "--size", "900x600", "--mute");
+
+        Assert.True(result.ExitCode == 0, $"SIG{signal} should end the app as closing the window does\n{result}");
+        var prefs = File.ReadAllText(Path.Combine(DataDir, "prefs.json"));
+        Assert.Matches("\"window width\": \\{\\s*\"i\": 900\\s*\\}", prefs);
+    }
+
     private static bool IsRunning(int processId)
     {
         try
