@@ -12,13 +12,16 @@ namespace Quarrick.Desktop;
 /// </summary>
 internal sealed class IdleWork(HostParts app, MemoryPolicy memory, bool paced)
 {
+    // made once: an idle frame allocates nothing
+    private readonly Action warmUpStep = memory.BetweenWarmUpSteps;
+
     /// <summary>A frame was presented instead; <paramref name="changed"/> when it drew something new.</summary>
     public void Presented(bool changed) => memory.Presented(changed);
 
     /// <summary>Runs on a frame that was not presented; <paramref name="frameClock"/> has run since the frame began.</summary>
     public void Run(World world, Stopwatch frameClock)
     {
-        app.StartWarmUp(memory.BetweenWarmUpSteps);
+        app.StartWarmUp(warmUpStep);
         memory.IdleFrame(world.SceneRoot, warmUpRunning: !app.WarmUp.IsCompleted, app.Audio.ClipsMade);
         Raylib.PollInputEvents();
         if (!paced)

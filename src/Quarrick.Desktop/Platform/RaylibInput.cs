@@ -103,7 +103,7 @@ public sealed class RaylibInput(IKeyboard keyboard)
                 FullScreenToggled = true;
                 input.PressKey(Key.F11);
             }
-            else if (Keys.Any(k => k.From == pressed) && waiting.Count < MostWaitingPresses)
+            else if (IsAppKey(pressed) && waiting.Count < MostWaitingPresses)
             {
                 waiting.Enqueue(pressed);
             }
@@ -119,6 +119,19 @@ public sealed class RaylibInput(IKeyboard keyboard)
                 }
             }
         }
+    }
+
+    private static bool IsAppKey(KeyboardKey key)
+    {
+        foreach (var (from, _) in Keys)
+        {
+            if (from == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A hand over a clickable control, the arrow elsewhere; after the frame has found what is hovered.</summary>
