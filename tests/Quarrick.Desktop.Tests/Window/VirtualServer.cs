@@ -28,6 +28,18 @@ public sealed class VirtualServer : IDisposable
 
     public int ProcessId => process.Id;
 
+    /// <summary>What the server said on standard error so far.</summary>
+    public string Errors
+    {
+        get
+        {
+            lock (errors)
+            {
+                return errors.ToString();
+            }
+        }
+    }
+
     /// <summary>Starts a server; a server that dies while starting is tried again, a few times.</summary>
     public static VirtualServer Start()
     {
@@ -112,17 +124,5 @@ public sealed class VirtualServer : IDisposable
         process.Dispose();
         server = null;
         return false;
-    }
-
-    /// <summary>What the server said on standard error so far.</summary>
-    public string Errors
-    {
-        get
-        {
-            lock (errors)
-            {
-                return errors.ToString();
-            }
-        }
     }
 }
