@@ -28,6 +28,27 @@ public class FrameFaultNoticeTests
         Assert.Contains("ContinueButton", app.VisibleControls());
     }
 
+    [Fact]
+    public void A_failing_part_every_scene_needs_is_told_in_every_scene_and_the_way_on_is_to_quit()
+    {
+        using var app = GameTable.Start();
+        app.World.Kept.Child("BrokenKept").AddComponent<Broken>();
+        Assert.Throws<InvalidOperationException>(() => app.Tick());
+        app.Tick(2);
+
+        Assert.Contains("cannot go on safely", app.Text("FrameFaultText"));
+        Assert.Equal(["FrameFaultQuitButton"], app.VisibleControls());
+
+        // the menu has no better way on: the kept part stays switched off there too
+        app.World.LoadScene(MenuScene.BuildIndex);
+        app.Tick(3);
+        Assert.Equal(MenuScene.Definition.Name, app.SceneName);
+        Assert.Equal(["FrameFaultQuitButton"], app.VisibleControls());
+
+        app.Click("FrameFaultQuitButton");
+        Assert.True(app.World.QuitRequested);
+    }
+
     private sealed class Broken : Component
     {
         public override void Update(float dt) => throw new InvalidOperationException("a broken part");
