@@ -191,10 +191,10 @@ public partial class ScenarioBuilder
         }
 
         ui?.ShowShadow();
-        mystery.Node.SetLocalDepth(LookKit.ShownDepth);
+        LookKit.Show(mystery.Node);
         mystery.Node.SetAsLastSibling();
         mystery.SetPreview(true);
-        adventure.Node.SetLocalDepth(LookKit.HiddenDepth);
+        LookKit.Hide(adventure.Node);
     }
 
     /// <summary>The way back from the preview: the mystery card goes behind the camera, the adventure card comes forward.</summary>
@@ -208,8 +208,11 @@ public partial class ScenarioBuilder
 
         ui?.HideShadow();
         mystery.SetPreview(false);
-        mystery.Node.SetLocalDepth(LookKit.HiddenDepth);
-        FindObjectOfType<AdventureCard>(true)?.Node.SetLocalDepth(LookKit.ShownDepth);
+        LookKit.Hide(mystery.Node);
+        if (FindObjectOfType<AdventureCard>(true) is { } adventure)
+        {
+            LookKit.Show(adventure.Node);
+        }
     }
 
     private MysteryCard? NewestMysteryCard() =>

@@ -266,11 +266,24 @@ public partial class ScenarioBuilder
 
     public void HideAllScenarioScreens()
     {
-        eventActionScreen?.SetLocalDepth(LookKit.HiddenDepth);
-        mysteryCardScreen?.SetLocalDepth(LookKit.HiddenDepth);
+        if (eventActionScreen is not null)
+        {
+            LookKit.Hide(eventActionScreen);
+        }
+
+        if (mysteryCardScreen is not null)
+        {
+            LookKit.Hide(mysteryCardScreen);
+        }
     }
 
-    public void MakeActionScreenVisible() => eventActionScreen?.SetLocalDepth(LookKit.ShownDepth);
+    public void MakeActionScreenVisible()
+    {
+        if (eventActionScreen is not null)
+        {
+            LookKit.Show(eventActionScreen);
+        }
+    }
 
     public Node? GetEventActionScreen() => eventActionScreen;
 
