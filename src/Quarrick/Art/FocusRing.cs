@@ -16,6 +16,14 @@ public static class FocusRing
         public float Width;
     }
 
+    /// <summary>
+    /// The dark edge laid just outside the brass ring of a switch: brass alone is faint on parchment, the edge
+    /// alone is lost on the dark table; together one of them stands out at least 3:1 from either.
+    /// </summary>
+    public static readonly Color Edge = Palette.Ink;
+
+    public const float EdgeWidth = 3f;
+
     /// <summary>A ring wide enough to read round a whole card, for a control that stands for its card.</summary>
     public const float CardWidth = 12f;
 

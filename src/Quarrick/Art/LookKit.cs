@@ -172,6 +172,12 @@ public static class LookKit
         var track = switchNode.AddComponent<Image>();
         track.SpriteSet = LookSprites.Switch;
         track.Tint = Palette.Darken(Palette.ParchmentShade, 0.08f);
+        // the focus ring follows the pill, with a dark edge round it (drawn only while focused)
+        track.CornerRadius = h / 2f;
+        var edge = switchNode.Child(name + "FocusEdge", 0, 0, w + 2 * FocusRing.EdgeWidth, h + 2 * FocusRing.EdgeWidth).AddComponent<Image>();
+        edge.Tint = Color.Clear;
+        edge.CornerRadius = h / 2f + FocusRing.EdgeWidth;
+        edge.RaycastTarget = false;
         var thumb = switchNode.Child(name + "Thumb", 0, 0, w / 2f - 10, h - 14).AddComponent<Image>();
         thumb.SpriteSet = LookSprites.SwitchThumb;
         var left = Label(switchNode, leftKey, -w / 4f, 0, w / 2f - 16, h - 8, textSize, face: FontFace.Sans, bold: true,
@@ -184,6 +190,7 @@ public static class LookKit
             Thumb = thumb.Node,
             OnLabel = onIsRight ? right : left,
             OffLabel = onIsRight ? left : right,
+            FocusEdge = edge,
         });
         return toggle;
     }

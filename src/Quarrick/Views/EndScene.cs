@@ -50,7 +50,8 @@ public static class EndScene
 
         var share = frame.Root.Child("Share").AddComponent<Share>();
         LookKit.Button(card, "ShareButton", "ShareScreen", x: -200, y: 380, w: 360, h: 86, share.ShareEndScreen);
-        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 200, y: 380, w: 360, h: 86);
+        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 200, y: 380, w: 360, h: 86)
+            .Node.AddComponent(new EscapeAction { WhenNothingOpen = true });
         Notice(frame, share);
 
         var summary = card.AddComponent<EndSummary>();

@@ -70,6 +70,8 @@ public static class GameScene
         var settingsButton = LookKit.IconButton(canvas, CanvasDimensionController.SettingsButtonName, "cog", x: 860, y: -460, size: 104,
             ui.ShowIngameMenu);
         settingsButton.Node.AddComponent<CanvasDimensionController>();
+        // Escape on the bare table opens the menu instead of stepping the game
+        settingsButton.Node.AddComponent(new EscapeAction { WhenNothingOpen = true });
         LookKit.Hover(settingsButton.Node, "HoverGameMenu");
         ui.settingsButton = settingsButton.Node;
         MysteryTemplates.Fill(spawner, builder, frame);

@@ -61,8 +61,9 @@ public static class MysteryTemplates
         step.Node.AddComponent<OlderMysteryCardLink>();
         LookKit.Hover(step.Node, "HoverOlderMysteryCard");
         LookKit.Button(card, "OK_Button", "Next", x: 0, y: 360, w: 380);
+        // over an adventure card this way back closes the preview, so Escape takes it too
         LookKit.Hover(LookKit.IconButton(card, "BackButton", "arrowLeft", x: -width / 2 + 70, y: -height / 2 + 70, size: 84).Node,
-            "HoverBackToAdventure");
+            "HoverBackToAdventure").AddComponent<EscapeAction>();
         return root;
     }
 

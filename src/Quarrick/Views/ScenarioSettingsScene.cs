@@ -40,7 +40,8 @@ public static class ScenarioSettingsScene
 
         frame.Command(card, "PreparationButton", "Preparation", "GamePreparation", x: -250, y: 230, w: 440);
         frame.Command(card, "StartGameButton", "StartGame", "StartGame", x: 250, y: 230, w: 440);
-        frame.Command(card, "SceneBackButton", "Back", "SceneBack", x: 0, y: 350, w: 360, h: 76);
+        frame.Command(card, "SceneBackButton", "Back", "SceneBack", x: 0, y: 350, w: 360, h: 76)
+            .Node.AddComponent(new EscapeAction { WhenNothingOpen = true });
 
         ui.prepareNewGameTemplate = new Template("GamePreparation", () => Preparation(frame));
         ui.setupPages = Pages(frame, "SetupPage", SetupPageCount, "SetupBack", "SetupButton");
@@ -120,6 +121,7 @@ public static class ScenarioSettingsScene
             var card = LookKit.Card(root, "PageCard", x: 0, y: 0, w: 1100, h: 860);
             card.AddComponent(new CardStack { Top = -390, Bottom = 230, Gap = 30, Centre = true });
             root.AddComponent<InstructionCard>();
+            root.AddComponent(new EscapeAction { Run = frame.Ui.ClosePages });
             LookKit.Label(card, $"{key}Title", x: 0, y: 0, w: 960, h: 90, textSize: 54, bold: true);
             LookKit.Label(card, $"{key}Text", x: 0, y: 0, w: 960, h: 440, textSize: 34);
             LookKit.Button(card, back, "Back", x: -260, y: 330, w: 380);

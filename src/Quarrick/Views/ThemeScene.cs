@@ -3,6 +3,7 @@ using Quarrick.Engine;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Presentation;
+using Quarrick.Screens;
 
 namespace Quarrick.Views;
 
@@ -59,6 +60,7 @@ public static class ThemeScene
 
         var back = frame.Command(frame.Canvas, "SceneBackButton", "Back", "SceneBack", x: -740, y: 478, w: 340, h: 76);
         back.Node.AddComponent<CanvasDimensionController>();
+        back.Node.AddComponent(new EscapeAction { WhenNothingOpen = true });
     }
 
     // the clipped view onto the row of cards; it keeps its place on wide windows and grows to their width

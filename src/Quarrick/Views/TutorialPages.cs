@@ -19,6 +19,7 @@ public static class TutorialPages
         var card = LookKit.Card(root, "TutorialCard", x: 0, y: 0, w: 1100, h: 760);
         card.AddComponent(new CardStack { Top = -340, Bottom = 220, Gap = 30, Centre = true });
         root.AddComponent<Tutorial>();
+        root.AddComponent(new EscapeAction { Run = frame.Ui.ClosePages });
         var arrows = root.AddComponent<TutorialButtons>();
         LookKit.Label(card, $"TutorialPage{page}Title", x: 0, y: 0, w: 960, h: 90, textSize: 56, bold: true);
         LookKit.Label(card, $"TutorialPage{page}Text", x: 0, y: 0, w: 960, h: 440, textSize: 36);
