@@ -174,10 +174,7 @@ public static class LookKit
         track.Tint = Palette.Darken(Palette.ParchmentShade, 0.08f);
         // the focus ring follows the pill, with a dark edge round it (drawn only while focused)
         track.CornerRadius = h / 2f;
-        var edge = switchNode.Child(name + "FocusEdge", 0, 0, w + 2 * FocusRing.EdgeWidth, h + 2 * FocusRing.EdgeWidth).AddComponent<Image>();
-        edge.Tint = Color.Clear;
-        edge.CornerRadius = h / 2f + FocusRing.EdgeWidth;
-        edge.RaycastTarget = false;
+        var edge = FocusRing.EdgeFrame(switchNode, name + "FocusEdge", w, h);
         var thumb = switchNode.Child(name + "Thumb", 0, 0, w / 2f - 10, h - 14).AddComponent<Image>();
         thumb.SpriteSet = LookSprites.SwitchThumb;
         var left = Label(switchNode, leftKey, -w / 4f, 0, w / 2f - 16, h - 8, textSize, face: FontFace.Sans, bold: true,
@@ -208,9 +205,12 @@ public static class LookKit
         var knobImage = knob.GetComponent<Image>()!;
         knobImage.SpriteSet = LookSprites.Knob;
         knobImage.Shadow = 5f;
+        // the focus ring goes round the whole control, the knob inside it
+        var ring = Panel(node, name + "FocusRing", 0, 0, w, 44, Color.Clear, 22f, blocks: false).GetComponent<Image>()!;
+        var edge = FocusRing.EdgeFrame(node, name + "FocusEdge", w, 44);
         var slider = node.AddComponent(new Slider { MinValue = min, MaxValue = max });
         slider.SetValueWithoutNotify(value);
-        node.AddComponent(new SliderLook { Fill = fill, Knob = knob });
+        node.AddComponent(new SliderLook { Fill = fill, Knob = knob, Ring = ring, FocusEdge = edge });
         return slider;
     }
 

@@ -82,9 +82,7 @@ public sealed class ToggleLook : Component
             FocusRing.Apply(track, toggle, ref rest);
             if (FocusEdge is not null)
             {
-                var focused = toggle.IsFocused && toggle.Interactable;
-                FocusEdge.BorderColor = focused ? FocusRing.Edge : Color.Clear;
-                FocusEdge.BorderWidth = focused ? FocusRing.EdgeWidth : 0f;
+                FocusRing.ApplyEdge(FocusEdge, toggle);
             }
             var state = ButtonLook.StateOf(toggle);
             track.Tint = state switch
