@@ -106,14 +106,14 @@ public static class LookKit
 
     /// <summary>A push button with a label text element named <paramref name="labelKey"/>.</summary>
     public static Button Button(Node parent, string name, string labelKey, float x, float y, float w = ButtonWidth, float h = ButtonHeight,
-        Action? onClick = null, float textSize = 36f, Color? face = null)
+        Action? onClick = null, float textSize = 36f, Color? face = null, Color? textColor = null)
     {
         var node = parent.Child(name, x, y, w, h);
         var image = node.AddComponent<Image>();
         image.SpriteSet = LookSprites.Button;
         image.CornerRadius = h / 2.6f;
         image.Shadow = 6f;
-        Label(node, labelKey, 0, 0, w - 28, h, textSize, face: FontFace.Sans, bold: true, color: Palette.ButtonText);
+        Label(node, labelKey, 0, 0, w - 28, h, textSize, face: FontFace.Sans, bold: true, color: textColor ?? Palette.ButtonText);
         var button = node.AddComponent<Button>();
         node.AddComponent(new ButtonLook { Face = face ?? Palette.Button });
         if (onClick is not null)
@@ -121,6 +121,17 @@ public static class LookKit
             button.AddListener(onClick);
         }
 
+        return button;
+    }
+
+    /// <summary>A light button with dark letters, for the choice that only sets something aside beside a card's own button.</summary>
+    public static Button QuietButton(Node parent, string name, string labelKey, float x, float y, float w, float h = ButtonHeight,
+        float textSize = 36f)
+    {
+        var button = Button(parent, name, labelKey, x, y, w, h, textSize: textSize, face: Palette.ButtonQuiet, textColor: Palette.Ink);
+        var image = button.GetComponent<Image>()!;
+        image.BorderColor = Palette.ParchmentEdge;
+        image.BorderWidth = 2f;
         return button;
     }
 

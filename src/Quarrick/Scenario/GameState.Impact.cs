@@ -11,14 +11,17 @@ public partial class GameState
     /// The list is stored at once, with the icon's state: the card whose threat added it may already be gone
     /// from the saved table.
     /// </summary>
-    public void SetImpact(string? s)
+    public void SetImpact(string? s) => AddEntry(s, s);
+
+    // the journal keeps the card's name and the effect; the list also how long it lasts
+    private void AddEntry(string? s, string? journalEntry)
     {
         // a list read back from the preference store may come as null
         impact ??= "";
         if (s is not null && !impact.Contains(s, StringComparison.Ordinal))
         {
             impact = impact.Length == 0 ? "- " + s : impact + "\n\n- " + s;
-            FindObjectOfType<Journal.GameJournal>()?.RecordLastingEffect(WithoutTag(s));
+            FindObjectOfType<Journal.GameJournal>()?.RecordLastingEffect(journalEntry ?? s);
         }
 
         SaveImpact();
@@ -59,8 +62,9 @@ public partial class GameState
             EffectDuration.RestOfGame => TagOpen + GameTag + TagClose,
             _ => "",
         };
-        var head = string.IsNullOrWhiteSpace(source) ? lastsText : $"{source} ({lastsText})";
-        SetImpact(tag + head + EntrySourceBreak + s);
+        var unnamed = string.IsNullOrWhiteSpace(source);
+        var head = unnamed ? lastsText : $"{source} ({lastsText})";
+        AddEntry(tag + head + EntrySourceBreak + s, unnamed ? s : source + EntrySourceBreak + s);
     }
 
     // an entry that outlasts its round starts with one of these tags; an entry without one ends with the round

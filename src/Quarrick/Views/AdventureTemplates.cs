@@ -139,7 +139,7 @@ public static class AdventureTemplates
             case Kind.Returns:
                 // made first, so the keyboard's first stop is the way that keeps the adventure
                 LookKit.Button(face, "OK_Button", "Done", x: inner / 4 + 10, y: bottom, w: inner / 2 - 20, face: stack.Tint);
-                LookKit.Button(face, "DiscardButton", "Discard", x: -inner / 4 - 10, y: bottom, w: inner / 2 - 20, face: Palette.Button);
+                LookKit.QuietButton(face, "DiscardButton", "Discard", x: -inner / 4 - 10, y: bottom, w: inner / 2 - 20);
                 break;
             case Kind.Returning:
                 LookKit.Button(face, "OK_Button", "Next", x: 0, y: bottom, w: 460, face: stack.Tint);
@@ -165,7 +165,7 @@ public static class AdventureTemplates
         ChoiceButton(group, "ChooseButton1", "Choice1", first, inner, stack.Tint);
         LookKit.Label(group, "OR", x: 0, y: (first + second) / 2, w: 200, h: OrHeight, textSize: 28, italic: true, color: Palette.InkSoft);
         ChoiceButton(group, "ChooseButton2", "Choice2", second, inner, stack.Tint);
-        LookKit.Button(group, "DiscardButton", "Discard", x: 0, y: bottom + 14, w: 300, h: 58, textSize: CardStack.ReadableSize, face: Palette.Button);
+        LookKit.QuietButton(group, "DiscardButton", "Discard", x: 0, y: bottom + 14, w: 300, h: 58, textSize: CardStack.ReadableSize);
         return caption - CaptionHeight / 2;
     }
 
