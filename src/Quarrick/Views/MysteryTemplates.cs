@@ -64,6 +64,9 @@ public static class MysteryTemplates
         // over an adventure card this way back closes the preview, so Escape takes it too
         LookKit.Hover(LookKit.IconButton(card, "BackButton", "arrowLeft", x: -width / 2 + 70, y: -height / 2 + 70, size: 84).Node,
             "HoverBackToAdventure").AddComponent<EscapeAction>();
+        // over an adventure card, the round's other mystery cards are one step on each
+        LookKit.Hover(LookKit.IconButton(card, MysteryCard.NextPreviewName, "arrowRight", x: width / 2 - 70, y: -height / 2 + 70, size: 84).Node,
+            "HoverNextMysteryCard");
         return root;
     }
 
