@@ -78,7 +78,7 @@ public static class LookKit
         {
             var band = Panel(node, name + "TitleBand", 0, -h / 2f + 58f, w - 28f, 84f, Palette.TitleBand, 12f, blocks: false);
             band.GetComponent<Image>()!.SpriteSet = LookSprites.Button;
-            Label(band, titleKey, 0, 0, w - 80f, 76f, 44f, bold: true, color: Palette.InkOnWood);
+            Label(band, titleKey, 0, 0, w - 80f, 76f, TextStyles.Heading, color: Palette.InkOnWood);
         }
 
         return node;
@@ -103,6 +103,12 @@ public static class LookKit
             RichText = rich,
         });
     }
+
+    /// <summary>A text element of a named style; its node name is its localisation key. A colour given overrides the style's.</summary>
+    public static Text Label(Node parent, string key, float x, float y, float w, float h, TextStyle style,
+        TextAlign align = TextAlign.Center, Color? color = null, TextVerticalAlign vertical = TextVerticalAlign.Middle, string value = "",
+        bool rich = true) =>
+        Label(parent, key, x, y, w, h, style.Size, align, style.Face, style.Bold, style.Italic, color ?? style.Color, vertical, value, rich);
 
     /// <summary>A push button with a label text element named <paramref name="labelKey"/>.</summary>
     public static Button Button(Node parent, string name, string labelKey, float x, float y, float w = ButtonWidth, float h = ButtonHeight,
@@ -165,7 +171,7 @@ public static class LookKit
         float w = 900f, string onKey = "On", string offKey = "Off", bool isOn = false)
     {
         var row = parent.Child(rowName, x, y, w, 90);
-        Label(row, captionKey, -w / 4f, 0, w / 2f - 20, 80, 34, TextAlign.Left);
+        Label(row, captionKey, -w / 4f, 0, w / 2f - 20, 80, TextStyles.Body, TextAlign.Left);
         var toggle = Switch(row, toggleName, w / 4f, 0, w / 2f - 20, 72, onKey, offKey, onIsRight: false);
         toggle.SetIsOnWithoutNotify(isOn);
         return toggle;

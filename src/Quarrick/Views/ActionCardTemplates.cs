@@ -57,7 +57,7 @@ public static class ActionCardTemplates
         face.AddComponent<Button>().AddListener(zoom.Close);
         face.AddComponent(new FocusRingLook { Width = FocusRing.CardWidth });
         var inner = ZoomWidth - 100;
-        face.AddComponent(new CardStack { Top = -ZoomHeight / 2 + 50, Bottom = ZoomHeight / 2 - 40, Gap = 18, Centre = true, MinScale = 0.75f });
+        face.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -ZoomHeight / 2 + 50, Bottom = ZoomHeight / 2 - 40, Gap = 18, Centre = true, MinScale = 0.75f });
         Halves(face, inner, up, opening, 1.4f);
         LookKit.Button(root, "CloseZoomButton", "Close", x: 0, y: ZoomHeight / 2 + 20, w: 360, h: 76, onClick: zoom.Close);
         return root;
@@ -69,16 +69,16 @@ public static class ActionCardTemplates
         if (up)
         {
             // the event half's text opens with the card's flavour line
-            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 70, textSize: 40 * enlarge, bold: true);
-            LookKit.Label(face, "TopEffectTXT", x: 0, y: 0, w: inner, h: 240, textSize: 30 * enlarge);
-            LookKit.Label(face, "ActionTitle", x: 0, y: 0, w: inner, h: 60, textSize: 32 * enlarge, bold: true, color: Palette.InkSoft);
-            LookKit.Label(face, "ThreatLabel", x: 0, y: 0, w: inner, h: 50, textSize: 30 * enlarge, bold: true, color: Palette.Ember);
-            LookKit.Label(face, "ThreatTXT", x: 0, y: 0, w: inner, h: 110, textSize: 30 * enlarge, italic: true, color: Palette.Brown);
+            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 70, TextStyles.Heading.Times(enlarge));
+            LookKit.Label(face, "TopEffectTXT", x: 0, y: 0, w: inner, h: 240, TextStyles.Small.Times(enlarge));
+            LookKit.Label(face, "ActionTitle", x: 0, y: 0, w: inner, h: 60, TextStyles.Subheading.Times(enlarge), color: Palette.InkSoft);
+            LookKit.Label(face, "ThreatLabel", x: 0, y: 0, w: inner, h: 50, TextStyles.Subheading.Times(enlarge), color: Palette.Ember);
+            LookKit.Label(face, "ThreatTXT", x: 0, y: 0, w: inner, h: 110, TextStyles.Note.Times(enlarge), color: Palette.Brown);
         }
         else
         {
-            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 50, textSize: 30 * enlarge, italic: true, color: Palette.InkSoft);
-            TableTemplates.ActionHalf(face, inner, opening, titleSize: 42 * enlarge, textSize: 30 * enlarge, labelSize: 30 * enlarge);
+            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 50, TextStyles.Note.Times(enlarge));
+            TableTemplates.ActionHalf(face, inner, opening, enlarge);
         }
     }
 
@@ -127,7 +127,7 @@ public static class ActionCardTemplates
         zoom.AddListener(() => root.GetComponent<ActionCard>()!.Zoom());
         face.AddComponent(new FocusRingLook { Width = FocusRing.CardWidth });
         var inner = Width - 60;
-        face.AddComponent(new CardStack { Top = -Height / 2 + (simple ? 24 : 34), Bottom = Height / 2 - 24, Gap = 12, MinScale = CardStack.ReadableScale(30) });
+        face.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -Height / 2 + (simple ? 24 : 34), Bottom = Height / 2 - 24, Gap = 12, MinScale = CardStack.ReadableScale(30) });
         Halves(face, inner, up, opening, 1f);
 
         if (!simple)
@@ -155,10 +155,10 @@ public static class ActionCardTemplates
         root.AddComponent<Threat>();
         LookKit.Dialog(root, "ThreatShade");
         var card = LookKit.Card(root, "ThreatCardFace", x: 0, y: 0, w: 900, h: 640);
-        card.AddComponent(new CardStack { Top = -280, Bottom = 170, Gap = 20, Centre = true });
-        LookKit.Label(card, "ThreatHeading", x: 0, y: 0, w: 800, h: 80, textSize: 48, bold: true, color: Palette.Brown);
-        LookKit.Label(card, "TopTitle", x: 0, y: 0, w: 800, h: 60, textSize: 32, italic: true, color: Palette.InkSoft);
-        LookKit.Label(card, "ThreatTXT", x: 0, y: 0, w: 800, h: 220, textSize: 36);
+        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -280, Bottom = 170, Gap = 20, Centre = true });
+        LookKit.Label(card, "ThreatHeading", x: 0, y: 0, w: 800, h: 80, TextStyles.CardTitle, color: Palette.Brown);
+        LookKit.Label(card, "TopTitle", x: 0, y: 0, w: 800, h: 60, TextStyles.Note, color: Palette.InkSoft);
+        LookKit.Label(card, "ThreatTXT", x: 0, y: 0, w: 800, h: 220, TextStyles.Body);
         LookKit.Button(card, "ThreatOkButton", "Understood", x: 0, y: 230, w: 420);
         return root;
     }

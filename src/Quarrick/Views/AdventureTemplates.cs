@@ -39,7 +39,7 @@ public static class AdventureTemplates
     private const float CardHeight = 960f;
     private const float BandHeight = 112f;
     private const float Rim = 22f;
-    private const float BodySize = 36f;
+    private static readonly TextStyle BodyStyle = TextStyles.Body;
 
     /// <summary>The room at each end of the band for the stack's picture and the mystery card's button.</summary>
     private const float BandSide = 116f;
@@ -104,16 +104,17 @@ public static class AdventureTemplates
         // a card with one way on holds its texts in the middle of its room; the choices follow right under theirs
         face.AddComponent(new CardStack
         {
-            Top = -height / 2 + BandHeight + 36, Bottom = buttonsTop - 14, Gap = 14, MinScale = CardStack.ReadableScale(BodySize),
+            Floor = TextStyles.Floor,
+            Top = -height / 2 + BandHeight + 36, Bottom = buttonsTop - 14, Gap = 14, MinScale = CardStack.ReadableScale(BodyStyle.Size),
             Centre = kind != Kind.Decide,
         });
         if (kind == Kind.Returning)
         {
-            LookKit.Label(face, "PerformEvent", x: 0, y: 0, w: inner, h: 50, textSize: 30, bold: true, color: Palette.Darken(stack.Tint, 0.1f));
+            LookKit.Label(face, "PerformEvent", x: 0, y: 0, w: inner, h: 50, TextStyles.Hint, color: Palette.Darken(stack.Tint, 0.1f));
         }
 
-        LookKit.Label(face, "Title", x: 0, y: 0, w: inner, h: 80, textSize: 52, bold: true);
-        LookKit.Label(face, kind == Kind.Returning ? "Bottom effect" : "Top Effect", x: 0, y: 0, w: inner, h: 200, textSize: BodySize);
+        LookKit.Label(face, "Title", x: 0, y: 0, w: inner, h: 80, TextStyles.CardTitle);
+        LookKit.Label(face, kind == Kind.Returning ? "Bottom effect" : "Top Effect", x: 0, y: 0, w: inner, h: 200, BodyStyle);
         if (kind != Kind.Returning)
         {
             // between what happens and what the players do about it
@@ -128,7 +129,7 @@ public static class AdventureTemplates
         };
         if (note is not null)
         {
-            LookKit.Label(face, note, x: 0, y: 0, w: inner, h: 50, textSize: 30, italic: true, color: Palette.InkSoft);
+            LookKit.Label(face, note, x: 0, y: 0, w: inner, h: 50, TextStyles.Note, color: Palette.InkSoft);
         }
 
         switch (kind)
@@ -160,10 +161,9 @@ public static class AdventureTemplates
         var second = bottom - 36 - ChoiceGap - ChoiceHeight / 2;
         var first = second - ChoiceHeight - ChoiceGap;
         var caption = first - ChoiceHeight / 2 - CaptionHeight / 2 - 4;
-        LookKit.Label(group, "Decide", x: 0, y: caption, w: inner, h: CaptionHeight, textSize: 28, bold: true,
-            color: Palette.Darken(stack.Tint, 0.1f));
+        LookKit.Label(group, "Decide", x: 0, y: caption, w: inner, h: CaptionHeight, TextStyles.Hint, color: Palette.Darken(stack.Tint, 0.1f));
         ChoiceButton(group, "ChooseButton1", "Choice1", first, inner, stack.Tint);
-        LookKit.Label(group, "OR", x: 0, y: (first + second) / 2, w: 200, h: OrHeight, textSize: 28, italic: true, color: Palette.InkSoft);
+        LookKit.Label(group, "OR", x: 0, y: (first + second) / 2, w: 200, h: OrHeight, TextStyles.Note, color: Palette.InkSoft);
         ChoiceButton(group, "ChooseButton2", "Choice2", second, inner, stack.Tint);
         LookKit.QuietButton(group, "DiscardButton", "Discard", x: 0, y: bottom + 14, w: 300, h: 58, textSize: CardStack.ReadableSize);
         return caption - CaptionHeight / 2;
@@ -208,8 +208,7 @@ public static class AdventureTemplates
         fill.RaycastTarget = false;
         var icon = band.Child("StackIcon", x: -width / 2 + BandSide / 2, y: 0, width: 88, height: 88).AddComponent<Image>();
         icon.SetSprite(stack.Icon);
-        LookKit.Label(band, stack.NameKey, x: 0, y: 0, w: width - 2 * BandSide, h: BandHeight - 10, textSize: 40, face: FontFace.Sans,
-            bold: true, color: Palette.InkOnWood, rich: false);
+        LookKit.Label(band, stack.NameKey, x: 0, y: 0, w: width - 2 * BandSide, h: BandHeight - 10, TextStyles.BandHeading, color: Palette.InkOnWood, rich: false);
         if (kind == Kind.Returning)
         {
             return;
@@ -230,8 +229,8 @@ public static class AdventureTemplates
         var overlay = root.AddComponent<ChooseAdventure>();
         LookKit.Dialog(root, "ChooseAdventureShade");
         var card = LookKit.Card(root, "ChooseAdventureCard", x: 0, y: 0, w: 1400, h: 900);
-        LookKit.Label(card, "ChooseAdventureTitle", x: 0, y: -370, w: 1200, h: 80, textSize: 52, bold: true);
-        LookKit.Label(card, "ChooseAdventureText", x: 0, y: -290, w: 1200, h: 70, textSize: 32, italic: true, color: Palette.InkSoft);
+        LookKit.Label(card, "ChooseAdventureTitle", x: 0, y: -370, w: 1200, h: 80, TextStyles.DialogTitle);
+        LookKit.Label(card, "ChooseAdventureText", x: 0, y: -290, w: 1200, h: 70, TextStyles.Note, color: Palette.InkSoft);
         for (var i = 0; i < Stacks.Length; i++)
         {
             StackButton(card, overlay, Stacks[i], x: (i - 1) * 430, frame);
@@ -276,11 +275,10 @@ public static class AdventureTemplates
         var picture = top.Child(stack.Command + "Icon", x: 0, y: -60, width: 200, height: 200).AddComponent<Image>();
         picture.SetSprite(stack.Icon);
         picture.RaycastTarget = false;
-        LookKit.Label(top, stack.NameKey, x: 0, y: 140, w: w - 30, h: 130, textSize: 38, face: FontFace.Sans, bold: true,
-            color: Palette.InkOnWood, rich: false);
+        LookKit.Label(top, stack.NameKey, x: 0, y: 140, w: w - 30, h: 130, TextStyles.BandHeading, color: Palette.InkOnWood, rich: false);
         overlay.stacks[stack.Command] = button;
 
-        var note = LookKit.Label(card, "AdventureStackWaiting", x: x, y: y + h / 2 + 66, w: w + 20, h: 88, textSize: CardStack.ReadableSize, italic: true,
+        var note = LookKit.Label(card, "AdventureStackWaiting", x: x, y: y + h / 2 + 72, w: w + 20, h: 100, TextStyles.Note,
             color: Palette.Ember).Node;
         note.SetActive(false);
         overlay.waitingNotes[stack.Command] = note;

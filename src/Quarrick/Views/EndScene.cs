@@ -37,16 +37,16 @@ public static class EndScene
 
         var card = LookKit.Card(frame.Canvas, "EndCard", x: -470, y: -10, w: 860, h: 980);
         card.AddComponent<CanvasDimensionController>();
-        var result = LookKit.Label(card, "GameEndTXT", x: 0, y: -395, w: 780, h: 100, textSize: 62, bold: true);
+        var result = LookKit.Label(card, "GameEndTXT", x: 0, y: -395, w: 780, h: 100, TextStyles.ScreenTitle);
         result.Node.AddComponent<GameEnd>();
         card.AddComponent(new UniformTextSize { Groups = [[result]] });
-        LookKit.Label(card, "ScenarioName", x: 0, y: -315, w: 780, h: 60, textSize: 40, italic: true, color: Palette.InkSoft);
-        var rounds = LookKit.Label(card, "RoundsPlayed", x: 0, y: -255, w: 780, h: 46, textSize: 32, rich: false);
-        var date = LookKit.Label(card, "PlayedOn", x: 0, y: -210, w: 780, h: 46, textSize: 32, rich: false);
+        LookKit.Label(card, "ScenarioName", x: 0, y: -315, w: 780, h: 60, TextStyles.Lead, color: Palette.InkSoft);
+        var rounds = LookKit.Label(card, "RoundsPlayed", x: 0, y: -255, w: 780, h: 46, TextStyles.Small, rich: false);
+        var date = LookKit.Label(card, "PlayedOn", x: 0, y: -210, w: 780, h: 46, TextStyles.Small, rich: false);
         LookKit.Panel(card, "EndRule", x: 0, y: -170, w: 700, h: 3, Palette.ParchmentEdge, radius: 1f, blocks: false);
-        LookKit.Label(card, "EndEffectsTitle", x: 0, y: -135, w: 780, h: 50, textSize: 32, bold: true);
+        LookKit.Label(card, "EndEffectsTitle", x: 0, y: -135, w: 780, h: 50, TextStyles.Subheading);
         var effects = Effects(card);
-        LookKit.Label(card, "EndText", x: 0, y: 250, w: 780, h: 100, textSize: 27, italic: true, color: Palette.InkSoft);
+        LookKit.Label(card, "EndText", x: 0, y: 250, w: 780, h: 100, TextStyles.Note, color: Palette.InkSoft);
 
         var share = frame.Root.Child("Share").AddComponent<Share>();
         LookKit.Button(card, "ShareButton", "ShareScreen", x: -200, y: 380, w: 360, h: 86, share.ShareEndScreen);
@@ -85,7 +85,7 @@ public static class EndScene
     {
         var node = card.Child("EffectsScroll", x: 0, y: 50, width: 760, height: 300);
         var viewport = node.Child("EffectsViewport", x: -14f, y: 0, width: 732, height: 300);
-        var text = LookKit.Label(viewport, "ImpactText", x: 0, y: 0, w: 732, h: 300, textSize: 28, TextAlign.Left,
+        var text = LookKit.Label(viewport, "ImpactText", x: 0, y: 0, w: 732, h: 300, TextStyles.Small, TextAlign.Left,
             vertical: TextVerticalAlign.Top);
         text.Node.AddComponent<ExpandTextField>();
         text.Node.AddComponent<ExpandTextField.TextHeightFitter>();
@@ -100,8 +100,7 @@ public static class EndScene
         var notice = LookKit.Card(frame.Canvas, "ShareNotice", x: 480, y: 420, w: 880, h: 150, radius: 18f);
         notice.AddComponent<CanvasDimensionController>();
         share.notice = notice;
-        share.noticeText = LookKit.Label(notice, "ShareNoticeText", x: -120, y: 0, w: 600, h: 130, textSize: 24, TextAlign.Left,
-            face: FontFace.Sans, rich: false);
+        share.noticeText = LookKit.Label(notice, "ShareNoticeText", x: -120, y: 0, w: 600, h: 130, TextStyles.Caption, TextAlign.Left, rich: false);
         share.openFolderButton = LookKit.Button(notice, "OpenFolderButton", "OpenFolder", x: 315, y: 0, w: 220, h: 72, share.OpenFolder,
             textSize: 28).Node;
     }

@@ -34,12 +34,10 @@ public static class GameScene
         var plaque = LookKit.Panel(header, "RoundPlaque", x: -800, y: 0, w: 220, h: 112, Palette.WoodDark.WithAlpha(0.55f),
             radius: 18f, blocks: false);
         plaque.AddComponent<CanvasDimensionController>();
-        LookKit.Label(plaque, "RoundLabel", x: 0, y: -30, w: 200, h: 40, textSize: 28, face: FontFace.Sans, bold: true,
-            color: Palette.Unselected);
-        LookKit.Label(plaque, "RoundNumeral", x: 0, y: 16, w: 200, h: 70, textSize: 56, bold: true, color: Palette.Parchment, rich: false)
+        LookKit.Label(plaque, "RoundLabel", x: 0, y: -30, w: 200, h: 40, TextStyles.CaptionBold, color: Palette.Unselected);
+        LookKit.Label(plaque, "RoundNumeral", x: 0, y: 16, w: 200, h: 70, TextStyles.Numeral, color: Palette.Parchment, rich: false)
             .Node.AddComponent<RoundNumber>();
-        var title = LookKit.Label(header, "CurrentPhase", x: 0, y: 0, w: 800, h: 90, textSize: 48, bold: true, color: Palette.Parchment,
-            rich: false);
+        var title = LookKit.Label(header, "CurrentPhase", x: 0, y: 0, w: 800, h: 90, TextStyles.CardTitle, color: Palette.Parchment, rich: false);
         title.Node.AddComponent<PhaseTitle>();
         var icon = LookKit.Panel(header, "PhaseIcon", x: -300, y: 0, w: 84, h: 84, Palette.Parchment, radius: 0f, blocks: false,
             sprite: PhaseIcons.Set);
@@ -112,9 +110,9 @@ public static class GameScene
             var window = new Node("impactWindow");
             LookKit.Dialog(window, "ImpactShade");
             var card = LookKit.Card(window, "ImpactCard", x: 0, y: 0, w: 1100, h: 900);
-            card.AddComponent(new CardStack { Top = -400, Bottom = 300, Gap = 24, MinScale = 0.8f });
-            LookKit.Label(card, "ImpactTitle", x: 0, y: 0, w: 1000, h: 90, textSize: 56, bold: true);
-            LookKit.Label(card, UIController.ImpactTextName, x: 0, y: 0, w: 1000, h: 520, textSize: 36, TextAlign.Left);
+            card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -400, Bottom = 300, Gap = 24, MinScale = 0.8f });
+            LookKit.Label(card, "ImpactTitle", x: 0, y: 0, w: 1000, h: 90, TextStyles.DialogTitle);
+            LookKit.Label(card, UIController.ImpactTextName, x: 0, y: 0, w: 1000, h: 520, TextStyles.Body, TextAlign.Left);
             LookKit.Button(card, "CloseImpactButton", "Close", x: 0, y: 370, onClick: () =>
             {
                 frame.Buttons.PlayButtonClick();
@@ -141,7 +139,7 @@ public static class GameScene
         var menu = frame.Canvas.Child("IngameMenu");
         LookKit.Dialog(menu, "IngameMenuShade");
         var card = LookKit.Card(menu, "IngameMenuCard", x: 0, y: 0, w: 640, h: 950);
-        LookKit.Label(card, "IngameMenuTitle", x: 0, y: -395, w: 560, h: 90, textSize: 56, bold: true);
+        LookKit.Label(card, "IngameMenuTitle", x: 0, y: -395, w: 560, h: 90, TextStyles.DialogTitle);
         LookKit.Button(card, "ResumeButton", "Resume", x: 0, y: -265, onClick: frame.Ui.HideIngameMenu);
         LookKit.Button(card, "PhaseInfoButton", "PhaseInfo", x: 0, y: -155, onClick: () =>
         {
@@ -169,8 +167,8 @@ public static class GameScene
         var screen = frame.Canvas.Child("EndGameScreen");
         LookKit.Dialog(screen, "EndGameShade");
         var card = LookKit.Card(screen, "EndGameCard", x: 0, y: 0, w: 1000, h: 620);
-        LookKit.Label(card, "GameEndTitle", x: 0, y: -210, w: 900, h: 90, textSize: 58, bold: true);
-        LookKit.Label(card, "GameEndText", x: 0, y: -60, w: 900, h: 160, textSize: 36);
+        LookKit.Label(card, "GameEndTitle", x: 0, y: -210, w: 900, h: 90, TextStyles.DialogTitle);
+        LookKit.Label(card, "GameEndText", x: 0, y: -60, w: 900, h: 160, TextStyles.Body);
         LookKit.Button(card, "WonButton", "WeWon", x: -230, y: 110, w: 400, onClick: frame.Buttons.GameWon);
         LookKit.Button(card, "LostButton", "WeLost", x: 230, y: 110, w: 400, onClick: frame.Buttons.GameLost);
         LookKit.Button(card, "NotYetButton", "NotYet", x: 0, y: 230, w: 400, onClick: () =>
@@ -188,8 +186,8 @@ public static class GameScene
         view.AddComponent<StartProblemView>();
         LookKit.Dialog(view, "StartProblemShade");
         var card = LookKit.Card(view, "StartProblemCard", x: 0, y: 0, w: 1000, h: 560);
-        LookKit.Label(card, "StartProblemTitle", x: 0, y: -180, w: 900, h: 90, textSize: 54, bold: true);
-        LookKit.Label(card, "StartProblemText", x: 0, y: -20, w: 900, h: 200, textSize: 34);
+        LookKit.Label(card, "StartProblemTitle", x: 0, y: -180, w: 900, h: 90, TextStyles.DialogTitle);
+        LookKit.Label(card, "StartProblemText", x: 0, y: -20, w: 900, h: 200, TextStyles.Body);
         LookKit.Button(card, "StartProblemButton", "NewGame", x: 0, y: 190, onClick: () =>
         {
             var builder = view.World!.Find<ScenarioBuilder>(true);
