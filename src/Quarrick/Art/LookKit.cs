@@ -171,11 +171,16 @@ public static class LookKit
         float w = 900f, string onKey = "On", string offKey = "Off", bool isOn = false)
     {
         var row = parent.Child(rowName, x, y, w, 90);
-        Label(row, captionKey, -w / 4f, 0, w / 2f - 20, 80, TextStyles.Body, TextAlign.Left);
+        Label(row, captionKey, RowCaptionX(w), 0, RowCaptionWidth(w), 80, TextStyles.Body, TextAlign.Left);
         var toggle = Switch(row, toggleName, w / 4f, 0, w / 2f - 20, 72, onKey, offKey, onIsRight: false);
         toggle.SetIsOnWithoutNotify(isOn);
         return toggle;
     }
+
+    /// <summary>Where the caption of a settings row of width <paramref name="rowWidth"/> stands: every row's starts at one edge.</summary>
+    public static float RowCaptionX(float rowWidth) => -rowWidth / 4f;
+
+    public static float RowCaptionWidth(float rowWidth) => rowWidth / 2f - 20f;
 
     /// <summary>
     /// A two-label switch: a track with the text elements <paramref name="leftKey"/> and
@@ -285,6 +290,20 @@ public static class LookKit
         window.AddComponent<ModalWindow>();
         return Shade(window, shadeName);
     }
+
+    /// <summary>
+    /// The one recipe of a dialog: the view becomes a dialog over its shade (<paramref name="shadeName"/>), and a
+    /// parchment card of that size (with a title band when a key is given) holds its contents. Returns the card.
+    /// </summary>
+    public static Node DialogCard(Node window, string shadeName, string cardName, float w, float h, string? titleKey = null, float y = 0f)
+    {
+        Dialog(window, shadeName);
+        return Card(window, cardName, x: 0, y: y, w: w, h: h, titleKey: titleKey);
+    }
+
+    /// <summary>A dialog's title line at the given height of its card, as wide as the card allows.</summary>
+    public static Text DialogTitle(Node card, string key, float y) =>
+        Label(card, key, x: 0, y: y, w: card.Size.X - 100f, h: 90, TextStyles.DialogTitle);
 
     /// <summary>Makes the view a card window of the table: the one card shown, with the table's controls kept in front.</summary>
     public static void CardWindow(Node window) => window.AddComponent(new ModalWindow { IsDialog = false });

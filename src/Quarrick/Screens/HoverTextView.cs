@@ -58,7 +58,8 @@ public sealed class HoverTextView : Component
 
         if (pointed is not null && rested >= Delay)
         {
-            Show(pointed, new Vector2(point.X, point.Y + PointerGap));
+            // under the whole control, not only the pointer: the words never cover what they are about
+            Show(pointed, new Vector2(point.X, Math.Max(point.Y + PointerGap, pointed.Node.WorldRect.Bottom + PointerGap / 2f)));
         }
         else if (focusText is not null)
         {

@@ -52,8 +52,7 @@ public static class ActionCardTemplates
     {
         var root = new Node("cardZoom");
         var zoom = root.AddComponent<CardZoomView>();
-        LookKit.Dialog(root, "CardZoomShade");
-        var face = LookKit.Card(root, "CardZoomFace", x: 0, y: -50, w: ZoomWidth, h: ZoomHeight);
+        var face = LookKit.DialogCard(root, "CardZoomShade", "CardZoomFace", w: ZoomWidth, h: ZoomHeight, y: -50);
         face.AddComponent<Button>().AddListener(zoom.Close);
         face.AddComponent(new FocusRingLook { Width = FocusRing.CardWidth });
         var inner = ZoomWidth - 100;
@@ -153,8 +152,7 @@ public static class ActionCardTemplates
     {
         var root = new Node("threat");
         root.AddComponent<Threat>();
-        LookKit.Dialog(root, "ThreatShade");
-        var card = LookKit.Card(root, "ThreatCardFace", x: 0, y: 0, w: 900, h: 640);
+        var card = LookKit.DialogCard(root, "ThreatShade", "ThreatCardFace", w: 900, h: 640);
         card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -280, Bottom = 170, Gap = 20, Centre = true });
         LookKit.Label(card, "ThreatHeading", x: 0, y: 0, w: 800, h: 80, TextStyles.CardTitle, color: Palette.Brown);
         LookKit.Label(card, "TopTitle", x: 0, y: 0, w: 800, h: 60, TextStyles.Note, color: Palette.InkSoft);

@@ -227,8 +227,7 @@ public static class AdventureTemplates
     {
         var root = new Node("chooseAdventure");
         var overlay = root.AddComponent<ChooseAdventure>();
-        LookKit.Dialog(root, "ChooseAdventureShade");
-        var card = LookKit.Card(root, "ChooseAdventureCard", x: 0, y: 0, w: 1400, h: 900);
+        var card = LookKit.DialogCard(root, "ChooseAdventureShade", "ChooseAdventureCard", w: 1400, h: 900);
         LookKit.Label(card, "ChooseAdventureTitle", x: 0, y: -370, w: 1200, h: 80, TextStyles.DialogTitle);
         LookKit.Label(card, "ChooseAdventureText", x: 0, y: -290, w: 1200, h: 70, TextStyles.Note, color: Palette.InkSoft);
         for (var i = 0; i < Stacks.Length; i++)

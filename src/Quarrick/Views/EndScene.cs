@@ -98,7 +98,8 @@ public static class EndScene
     private static void Notice(SceneFrame frame, Share share)
     {
         var notice = LookKit.Card(frame.Canvas, "ShareNotice", x: 480, y: 420, w: 880, h: 150, radius: 18f);
-        notice.AddComponent<CanvasDimensionController>();
+        // it stands right of the middle, so a wide window moves it out to the right edge
+        notice.AddComponent(new CanvasDimensionController { toRight = true });
         share.notice = notice;
         share.noticeText = LookKit.Label(notice, "ShareNoticeText", x: -120, y: 0, w: 600, h: 130, TextStyles.Caption, TextAlign.Left, rich: false);
         share.openFolderButton = LookKit.Button(notice, "OpenFolderButton", "OpenFolder", x: 315, y: 0, w: 220, h: 72, share.OpenFolder,

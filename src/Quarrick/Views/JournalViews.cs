@@ -40,8 +40,7 @@ public static class JournalViews
     {
         var window = frame.Canvas.Child("JournalWindow");
         var view = window.AddComponent(new JournalWindow { entryWindow = entry });
-        LookKit.Dialog(window, "JournalShade");
-        var card = LookKit.Card(window, "JournalCard", x: 0, y: 0, w: 1400, h: 940, titleKey: "JournalTitle");
+        var card = LookKit.DialogCard(window, "JournalShade", "JournalCard", w: 1400, h: 940, titleKey: "JournalTitle");
         view.list = LookKit.ScrollView(card, "JournalList", x: 0, y: 10, w: 1300, h: 680, contentHeight: 680);
         view.emptyNote = LookKit.Label(card, "JournalEmpty", x: 0, y: -250, w: 1200, h: 80, TextStyles.Note, color: Palette.InkSoft);
         LookKit.Button(card, "CloseButton", "Close", x: 0, y: 405, onClick: view.Close);
@@ -53,8 +52,7 @@ public static class JournalViews
     {
         var window = frame.Canvas.Child("JournalEntryWindow");
         var view = window.AddComponent<JournalEntryWindow>();
-        LookKit.Dialog(window, "JournalEntryShade");
-        var card = LookKit.Card(window, "JournalEntryCard", x: 0, y: 0, w: 1100, h: 940);
+        var card = LookKit.DialogCard(window, "JournalEntryShade", "JournalEntryCard", w: 1100, h: 940);
         view.heading = LookKit.Label(card, "JournalEntryHeading", x: 0, y: -410, w: 1000, h: 50, TextStyles.Note, color: Palette.InkSoft);
         view.title = LookKit.Label(card, "JournalEntryTitle", x: 0, y: -340, w: 1000, h: 80, TextStyles.CardTitle);
         LookKit.Panel(card, "JournalEntryRule", x: 0, y: -290, w: 900, h: 4, Palette.ParchmentEdge, radius: 2, blocks: false);
@@ -68,8 +66,7 @@ public static class JournalViews
     {
         var window = frame.Canvas.Child("RecapWindow");
         var view = window.AddComponent<RecapCard>();
-        LookKit.Dialog(window, "RecapShade");
-        var card = LookKit.Card(window, "RecapCardFace", x: 0, y: 0, w: 1200, h: 900);
+        var card = LookKit.DialogCard(window, "RecapShade", "RecapCardFace", w: 1200, h: 900);
         card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -400, Bottom = 310, Gap = 18, MinScale = CardStack.ReadableScale(30) });
         LookKit.Label(card, "RecapTitle", x: 0, y: 0, w: 1100, h: 80, TextStyles.DialogTitle);
         LookKit.Label(card, RecapCard.ScenarioText, x: 0, y: 0, w: 1100, h: 50, TextStyles.Lead, color: Palette.InkSoft);
@@ -86,8 +83,7 @@ public static class JournalViews
     {
         var window = frame.Canvas.Child("SymbolsWindow");
         var view = window.AddComponent<SymbolsPage>();
-        LookKit.Dialog(window, "SymbolsShade");
-        var card = LookKit.Card(window, "SymbolsCard", x: 0, y: 0, w: 1760, h: 960, titleKey: "SymbolsTitle");
+        var card = LookKit.DialogCard(window, "SymbolsShade", "SymbolsCard", w: 1760, h: 960, titleKey: "SymbolsTitle");
         var rows = (SymbolNames.Sets.Count + SymbolColumns - 1) / SymbolColumns;
         var list = LookKit.ScrollView(card, "SymbolsList", x: 0, y: 15, w: 1660, h: 700, contentHeight: rows * SymbolRowHeight);
         view.list = list;

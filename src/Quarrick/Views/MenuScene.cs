@@ -33,7 +33,7 @@ public static class MenuScene
         LookKit.Label(canvas, "AppTitle", x: 0, y: -380, w: 1400, h: 140, TextStyles.AppTitle, color: Palette.Parchment);
         LookKit.Label(canvas, "AppSubtitle", x: 0, y: -285, w: 1400, h: 60, TextStyles.Lead, color: Palette.Unselected);
 
-        var menu = LookKit.Card(canvas, "MainMenuPanel", x: 0, y: 50, w: 620, h: 420);
+        var menu = LookKit.Card(canvas, "MainMenuPanel", x: 0, y: 20, w: 620, h: 420);
         menu.AddComponent<FitToButtons>();
         menu.AddComponent<Main>();
         ui.mainMenu = menu;
@@ -50,7 +50,7 @@ public static class MenuScene
         LookKit.Hover(LookKit.IconButton(corner, "QuitButton", LookSprites.Close, x: 60, y: 0, size: 96, () => root.World!.Quit()).Node,
             "HoverQuit");
 
-        var language = canvas.Child("LanguageRow", x: 0, y: 350, width: 600, height: 100);
+        var language = canvas.Child("LanguageRow", x: 0, y: 385, width: 600, height: 100);
         LookKit.Hover(LookKit.IconButton(language, "LangBackward", "arrowLeft", x: -230, y: 0, size: 84,
             () => frame.Buttons.ButtonClick("LangBackward")).Node, "HoverLanguageBack");
         LookKit.Label(language, "LanguageName", x: 0, y: 0, w: 340, h: 80, TextStyles.BandHeading, color: Palette.Parchment);
@@ -70,8 +70,7 @@ public static class MenuScene
     {
         var view = canvas.Child("GameLanguageOffer");
         var offer = view.AddComponent<GameLanguageOffer>();
-        LookKit.Dialog(view, "GameLanguageShade");
-        var card = LookKit.Card(view, "GameLanguageCard", x: 0, y: 0, w: 1000, h: 580);
+        var card = LookKit.DialogCard(view, "GameLanguageShade", "GameLanguageCard", w: 1000, h: 580);
         LookKit.Label(card, "GameLanguageTitle", x: 0, y: -205, w: 900, h: 80, TextStyles.DialogTitle);
         offer.text = LookKit.Label(card, "GameStartedInEN", x: 0, y: -30, w: 880, h: 200, TextStyles.Body);
         var keep = LookKit.Button(card, "KeepLanguageButton", "StayInLanguage", x: -230, y: 195, w: 420, onClick: offer.KeepLanguage);

@@ -74,8 +74,7 @@ public static class MysteryTemplates
     {
         var root = new Node("mysteryChoice");
         var screen = root.AddComponent<MysteryCardScreen>();
-        LookKit.Dialog(root, "MysteryChoiceShade");
-        var card = LookKit.Card(root, "MysteryChoiceCard", x: 0, y: 0, w: 1000, h: 940);
+        var card = LookKit.DialogCard(root, "MysteryChoiceShade", "MysteryChoiceCard", w: 1000, h: 940);
         LookKit.Label(card, "ChooseMysteryTitle", x: 0, y: -390, w: 900, h: 80, TextStyles.DialogTitle);
         LookKit.Label(card, "ChooseMysteryText", x: 0, y: -300, w: 880, h: 90, TextStyles.Note, color: Palette.InkSoft);
         for (var i = 0; i < names.Count; i++)
@@ -114,8 +113,7 @@ public static class MysteryTemplates
     private static Node MysteryTip()
     {
         var root = new Node("mysteryTip");
-        LookKit.Dialog(root, "MysteryTipShade");
-        var card = LookKit.Card(root, "MysteryTipCard", x: 0, y: 0, w: 900, h: 600);
+        var card = LookKit.DialogCard(root, "MysteryTipShade", "MysteryTipCard", w: 900, h: 600);
         LookKit.Label(card, "MysteryTipTitle", x: 0, y: -210, w: 800, h: 80, TextStyles.DialogTitle);
         LookKit.Label(card, "MysteryTipText", x: 0, y: -10, w: 800, h: 280, TextStyles.Body);
         LookKit.Button(card, "CloseMysteryTipButton", "Close", x: 0, y: 220, w: 400, onClick: () =>

@@ -68,7 +68,7 @@ public static class ScenarioSettingsScene
         (Action Step, Func<bool> Can) plus)
     {
         var row = parent.Child(name, x: 0, y: y, width: 900, height: 100);
-        LookKit.Label(row, labelKey, x: -230, y: 0, w: 440, h: 90, TextStyles.Body, TextAlign.Left);
+        LookKit.Label(row, labelKey, x: LookKit.RowCaptionX(900), y: 0, w: LookKit.RowCaptionWidth(900), h: 90, TextStyles.Body, TextAlign.Left);
         var less = LookKit.IconButton(row, name + "Minus", "minus", x: 120, y: 0, size: 84, minus.Step);
         LookKit.Hover(less.Node, name + "HoverMinus").AddComponent(new StepLimit { Allowed = minus.Can });
         LookKit.Label(row, valueName, x: 250, y: 0, w: 140, h: 90, TextStyles.Numeral, rich: false);
@@ -76,23 +76,25 @@ public static class ScenarioSettingsScene
         LookKit.Hover(more.Node, name + "HoverPlus").AddComponent(new StepLimit { Allowed = plus.Can });
     }
 
+    // wide enough for the longest of the three labels on one line in every language
+    private const float PreparationButtonWidth = 360f;
+
     private static Node Preparation(SceneFrame frame)
     {
         var root = new Node("prep");
         root.AddComponent<GamePreparationScreen>();
-        LookKit.Dialog(root, "PreparationShade");
-        var card = LookKit.Card(root, "PreparationCard", x: 0, y: 0, w: 1100, h: 860);
+        var card = LookKit.DialogCard(root, "PreparationShade", "PreparationCard", w: 1200, h: 860);
         card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -390, Bottom = 190, Gap = 36, Centre = true });
         LookKit.Label(card, "PreparationTitle", x: 0, y: 0, w: 960, h: 90, TextStyles.DialogTitle);
         LookKit.Label(card, "PreparationText", x: 0, y: 0, w: 960, h: 360, TextStyles.Body);
-        var row = card.Child("PreparationButtons", x: 0, y: 260, width: 1040, height: 90);
+        var row = card.Child("PreparationButtons", x: 0, y: 260, width: 1140, height: 90);
         row.AddComponent<ButtonRow>();
-        var instructions = LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", x: -340, y: 0, w: 320,
-            textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
+        var instructions = LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", x: -360, y: 0, w: PreparationButtonWidth,
+            textSize: 30, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
         instructions.Node.AddComponent<InstructionButton>();
-        LookKit.Button(row, "SetupButton", "SetupInstructions", x: 0, y: 0, w: 320, textSize: 32,
+        LookKit.Button(row, "SetupButton", "SetupInstructions", x: 0, y: 0, w: PreparationButtonWidth, textSize: 30,
             onClick: () => frame.Buttons.ButtonClick("ShowSetup"));
-        LookKit.Button(row, "PlayButton", "ToSettings", x: 340, y: 0, w: 320, textSize: 32,
+        LookKit.Button(row, "PlayButton", "ToSettings", x: 360, y: 0, w: PreparationButtonWidth, textSize: 30,
             onClick: () => frame.Buttons.ButtonClick("CloseGPS"));
         return root;
     }
@@ -117,8 +119,7 @@ public static class ScenarioSettingsScene
         keys.Select((key, index) => new Template($"Theme{key}", () =>
         {
             var root = new Node("page");
-            LookKit.Dialog(root, "PageShade");
-            var card = LookKit.Card(root, "PageCard", x: 0, y: 0, w: 1100, h: 860);
+            var card = LookKit.DialogCard(root, "PageShade", "PageCard", w: 1100, h: 860);
             card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -390, Bottom = 230, Gap = 30, Centre = true });
             root.AddComponent<InstructionCard>();
             root.AddComponent(new EscapeAction { Run = frame.Ui.ClosePages });

@@ -11,8 +11,7 @@ public static class SecondChanceViews
     {
         var window = frame.Canvas.Child("NewGameQuestion");
         var view = window.AddComponent(new NewGameQuestion { ui = frame.Ui });
-        LookKit.Dialog(window, "NewGameQuestionShade");
-        var card = LookKit.Card(window, "NewGameQuestionCard", x: 0, y: 0, w: 1040, h: 620);
+        var card = LookKit.DialogCard(window, "NewGameQuestionShade", "NewGameQuestionCard", w: 1040, h: 690);
         card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -260, Bottom = 90, Gap = 20, Centre = true });
         LookKit.Label(card, "NewGameQuestionTitle", x: 0, y: 0, w: 940, h: 80, TextStyles.DialogTitle);
         LookKit.Label(card, "NewGameQuestionText", x: 0, y: 0, w: 920, h: 160, TextStyles.Body);
@@ -30,8 +29,7 @@ public static class SecondChanceViews
         var button = LookKit.Button(menu, "PreviousGameButton", "PreviousGame", x: 0, y: 220);
         var view = button.Node.AddComponent(new PreviousGameOffer { ui = frame.Ui, above = above, window = window });
         button.AddListener(view.Ask);
-        LookKit.Dialog(window, "RestoreQuestionShade");
-        var card = LookKit.Card(window, "RestoreQuestionCard", x: 0, y: 0, w: 1040, h: 640);
+        var card = LookKit.DialogCard(window, "RestoreQuestionShade", "RestoreQuestionCard", w: 1040, h: 640);
         card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -280, Bottom = 150, Gap = 20, Centre = true });
         LookKit.Label(card, "RestoreTitle", x: 0, y: 0, w: 940, h: 80, TextStyles.DialogTitle);
         LookKit.Label(card, PreviousGameOffer.QuestionText, x: 0, y: 0, w: 920, h: 110, TextStyles.Body);

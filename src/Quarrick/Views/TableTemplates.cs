@@ -115,8 +115,7 @@ public static class TableTemplates
     {
         var root = new Node("diceTip");
         root.AddComponent<Screens.InstructionCard>();
-        LookKit.Dialog(root, "DiceTipShade");
-        var card = LookKit.Card(root, "DiceTipCard", x: 0, y: 0, w: 940, h: 680);
+        var card = LookKit.DialogCard(root, "DiceTipShade", "DiceTipCard", w: 940, h: 680);
         card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -290, Bottom = 190, Gap = 30, Centre = true });
         LookKit.Label(card, key + "Title", x: 0, y: 0, w: 860, h: 90, TextStyles.CardTitle);
         LookKit.Label(card, key + "Text", x: 0, y: 0, w: 840, h: 320, TextStyles.Body);

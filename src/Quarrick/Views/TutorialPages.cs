@@ -15,8 +15,7 @@ public static class TutorialPages
     private static Node Page(SceneFrame frame, int page)
     {
         var root = new Node("page");
-        LookKit.Dialog(root, "TutorialShade");
-        var card = LookKit.Card(root, "TutorialCard", x: 0, y: 0, w: 1100, h: 760);
+        var card = LookKit.DialogCard(root, "TutorialShade", "TutorialCard", w: 1100, h: 760);
         card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -340, Bottom = 220, Gap = 30, Centre = true });
         root.AddComponent<Tutorial>();
         root.AddComponent(new EscapeAction { Run = frame.Ui.ClosePages });
