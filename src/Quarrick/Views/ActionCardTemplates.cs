@@ -16,6 +16,8 @@ public static class ActionCardTemplates
     public const float Width = 540f;
     public const float Height = 760f;
 
+    private const float DoneMarkSize = 92f;
+
     public static void Fill(EventCardSpawner spawner)
     {
         spawner.actionCardTemplates =
@@ -135,8 +137,9 @@ public static class ActionCardTemplates
             LookKit.Panel(root, "CardBand", x: 0, y: -Height / 2 + 14, w: Width - 30, h: 10, Palette.Brown, radius: 5, blocks: false);
         }
 
-        var mark = LookKit.Panel(root, "DoneMark", x: Width / 2 - 70, y: -Height / 2 + 70, w: 110, h: 110, Palette.Green,
-            radius: 55, blocks: false, sprite: "check");
+        // a stamp on the card's top corner, over its edge, where it leaves the title free
+        var mark = LookKit.Panel(root, "DoneMark", x: Width / 2 - 4, y: -Height / 2 - 8, w: DoneMarkSize, h: DoneMarkSize, Palette.Green,
+            radius: DoneMarkSize / 2f, blocks: false, sprite: "check");
         mark.Color = Color.White.WithAlpha(0f);
         root.AddComponent<Animator>()
             .Add("Hide", new AnimationClip { Duration = 0.3f, Alpha = 0.55f, OnBegin = _ => mark.Color = Color.White })

@@ -171,8 +171,11 @@ public static class AdventureTemplates
 
     private static void ChoiceButton(Node group, string name, string textKey, float y, float inner, Color tint)
     {
-        var button = LookKit.Button(group, name, textKey, x: 0, y: y, w: inner, h: ChoiceHeight, textSize: 30, face: tint);
-        button.Node.GetComponentInChildren<Text>(true)!.Face = FontFace.Serif;
+        var button = LookKit.Button(group, name, textKey, x: 0, y: y, w: inner, h: ChoiceHeight, textSize: TextStyles.Small.Size, face: tint);
+        var label = button.Node.GetComponentInChildren<Text>(true)!;
+        label.Face = FontFace.Serif;
+        // two lines keep clear of the pill's round ends, where a symbol at a line's end would sit on the border
+        label.Node.Size = label.Node.Size with { X = inner - ChoiceHeight };
     }
 
     /// <summary>Card view: a card framed in the stack's colour, parchment inside.</summary>

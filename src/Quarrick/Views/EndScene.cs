@@ -22,8 +22,14 @@ public static class EndScene
     public const float PictureWidth = 2560f;
     public const float PictureHeight = 1200f;
 
-    /// <summary>The closest view: the picture 1.15 times as large as when it fills the window.</summary>
-    public const float ClosestZoom = 1.15f;
+    /// <summary>
+    /// The closest view: the picture 1.08 times as large as when it fills the window, close enough to feel the
+    /// push-in and far enough that the top of the tallest picture (the lighthouse's roof) stays in the window.
+    /// </summary>
+    public const float ClosestZoom = 1.08f;
+
+    /// <summary>The picture's top edge lies on the window's: what is taller than the window is cut at the bottom, under the cards.</summary>
+    private const float PictureY = (PictureHeight - Canvas.LayoutHeight) / 2f;
 
     /// <summary>Camera units per second: a slow push-in as the screen opens.</summary>
     public const float ZoomSpeed = 0.5f;
@@ -65,7 +71,7 @@ public static class EndScene
     {
         var layer = frame.Canvas.Child("Backdrop", x: 0, y: 0, width: Canvas.LayoutWidth, height: Canvas.LayoutHeight);
         layer.AddComponent(new Canvas { WorldSpace = true });
-        var picture = LookKit.Panel(layer, "EndPicture", x: 0, y: 0, w: PictureWidth, h: PictureHeight, Color.White, radius: 0f,
+        var picture = LookKit.Panel(layer, "EndPicture", x: 0, y: PictureY, w: PictureWidth, h: PictureHeight, Color.White, radius: 0f,
             blocks: false, sprite: EndPictures.Set);
         picture.AddComponent(new ChooseThemeSprite
         {
