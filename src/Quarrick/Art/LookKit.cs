@@ -112,14 +112,15 @@ public static class LookKit
 
     /// <summary>A push button with a label text element named <paramref name="labelKey"/>.</summary>
     public static Button Button(Node parent, string name, string labelKey, float x, float y, float w = ButtonWidth, float h = ButtonHeight,
-        Action? onClick = null, float textSize = 36f, Color? face = null, Color? textColor = null)
+        Action? onClick = null, TextStyle? label = null, Color? face = null, Color? textColor = null)
     {
         var node = parent.Child(name, x, y, w, h);
         var image = node.AddComponent<Image>();
         image.SpriteSet = LookSprites.Button;
         image.CornerRadius = h / 2.6f;
         image.Shadow = 6f;
-        Label(node, labelKey, 0, 0, w - 28, h, textSize, face: FontFace.Sans, bold: true, color: textColor ?? Palette.ButtonText);
+        var style = label ?? TextStyles.ButtonLabel;
+        Label(node, labelKey, 0, 0, w - 28, h, style, color: textColor ?? style.Color ?? Palette.ButtonText);
         var button = node.AddComponent<Button>();
         node.AddComponent(new ButtonLook { Face = face ?? Palette.Button });
         if (onClick is not null)
@@ -132,9 +133,9 @@ public static class LookKit
 
     /// <summary>A light button with dark letters, for the choice that only sets something aside beside a card's own button.</summary>
     public static Button QuietButton(Node parent, string name, string labelKey, float x, float y, float w, float h = ButtonHeight,
-        float textSize = 36f)
+        TextStyle? label = null)
     {
-        var button = Button(parent, name, labelKey, x, y, w, h, textSize: textSize, face: Palette.ButtonQuiet, textColor: Palette.Ink);
+        var button = Button(parent, name, labelKey, x, y, w, h, label: label, face: Palette.ButtonQuiet, textColor: Palette.Ink);
         var image = button.GetComponent<Image>()!;
         image.BorderColor = Palette.ParchmentEdge;
         image.BorderWidth = 2f;
@@ -188,7 +189,7 @@ public static class LookKit
     /// says which label stands for the toggle being on.
     /// </summary>
     public static Toggle Switch(Node parent, string name, float x, float y, float w, float h, string leftKey, string rightKey,
-        bool onIsRight, float textSize = 30f)
+        bool onIsRight, TextStyle? label = null)
     {
         var switchNode = parent.Child(name, x, y, w, h);
         var track = switchNode.AddComponent<Image>();
@@ -199,9 +200,10 @@ public static class LookKit
         var edge = FocusRing.EdgeFrame(switchNode, name + "FocusEdge", w, h);
         var thumb = switchNode.Child(name + "Thumb", 0, 0, w / 2f - 10, h - 14).AddComponent<Image>();
         thumb.SpriteSet = LookSprites.SwitchThumb;
-        var left = Label(switchNode, leftKey, -w / 4f, 0, w / 2f - 16, h - 8, textSize, face: FontFace.Sans, bold: true,
+        var style = label ?? TextStyles.SwitchLabel;
+        var left = Label(switchNode, leftKey, -w / 4f, 0, w / 2f - 16, h - 8, style,
             color: onIsRight ? Palette.Selected : Palette.Unselected);
-        var right = Label(switchNode, rightKey, w / 4f, 0, w / 2f - 16, h - 8, textSize, face: FontFace.Sans, bold: true,
+        var right = Label(switchNode, rightKey, w / 4f, 0, w / 2f - 16, h - 8, style,
             color: onIsRight ? Palette.Unselected : Palette.Selected);
         var toggle = switchNode.AddComponent<Toggle>();
         switchNode.AddComponent(new ToggleLook

@@ -56,6 +56,15 @@ public static class TextStyles
     /// <summary>A small label in the sans face: symbol names, the round's plaque, a notice.</summary>
     public static readonly TextStyle Caption = new(28f, FontFace.Sans);
 
+    /// <summary>The label of a push button.</summary>
+    public static readonly TextStyle ButtonLabel = new(36f, FontFace.Sans, Bold: true, Color: Palette.ButtonText);
+
+    /// <summary>The label of a button in a row of several, or of a narrow one.</summary>
+    public static readonly TextStyle SmallButtonLabel = new(30f, FontFace.Sans, Bold: true, Color: Palette.ButtonText);
+
+    /// <summary>The two words of a switch, and the label of the smallest buttons.</summary>
+    public static readonly TextStyle SwitchLabel = new(28f, FontFace.Sans, Bold: true);
+
     /// <summary>The words that name what the pointer or the focus is on, over everything.</summary>
     public static readonly TextStyle Tooltip = new(30f, FontFace.Sans, Color: Palette.Parchment);
 

@@ -52,7 +52,7 @@ public sealed class JournalWindow : Component
         {
             var entry = entries[i];
             var y = -height / 2f + i * (RowHeight + RowGap) + RowHeight / 2f;
-            var row = LookKit.Button(content, RowName + (i + 1).ToString(CultureInfo.InvariantCulture), "JournalEntryLine", x: 0, y: y, w: width, h: RowHeight, textSize: TextStyles.Caption.Size,
+            var row = LookKit.Button(content, RowName + (i + 1).ToString(CultureInfo.InvariantCulture), "JournalEntryLine", x: 0, y: y, w: width, h: RowHeight, label: TextStyles.SwitchLabel,
                 onClick: () => entryWindow?.Show(entry));
             var label = row.Node.Children[0].GetComponent<Text>()!;
             // a long title takes a second line instead of being cut off by the row's edge

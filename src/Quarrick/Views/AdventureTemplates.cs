@@ -165,13 +165,13 @@ public static class AdventureTemplates
         ChoiceButton(group, "ChooseButton1", "Choice1", first, inner, stack.Tint);
         LookKit.Label(group, "OR", x: 0, y: (first + second) / 2, w: 200, h: OrHeight, TextStyles.Note, color: Palette.InkSoft);
         ChoiceButton(group, "ChooseButton2", "Choice2", second, inner, stack.Tint);
-        LookKit.QuietButton(group, "DiscardButton", "Discard", x: 0, y: bottom + 14, w: 300, h: 58, textSize: CardStack.ReadableSize);
+        LookKit.QuietButton(group, "DiscardButton", "Discard", x: 0, y: bottom + 14, w: 300, h: 58, label: TextStyles.SwitchLabel);
         return caption - CaptionHeight / 2;
     }
 
     private static void ChoiceButton(Node group, string name, string textKey, float y, float inner, Color tint)
     {
-        var button = LookKit.Button(group, name, textKey, x: 0, y: y, w: inner, h: ChoiceHeight, textSize: TextStyles.Small.Size, face: tint);
+        var button = LookKit.Button(group, name, textKey, x: 0, y: y, w: inner, h: ChoiceHeight, label: TextStyles.SmallButtonLabel, face: tint);
         var label = button.Node.GetComponentInChildren<Text>(true)!;
         label.Face = FontFace.Serif;
         // two lines keep clear of the pill's round ends, where a symbol at a line's end would sit on the border

@@ -109,6 +109,6 @@ public static class EndScene
         share.notice = notice;
         share.noticeText = LookKit.Label(notice, "ShareNoticeText", x: -120, y: 0, w: 600, h: 130, TextStyles.Caption, TextAlign.Left, rich: false);
         share.openFolderButton = LookKit.Button(notice, "OpenFolderButton", "OpenFolder", x: 315, y: 0, w: 220, h: 72, share.OpenFolder,
-            textSize: 28).Node;
+            label: TextStyles.SwitchLabel).Node;
     }
 }

@@ -61,7 +61,7 @@ public static class GameScene
 
         // on means the simple view
         var viewSwitch = LookKit.Switch(canvas, "ViewSwitch", x: -735, y: 470, w: 420, h: 64, "CardView", "SimpleView", onIsRight: true,
-            textSize: 27).Node;
+            label: TextStyles.SwitchLabel).Node;
         viewSwitch.AddComponent<SimpleCardSwitch>();
         viewSwitch.AddComponent<CanvasDimensionController>();
 

@@ -90,11 +90,11 @@ public static class ScenarioSettingsScene
         var row = card.Child("PreparationButtons", x: 0, y: 260, width: 1140, height: 90);
         row.AddComponent<ButtonRow>();
         var instructions = LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", x: -360, y: 0, w: PreparationButtonWidth,
-            textSize: 30, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
+            label: TextStyles.SmallButtonLabel, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
         instructions.Node.AddComponent<InstructionButton>();
-        LookKit.Button(row, "SetupButton", "SetupInstructions", x: 0, y: 0, w: PreparationButtonWidth, textSize: 30,
+        LookKit.Button(row, "SetupButton", "SetupInstructions", x: 0, y: 0, w: PreparationButtonWidth, label: TextStyles.SmallButtonLabel,
             onClick: () => frame.Buttons.ButtonClick("ShowSetup"));
-        LookKit.Button(row, "PlayButton", "ToSettings", x: 360, y: 0, w: PreparationButtonWidth, textSize: 30,
+        LookKit.Button(row, "PlayButton", "ToSettings", x: 360, y: 0, w: PreparationButtonWidth, label: TextStyles.SmallButtonLabel,
             onClick: () => frame.Buttons.ButtonClick("CloseGPS"));
         return root;
     }

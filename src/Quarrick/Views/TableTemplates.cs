@@ -58,7 +58,7 @@ public static class TableTemplates
         };
         if (dice.Item1 is not null)
         {
-            LookKit.Button(card, dice.Item1, dice.Item2, x: 0, y: 140, w: 460, h: 66, textSize: 30);
+            LookKit.Button(card, dice.Item1, dice.Item2, x: 0, y: 140, w: 460, h: 66, label: TextStyles.SmallButtonLabel);
         }
 
         TipsSwitch(card, y: 215);
@@ -72,7 +72,7 @@ public static class TableTemplates
         var row = card.Child("TipsRow", x: 0, y: y, width: 880, height: 80);
         LookKit.Label(row, "TipsLabel", x: -220, y: 0, w: 440, h: 70, TextStyles.Note, TextAlign.Left, color: Palette.InkSoft);
         // on means the tips are switched off
-        LookKit.Switch(row, "TipsToggle", x: 220, y: 0, w: 420, h: 64, "EnableTips", "DisableTips", onIsRight: true, textSize: 28);
+        LookKit.Switch(row, "TipsToggle", x: 220, y: 0, w: 420, h: 64, "EnableTips", "DisableTips", onIsRight: true);
     }
 
     private static Node Tip(string key)
