@@ -198,6 +198,43 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void Tab_reaches_every_control_of_the_games_windows_and_its_end()
+    {
+        using var app = GameTable.Start(rounds: 6);
+        var faults = new List<string>();
+        app.PlayTo(1, GamePhase.MoralePhase);
+        foreach (var (opener, screen) in new[] { ("JournalButton", "journal"), ("SymbolsButton", "symbols"), ("RulesButton", "rules pages") })
+        {
+            app.Click("SettingsButton").Click(opener);
+            TabReachesAll(app, screen, faults);
+            Press(app, Key.Escape);
+            if (app.IsVisible("ResumeButton"))
+            {
+                Press(app, Key.Escape);
+            }
+        }
+
+        app.State().SetImpact("Storm", "No fire tonight");
+        app.World.Find<UIController>()!.ShowImpactIcon();
+        app.Tick(2);
+        app.Click("ImpactButton");
+        TabReachesAll(app, "lasting effects", faults);
+        Press(app, Key.Escape);
+        Assert.False(app.IsVisible("CloseImpactButton"));
+
+        for (var step = 0; step < 2000 && !app.IsVisible("WonButton"); step++)
+        {
+            Press(app, Key.Enter);
+        }
+
+        TabReachesAll(app, "end question", faults);
+        app.Click("WonButton");
+        app.Tick(30);
+        TabReachesAll(app, "end screen", faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void The_focus_walks_onto_the_scenarios_beyond_the_window_and_brings_each_into_sight()
     {
         using var app = new AppHarness();
