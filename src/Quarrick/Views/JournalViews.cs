@@ -66,8 +66,10 @@ public static class JournalViews
     {
         var window = frame.Canvas.Child("RecapWindow");
         var view = window.AddComponent<RecapCard>();
-        var card = LookKit.DialogCard(window, "RecapShade", "RecapCardFace", w: 1200, h: 900);
-        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -400, Bottom = 310, Gap = 18, MinScale = CardStack.ReadableScale(30) });
+        // effects that outlast their rounds make a long list: the card takes the window's height, and its lists
+        // may shrink to the floor of type
+        var card = LookKit.DialogCard(window, "RecapShade", "RecapCardFace", w: 1200, h: 1010);
+        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -460, Bottom = 375, Gap = 16, MinScale = TextStyles.Floor / TextStyles.Small.Size });
         LookKit.Label(card, "RecapTitle", x: 0, y: 0, w: 1100, h: 80, TextStyles.DialogTitle);
         LookKit.Label(card, RecapCard.ScenarioText, x: 0, y: 0, w: 1100, h: 50, TextStyles.Lead, color: Palette.InkSoft);
         LookKit.Label(card, RecapCard.WhereText, x: 0, y: 0, w: 1100, h: 50, TextStyles.Heading);
@@ -75,7 +77,7 @@ public static class JournalViews
         LookKit.Label(card, RecapCard.EffectsText, x: 0, y: 0, w: 1060, h: 120, TextStyles.Small, TextAlign.Left);
         LookKit.Label(card, "RecapLastHeading", x: 0, y: 0, w: 1060, h: 44, TextStyles.Subheading, TextAlign.Left, color: Palette.Brown);
         LookKit.Label(card, RecapCard.LastText, x: 0, y: 0, w: 1060, h: 120, TextStyles.Small, TextAlign.Left);
-        LookKit.Button(card, "PlayOnButton", "PlayOn", x: 0, y: 375, onClick: view.Close);
+        LookKit.Button(card, "PlayOnButton", "PlayOn", x: 0, y: 437, onClick: view.Close);
         window.SetActive(false);
     }
 
