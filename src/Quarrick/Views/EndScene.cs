@@ -51,7 +51,7 @@ public static class EndScene
         var date = LookKit.Label(card, "PlayedOn", x: 0, y: -210, w: 780, h: 46, TextStyles.Small, rich: false);
         LookKit.Panel(card, "EndRule", x: 0, y: -170, w: 700, h: 3, Palette.ParchmentEdge, radius: 1f, blocks: false);
         LookKit.Label(card, "EndEffectsTitle", x: 0, y: -135, w: 780, h: 50, TextStyles.Subheading);
-        var effects = Effects(card);
+        var effects = ScrolledText.Build(card, "Effects", UIController.ImpactTextName, y: 50, w: 760, h: 300, TextStyles.Small);
         LookKit.Label(card, "EndText", x: 0, y: 250, w: 780, h: 100, TextStyles.Note, color: Palette.InkSoft);
 
         var share = frame.Root.Child("Share").AddComponent<Share>();
@@ -84,20 +84,6 @@ public static class EndScene
             minZoom = OrthoCamera.ReferenceSize,
             speed = ZoomSpeed,
         });
-    }
-
-    // the lasting effects grow with their text inside a window that scrolls when they need more room
-    private static Text Effects(Node card)
-    {
-        var node = card.Child("EffectsScroll", x: 0, y: 50, width: 760, height: 300);
-        var viewport = node.Child("EffectsViewport", x: -14f, y: 0, width: 732, height: 300);
-        var text = LookKit.Label(viewport, "ImpactText", x: 0, y: 0, w: 732, h: 300, TextStyles.Small, TextAlign.Left,
-            vertical: TextVerticalAlign.Top);
-        text.Node.AddComponent<ExpandTextField>();
-        text.Node.AddComponent<ExpandTextField.TextHeightFitter>();
-        var bar = LookKit.Scrollbar(node, "EffectsScrollbar", x: 371, y: 0, w: 18, h: 300);
-        viewport.AddComponent(new ScrollView { Content = text.Node, Scrollbar = bar, HideBarWhenAllShown = true });
-        return text;
     }
 
     // the notice under the picture: where the shared picture went, and a way to that folder

@@ -108,10 +108,10 @@ public static class GameScene
         ui.impactWindowTemplate = new Template("ImpactWindow", () =>
         {
             var window = new Node("impactWindow");
+            // effects that outlast their rounds can make a long list: it scrolls instead of shrinking
             var card = LookKit.DialogCard(window, "ImpactShade", "ImpactCard", w: 1100, h: 900);
-            card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -400, Bottom = 300, Gap = 24, MinScale = 0.8f });
-            LookKit.Label(card, "ImpactTitle", x: 0, y: 0, w: 1000, h: 90, TextStyles.DialogTitle);
-            LookKit.Label(card, UIController.ImpactTextName, x: 0, y: 0, w: 1000, h: 520, TextStyles.Body, TextAlign.Left);
+            LookKit.DialogTitle(card, "ImpactTitle", y: -360);
+            ScrolledText.Build(card, "ImpactList", UIController.ImpactTextName, y: -10, w: 1000, h: 560, TextStyles.Body);
             LookKit.Button(card, "CloseImpactButton", "Close", x: 0, y: 370, onClick: () =>
             {
                 frame.Buttons.PlayButtonClick();
