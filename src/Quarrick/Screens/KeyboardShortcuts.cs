@@ -171,22 +171,8 @@ public sealed class KeyboardShortcuts : Component
         Focus(controls[((at + step) % controls.Count + controls.Count) % controls.Count]);
         if (focused is not null && ListOf(focused) is { } list)
         {
-            ScrollIntoView(list, ItemOf(list, focused.Node));
+            ScrollIntoView(list, focused.Node);
         }
-    }
-
-    /// <summary>The entry of the list that holds the node (a scenario's whole card), or the node itself.</summary>
-    private static Node ItemOf(ScrollView list, Node node)
-    {
-        for (var n = node; n.Parent is not null; n = n.Parent)
-        {
-            if (ReferenceEquals(n.Parent, list.Content))
-            {
-                return n;
-            }
-        }
-
-        return node;
     }
 
     /// <summary>Moves a list just far enough that the node lies inside its window.</summary>
