@@ -49,6 +49,23 @@ public sealed class DataFolder
 
     public void EnsureExists() => Directory.CreateDirectory(Path);
 
+    /// <summary>
+    /// Why <see cref="EnsureExists"/> failed, in the plainest words to be had: a file standing where a folder
+    /// must be is named, which the system's own message ("could not find a part of the path") hides.
+    /// </summary>
+    public string WhyUnusable(Exception e)
+    {
+        for (var folder = Path; !string.IsNullOrEmpty(folder); folder = System.IO.Path.GetDirectoryName(folder))
+        {
+            if (File.Exists(folder))
+            {
+                return $"{folder} is a file, not a folder";
+            }
+        }
+
+        return e.Message;
+    }
+
     public static DataFolder Resolve(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
