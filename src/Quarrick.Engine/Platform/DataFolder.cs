@@ -25,7 +25,7 @@ public sealed class DataFolder
     /// Writes the saved files, at once unless the host gives it a writer that writes behind; the host's
     /// preference store shares it, so the store and the files it refers to reach the disk in the order asked.
     /// </summary>
-    public OrderedFileWriter Writer { get; set; } = OrderedFileWriter.Immediate;
+    public OrderedFileWriter Writer { get; set; } = new(behind: false);
 
     /// <summary>
     /// Told the path of every file written through <see cref="WriteAtomically"/>, once it is in place (on the
