@@ -71,6 +71,23 @@ public static class PhaseCycle
     /// <summary>The phase the cycle shows when it stands at <paramref name="phase"/>.</summary>
     public static int Shown(int phase, bool expert) => expert ? Row(phase).ExpertShownAs : Row(phase).ShownAs;
 
+    /// <summary>
+    /// The round and phase a continue of a game stored at <paramref name="round"/> and <paramref name="phase"/>
+    /// shows: the phase as the cycle shows it, and a round left behind as the next round's Event phase, save
+    /// the last round, which has no next one and starts over at its Event phase.
+    /// </summary>
+    public static (int Round, int Phase) ContinuedAt(int round, int phase, int rounds, bool expert)
+    {
+        round = Math.Clamp(round, 0, Math.Max(rounds - 1, 0));
+        var shown = Shown(phase, expert);
+        if (shown != RoundFinished)
+        {
+            return (round, shown);
+        }
+
+        return round + 1 < rounds ? (round + 1, EventPhase) : (round, EventPhase);
+    }
+
     public static int Next(int phase, bool expert) => expert ? Row(phase).ExpertNext : Row(phase).Next;
 
     public static int Back(int phase, bool expert) => expert ? Row(phase).ExpertBack : Row(phase).Back;
