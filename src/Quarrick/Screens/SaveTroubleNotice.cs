@@ -26,18 +26,24 @@ public sealed class SaveTroubleNotice : Component
     public Text? text;
     public Node? closeButton;
 
+    // the log's notes the players closed, kept by the note itself: every scene has a note of its own, and a
+    // closed one stays closed in the next
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<LogTrouble, object> closedLogNotes = new();
+
     private WriteTrouble? shownWrite;
     private LogTrouble? shownLog;
     private (int, int, int, bool)? shownDisk;
     private string shownLanguage = "";
     private bool shown;
-    private bool logClosed;
 
     /// <summary>The close control: puts the log's part away; the save's part stays while saving fails.</summary>
     public void CloseLogPart()
     {
-        logClosed = true;
-        shownLog = null;
+        if (Services.Log.Trouble is { } trouble)
+        {
+            closedLogNotes.AddOrUpdate(trouble, trouble);
+        }
+
         Refresh(force: true);
     }
 
@@ -48,7 +54,7 @@ public sealed class SaveTroubleNotice : Component
     private void Refresh(bool force)
     {
         var write = Services.Data.Writer.Trouble;
-        var log = logClosed ? null : Services.Log.Trouble;
+        var log = Services.Log.Trouble is { } trouble && !closedLogNotes.TryGetValue(trouble, out _) ? trouble : null;
         var disk = write is null ? null : PlayerPrefsController.SavedGameOnDisk();
         var lr = FindObjectOfType<LangResolver>(true);
         var language = lr?.appLanguage ?? "";

@@ -49,6 +49,25 @@ public class SaveTroubleTests
         Assert.Equal((3, EventPhase), ContinueFromACopy(app));
     }
 
+    [Fact]
+    public void A_log_that_cannot_be_written_is_said_with_where_its_lines_go_until_the_note_is_closed()
+    {
+        using var dir = new Platform.TempFolder();
+        File.WriteAllText(dir.File("data"), "");
+        var standIn = dir.File("state");
+        var log = new Quarrick.Engine.Platform.FileLog(Path.Combine(dir.File("data"), "quarrick.log"), echo: false, [standIn]);
+        using var app = new AppHarness(log: log);
+        app.Services.Log.Info("a line that finds the file cannot be written");
+        app.Tick();
+
+        Assert.True(app.IsVisible("SaveTroublePanel"));
+        Assert.Contains($"The log goes to {Path.Combine(standIn, "quarrick.log")}", app.Text(SaveTroubleNotice.TextName));
+        app.Click(SaveTroubleNotice.CloseName);
+        Assert.False(app.IsVisible("SaveTroublePanel"));
+        app.Click("NewGameButton");
+        Assert.False(app.IsVisible("SaveTroublePanel"), "a closed note of the log came back in the next scene");
+    }
+
     /// <summary>Starts the app on a copy of the data folder as it stands, continues, and says where the game stands.</summary>
     private static (int Round, int Phase) ContinueFromACopy(AppHarness app)
     {

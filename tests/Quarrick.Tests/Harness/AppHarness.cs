@@ -16,9 +16,10 @@ public sealed class AppHarness : IDisposable
 
     /// <param name="writer">Writes the data folder's files; with <paramref name="prefsOnDisk"/> the settings too.</param>
     /// <param name="prefsOnDisk">Keeps the settings in the data folder's "prefs.json", as the app does, instead of in memory.</param>
+    /// <param name="log">The app's log instead of <see cref="Log"/>, which then stays empty.</param>
     public AppHarness(int seed = 1, string systemLanguage = "English", Action<World>? boot = null, int? startScene = 0,
         IPreferenceStore? prefs = null, string? dataFolder = null, IJavaBridge? java = null, bool ownsDataFolder = false,
-        OrderedFileWriter? writer = null, bool prefsOnDisk = false)
+        OrderedFileWriter? writer = null, bool prefsOnDisk = false, ILog? log = null)
     {
         DataPath = dataFolder ?? Path.Combine(Path.GetTempPath(), "quarrick-play-" + Guid.NewGuid().ToString("N"));
         ownsData = dataFolder is null || ownsDataFolder;
@@ -35,7 +36,7 @@ public sealed class AppHarness : IDisposable
             Prefs = prefs ?? (prefsOnDisk ? new FilePreferenceStore(data.Combine("prefs.json"), Log, data.Writer) : new MemoryPreferenceStore()),
             Assets = Assets,
             Data = data,
-            Log = Log,
+            Log = log ?? Log,
             Random = new SharedRandom(seed),
             Audio = Audio,
             Capture = Capture,
