@@ -220,9 +220,16 @@ internal sealed class RandomPlayer(int seed, int restartEvery = 40, bool worldFa
         var saved = SavedGameChecks.SavedTable(onDisk);
         var closedRound = PhaseCycle.Shown(onDisk.GetInt(PlayerPrefsController.GAME_STATE), false) == GamePhase.RoundFinished;
         again.Click("ContinueButton");
+        if (again.IsVisible("KeepLanguageButton"))
+        {
+            // the game was begun in another language than the one chosen since: the offer to switch back comes first
+            again.Click("KeepLanguageButton");
+        }
+
         if (!SavedGameChecks.InGame(again))
         {
-            throw new Xunit.Sdk.XunitException($"{where}: Continue from the disk led to {again.SceneName}; log: {string.Join(" | ", again.Log.Errors)}");
+            throw new Xunit.Sdk.XunitException($"{where}: Continue from the disk led to {again.SceneName} showing " +
+                $"{string.Join(", ", again.VisibleControls())}; log: {string.Join(" | ", again.Log.Errors)}");
         }
 
         var gs = again.State();
