@@ -35,8 +35,8 @@ public sealed class StartRefusalTests : IDisposable
         using var first = StartInBackground(DataDir, new System.Text.StringBuilder(), "wait 1000000", "quit");
         try
         {
-            WaitUntil(() => IsHeld(DataDir) || first.HasExited, "the first copy never took the data folder");
-            Assert.False(first.HasExited, "the first copy ended before the second one started");
+            WaitUntil(() => IsHeld(DataDir) || first.Process.HasExited, "the first copy never took the data folder");
+            Assert.False(first.Process.HasExited, "the first copy ended before the second one started");
             // the first copy settles at its menu; from then on it writes nothing until it closes
             Thread.Sleep(TimeSpan.FromSeconds(2));
             var before = Listing(DataDir);
@@ -54,8 +54,12 @@ public sealed class StartRefusalTests : IDisposable
         finally
         {
             // killed outright, as a crash would end it: the system lets go of its lock
-            first.Kill(entireProcessTree: true);
-            first.WaitForExit();
+            if (!first.Process.HasExited)
+            {
+                first.Process.Kill(entireProcessTree: true);
+            }
+
+            first.Process.WaitForExit();
         }
 
         WaitUntil(() => !IsHeld(DataDir), "the lock of a killed copy was not let go");
@@ -73,11 +77,11 @@ public sealed class StartRefusalTests : IDisposable
 
         var errors = new System.Text.StringBuilder();
         using var host = StartInBackground(dataDir, errors, "wait 5", $"shot {shot}", "quit");
-        Assert.True(host.WaitForExit(HostProcess.Timeout), "the host did not end");
-        host.WaitForExit();
+        Assert.True(host.Process.WaitForExit(HostProcess.Timeout), "the host did not end");
+        host.Process.WaitForExit();
         var stderr = errors.ToString();
 
-        Assert.True(host.ExitCode == 2, $"an unusable data folder should exit with 2\n{stderr}");
+        Assert.True(host.Process.ExitCode == 2, $"an unusable data folder should exit with 2\n{stderr}");
         Assert.Contains($"The data folder {dataDir} cannot be used: {blocking} is a file, not a folder", stderr);
         Assert.True(PngPicture.Read(shot).DistinctColours() >= 500, "the window showed nothing much");
         Assert.Equal(["a-file", "unusable.png"], Directory.EnumerateFileSystemEntries(folder.FullName).Select(Path.GetFileName)
@@ -116,10 +120,11 @@ public sealed class StartRefusalTests : IDisposable
         return script;
     }
 
-    /// <summary>The host on a virtual display of its own, left running; the caller ends it.</summary>
-    private Process StartInBackground(string dataDir, System.Text.StringBuilder errors, params string[] script)
+    /// <summary>The host on a virtual server of its own, left running; the caller ends it, and the server with it.</summary>
+    private BackgroundHost StartInBackground(string dataDir, System.Text.StringBuilder errors, params string[] script)
     {
-        var start = new ProcessStartInfo(VirtualDisplay.XvfbRun ?? "xvfb-run")
+        var server = VirtualServer.Start();
+        var start = new ProcessStartInfo(HostProcess.DotnetHost())
         {
             WorkingDirectory = folder.FullName,
             RedirectStandardInput = true,
@@ -127,12 +132,13 @@ public sealed class StartRefusalTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in (string[])["-a", "-s", VirtualDisplay.ServerArgs, HostProcess.DotnetHost(), HostProcess.HostDll,
-                     "--data-dir", dataDir, "--mute", "--script", Script(script)])
+        foreach (var a in (string[])[HostProcess.HostDll, "--data-dir", dataDir, "--mute", "--script", Script(script)])
         {
             start.ArgumentList.Add(a);
         }
 
+        start.Environment["DISPLAY"] = server.Display;
+        start.Environment.Remove("XAUTHORITY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("QUARRICK_DATA_DIR");
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
@@ -152,6 +158,24 @@ public sealed class StartRefusalTests : IDisposable
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        return process;
+        return new BackgroundHost(process, server);
+    }
+
+    /// <summary>A host started in the background and its virtual server; disposing ends both.</summary>
+    private sealed class BackgroundHost(Process process, VirtualServer server) : IDisposable
+    {
+        public Process Process { get; } = process;
+
+        public void Dispose()
+        {
+            if (!Process.HasExited)
+            {
+                Process.Kill(entireProcessTree: true);
+                Process.WaitForExit();
+            }
+
+            Process.Dispose();
+            server.Dispose();
+        }
     }
 }
