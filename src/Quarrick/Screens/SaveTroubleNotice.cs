@@ -30,6 +30,7 @@ public sealed class SaveTroubleNotice : Component
     // closed one stays closed in the next
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<LogTrouble, object> closedLogNotes = new();
 
+    private LangResolver? lr;
     private WriteTrouble? shownWrite;
     private LogTrouble? shownLog;
     private (int, int, int, bool)? shownDisk;
@@ -47,7 +48,11 @@ public sealed class SaveTroubleNotice : Component
         Refresh(force: true);
     }
 
-    public override void Start() => Refresh(force: true);
+    public override void Start()
+    {
+        lr = FindObjectOfType<LangResolver>(true);
+        Refresh(force: true);
+    }
 
     public override void Update(float dt) => Refresh(force: false);
 
@@ -56,9 +61,9 @@ public sealed class SaveTroubleNotice : Component
         var write = Services.Data.Writer.Trouble;
         var log = Services.Log.Trouble is { } trouble && !closedLogNotes.TryGetValue(trouble, out _) ? trouble : null;
         var disk = write is null ? null : PlayerPrefsController.SavedGameOnDisk();
-        var lr = FindObjectOfType<LangResolver>(true);
+        // looked at every frame: nothing here allocates while nothing changes
         var language = lr?.appLanguage ?? "";
-        if (!force && Equals(write, shownWrite) && Equals(log, shownLog) && Equals(disk, shownDisk) && language == shownLanguage)
+        if (!force && Equals(write, shownWrite) && Equals(log, shownLog) && disk == shownDisk && language == shownLanguage)
         {
             KeepInFront();
             return;
