@@ -63,10 +63,9 @@ public sealed class SceneFrame
         image.BorderColor = Palette.Ember;
         image.BorderWidth = 5f;
         notice.panel = panel;
-        notice.title = LookKit.Label(panel, SaveTroubleNotice.TitleName, x: 0, y: -88, w: 1160, h: 50, textSize: 34, bold: true,
+        notice.title = LookKit.Label(panel, SaveTroubleNotice.TitleName, x: 0, y: -88, w: 1160, h: 50, TextStyles.Subheading,
             color: Palette.Ember, rich: false);
-        notice.text = LookKit.Label(panel, SaveTroubleNotice.TextName, x: 0, y: 28, w: 1260, h: 170, textSize: 26, face: FontFace.Sans,
-            rich: false);
+        notice.text = LookKit.Label(panel, SaveTroubleNotice.TextName, x: 0, y: 28, w: 1260, h: 170, TextStyles.Caption, rich: false);
         notice.closeButton = LookKit.IconButton(panel, SaveTroubleNotice.CloseName, LookSprites.Close, x: 610, y: -78, size: 56,
             notice.CloseLogPart).Node;
         panel.SetActive(false);

@@ -25,6 +25,9 @@ public static class StartRefusalScene
     private const float CardWidth = 1680f;
     private const float TextWidth = 1520f;
 
+    // the window shows the 1920×1080 layout at half its size: the type is set larger to read as the app's does
+    private const float Enlarged = 1.4f;
+
     private static void Build(Node root)
     {
         root.Child("LangResolver").AddComponent<LangResolver>();
@@ -32,13 +35,13 @@ public static class StartRefusalScene
         root.Child("Controllers").AddComponent<KeyboardShortcuts>();
         var card = LookKit.Card(canvas, "StartRefusalCard", x: 0, y: 0, w: CardWidth, h: 980);
         card.AddComponent<StartRefusal>();
-        LookKit.Label(card, StartRefusal.TitleName, x: 0, y: -380, w: TextWidth, h: 110, textSize: 76, bold: true, rich: false);
-        LookKit.Label(card, StartRefusal.TextName, x: 0, y: -200, w: TextWidth, h: 220, textSize: 48, rich: false);
-        LookKit.Label(card, StartRefusal.FolderName, x: 0, y: -20, w: TextWidth, h: 110, textSize: 48, face: FontFace.Sans, bold: true,
+        LookKit.Label(card, StartRefusal.TitleName, x: 0, y: -380, w: TextWidth, h: 110, TextStyles.ScreenTitle.Times(Enlarged), rich: false);
+        LookKit.Label(card, StartRefusal.TextName, x: 0, y: -200, w: TextWidth, h: 220, TextStyles.Body.Times(Enlarged), rich: false);
+        LookKit.Label(card, StartRefusal.FolderName, x: 0, y: -20, w: TextWidth, h: 110, TextStyles.CaptionBold.Times(Enlarged),
             color: Palette.Selected, rich: false);
-        LookKit.Label(card, StartRefusal.DetailName, x: 0, y: 80, w: TextWidth, h: 80, textSize: 44, face: FontFace.Sans, italic: true,
-            color: Palette.InkSoft, rich: false);
-        LookKit.Label(card, StartRefusal.HintName, x: 0, y: 220, w: TextWidth, h: 160, textSize: 46, rich: false);
-        LookKit.Button(card, "CloseButton", "Close", x: 0, y: 380, w: 480, h: 110, onClick: () => root.World!.Quit(), textSize: 50);
+        LookKit.Label(card, StartRefusal.DetailName, x: 0, y: 80, w: TextWidth, h: 80, TextStyles.Note.Times(Enlarged), rich: false);
+        LookKit.Label(card, StartRefusal.HintName, x: 0, y: 220, w: TextWidth, h: 160, TextStyles.Body.Times(Enlarged), rich: false);
+        LookKit.Button(card, "CloseButton", "Close", x: 0, y: 380, w: 480, h: 110, onClick: () => root.World!.Quit(),
+            label: TextStyles.ButtonLabel.Times(Enlarged));
     }
 }
