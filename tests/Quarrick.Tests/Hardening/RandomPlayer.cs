@@ -219,12 +219,7 @@ internal sealed class RandomPlayer(int seed, int restartEvery = 40, bool worldFa
             onDisk.GetInt(PlayerPrefsController.NUMBER_OF_ROUNDS), onDisk.GetInt(PlayerPrefsController.EXPERT_MODE) == 1);
         var saved = SavedGameChecks.SavedTable(onDisk);
         var closedRound = PhaseCycle.Shown(onDisk.GetInt(PlayerPrefsController.GAME_STATE), false) == GamePhase.RoundFinished;
-        again.Click("ContinueButton");
-        if (again.IsVisible("KeepLanguageButton"))
-        {
-            // the game was begun in another language than the one chosen since: the offer to switch back comes first
-            again.Click("KeepLanguageButton");
-        }
+        SavedGameChecks.Continue(again);
 
         if (!SavedGameChecks.InGame(again))
         {
