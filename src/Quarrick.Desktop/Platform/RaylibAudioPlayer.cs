@@ -5,20 +5,25 @@ using Raylib_cs;
 namespace Quarrick.Desktop.Platform;
 
 /// <summary>
-/// One clip at a time, streamed in blocks. A clip made on demand is rendered on a worker thread when the device
-/// wants it; meanwhile the player waits (its clock held at the start) and counts as playing. The device's stream
-/// is held only while a clip plays: every scene makes players of its own, and most of them are silent most of
-/// the time.
+/// One clip at a time, streamed in blocks, and under it the clip before while it fades away. A clip made on
+/// demand is rendered on a worker thread when the device wants it; meanwhile the player waits (its clock held
+/// at the start) and counts as playing, and a fading clip keeps sounding. The device's stream is held only while
+/// a clip plays or fades: every scene makes players of its own, and most of them are silent most of the time.
 /// </summary>
 public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 {
-    private const int Block = 2048;
+    /// <summary>Frames in a block handed to the device.</summary>
+    private const int BlockFrames = 2048;
+
+    private const int MaxChannels = 2;
 
     private readonly Stopwatch clock = new();
-    private readonly float[] buffer = new float[Block];
+    private readonly float[] buffer = new float[BlockFrames * MaxChannels];
+    private readonly float[] fadeBuffer = new float[BlockFrames * MaxChannels];
     private AudioStream stream;
     private bool hasStream;
     private int streamRate;
+    private int streamChannels;
     private bool streaming;
     private bool playing;
     private int cursor;
@@ -26,12 +31,22 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
     private float appliedVolume = -1f;
     private AudioClip? held;
 
+    // the clip fading away under the one playing: where it is, how loud, by how much less each frame
+    private AudioClip? fading;
+    private bool fadingLoops;
+    private int fadingCursor;
+    private float fadingGain;
+    private float fadingStep;
+
     public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }
 
     /// <summary>Blocks handed to the device that held sound, not silence.</summary>
     public int SoundBlocks { get; private set; }
+
+    /// <summary>Seconds of sound handed to the device, silence included, since the player was made.</summary>
+    public double SecondsFed { get; private set; }
 
     public float Volume
     {
@@ -41,6 +56,8 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 
     public bool IsPlaying => playing && Clip is not null && (Loop || clock.Elapsed.TotalSeconds < Clip.Length);
 
+    public float Time => IsPlaying ? (float)(Loop ? clock.Elapsed.TotalSeconds % Clip!.Length : clock.Elapsed.TotalSeconds) : 0f;
+
     /// <summary>The player holds a stream of the device's, to feed or to let go of.</summary>
     internal bool HoldsStream => hasStream;
 
@@ -48,7 +65,8 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
     {
         playing = Clip is { FrameCount: > 0, SampleRate: > 0 };
         cursor = 0;
-        streaming = false;
+        // over a fading clip the stream runs on: restarting it would cut the blocks already queued
+        streaming = streaming && fading is not null;
         clock.Restart();
     }
 
@@ -56,6 +74,7 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
     {
         playing = false;
         clock.Reset();
+        EndFade();
         if (hasStream)
         {
             Raylib.StopAudioStream(stream);
@@ -65,6 +84,26 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
         Hold(null);
     }
 
+    public void FadeOut(float seconds)
+    {
+        var clip = IsPlaying ? Clip : null;
+        playing = false;
+        clock.Reset();
+        if (clip is null || !clip.IsReady || !streaming || !(seconds > 0f))
+        {
+            return;
+        }
+
+        // the clip fading now takes the place of one still fading
+        EndFade();
+        fading = clip;
+        fading.Acquire();
+        fadingLoops = Loop;
+        fadingCursor = cursor;
+        fadingGain = 1f;
+        fadingStep = 1f / (seconds * clip.SampleRate);
+    }
+
     internal void Update(bool deviceReady)
     {
         if (!deviceReady)
@@ -72,30 +111,40 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
             return;
         }
 
-        if (!IsPlaying)
+        var clip = IsPlaying ? Clip : null;
+        if (clip is null)
         {
             // a clip that has run out stays ended
             playing = false;
-            Release();
-            return;
+            Hold(null);
+            if (fading is null)
+            {
+                Release();
+                return;
+            }
         }
 
-        var clip = Clip!;
         Hold(clip);
-        if (!clip.IsReady)
+        var ready = clip is { IsReady: true };
+        if (clip is not null && !ready)
         {
             // the clip is still being rendered: it starts from its beginning once it is there
             clock.Restart();
-            return;
+            if (fading is null)
+            {
+                return;
+            }
         }
 
-        if (!hasStream || streamRate != clip.SampleRate)
+        var format = ready ? clip! : fading!;
+        if (!hasStream || streamRate != format.SampleRate || streamChannels != format.Channels)
         {
             Release();
-            Raylib.SetAudioStreamBufferSizeDefault(Block);
-            stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+            Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
+            stream = Raylib.LoadAudioStream((uint)format.SampleRate, 32, (uint)format.Channels);
             hasStream = true;
-            streamRate = clip.SampleRate;
+            streamRate = format.SampleRate;
+            streamChannels = format.Channels;
             appliedVolume = -1f;
         }
 
@@ -105,23 +154,25 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
             appliedVolume = volume;
         }
 
+        var source = ready ? clip : null;
         if (!streaming)
         {
             Raylib.StopAudioStream(stream);
-            Feed(clip);
-            Feed(clip);
+            Feed(source);
+            Feed(source);
             Raylib.PlayAudioStream(stream);
             streaming = true;
         }
 
         while (Raylib.IsAudioStreamProcessed(stream))
         {
-            Feed(clip);
+            Feed(source);
         }
     }
 
     internal void Release()
     {
+        EndFade();
         if (hasStream)
         {
             Raylib.UnloadAudioStream(stream);
@@ -145,39 +196,80 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
         held?.Acquire();
     }
 
-    private void Feed(AudioClip clip)
+    private void EndFade()
     {
-        var filled = 0;
-        while (filled < Block)
+        fading?.Release();
+        fading = null;
+    }
+
+    private void Feed(AudioClip? clip)
+    {
+        var samples = BlockFrames * streamChannels;
+        var block = buffer.AsSpan(0, samples);
+        block.Clear();
+        if (clip is not null && clip.Channels == streamChannels)
         {
-            var n = clip.Read(cursor, buffer.AsSpan(filled));
-            cursor += n;
-            filled += n;
-            if (filled < Block && cursor >= clip.FrameCount)
+            cursor = Fill(clip, cursor, Loop, block);
+        }
+
+        if (fading is { } old && old.Channels == streamChannels)
+        {
+            var under = fadeBuffer.AsSpan(0, samples);
+            under.Clear();
+            fadingCursor = Fill(old, fadingCursor, fadingLoops, under);
+            for (var i = 0; i < samples; i += streamChannels)
             {
-                if (!Loop || clip.FrameCount == 0)
+                var g = fadingGain * fadingGain;
+                for (var c = 0; c < streamChannels; c++)
                 {
-                    buffer.AsSpan(filled).Clear();
-                    break;
+                    block[i + c] += under[i + c] * g;
                 }
 
-                cursor = 0;
+                fadingGain = Math.Max(0f, fadingGain - fadingStep);
             }
-            else if (n == 0)
+
+            if (fadingGain <= 0f || (!fadingLoops && fadingCursor >= old.SampleCount))
             {
-                buffer.AsSpan(filled).Clear();
-                break;
+                EndFade();
             }
         }
 
-        if (filled > 0 && buffer.AsSpan(0, filled).ContainsAnyExcept(0f))
+        if (block.ContainsAnyExcept(0f))
         {
             SoundBlocks++;
         }
 
+        SecondsFed += (double)BlockFrames / streamRate;
         fixed (float* p = buffer)
         {
-            Raylib.UpdateAudioStream(stream, p, Block);
+            Raylib.UpdateAudioStream(stream, p, BlockFrames);
         }
+    }
+
+    /// <summary>Reads a clip from <paramref name="at"/> into the block, round again if it loops; returns where it got to.</summary>
+    private static int Fill(AudioClip clip, int at, bool loop, Span<float> block)
+    {
+        var filled = 0;
+        while (filled < block.Length)
+        {
+            var n = clip.Read(at, block[filled..]);
+            at += n;
+            filled += n;
+            if (filled < block.Length && at >= clip.SampleCount)
+            {
+                if (!loop || clip.SampleCount == 0)
+                {
+                    break;
+                }
+
+                at = 0;
+            }
+            else if (n == 0)
+            {
+                break;
+            }
+        }
+
+        return at;
     }
 }

@@ -17,7 +17,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     private readonly ILog log;
     private readonly bool enabled;
     private bool reported;
-    private long soundBlocks;
+    private Streamed streamed;
 
     public RaylibAudioSystem(ILog log, bool enabled = true)
     {
@@ -65,11 +65,18 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 
         for (var i = players.Count - 1; i >= 0; i--)
         {
-            if (!players[i].Update(ready, ref soundBlocks))
+            if (!players[i].Update(ready, ref streamed))
             {
                 players.RemoveAt(i);
             }
         }
+    }
+
+    /// <summary>What reached the device: blocks that held sound, and the most seconds one player fed (the music's).</summary>
+    private struct Streamed
+    {
+        public long Blocks;
+        public double Seconds;
     }
 
     /// <summary>
@@ -82,8 +89,15 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
         private RaylibAudioPlayer? held = player;
         private int counted;
 
+        private void Count(RaylibAudioPlayer player, ref Streamed total)
+        {
+            total.Blocks += player.SoundBlocks - counted;
+            total.Seconds = Math.Max(total.Seconds, player.SecondsFed);
+            counted = player.SoundBlocks;
+        }
+
         /// <summary>Feeds the player; false once it is gone (let go of by its owner while silent).</summary>
-        public bool Update(bool deviceReady, ref long soundBlocks)
+        public bool Update(bool deviceReady, ref Streamed soundBlocks)
         {
             if (!weak.TryGetTarget(out var player))
             {
@@ -91,19 +105,17 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             }
 
             player.Update(deviceReady);
-            soundBlocks += player.SoundBlocks - counted;
-            counted = player.SoundBlocks;
+            Count(player, ref soundBlocks);
             held = player.IsPlaying || player.HoldsStream ? player : null;
             return true;
         }
 
-        public void Release(ref long soundBlocks)
+        public void Release(ref Streamed soundBlocks)
         {
             if (weak.TryGetTarget(out var player))
             {
                 player.Release();
-                soundBlocks += player.SoundBlocks - counted;
-                counted = player.SoundBlocks;
+                Count(player, ref soundBlocks);
             }
 
             held = null;
@@ -120,11 +132,11 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 
         foreach (var entry in players)
         {
-            entry.Release(ref soundBlocks);
+            entry.Release(ref streamed);
         }
 
         // said at the end of every run with a device, so a run whose sound never reached it shows as such
-        log.Info($"Sound streamed: {soundBlocks} blocks with sound");
+        log.Info(FormattableString.Invariant($"Sound streamed: {streamed.Blocks} blocks with sound, {streamed.Seconds:F1} s fed by the busiest player"));
         Raylib.CloseAudioDevice();
     }
 }

@@ -1,7 +1,7 @@
 namespace Quarrick.Engine.Platform;
 
 /// <summary>
-/// A piece of sound: mono samples at a sample rate. A clip is either given its samples at once, or made on
+/// A piece of sound: samples at a sample rate, mono or stereo (interleaved left, right). A clip is either given its samples at once, or made on
 /// demand: its length is known ahead, and the samples are rendered on a worker thread when a player first
 /// needs them and dropped again when no player holds the clip, so long pieces cost memory only while they play.
 /// Rendered samples are 16-bit values, half the size of floats and as fine as a sound device plays.
@@ -21,23 +21,26 @@ public sealed class AudioClip
     private int holders;
 
     /// <summary>A clip with its samples.</summary>
-    public AudioClip(string name, int sampleRate, float[] samples)
+    public AudioClip(string name, int sampleRate, float[] samples, int channels = 1)
     {
         Name = name;
         SampleRate = sampleRate;
-        FrameCount = samples.Length;
+        Channels = channels;
+        FrameCount = samples.Length / channels;
         given = samples;
         keep = true;
     }
 
     /// <summary>
     /// A clip rendered when first needed: <paramref name="render"/> makes its <paramref name="frameCount"/>
-    /// samples as 16-bit values. A <paramref name="keep"/> clip (a short effect) stays rendered once made.
+    /// frames as 16-bit values (interleaved when there are two <paramref name="channels"/>). A
+    /// <paramref name="keep"/> clip (a short effect) stays rendered once made.
     /// </summary>
-    public AudioClip(string name, int sampleRate, int frameCount, Func<short[]> render, bool keep = false)
+    public AudioClip(string name, int sampleRate, int frameCount, Func<short[]> render, bool keep = false, int channels = 1)
     {
         Name = name;
         SampleRate = sampleRate;
+        Channels = channels;
         FrameCount = frameCount;
         this.render = render;
         this.keep = keep;
@@ -47,8 +50,14 @@ public sealed class AudioClip
 
     public int SampleRate { get; }
 
-    /// <summary>The number of samples, known before they are rendered.</summary>
+    /// <summary>1 for mono, 2 for stereo.</summary>
+    public int Channels { get; }
+
+    /// <summary>The number of frames (a sample for each channel), known before they are rendered.</summary>
     public int FrameCount { get; }
+
+    /// <summary>The number of samples, every channel's counted.</summary>
+    public int SampleCount => FrameCount * Channels;
 
     public float Length => SampleRate == 0 ? 0f : (float)FrameCount / SampleRate;
 
@@ -79,7 +88,7 @@ public sealed class AudioClip
         }
     }
 
-    /// <summary>Copies samples from <paramref name="position"/> on; returns how many, 0 while the clip is not ready.</summary>
+    /// <summary>Copies samples (interleaved) from sample <paramref name="position"/> on; returns how many, 0 while the clip is not ready.</summary>
     public int Read(int position, Span<float> destination)
     {
         if (given is { } floats)
@@ -164,9 +173,9 @@ public sealed class AudioClip
 
     private short[] Exact(short[] samples)
     {
-        if (samples.Length != FrameCount)
+        if (samples.Length != SampleCount)
         {
-            Array.Resize(ref samples, FrameCount);
+            Array.Resize(ref samples, SampleCount);
         }
 
         return samples;

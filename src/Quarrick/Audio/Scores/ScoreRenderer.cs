@@ -36,31 +36,44 @@ public static class ScoreRenderer
 
     private const double LongestHeld = 8.0;
 
+    /// <summary>How often a rendition writes a counter-melody into a verse that has none.</summary>
+    private const float CounterChance = 0.6f;
+
+    /// <summary>The voices that carry tunes, in the order a rendition turns them round.</summary>
+    private static readonly Instrument[] TuneVoices = [Instrument.Flute, Instrument.Bowed, Instrument.Mallet, Instrument.Reed, Instrument.Pluck];
+
     public static int FrameCount(Score score, int sampleRate) =>
         (int)((score.Seconds + (score.Loops ? 0 : EndingSeconds)) * sampleRate);
 
     /// <summary>
     /// The finished clip as 16-bit samples. The mix streams twice: once to measure its loudness, once into
     /// the clip at the gain that loudness asks for, so no buffer as long as the piece is needed but the clip's
-    /// own. The gain is remembered, so a piece played again later streams once.
+    /// own. The gain is remembered, so a rendition played again later streams once.
     /// </summary>
-    public static short[] Render(Score score, int sampleRate)
+    public static short[] Render(Score score, int sampleRate, Rendition rendition = default)
     {
         var frames = FrameCount(score, sampleRate);
-        var mix = new MixStream(Notes(score), sampleRate, score.Room, (uint)StableHash(score.Name));
+        var mix = new MixStream(Notes(score, rendition), sampleRate, score.Room, (uint)StableHash(score.Name) ^ rendition.Seed);
         var tail = (int)(LoopTailSeconds * sampleRate);
         var fade = (int)(EndingFade * sampleRate);
-        return Mixdown.StreamToClip(score.Name, frames, MusicRmsDb, CeilingDb, emit => mix.Run(frames, score.Loops, tail, fade, emit));
+        return Mixdown.StreamToClip(rendition.NameOf(score.Name), frames, MusicRmsDb, CeilingDb, emit => mix.Run(frames, score.Loops, tail, fade, emit));
     }
 
-    /// <summary>Every note of the piece, in seconds.</summary>
-    public static List<NoteEvent> Notes(Score score)
+    /// <summary>Every note of the piece as this rendition plays it, in seconds.</summary>
+    public static List<NoteEvent> Notes(Score score, Rendition rendition = default)
     {
         var notes = new List<NoteEvent>();
-        var jitter = new Noise((uint)StableHash(score.Name) | 1u);
+        var jitter = new Noise(((uint)StableHash(score.Name) ^ (rendition.Seed * 2654435761u)) | 1u);
+        var choices = new Noise((rendition.Seed * 40503u + (uint)rendition.Number * 9973u) | 1u);
+        var written = rendition.IsWritten;
+        var transpose = rendition.Transpose;
+        var voices = VoicesFor(rendition);
+        var feel = new TimeFeel(score, written ? 1f : 0.7f + 0.6f * choices.NextUnit());
+        var scale = CounterLine.ScaleOf(score);
         var beat = score.SecondsPerBeat;
         var barBeats = score.BeatsPerBar;
         var sectionStart = 0.0;
+        var sectionIndex = 0;
         foreach (var section in score.Form)
         {
             var bars = section.Bars;
@@ -70,16 +83,43 @@ public static class ScoreRenderer
 
             void Add(double atBeat, double beats, int pitch, float velocity, Instrument instrument)
             {
-                var start = (sectionStart + atBeat) * beat + jitter.Next() * TimingSpread;
-                var v = velocity * Loudness(atBeat) * (1f + jitter.Next() * VelocitySpread);
-                notes.Add(new NoteEvent(Math.Max(0, start), beats * beat, pitch, Math.Clamp(v, 0f, 1f), instrument));
+                var at = sectionStart + atBeat;
+                var start = feel.Seconds(at, beat) + jitter.Next() * TimingSpread;
+                var v = velocity * Loudness(atBeat) * feel.Weight(at) * (1f + jitter.Next() * VelocitySpread);
+                var sounding = instrument is Instrument.Drum or Instrument.Brush or Instrument.Shaker ? pitch : pitch + transpose;
+                notes.Add(new NoteEvent(Math.Max(0, start), beats * beat, sounding, Math.Clamp(v, 0f, 1f), instrument));
             }
 
-            AddLine(section.Melody, section.LeadShift, section.Lead, sectionBeats, score.Name, Add);
-            AddLine(section.Counter, section.CounterShift, section.CounterVoice, sectionBeats, score.Name, Add);
+            var chordBars = bars.Select(b => b.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(ChordSymbol.Parse).ToArray()).ToArray();
+            var lead = voices(section.Lead);
+            var counterVoice = voices(section.CounterVoice);
+            if (counterVoice == lead)
+            {
+                counterVoice = section.CounterVoice == section.Lead ? Instrument.Bowed : section.CounterVoice;
+            }
+
+            AddLine(section.Melody, section.LeadShift, lead, sectionBeats, score.Name, Add);
+            var countered = section.Countered ||
+                            (!written && section.Melody.Length > 0 && section.Counter.Length == 0 && choices.NextUnit() < CounterChance);
+            if (section.Counter.Length > 0)
+            {
+                AddLine(section.Counter, section.CounterShift, counterVoice, sectionBeats, score.Name, Add);
+            }
+            else if (countered && section.Melody.Length > 0)
+            {
+                var tune = NoteLine.Parse(section.Melody, out _).Select(n => n with { Pitch = n.Pitch + section.LeadShift }).ToList();
+                var seed = (uint)StableHash(score.Name) + (uint)sectionIndex * 7919u + rendition.Seed * 31u;
+                foreach (var n in CounterLine.Against(tune, chordBars, barBeats, scale, seed))
+                {
+                    Add(n.Beat, n.Beats, n.Pitch, n.Velocity, counterVoice);
+                }
+            }
+
+            var arp = written ? section.Arp : Figures.Arpeggio(section.Arp, (int)(choices.NextUnit() * Figures.ArpeggioKinds));
+            var bass = written ? section.Bass : Figures.Bass(section.Bass, (int)(choices.NextUnit() * Figures.BassKinds));
             for (var b = 0; b < bars.Length; b++)
             {
-                var chords = bars[b].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(ChordSymbol.Parse).ToArray();
+                var chords = chordBars[b];
                 var barStart = b * barBeats;
                 ChordSymbol ChordAt(double fraction) => chords[Math.Min(chords.Length - 1, (int)(fraction * chords.Length))];
 
@@ -95,7 +135,7 @@ public static class ScoreRenderer
                     }
                 }
 
-                Steps(section.Arp, (step, steps, ch) =>
+                Steps(arp, (step, steps, ch) =>
                 {
                     if (ch is >= '0' and <= '9')
                     {
@@ -106,7 +146,7 @@ public static class ScoreRenderer
                     }
                 });
 
-                Steps(section.Bass, (step, steps, ch) =>
+                Steps(bass, (step, steps, ch) =>
                 {
                     var offset = ch switch { 'R' => 0, '5' => 7, '8' => 12, _ => -1 };
                     if (offset < 0)
@@ -115,7 +155,7 @@ public static class ScoreRenderer
                     }
 
                     var held = 1;
-                    while (step + held < steps && section.Bass[step + held] == '-')
+                    while (step + held < steps && bass[step + held] == '-')
                     {
                         held++;
                     }
@@ -143,10 +183,26 @@ public static class ScoreRenderer
             }
 
             sectionStart += sectionBeats;
+            sectionIndex++;
         }
 
         notes.Sort((a, b) => a.Start.CompareTo(b.Start));
         return Legato(notes);
+    }
+
+    /// <summary>
+    /// Which voice plays a line written for a voice: the written one, or for another rendition the tune voices
+    /// turned round by a step of the rendition's own, so every line moves to another voice.
+    /// </summary>
+    private static Func<Instrument, Instrument> VoicesFor(Rendition rendition)
+    {
+        if (rendition.IsWritten)
+        {
+            return v => v;
+        }
+
+        var turn = 1 + (int)(rendition.Seed % (uint)(TuneVoices.Length - 1));
+        return v => Array.IndexOf(TuneVoices, v) is var i and >= 0 ? TuneVoices[(i + turn) % TuneVoices.Length] : v;
     }
 
     /// <summary>

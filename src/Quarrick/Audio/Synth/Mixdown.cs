@@ -16,6 +16,7 @@ public static class Mixdown
         [Instrument.Drone] = (0.32f, 0.2f),
         [Instrument.Flute] = (0.34f, 0.4f),
         [Instrument.Bowed] = (0.32f, 0.4f),
+        [Instrument.Reed] = (0.3f, 0.4f),
         [Instrument.Drum] = (0.42f, 0.15f),
         [Instrument.Brush] = (0.16f, 0.2f),
         [Instrument.Shaker] = (0.09f, 0.15f),
