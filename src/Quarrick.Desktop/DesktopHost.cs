@@ -74,7 +74,7 @@ public static class DesktopHost
 
         if (options.ExportAudio is { } exportFolder)
         {
-            return ExportAudio(exportFolder);
+            return ExportAudio(exportFolder, options.ExportRenditions, options.ExportSeed);
         }
 
         var data = DataFolder.Resolve(args);
@@ -199,11 +199,12 @@ public static class DesktopHost
         return parts;
     }
 
-    private static int ExportAudio(string folder)
+    private static int ExportAudio(string folder, int renditions, uint seed)
     {
         try
         {
-            foreach (var file in Quarrick.Audio.AudioExport.ToFolder(folder))
+            var clips = Quarrick.Audio.SoundLibrary.All.Concat(Quarrick.Audio.AudioExport.Renditions(renditions, seed));
+            foreach (var file in Quarrick.Audio.AudioExport.ToFolder(folder, clips))
             {
                 Console.WriteLine(file);
             }

@@ -112,8 +112,35 @@ public sealed class AudioClip
         return count;
     }
 
-    /// <summary>Every sample as a float, rendering on the calling thread if need be (exports and checks, never a frame).</summary>
+    /// <summary>
+    /// Every frame as one float, the channels summed to mono (as a single speaker plays it), rendering on the
+    /// calling thread if need be (checks, never a frame).
+    /// </summary>
     public float[] RenderNow()
+    {
+        var samples = RenderSamples();
+        if (Channels == 1)
+        {
+            return samples;
+        }
+
+        var mono = new float[FrameCount];
+        for (var i = 0; i < mono.Length; i++)
+        {
+            var sum = 0f;
+            for (var c = 0; c < Channels; c++)
+            {
+                sum += samples[i * Channels + c];
+            }
+
+            mono[i] = sum / Channels;
+        }
+
+        return mono;
+    }
+
+    /// <summary>Every sample as a float, channels interleaved, rendering on the calling thread if need be (exports and checks).</summary>
+    public float[] RenderSamples()
     {
         if (given is { } floats)
         {

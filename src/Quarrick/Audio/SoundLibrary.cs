@@ -23,7 +23,10 @@ public static class SoundLibrary
 
     /// <summary>The in-game pieces as written.</summary>
     public static readonly IReadOnlyList<Score> IngameScores =
-        [TideLedger.Score, LanternWaltz.Score, FogHymn.Score, EmberCount.Score];
+        [
+            TideLedger.Score, LanternWaltz.Score, FogHymn.Score, EmberCount.Score, SaltRoad.Score, StoneCount.Score, LowLamp.Score,
+            HarbourLights.Score,
+        ];
 
     /// <summary>The in-game pieces: each time one is made to be played it is a new rendition (the first as written).</summary>
     public static readonly IReadOnlyList<AudioClip> IngameMusic = [.. IngameScores.Select(Renditions)];
@@ -58,15 +61,16 @@ public static class SoundLibrary
 
     /// <summary>One rendition of a piece as a clip of its own (for exporting and comparing renditions).</summary>
     public static AudioClip Rendition(Score score, Rendition rendition) =>
-        new(rendition.NameOf(score.Name), SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate, rendition));
+        new(rendition.NameOf(score.Name), SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate, rendition), channels: ScoreRenderer.Channels);
 
     private static AudioClip Piece(Score score) =>
-        new(score.Name, SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate));
+        new(score.Name, SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate), channels: ScoreRenderer.Channels);
 
     private static AudioClip Renditions(Score score)
     {
         var renditions = new RenditionSequence();
-        return new(score.Name, SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate, renditions.Next()));
+        return new(score.Name, SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate, renditions.Next()),
+            channels: ScoreRenderer.Channels);
     }
 
     private static AudioClip Bed(AmbientBed bed) =>

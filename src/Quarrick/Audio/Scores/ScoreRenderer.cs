@@ -42,21 +42,25 @@ public static class ScoreRenderer
     /// <summary>The voices that carry tunes, in the order a rendition turns them round.</summary>
     private static readonly Instrument[] TuneVoices = [Instrument.Flute, Instrument.Bowed, Instrument.Mallet, Instrument.Reed, Instrument.Pluck];
 
+    /// <summary>Music plays in stereo.</summary>
+    public const int Channels = 2;
+
     public static int FrameCount(Score score, int sampleRate) =>
         (int)((score.Seconds + (score.Loops ? 0 : EndingSeconds)) * sampleRate);
 
     /// <summary>
-    /// The finished clip as 16-bit samples. The mix streams twice: once to measure its loudness, once into
+    /// The finished clip as 16-bit samples, left and right interleaved. The mix streams twice: once to measure its loudness, once into
     /// the clip at the gain that loudness asks for, so no buffer as long as the piece is needed but the clip's
     /// own. The gain is remembered, so a rendition played again later streams once.
     /// </summary>
     public static short[] Render(Score score, int sampleRate, Rendition rendition = default)
     {
         var frames = FrameCount(score, sampleRate);
-        var mix = new MixStream(Notes(score, rendition), sampleRate, score.Room, (uint)StableHash(score.Name) ^ rendition.Seed);
+        var mix = new MixStream(Notes(score, rendition), sampleRate, score.Room, (uint)StableHash(score.Name) ^ rendition.Seed, Channels);
         var tail = (int)(LoopTailSeconds * sampleRate);
         var fade = (int)(EndingFade * sampleRate);
-        return Mixdown.StreamToClip(rendition.NameOf(score.Name), frames, MusicRmsDb, CeilingDb, emit => mix.Run(frames, score.Loops, tail, fade, emit));
+        return Mixdown.StreamToClip(rendition.NameOf(score.Name), frames, MusicRmsDb, CeilingDb, emit => mix.Run(frames, score.Loops, tail, fade, emit),
+            Channels);
     }
 
     /// <summary>Every note of the piece as this rendition plays it, in seconds.</summary>

@@ -36,11 +36,12 @@ public static class Mixdown
     }
 
     /// <summary>
-    /// Makes a clip from a mix that can be streamed again and again: once to measure its loudness (remembered
+    /// Makes a clip (<paramref name="channels"/> interleaved) from a mix that can be streamed again and again: once to measure its loudness (remembered
     /// under <paramref name="name"/>, so a clip made again later streams once), once into the 16-bit clip at the
     /// gain that loudness asks for, its peaks kept under <paramref name="ceilingDb"/>.
     /// </summary>
-    public static short[] StreamToClip(string name, int frames, float rmsDb, float ceilingDb, Action<Action<int, ReadOnlySpan<float>>> stream)
+    public static short[] StreamToClip(string name, int frames, float rmsDb, float ceilingDb, Action<Action<int, ReadOnlySpan<float>>> stream,
+        int channels = 1)
     {
         var gain = Gains.GetOrAdd((name, frames), _ =>
         {
@@ -52,16 +53,16 @@ public static class Mixdown
                     sum += s * s;
                 }
             });
-            return GainFor(sum, frames, rmsDb);
+            return GainFor(sum, frames * channels, rmsDb);
         });
 
-        var clip = new short[frames];
+        var clip = new short[frames * channels];
         var ceiling = (float)Decibels(ceilingDb);
         stream((at, samples) =>
         {
             for (var i = 0; i < samples.Length; i++)
             {
-                clip[at + i] = Pcm16.From(UnderCeiling(samples[i] * gain, ceiling));
+                clip[at * channels + i] = Pcm16.From(UnderCeiling(samples[i] * gain, ceiling));
             }
         });
         return clip;
