@@ -8,8 +8,11 @@ namespace Quarrick.Audio.Scores;
 /// </summary>
 public readonly record struct Rendition(int Number, uint Seed)
 {
-    /// <summary>The keys a piece is played in, in turn: semitones from the written key.</summary>
-    public static readonly IReadOnlyList<int> Keys = [0, 2, -3, 3, -2, 5, -4];
+    /// <summary>
+    /// The keys a piece is played in, in turn: semitones from the written key. Every one of the twelve comes
+    /// before any again, more than a piece is played in a long evening.
+    /// </summary>
+    public static readonly IReadOnlyList<int> Keys = [0, 2, -3, 3, -2, 5, -4, 1, -1, 4, -5, 6];
 
     public static readonly Rendition Written = new(0, 0);
 

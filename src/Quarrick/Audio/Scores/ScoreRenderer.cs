@@ -13,7 +13,8 @@ public static class ScoreRenderer
     /// <summary>The ringing past a looping piece's last bar, laid over its start.</summary>
     private const double LoopTailSeconds = 7.0;
 
-    private const float MusicRmsDb = -21f;
+    /// <summary>How loud every piece is (LUFS): well under speech at a table.</summary>
+    private const float MusicLufs = -18.5f;
 
     private const float CeilingDb = -1.5f;
 
@@ -59,7 +60,7 @@ public static class ScoreRenderer
         var mix = new MixStream(Notes(score, rendition), sampleRate, score.Room, (uint)StableHash(score.Name) ^ rendition.Seed, Channels);
         var tail = (int)(LoopTailSeconds * sampleRate);
         var fade = (int)(EndingFade * sampleRate);
-        return Mixdown.StreamToClip(rendition.NameOf(score.Name), frames, MusicRmsDb, CeilingDb, emit => mix.Run(frames, score.Loops, tail, fade, emit),
+        return Mixdown.StreamToClip(rendition.NameOf(score.Name), sampleRate, frames, MusicLufs, CeilingDb, emit => mix.Run(frames, score.Loops, tail, fade, emit),
             Channels);
     }
 
