@@ -70,7 +70,7 @@ public sealed class AudioFiguresBench : IBenchmark
         }
 
         Console.WriteLine(F($"  in-game pieces as written: {SoundLibrary.IngameScores.Count} pieces, {menuAndPieces / 60:F1} minutes"));
-        Console.WriteLine("  (mono-sum: the loudness of L+R against the stereo's, 0 when the sides are unrelated, +3 when alike; a hole would be far below 0)");
+        Console.WriteLine("  (mono-sum: the loudness of (L+R)/2 on one speaker against the stereo, dB: 0 when both sides are alike, -3 when unrelated, far below when they cancel)");
     }
 
     private static void Beds(List<WavSound> beds)

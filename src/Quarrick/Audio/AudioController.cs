@@ -44,8 +44,10 @@ public sealed class AudioController : Component
 
     private ShuffleBag? bag;
 
-    /// <summary>The piece dealt next, held so that it is made before it is wanted.</summary>
+    /// <summary>The piece dealt next, and whether the controller holds it so that it is made before it is wanted.</summary>
     private AudioClip? upNext;
+
+    private bool upNextHeld;
 
     /// <summary>The piece playing, held until the next has taken over (the player holds it too once it plays it).</summary>
     private AudioClip? playingHold;
@@ -105,7 +107,7 @@ public sealed class AudioController : Component
             var left = clip.Length - audioSource.Time;
             if (left <= PrepareAheadSeconds)
             {
-                Deal();
+                Deal(makeAhead: true);
             }
 
             if (left <= CrossFadeSeconds)
@@ -150,13 +152,14 @@ public sealed class AudioController : Component
             return;
         }
 
-        Deal();
+        Deal(makeAhead: false);
         var clip = upNext!;
-        upNext = null;
         audioSource.Clip = clip;
         audioSource.Play();
         playingHold?.Release();
-        playingHold = clip;
+        playingHold = upNextHeld ? clip : null;
+        upNext = null;
+        upNextHeld = false;
     }
 
     public void PlayWonMusic() => PlayOnce(wonMusic);
@@ -188,10 +191,15 @@ public sealed class AudioController : Component
 
     public override void OnDestroy()
     {
-        upNext?.Release();
+        if (upNextHeld)
+        {
+            upNext?.Release();
+        }
+
         playingHold?.Release();
         bedHold?.Release();
         upNext = playingHold = bedHold = null;
+        upNextHeld = false;
     }
 
     private void PlayOnce(AudioClip? clip)
@@ -207,27 +215,35 @@ public sealed class AudioController : Component
         audioSource.Loop = false;
     }
 
-    /// <summary>Deals the next piece and starts making it, unless one is dealt already.</summary>
-    private void Deal()
+    /// <summary>Deals the next piece unless one is dealt already; made ahead, it starts being made now and is held until it plays.</summary>
+    private void Deal(bool makeAhead)
     {
-        if (upNext is not null || ingameSounds.Count == 0)
+        if (ingameSounds.Count == 0)
         {
             return;
         }
 
-        if (bag is null || bag.Count != ingameSounds.Count)
+        if (upNext is null)
         {
-            bag = new ShuffleBag(ingameSounds.Count, Services.Random.Range);
+            if (bag is null || bag.Count != ingameSounds.Count)
+            {
+                bag = new ShuffleBag(ingameSounds.Count, Services.Random.Range);
+            }
+
+            upNext = ingameSounds[bag.Next()];
         }
 
-        upNext = ingameSounds[bag.Next()];
-        upNext.Acquire();
+        if (makeAhead && !upNextHeld)
+        {
+            upNext.Acquire();
+            upNextHeld = true;
+        }
     }
 
     /// <summary>While the scenario is chosen: the first piece, and the bed of the scenario chosen now, are made.</summary>
     private void PrepareGame()
     {
-        Deal();
+        Deal(makeAhead: true);
         var theme = FindObjectOfType<GameState>(true)?.themeIndex ?? 0;
         var bed = theme >= 0 && theme < themeSoundtracks.Count ? themeSoundtracks[theme] : null;
         if (!ReferenceEquals(bed, bedHold))

@@ -22,6 +22,9 @@ public static class BedRenderer
 
     private const float TwoPi = MathF.PI * 2f;
 
+    /// <summary>Below this a small speaker gives next to nothing: the beds are filtered from it.</summary>
+    private const float SmallSpeakerHz = 160f;
+
     /// <summary>Bells are heard from far off: softer, and mostly through the room.</summary>
     private const float FarAway = 0.6f;
 
@@ -50,6 +53,8 @@ public static class BedRenderer
         var block = new float[window];
         var hasRoom = bed.Layers.Any(l => l.Sound == BedSound.Bell);
         var into = new Ring(ring, send);
+        var smallSpeaker = new SvfFilter();
+        smallSpeaker.Tune(SmallSpeakerHz, 0.7f, sr);
         for (var w0 = 0; w0 < total; w0 += window)
         {
             var w1 = Math.Min(total, w0 + window);
@@ -62,7 +67,9 @@ public static class BedRenderer
             for (var i = 0; i < count; i++)
             {
                 var slot = (w0 + i) % ring.Length;
-                block[i] = ring[slot];
+                // what a laptop cannot play is left out, so the loudness goes where it is heard
+                smallSpeaker.Process(ring[slot]);
+                block[i] = smallSpeaker.High;
                 ring[slot] = 0f;
             }
 
@@ -261,7 +268,7 @@ public static class BedRenderer
     {
         private SvfFilter roar;
 
-        public FireLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : base(layer, loopSeconds, sr, noise) => roar.Tune(180f, 0.7f, sr);
+        public FireLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : base(layer, loopSeconds, sr, noise) => roar.Tune(320f, 0.7f, sr);
 
         protected override float EventRoom => 0.1f;
 
@@ -485,7 +492,7 @@ public static class BedRenderer
                 if (i < 4 * crackLength)
                 {
                     crack.Process(Noise.Next());
-                    ring.Add(start + i, crack.Band * MathF.Exp(-i / crackLength) * strength * 1.5f);
+                    ring.Add(start + i, crack.Band * MathF.Exp(-i / crackLength) * strength);
                 }
 
                 var before = phase;

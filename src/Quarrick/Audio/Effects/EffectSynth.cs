@@ -20,7 +20,10 @@ public static class EffectSynth
     private const float Damping = 0.36f;
 
     /// <summary>How the second tap of a switch swells in, rather than striking.</summary>
-    private const float ToggleSwell = 0.025f;
+    private const float ToggleSwell = 0.02f;
+
+    /// <summary>A swelling burst lasts longer than a strike's, so it is given less to sound as loud.</summary>
+    private const float SwellStrength = 0.3f;
 
     /// <summary>How long each effect is, in seconds.</summary>
     public static float Seconds(SoundEffect effect) => effect switch
@@ -86,19 +89,22 @@ public static class EffectSynth
         return o;
     }
 
-    /// <summary>A knock on wood: a damped resonance excited by a tiny noise burst.</summary>
+    /// <summary>
+    /// A knock on wood: a damped resonance excited by a tiny noise burst; with a <paramref name="swell"/> the
+    /// burst grows over that many seconds instead, so the knock swells in like a finger pressing rather than striking.
+    /// </summary>
     private static void Tap(Span<float> o, int start, float pitch, int sr, ref Noise noise, float swell = 0f)
     {
         var wood = new SvfFilter();
         wood.Tune(pitch, 6f, sr);
-        var knock = (int)(0.0015f * sr);
+        var knock = swell > 0f ? (int)(swell * sr) : (int)(0.0015f * sr);
+        var strength = swell > 0f ? SwellStrength : 1f;
         for (var i = start; i < o.Length; i++)
         {
             var t = i - start;
-            var excite = t < knock ? noise.Next() * (1f - (float)t / knock) : 0f;
+            var excite = t < knock ? noise.Next() * strength * (swell > 0f ? (float)t / knock : 1f - (float)t / knock) : 0f;
             wood.Process(excite);
-            var rise = swell > 0f ? Math.Min(1f, t / (swell * sr)) : 1f;
-            o[i] += wood.Band * MathF.Exp(-t / (0.012f * sr)) * rise * rise;
+            o[i] += wood.Band * MathF.Exp(-Math.Max(0, t - knock) / (0.012f * sr));
         }
     }
 
