@@ -56,7 +56,8 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 
     public bool IsPlaying => playing && Clip is not null && (Loop || clock.Elapsed.TotalSeconds < Clip.Length);
 
-    public float Time => IsPlaying ? (float)(Loop ? clock.Elapsed.TotalSeconds % Clip!.Length : clock.Elapsed.TotalSeconds) : 0f;
+    /// <summary>Seconds heard: 0 until the clip streams to a device, so a muted or silent run never counts as having heard anything.</summary>
+    public float Time => IsPlaying && streaming ? (float)(Loop ? clock.Elapsed.TotalSeconds % Clip!.Length : clock.Elapsed.TotalSeconds) : 0f;
 
     /// <summary>The player holds a stream of the device's, to feed or to let go of.</summary>
     internal bool HoldsStream => hasStream;
