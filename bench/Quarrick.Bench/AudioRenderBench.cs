@@ -6,9 +6,9 @@ using Quarrick.Audio.Scores;
 namespace Quarrick.Bench;
 
 /// <summary>
-/// How long the clips take to make on one worker: the menu theme (what the first seconds after launch wait
-/// for), every in-game piece as written and as another rendition, and the scenarios' beds. Each is made three
-/// times and the fastest is kept.
+/// How long the clips take to make: the menu theme (what the first seconds after launch wait for), every
+/// in-game piece as another rendition each time, and the scenarios' beds. Each is made three times: the first
+/// time with the loudness measured (and, for the menu, every method compiled on first use), and the fastest.
 /// </summary>
 public sealed class AudioRenderBench : IBenchmark
 {
@@ -34,13 +34,17 @@ public sealed class AudioRenderBench : IBenchmark
     private static void Report(string name, Func<object> render, double seconds)
     {
         var best = double.MaxValue;
+        var first = 0.0;
         for (var i = 0; i < Rounds; i++)
         {
             var start = Stopwatch.GetTimestamp();
             render();
-            best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalSeconds);
+            var took = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            first = i == 0 ? took : first;
+            best = Math.Min(best, took);
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-36} {best,6:F2} s to make {seconds,6:F0} s ({seconds / best,5:F0}x real time)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {name,-36} first {first,5:F2} s, fastest {best,5:F2} s to make {seconds,4:F0} s ({seconds / best,4:F0}x real time)"));
     }
 }

@@ -151,6 +151,8 @@ public static class DesktopHost
         var layouts = new TextLayoutCache(new RichTextLayout(fonts));
         var capture = new RaylibScreenCapture(data, log);
         var audio = new RaylibAudioSystem(log, enabled: !options.Mute);
+        // the menu's music is made while the window opens, so it plays from the first moments
+        audio.MakeAhead(Quarrick.Audio.SoundLibrary.MenuMusic);
         var awake = new ScreenAwakeKeeper(ScreenAwakeKeeper.ForThisSystem(log));
         var window = new DesktopWindow();
         // the icons are drawn meanwhile from a library of their own: the fonts are not shared across threads

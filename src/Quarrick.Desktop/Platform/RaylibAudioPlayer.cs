@@ -12,14 +12,24 @@ namespace Quarrick.Desktop.Platform;
 /// </summary>
 public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 {
-    /// <summary>Frames in a block handed to the device.</summary>
+    /// <summary>Frames in a block handed to the device: short, so a click sounds at once.</summary>
     private const int BlockFrames = 2048;
+
+    /// <summary>
+    /// Frames in a block of a long clip (music, a bed): the device holds two blocks, and these carry the sound
+    /// over a slow frame (a scene being built) without running dry, at a latency music does not mind.
+    /// </summary>
+    private const int LongBlockFrames = 8192;
+
+    /// <summary>Clips longer than this are streamed in long blocks.</summary>
+    private const float LongClipSeconds = 10f;
 
     private const int MaxChannels = 2;
 
     private readonly Stopwatch clock = new();
-    private readonly float[] buffer = new float[BlockFrames * MaxChannels];
-    private readonly float[] fadeBuffer = new float[BlockFrames * MaxChannels];
+    private readonly float[] buffer = new float[LongBlockFrames * MaxChannels];
+    private readonly float[] fadeBuffer = new float[LongBlockFrames * MaxChannels];
+    private int blockFrames = BlockFrames;
     private AudioStream stream;
     private bool hasStream;
     private int streamRate;
@@ -47,6 +57,14 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 
     /// <summary>Seconds of sound handed to the device, silence included, since the player was made.</summary>
     public double SecondsFed { get; private set; }
+
+    /// <summary>
+    /// Seconds of the clock from the player's stream starting to its last block: on a device that keeps time,
+    /// about what was fed (give or take the blocks the device holds).
+    /// </summary>
+    public double SecondsStreaming { get; private set; }
+
+    private readonly Stopwatch streamingClock = new();
 
     public float Volume
     {
@@ -138,10 +156,12 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
         }
 
         var format = ready ? clip! : fading!;
-        if (!hasStream || streamRate != format.SampleRate || streamChannels != format.Channels)
+        var block = format.Length > LongClipSeconds ? LongBlockFrames : BlockFrames;
+        if (!hasStream || streamRate != format.SampleRate || streamChannels != format.Channels || (block > blockFrames && fading is null))
         {
             Release();
-            Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
+            blockFrames = block;
+            Raylib.SetAudioStreamBufferSizeDefault(blockFrames);
             stream = Raylib.LoadAudioStream((uint)format.SampleRate, 32, (uint)format.Channels);
             hasStream = true;
             streamRate = format.SampleRate;
@@ -163,6 +183,7 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
             Feed(source);
             Raylib.PlayAudioStream(stream);
             streaming = true;
+            streamingClock.Start();
         }
 
         while (Raylib.IsAudioStreamProcessed(stream))
@@ -173,6 +194,7 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 
     internal void Release()
     {
+        streamingClock.Stop();
         EndFade();
         if (hasStream)
         {
@@ -205,7 +227,7 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 
     private void Feed(AudioClip? clip)
     {
-        var samples = BlockFrames * streamChannels;
+        var samples = blockFrames * streamChannels;
         var block = buffer.AsSpan(0, samples);
         block.Clear();
         if (clip is not null && clip.Channels == streamChannels)
@@ -240,10 +262,11 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
             SoundBlocks++;
         }
 
-        SecondsFed += (double)BlockFrames / streamRate;
+        SecondsFed += (double)blockFrames / streamRate;
+        SecondsStreaming = streamingClock.Elapsed.TotalSeconds;
         fixed (float* p = buffer)
         {
-            Raylib.UpdateAudioStream(stream, p, BlockFrames);
+            Raylib.UpdateAudioStream(stream, p, blockFrames);
         }
     }
 

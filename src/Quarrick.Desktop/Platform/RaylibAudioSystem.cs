@@ -17,6 +17,9 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     private readonly ILog log;
     private readonly bool enabled;
     private bool reported;
+
+    /// <summary>Clips being made ahead, held until the players that will play them have taken them.</summary>
+    private readonly List<AudioClip> madeAhead = [];
     private Streamed streamed;
 
     public RaylibAudioSystem(ILog log, bool enabled = true)
@@ -34,6 +37,20 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 
     /// <summary>The sound device is open and playing.</summary>
     public bool DeviceReady => opening.IsCompletedSuccessfully && opening.Result;
+
+    /// <summary>
+    /// Starts making <paramref name="clip"/> now, before any player wants it; it is held until the device is
+    /// open and the players have been fed once (the one playing it holds it from then on). Nothing is made for
+    /// a run without sound.
+    /// </summary>
+    public void MakeAhead(AudioClip clip)
+    {
+        if (enabled)
+        {
+            clip.Acquire();
+            madeAhead.Add(clip);
+        }
+    }
 
     public IAudioPlayer CreatePlayer()
     {
@@ -70,13 +87,28 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
                 players.RemoveAt(i);
             }
         }
+
+        // a device that opened has players holding what they play by now; one that never opened plays nothing
+        if (madeAhead.Count > 0 && opening.IsCompleted && players.Count > 0)
+        {
+            foreach (var clip in madeAhead)
+            {
+                clip.Release();
+            }
+
+            madeAhead.Clear();
+        }
     }
 
-    /// <summary>What reached the device: blocks that held sound, and the most seconds one player fed (the music's).</summary>
+    /// <summary>
+    /// What reached the device: blocks that held sound, the most seconds one player fed (the music's) and how
+    /// long that player's stream played: a device that keeps time takes about as much as the time it played.
+    /// </summary>
     private struct Streamed
     {
         public long Blocks;
         public double Seconds;
+        public double Playing;
     }
 
     /// <summary>
@@ -92,7 +124,12 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
         private void Count(RaylibAudioPlayer player, ref Streamed total)
         {
             total.Blocks += player.SoundBlocks - counted;
-            total.Seconds = Math.Max(total.Seconds, player.SecondsFed);
+            if (player.SecondsFed >= total.Seconds)
+            {
+                total.Seconds = player.SecondsFed;
+                total.Playing = player.SecondsStreaming;
+            }
+
             counted = player.SoundBlocks;
         }
 
@@ -136,7 +173,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
         }
 
         // said at the end of every run with a device, so a run whose sound never reached it shows as such
-        log.Info(FormattableString.Invariant($"Sound streamed: {streamed.Blocks} blocks with sound, {streamed.Seconds:F1} s fed by the busiest player"));
+        log.Info(FormattableString.Invariant($"Sound streamed: {streamed.Blocks} blocks with sound, {streamed.Seconds:F1} s fed by the busiest player in {streamed.Playing:F1} s of playing"));
         Raylib.CloseAudioDevice();
     }
 }

@@ -22,22 +22,25 @@ public static class HostProcess
     /// <summary>The same on the session bus at <paramref name="sessionBus"/>.</summary>
     public static HostResult RunOnSessionBus(string sessionBus, string dataDir, params string[] args) => Run(sessionBus, dataDir, args);
 
-    private static HostResult Run(string? sessionBus, string dataDir, string[] args)
+    /// <summary>The same playing into <paramref name="sink"/>, a sound server that keeps time.</summary>
+    public static HostResult RunOnSoundSink(RealTimeSoundSink sink, string dataDir, params string[] args) => Run(null, dataDir, args, sink);
+
+    private static HostResult Run(string? sessionBus, string dataDir, string[] args, RealTimeSoundSink? sink = null)
     {
         Assert.True(File.Exists(HostDll), $"the built host is missing at {HostDll}; the test project references Quarrick.Desktop, so a build puts it there");
-        var result = RunOnce(sessionBus, dataDir, args);
+        var result = RunOnce(sessionBus, dataDir, args, sink);
 
         // servers started at the same moment (by tests in other assemblies, or other test runs) race for display
         // numbers; should xvfb-run give up on all it tried without having run the host, one more try is fair
         if (result.ExitCode != 0 && result.Stderr.Contains(XvfbStartFailure, StringComparison.Ordinal))
         {
-            result = RunOnce(sessionBus, dataDir, args);
+            result = RunOnce(sessionBus, dataDir, args, sink);
         }
 
         return result;
     }
 
-    private static HostResult RunOnce(string? sessionBus, string dataDir, string[] args)
+    private static HostResult RunOnce(string? sessionBus, string dataDir, string[] args, RealTimeSoundSink? sink)
     {
         Directory.CreateDirectory(dataDir);
         var start = new ProcessStartInfo(VirtualDisplay.XvfbRun ?? "xvfb-run")
@@ -57,6 +60,8 @@ public static class HostProcess
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("QUARRICK_DATA_DIR");
         NullSoundDevice.Apply(start.Environment);
+        start.Environment.Remove("PULSE_SERVER");
+        sink?.Apply(start.Environment);
         // nor to its session bus: a game opened by a test must not keep the developer's screen on
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         if (sessionBus is not null)

@@ -37,6 +37,12 @@ public static class ScoreRenderer
 
     private const double LongestHeld = 8.0;
 
+    /// <summary>A piece is mixed in this many stretches side by side.</summary>
+    private const int Stretches = 4;
+
+    /// <summary>How much is mixed before a stretch: the longest held note and its ring, and the room's.</summary>
+    private const double StretchLeadSeconds = 11.0;
+
     /// <summary>How often a rendition writes a counter-melody into a verse that has none.</summary>
     private const float CounterChance = 0.6f;
 
@@ -50,18 +56,102 @@ public static class ScoreRenderer
         (int)((score.Seconds + (score.Loops ? 0 : EndingSeconds)) * sampleRate);
 
     /// <summary>
-    /// The finished clip as 16-bit samples, left and right interleaved. The mix streams twice: once to measure its loudness, once into
-    /// the clip at the gain that loudness asks for, so no buffer as long as the piece is needed but the clip's
-    /// own. The gain is remembered, so a rendition played again later streams once.
+    /// The finished clip as 16-bit samples, left and right interleaved. The piece is mixed in a few stretches
+    /// side by side, each from a little before its start so that held notes and the room have filled in, each
+    /// note with the noise it has in the whole piece: the stretches meet without a seam. Its loudness is
+    /// measured the same way first (and remembered, so a rendition made again later is mixed once); no buffer
+    /// as long as the piece is needed but the clip's own. A loop's ringing past its end is laid over its start.
     /// </summary>
     public static short[] Render(Score score, int sampleRate, Rendition rendition = default)
     {
         var frames = FrameCount(score, sampleRate);
-        var mix = new MixStream(Notes(score, rendition), sampleRate, score.Room, (uint)StableHash(score.Name) ^ rendition.Seed, Channels);
-        var tail = (int)(LoopTailSeconds * sampleRate);
+        var order = Notes(score, rendition).OrderBy(n => n.Start).ToList();
+        var seed = (uint)StableHash(score.Name) ^ rendition.Seed;
         var fade = (int)(EndingFade * sampleRate);
-        return Mixdown.StreamToClip(rendition.NameOf(score.Name), sampleRate, frames, MusicLufs, CeilingDb, emit => mix.Run(frames, score.Loops, tail, fade, emit),
-            Channels);
+        var tail = score.Loops ? (int)(LoopTailSeconds * sampleRate) : 0;
+        var gain = Mixdown.GainFor(rendition.NameOf(score.Name), frames, MusicLufs, () =>
+        {
+            var sums = new double[Stretches];
+            Mix(order, score, sampleRate, seed, frames, fade, 0, k =>
+            {
+                var weights = Enumerable.Range(0, Channels).Select(_ => new LoudnessWeighting(sampleRate)).ToArray();
+                return (_, samples) =>
+                {
+                    for (var i = 0; i < samples.Length; i++)
+                    {
+                        var w = weights[i % Channels].Next(samples[i]);
+                        sums[k] += w * w;
+                    }
+                };
+            });
+            return sums.Sum() / frames;
+        });
+
+        var ceiling = (float)Mixdown.Decibels(CeilingDb);
+        var clip = new short[frames * Channels];
+        var head = new float[tail * Channels];
+        var over = new float[tail * Channels];
+        Mix(order, score, sampleRate, seed, frames, fade, tail, _ => (at, samples) =>
+        {
+            for (var i = 0; i < samples.Length; i++)
+            {
+                var index = at * Channels + i;
+                if (index < head.Length)
+                {
+                    head[index] = samples[i];
+                }
+                else if (index >= clip.Length)
+                {
+                    over[index - clip.Length] += samples[i];
+                }
+                else
+                {
+                    clip[index] = Pcm16.From(Mixdown.UnderCeiling(samples[i] * gain, ceiling));
+                }
+            }
+        });
+        for (var i = 0; i < head.Length; i++)
+        {
+            clip[i] = Pcm16.From(Mixdown.UnderCeiling((head[i] + over[i]) * gain, ceiling));
+        }
+
+        return clip;
+    }
+
+    /// <summary>
+    /// Mixes the piece (and <paramref name="tail"/> frames past its end) in stretches side by side; each
+    /// stretch's own frames go, by frame from the piece's start, to the sink <paramref name="sinkFor"/> makes for it.
+    /// </summary>
+    private static void Mix(List<NoteEvent> order, Score score, int sampleRate, uint seed, int frames, int fade, int tail,
+        Func<int, Action<int, ReadOnlySpan<float>>> sinkFor)
+    {
+        var length = (frames + Stretches - 1) / Stretches;
+        var lead = (int)(StretchLeadSeconds * sampleRate);
+        Parallel.For(0, Stretches, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, k =>
+        {
+            var from = k * length;
+            var last = k == Stretches - 1;
+            var to = last ? frames + tail : Math.Min(frames, from + length);
+            var mixFrom = Math.Max(0, from - lead);
+            var first = order.FindIndex(n => n.Start * sampleRate >= mixFrom);
+            var end = order.FindIndex(n => n.Start * sampleRate >= to);
+            first = first < 0 ? order.Count : first;
+            end = end < 0 ? order.Count : end;
+            var offset = (double)mixFrom / sampleRate;
+            var part = order.GetRange(first, end - first).Select(n => n with { Start = n.Start - offset }).ToList();
+            var sink = sinkFor(k);
+            var skip = from - mixFrom;
+            new MixStream(part, sampleRate, score.Room, seed, Channels, first).Run(to - mixFrom, loop: false, tail: 0,
+                fadeOut: last && !score.Loops ? fade : 0, (at, samples) =>
+                {
+                    // the lead-in only fills the room and the held notes: it is not this stretch's to give
+                    var drop = Math.Clamp(skip - at, 0, samples.Length / Channels);
+                    if (drop * Channels < samples.Length)
+                    {
+                        sink(mixFrom + at + drop, samples[(drop * Channels)..]);
+                    }
+                });
+        });
     }
 
     /// <summary>Every note of the piece as this rendition plays it, in seconds.</summary>

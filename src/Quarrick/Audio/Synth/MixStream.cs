@@ -15,6 +15,7 @@ public sealed class MixStream
     private readonly float roomSize;
     private readonly uint seed;
     private readonly int channels;
+    private readonly int firstIndex;
 
     // kept between runs: a piece is streamed twice, and these are its largest buffers
     private readonly float[] scratch;
@@ -22,8 +23,11 @@ public sealed class MixStream
     private readonly float[] send;
 
     /// <param name="channels">1 for mono; 2 spreads the voices across the stereo field and the room answers in both.</param>
-    public MixStream(IReadOnlyList<NoteEvent> notes, int sampleRate, float roomSize, uint seed, int channels = 1)
+    /// <param name="firstIndex">Where these notes begin among the piece's (in time order): a note's noise and place follow its
+    /// place in the whole piece, so a stretch mixed on its own sounds exactly as in the whole.</param>
+    public MixStream(IReadOnlyList<NoteEvent> notes, int sampleRate, float roomSize, uint seed, int channels = 1, int firstIndex = 0)
     {
+        this.firstIndex = firstIndex;
         order = [.. notes.OrderBy(n => n.Start)];
         this.sampleRate = sampleRate;
         this.roomSize = roomSize;
@@ -155,11 +159,11 @@ public sealed class MixStream
 
             Hear(start);
             Finish(start, hpIn, hpOut);
-            var used = VoiceSynth.Render(note, sampleRate, scratch, seed * 7919u + (uint)i * 104729u);
+            var used = VoiceSynth.Render(note, sampleRate, scratch, seed * 7919u + (uint)(firstIndex + i) * 104729u);
             var (gain, sendLevel) = Mixdown.BalanceOf(note.Instrument);
             var g = gain * note.Velocity;
             var end = Math.Min(used, total - start);
-            var (left, right) = channels == 2 ? StereoField.Gains(note, i) : (1f, 0f);
+            var (left, right) = channels == 2 ? StereoField.Gains(note, firstIndex + i) : (1f, 0f);
             for (var n = 0; n < end; n++)
             {
                 var s = scratch[n] * g;

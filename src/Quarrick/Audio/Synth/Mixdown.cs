@@ -72,6 +72,17 @@ public static class Mixdown
         return clip;
     }
 
+    /// <summary>
+    /// The gain that brings a clip to <paramref name="lufs"/>, from <paramref name="weightedPower"/> (its power a
+    /// frame as the ear weighs it, summed over the channels), measured once per name and length.
+    /// </summary>
+    public static float GainFor(string name, int frames, float lufs, Func<double> weightedPower) =>
+        Gains.GetOrAdd((name, frames), _ =>
+        {
+            var power = weightedPower();
+            return power <= 0 ? 1f : (float)Decibels(lufs - LoudnessWeighting.Lufs(power));
+        });
+
     /// <summary>Above a knee the level bends smoothly towards the ceiling and never reaches it.</summary>
     public static float UnderCeiling(float sample, float ceiling)
     {
