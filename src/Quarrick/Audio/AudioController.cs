@@ -104,13 +104,15 @@ public sealed class AudioController : Component
         LetBedGo();
         if (audioSource.IsPlaying && audioSource.Clip is { } clip)
         {
-            var left = clip.Length - audioSource.Time;
-            if (left <= PrepareAheadSeconds)
+            // only what is heard counts: a silent run (no device, or muted) makes nothing ahead
+            var heard = audioSource.Time;
+            var left = clip.Length - heard;
+            if (heard > 0f && left <= PrepareAheadSeconds)
             {
                 Deal(makeAhead: true);
             }
 
-            if (left <= CrossFadeSeconds)
+            if (heard > 0f && left <= CrossFadeSeconds)
             {
                 audioSource.FadeOut(left);
             }

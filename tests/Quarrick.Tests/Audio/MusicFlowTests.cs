@@ -77,6 +77,7 @@ public sealed class MusicFlowTests
         using var app = new AppHarness();
         var controller = app.Find<AudioController>();
         var made = new List<string>();
+        // kept once made, as effects are: they do not wait their turn behind long pieces other tests may be making
         AudioClip Clip(string name) => new(name, 100, 10, () =>
         {
             lock (made)
@@ -85,7 +86,7 @@ public sealed class MusicFlowTests
             }
 
             return new short[10];
-        });
+        }, keep: true);
         controller.ingameSounds = [Clip("one"), Clip("two")];
         controller.themeSoundtracks = [Clip("bed-0"), Clip("bed-1"), Clip("bed-2"), Clip("bed-3")];
         app.State().themeIndex = 2;
