@@ -52,6 +52,9 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 
     public bool Loop { get; set; }
 
+    /// <summary>When this player first handed the device a long clip's sound (music or a bed): the time since launch.</summary>
+    public TimeSpan? LongSoundSince { get; private set; }
+
     /// <summary>Blocks handed to the device that held sound, not silence.</summary>
     public int SoundBlocks { get; private set; }
 
@@ -159,7 +162,8 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
         var block = format.Length > LongClipSeconds ? LongBlockFrames : BlockFrames;
         if (!hasStream || streamRate != format.SampleRate || streamChannels != format.Channels || (block > blockFrames && fading is null))
         {
-            Release();
+            // a new stream for this clip: the clip itself stays held (letting it go here would drop what was just made)
+            UnloadStream();
             blockFrames = block;
             Raylib.SetAudioStreamBufferSizeDefault(blockFrames);
             stream = Raylib.LoadAudioStream((uint)format.SampleRate, 32, (uint)format.Channels);
@@ -194,16 +198,20 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 
     internal void Release()
     {
-        streamingClock.Stop();
         EndFade();
+        UnloadStream();
+        Hold(null);
+    }
+
+    private void UnloadStream()
+    {
+        streamingClock.Stop();
         if (hasStream)
         {
             Raylib.UnloadAudioStream(stream);
             hasStream = false;
             streaming = false;
         }
-
-        Hold(null);
     }
 
     /// <summary>Keeps the clip being played rendered, and lets the one before go.</summary>
@@ -260,6 +268,10 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
         if (block.ContainsAnyExcept(0f))
         {
             SoundBlocks++;
+            if (LongSoundSince is null && clip is not null && clip.Length > LongClipSeconds)
+            {
+                LongSoundSince = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            }
         }
 
         SecondsFed += (double)blockFrames / streamRate;

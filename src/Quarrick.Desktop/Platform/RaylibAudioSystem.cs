@@ -17,6 +17,8 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     private readonly ILog log;
     private readonly bool enabled;
     private bool reported;
+    /// <summary>When music first reached the device has been said.</summary>
+    private bool firstSoundReported;
 
     /// <summary>Clips being made ahead, held until the players that will play them have taken them.</summary>
     private readonly List<AudioClip> madeAhead = [];
@@ -39,9 +41,8 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     public bool DeviceReady => opening.IsCompletedSuccessfully && opening.Result;
 
     /// <summary>
-    /// Starts making <paramref name="clip"/> now, before any player wants it; it is held until the device is
-    /// open and the players have been fed once (the one playing it holds it from then on). Nothing is made for
-    /// a run without sound.
+    /// Starts making <paramref name="clip"/> now, before any player wants it; it is held until a player holds
+    /// it too (or the device turns out not to open). Nothing is made for a run without sound.
     /// </summary>
     public void MakeAhead(AudioClip clip)
     {
@@ -76,7 +77,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             }
             else
             {
-                log.Info("Sound device open");
+                log.Info(FormattableString.Invariant($"Sound device open ({(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after launch)"));
             }
         }
 
@@ -88,15 +89,20 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             }
         }
 
-        // a device that opened has players holding what they play by now; one that never opened plays nothing
-        if (madeAhead.Count > 0 && opening.IsCompleted && players.Count > 0)
+        if (!firstSoundReported && players.Select(p => p.LongSoundSince).FirstOrDefault(t => t is not null) is { } since)
         {
-            foreach (var clip in madeAhead)
-            {
-                clip.Release();
-            }
+            firstSoundReported = true;
+            log.Info(FormattableString.Invariant($"Music reached the device {since.TotalMilliseconds:F0} ms after launch"));
+        }
 
-            madeAhead.Clear();
+        // a clip made ahead is let go once a player holds it too; a device that never opened plays nothing
+        for (var i = madeAhead.Count - 1; i >= 0; i--)
+        {
+            if (madeAhead[i].Holders > 1 || (opening.IsCompleted && !DeviceReady))
+            {
+                madeAhead[i].Release();
+                madeAhead.RemoveAt(i);
+            }
         }
     }
 
@@ -117,6 +123,9 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     /// </summary>
     private sealed class Entry(RaylibAudioPlayer player)
     {
+        /// <summary>When the player first gave the device music, if it lives and has.</summary>
+        public TimeSpan? LongSoundSince => weak.TryGetTarget(out var p) ? p.LongSoundSince : null;
+
         private readonly WeakReference<RaylibAudioPlayer> weak = new(player);
         private RaylibAudioPlayer? held = player;
         private int counted;

@@ -61,6 +61,18 @@ public sealed class AudioClip
 
     public float Length => SampleRate == 0 ? 0f : (float)FrameCount / SampleRate;
 
+    /// <summary>How many hold the clip now (players, and whoever makes it ahead for them).</summary>
+    public int Holders
+    {
+        get
+        {
+            lock (gate)
+            {
+                return holders;
+            }
+        }
+    }
+
     /// <summary>The samples can be read now.</summary>
     public bool IsReady => given is not null || rendered is not null;
 
