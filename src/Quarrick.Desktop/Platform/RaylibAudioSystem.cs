@@ -89,10 +89,13 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             }
         }
 
-        if (!firstSoundReported && players.Select(p => p.LongSoundSince).FirstOrDefault(t => t is not null) is { } since)
+        for (var i = 0; ready && !firstSoundReported && i < players.Count; i++)
         {
-            firstSoundReported = true;
-            log.Info(FormattableString.Invariant($"Music reached the device {since.TotalMilliseconds:F0} ms after launch"));
+            if (players[i].LongSoundSince is { } since)
+            {
+                firstSoundReported = true;
+                log.Info(FormattableString.Invariant($"Music reached the device {since.TotalMilliseconds:F0} ms after launch"));
+            }
         }
 
         // a clip made ahead is let go once a player holds it too; a device that never opened plays nothing
