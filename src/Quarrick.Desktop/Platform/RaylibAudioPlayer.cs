@@ -9,8 +9,10 @@ namespace Quarrick.Desktop.Platform;
 /// demand is rendered on a worker thread when the device wants it; meanwhile the player waits (its clock held
 /// at the start) and counts as playing, and a fading clip keeps sounding. The device's stream is held only while
 /// a clip plays or fades: every scene makes players of its own, and most of them are silent most of the time.
+/// A clip whose samples could not be made is told to <paramref name="renderFailed"/> and counts as ended, so
+/// whoever waits for it moves on.
 /// </summary>
-public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
+public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : IAudioPlayer
 {
     /// <summary>Frames in a block handed to the device: short, so a click sounds at once.</summary>
     private const int BlockFrames = 2048;
@@ -36,6 +38,7 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
     private int streamChannels;
     private bool streaming;
     private bool playing;
+    private bool waitedForClip;
     private int cursor;
     private float volume = 1f;
     private float appliedVolume = -1f;
@@ -54,6 +57,9 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 
     /// <summary>When this player first handed the device a long clip's sound (music or a bed): the time since launch.</summary>
     public TimeSpan? LongSoundSince { get; private set; }
+
+    /// <summary>Clips this player waited for while they were made, once they arrived.</summary>
+    public int ClipsMade { get; private set; }
 
     /// <summary>Blocks handed to the device that held sound, not silence.</summary>
     public int SoundBlocks { get; private set; }
@@ -150,12 +156,28 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
         var ready = clip is { IsReady: true };
         if (clip is not null && !ready)
         {
+            if (clip.RenderFailure is not null)
+            {
+                renderFailed(clip);
+                waitedForClip = false;
+                playing = false;
+                Release();
+                return;
+            }
+
             // the clip is still being rendered: it starts from its beginning once it is there
             clock.Restart();
+            waitedForClip = true;
             if (fading is null)
             {
                 return;
             }
+        }
+
+        if (ready && waitedForClip)
+        {
+            waitedForClip = false;
+            ClipsMade++;
         }
 
         var format = ready ? clip! : fading!;
@@ -225,6 +247,8 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
         held?.Release();
         held = clip;
         held?.Acquire();
+        // a long clip made ahead (music, a bed) left its render's garbage too, though no one waited for it
+        waitedForClip |= clip is { Length: > LongClipSeconds };
     }
 
     private void EndFade()

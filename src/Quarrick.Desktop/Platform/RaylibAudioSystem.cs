@@ -13,6 +13,7 @@ namespace Quarrick.Desktop.Platform;
 public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 {
     private readonly List<Entry> players = [];
+    private readonly HashSet<AudioClip> failedClips = [];
     private readonly Task<bool> opening;
     private readonly ILog log;
     private readonly bool enabled;
@@ -23,6 +24,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     /// <summary>Clips being made ahead, held until the players that will play them have taken them.</summary>
     private readonly List<AudioClip> madeAhead = [];
     private Streamed streamed;
+    private long clipsMade;
 
     public RaylibAudioSystem(ILog log, bool enabled = true)
     {
@@ -36,6 +38,12 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             })
             : Task.FromResult(false);
     }
+
+    /// <summary>
+    /// Clips made for the players so far: each render leaves garbage the size of a piece, for the host's memory
+    /// rule to collect.
+    /// </summary>
+    public long ClipsMade => clipsMade;
 
     /// <summary>The sound device is open and playing.</summary>
     public bool DeviceReady => opening.IsCompletedSuccessfully && opening.Result;
@@ -55,7 +63,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 
     public IAudioPlayer CreatePlayer()
     {
-        var player = new RaylibAudioPlayer();
+        var player = new RaylibAudioPlayer(ReportRenderFailure);
         players.Add(new Entry(player));
         return player;
     }
@@ -83,7 +91,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 
         for (var i = players.Count - 1; i >= 0; i--)
         {
-            if (!players[i].Update(ready, ref streamed))
+            if (!players[i].Update(ready, ref streamed, ref clipsMade))
             {
                 players.RemoveAt(i);
             }
@@ -106,6 +114,15 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
                 madeAhead[i].Release();
                 madeAhead.RemoveAt(i);
             }
+        }
+    }
+
+    /// <summary>Logs a clip that could not be made, once however often it is played.</summary>
+    private void ReportRenderFailure(AudioClip clip)
+    {
+        if (failedClips.Add(clip))
+        {
+            log.Error($"The sound \"{clip.Name}\" could not be made and is skipped: {clip.RenderFailure}");
         }
     }
 
@@ -132,6 +149,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
         private readonly WeakReference<RaylibAudioPlayer> weak = new(player);
         private RaylibAudioPlayer? held = player;
         private int counted;
+        private int clipsCounted;
 
         private void Count(RaylibAudioPlayer player, ref Streamed total)
         {
@@ -146,7 +164,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
         }
 
         /// <summary>Feeds the player; false once it is gone (let go of by its owner while silent).</summary>
-        public bool Update(bool deviceReady, ref Streamed soundBlocks)
+        public bool Update(bool deviceReady, ref Streamed soundBlocks, ref long clipsMade)
         {
             if (!weak.TryGetTarget(out var player))
             {
@@ -155,6 +173,8 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 
             player.Update(deviceReady);
             Count(player, ref soundBlocks);
+            clipsMade += player.ClipsMade - clipsCounted;
+            clipsCounted = player.ClipsMade;
             held = player.IsPlaying || player.HoldsStream ? player : null;
             return true;
         }

@@ -14,19 +14,29 @@ public sealed class AppHarness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
+    /// <param name="writer">Writes the data folder's files; with <paramref name="prefsOnDisk"/> the settings too.</param>
+    /// <param name="prefsOnDisk">Keeps the settings in the data folder's "prefs.json", as the app does, instead of in memory.</param>
+    /// <param name="log">The app's log instead of <see cref="Log"/>, which then stays empty.</param>
     public AppHarness(int seed = 1, string systemLanguage = "English", Action<World>? boot = null, int? startScene = 0,
-        IPreferenceStore? prefs = null, string? dataFolder = null, IJavaBridge? java = null, bool ownsDataFolder = false)
+        IPreferenceStore? prefs = null, string? dataFolder = null, IJavaBridge? java = null, bool ownsDataFolder = false,
+        OrderedFileWriter? writer = null, bool prefsOnDisk = false, ILog? log = null)
     {
         DataPath = dataFolder ?? Path.Combine(Path.GetTempPath(), "quarrick-play-" + Guid.NewGuid().ToString("N"));
         ownsData = dataFolder is null || ownsDataFolder;
         Directory.CreateDirectory(DataPath);
         Assets = new MemoryTextAssets(new EmbeddedTextAssets(typeof(QuarrickApp).Assembly));
+        var data = new DataFolder(DataPath);
+        if (writer is not null)
+        {
+            data.Writer = writer;
+        }
+
         Services = new AppServices
         {
-            Prefs = prefs ?? new MemoryPreferenceStore(),
+            Prefs = prefs ?? (prefsOnDisk ? new FilePreferenceStore(data.Combine("prefs.json"), Log, data.Writer) : new MemoryPreferenceStore()),
             Assets = Assets,
-            Data = new DataFolder(DataPath),
-            Log = Log,
+            Data = data,
+            Log = log ?? Log,
             Random = new SharedRandom(seed),
             Audio = Audio,
             Capture = Capture,
@@ -48,6 +58,7 @@ public sealed class AppHarness : IDisposable
 
     private readonly bool ownsData;
     private readonly ServiceScope bound;
+    private int faultsSeen;
 
     public string DataPath { get; }
 
@@ -69,11 +80,21 @@ public sealed class AppHarness : IDisposable
 
     public string SceneName => World.SceneRoot.Name;
 
+    /// <summary>
+    /// Runs frames. The world lives on past a failing component, as the window does; a test wants to know, so
+    /// the first new fault is thrown here once its frame has ended.
+    /// </summary>
     public void Tick(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
             World.Tick(FrameTime);
+            if (World.Faults.Count > faultsSeen)
+            {
+                var fault = World.Faults[faultsSeen];
+                faultsSeen = World.Faults.Count;
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(fault.Error).Throw();
+            }
         }
     }
 
