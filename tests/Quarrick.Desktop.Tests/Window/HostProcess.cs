@@ -6,7 +6,8 @@ namespace Quarrick.Desktop.Tests.Window;
 
 /// <summary>
 /// Starts the built desktop host as a child process under xvfb-run, in a data folder of its own, and waits for
-/// it with a time limit. The host is the Quarrick.Desktop.dll the test project's build copied beside the tests.
+/// it with a time limit. The host is the Quarrick.Desktop.dll the test project's build copied beside the tests,
+/// or the executable named by QUARRICK_HOST_EXECUTABLE (the native release, which CI runs the window tests on).
 /// </summary>
 public static class HostProcess
 {
@@ -14,30 +15,49 @@ public static class HostProcess
 
     private const string XvfbStartFailure = "Xvfb failed to start";
 
+    public const string ExecutableVariable = "QUARRICK_HOST_EXECUTABLE";
+
     public static string HostDll { get; } = Path.Combine(AppContext.BaseDirectory, "Quarrick.Desktop.dll");
 
+    /// <summary>The host executable to run instead of the built one, or null for the built one.</summary>
+    public static string? HostExecutable { get; } = Environment.GetEnvironmentVariable(ExecutableVariable) is { Length: > 0 } exe ? Path.GetFullPath(exe) : null;
+
+    /// <summary>The command line that starts the host under test, before its own arguments.</summary>
+    public static string[] HostCommand => HostExecutable is { } exe ? [exe] : [DotnetHost(), HostDll];
+
     /// <summary>Runs the host with <paramref name="args"/> (after <c>--data-dir</c>) and returns its exit code and output.</summary>
-    public static HostResult Run(string dataDir, params string[] args) => Run(null, dataDir, args);
+    public static HostResult Run(string dataDir, params string[] args) => Run(HostCommand, null, dataDir, args);
 
     /// <summary>The same on the session bus at <paramref name="sessionBus"/>.</summary>
-    public static HostResult RunOnSessionBus(string sessionBus, string dataDir, params string[] args) => Run(sessionBus, dataDir, args);
+    public static HostResult RunOnSessionBus(string sessionBus, string dataDir, params string[] args) => Run(HostCommand, sessionBus, dataDir, args);
 
-    private static HostResult Run(string? sessionBus, string dataDir, string[] args)
+    /// <summary>The same with the host the test project built, whatever <see cref="ExecutableVariable"/> names.</summary>
+    public static HostResult RunBuilt(string dataDir, params string[] args) => Run([DotnetHost(), HostDll], null, dataDir, args);
+
+    private static HostResult Run(string[] command, string? sessionBus, string dataDir, string[] args)
     {
-        Assert.True(File.Exists(HostDll), $"the built host is missing at {HostDll}; the test project references Quarrick.Desktop, so a build puts it there");
-        var result = RunOnce(sessionBus, dataDir, args);
+        if (HostExecutable is { } exe)
+        {
+            Assert.True(File.Exists(exe), $"{ExecutableVariable} names {exe}, which is not there");
+        }
+        else
+        {
+            Assert.True(File.Exists(HostDll), $"the built host is missing at {HostDll}; the test project references Quarrick.Desktop, so a build puts it there");
+        }
+
+        var result = RunOnce(command, sessionBus, dataDir, args);
 
         // servers started at the same moment (by tests in other assemblies, or other test runs) race for display
         // numbers; should xvfb-run give up on all it tried without having run the host, one more try is fair
         if (result.ExitCode != 0 && result.Stderr.Contains(XvfbStartFailure, StringComparison.Ordinal))
         {
-            result = RunOnce(sessionBus, dataDir, args);
+            result = RunOnce(command, sessionBus, dataDir, args);
         }
 
         return result;
     }
 
-    private static HostResult RunOnce(string? sessionBus, string dataDir, string[] args)
+    private static HostResult RunOnce(string[] command, string? sessionBus, string dataDir, string[] args)
     {
         Directory.CreateDirectory(dataDir);
         var start = new ProcessStartInfo(VirtualDisplay.XvfbRun ?? "xvfb-run")
@@ -48,7 +68,7 @@ public static class HostProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in (string[])["-a", "-s", VirtualDisplay.ServerArgs, DotnetHost(), HostDll, "--data-dir", dataDir, .. args])
+        foreach (var a in (string[])["-a", "-s", VirtualDisplay.ServerArgs, .. command, "--data-dir", dataDir, .. args])
         {
             start.ArgumentList.Add(a);
         }
