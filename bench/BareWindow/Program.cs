@@ -1,15 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
-using Quarrick.Desktop.Platform;
 using Raylib_cs;
 
 // Opens the window exactly as the desktop host does when it runs unscripted (hidden while it is set up,
-// resizable, vsync hint, 60 fps cap, then sized by the host's first-run rule), shows one cleared frame and
-// quits, printing the time from process start to that first frame in the host's own words, so
+// resizable, vsync hint, 60 fps cap, then sized by the host's first-run rule, copied here as numbers so that
+// nothing of the app is loaded), shows one cleared frame and quits, printing the time from process start to that first frame in the host's own words, so
 // bench/startup.sh reads both the same way.
 // With --frames N it goes on clearing and presenting until N frames were shown, and prints the processor time
 // of the whole process once settled, as the host does with --stats, for bench/frame.sh's idle figure.
 const int SettledFrame = 120;
+// the host's first-run size: the largest 16:9 window within 90% of the monitor's width and 85% of its height,
+// never below 1280x720
+const int MinWidth = 1280, MinHeight = 720;
+const float WidthShare = 0.9f, HeightShare = 0.85f;
 var started = Process.GetCurrentProcess().StartTime;
 var frames = 1;
 if (args is ["--frames", var n] && (!int.TryParse(n, CultureInfo.InvariantCulture, out frames) || frames < 1))
@@ -31,14 +34,21 @@ Rlgl.DisableBackfaceCulling();
 var monitor = Raylib.GetCurrentMonitor();
 int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
 // the size the host opens at on a first run: the window's own buffers grow with it, in both programs alike
-var (width, height) = FirstWindowSize.Fit(mw, mh);
+var (width, height) = (MinWidth, MinHeight);
+if (mw > 0 && mh > 0)
+{
+    var fit = Math.Min(mw * WidthShare, mh * HeightShare * 16f / 9f);
+    (width, height) = ((int)Math.Max(MinWidth, MathF.Round(fit)), (int)Math.Max(MinHeight, MathF.Round(fit * 9f / 16f)));
+}
+
+
 Raylib.SetWindowSize(width, height);
 if (mw > 0 && mh > 0)
 {
     Raylib.SetWindowPosition(Math.Max(0, (mw - width) / 2), Math.Max(0, (mh - height) / 2));
 }
 
-Raylib.SetWindowMinSize(FirstWindowSize.MinWidth, FirstWindowSize.MinHeight);
+Raylib.SetWindowMinSize(MinWidth, MinHeight);
 Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 Raylib.SetExitKey(KeyboardKey.Null);
 Raylib.SetTargetFPS(60);
