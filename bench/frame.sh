@@ -82,7 +82,7 @@ echo "the FrameBench scene, 600 frames:"
 run "$host" --data-dir "$data/app" --scene FrameBench --frames 600 --stats --mute
 grep -E '^(update|layout|draw|frames)' "$data/out" | sed 's/^/  /'
 
-declare -a all_med all_p99 all_p999 all_max chg_med chg_p99 game_mib menu_mib bare_mib idle_host idle_bare
+declare -a all_med all_p99 all_p999 all_max chg_med chg_p99 bare_med bare_p99 game_mib menu_mib bare_mib idle_host idle_bare
 printf '\n%-6s %30s %18s %9s %9s %9s %10s %10s\n' round "all frames med/p99/p99.9/max" "changed med/p99" "game MiB" "menu MiB" "bare MiB" "idle host" "idle bare"
 for ((i = 1; i <= runs; i++)); do
   rm -rf "$data/app"
@@ -106,6 +106,8 @@ for ((i = 1; i <= runs; i++)); do
   idle_host+=("$(settled)")
   run "$bare" --frames "$idle_frames"
   idle_bare+=("$(settled)")
+  read -r m p _ _ < <(field "clear and present, processor time of the frame thread")
+  bare_med+=("$m"); bare_p99+=("$p")
   printf '%-6s %30s %18s %9s %9s %9s %10s %10s\n' "$i" "${all_med[-1]}/${all_p99[-1]}/${all_p999[-1]}/${all_max[-1]}" \
     "${chg_med[-1]}/${chg_p99[-1]}" "${game_mib[-1]}" "${menu_mib[-1]}" "${bare_mib[-1]}" "${idle_host[-1]}" "${idle_bare[-1]}"
 done
@@ -126,11 +128,12 @@ absolute() { # what, unit, goal, values...
   local s; s="$(spread "$@")"
   printf '| %s | - | %s %s | - | <= %s %s | %s |\n' "$what" "$s" "$unit" "$goal" "$unit" "$(verdict "${s%% *}" "$goal" " $unit")"
 }
-relative() { # what, unit, goal, name of host array, name of bare array
+relative() { # what, unit, goal (empty: for comparison only), name of host array, name of bare array
   local what="$1" unit="$2" goal="$3" s
   s="$(spread $(ratios "$4" "$5"))"
   local -n h="$4" b="$5"
-  printf '| %s | %s %s | %s %s | %sx | <= %sx | %s |\n' "$what" "$(median "${b[@]}")" "$unit" "$(median "${h[@]}")" "$unit" "$s" "$goal" "$(verdict "${s%% *}" "$goal" x)"
+  printf '| %s | %s %s | %s %s | %sx | %s | %s |\n' "$what" "$(median "${b[@]}")" "$unit" "$(median "${h[@]}")" "$unit" "$s" \
+    "$( [[ -n "$goal" ]] && echo "<= ${goal}x" || echo none)" "$( [[ -n "$goal" ]] && verdict "${s%% *}" "$goal" x || echo "for comparison")"
 }
 
 echo
@@ -142,11 +145,13 @@ absolute "game of $game_rounds rounds, frame-thread processor time, p99.9 of eve
 absolute "game of $game_rounds rounds, frame-thread processor time, the longest frame" ms 8 "${all_max[@]}"
 absolute "frames where something changed, median" ms 2 "${chg_med[@]}"
 absolute "frames where something changed, p99" ms 2.5 "${chg_p99[@]}"
+relative "frames where something changed against the bare window's clear and present, median" ms "" chg_med bare_med
+relative "frames where something changed against the bare window's clear and present, p99" ms "" chg_p99 bare_p99
 relative "idle menu at 60 fps, whole-process processor time a second (bare: clear and present)" "ms/s" 1.1 idle_host idle_bare
 relative "peak memory at the menu against the bare window over as many frames" MiB 1.1 menu_mib bare_mib
 relative "peak memory after $game_rounds rounds against the menu alone (base: menu)" MiB 1.05 game_mib menu_mib
 
-# where the longest frames of the median game went: the wall-clock stages of the same report
+# where a game's frames went: the wall-clock stages beside the processor time, from the middle round's report
 echo
 echo "stages of a game's frames, wall clock (round $(( (runs + 1) / 2 ))):"
 grep -E '^(update|layout|draw|update\+layout\+draw|changed frames)' "$data/game-$(( (runs + 1) / 2 )).out" | sed 's/^/  /'

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 // Opens the window exactly as the desktop host does when it runs unscripted (hidden while it is set up,
@@ -7,8 +8,11 @@ using Raylib_cs;
 // nothing of the app is loaded), shows one cleared frame and quits, printing the time from process start to that first frame in the host's own words, so
 // bench/startup.sh reads both the same way.
 // With --frames N it goes on clearing and presenting until N frames were shown, and prints the processor time
-// of the whole process once settled, as the host does with --stats, for bench/frame.sh's idle figure.
+// of the whole process once settled, as the host does with --stats, for bench/frame.sh's idle figure, and the
+// frame thread's processor time a frame once settled: what clearing and presenting alone costs on this
+// machine's drawing library, the floor under the host's frames that draw.
 const int SettledFrame = 120;
+const int ThreadCpuClock = 3;
 // the host's first-run size: the largest 16:9 window within 90% of the monitor's width and 85% of its height,
 // never below 1280x720
 const int MinWidth = 1280, MinHeight = 720;
@@ -61,6 +65,7 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup to first
 
 var settledCpu = TimeSpan.Zero;
 var settled = new Stopwatch();
+var frameCpu = new List<double>();
 for (var frame = 1; frame < frames && !Raylib.WindowShouldClose(); frame++)
 {
     if (frame == SettledFrame)
@@ -69,9 +74,14 @@ for (var frame = 1; frame < frames && !Raylib.WindowShouldClose(); frame++)
         settled.Start();
     }
 
+    var before = ThreadCpuMs();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(24, 17, 12, 255));
     Raylib.EndDrawing();
+    if (frame >= SettledFrame)
+    {
+        frameCpu.Add(ThreadCpuMs() - before);
+    }
 }
 
 if (settled.Elapsed.TotalSeconds > 1)
@@ -80,5 +90,26 @@ if (settled.Elapsed.TotalSeconds > 1)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"whole process once settled: {cpu:F1} ms processor time a second"));
 }
 
+if (frameCpu.Count > 0)
+{
+    frameCpu.Sort();
+    double At(double p) => frameCpu[Math.Clamp((int)Math.Ceiling(p / 100 * frameCpu.Count) - 1, 0, frameCpu.Count - 1)];
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"clear and present, processor time of the frame thread: median {At(50):F3} ms, p99 {At(99):F3} ms, p99.9 {At(99.9):F3} ms, max {At(100):F3} ms"));
+}
+
 Raylib.CloseWindow();
 return 0;
+
+// the processor time this thread has used, in milliseconds (Linux' per-thread clock)
+static double ThreadCpuMs() => clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+
+[DllImport("libc")]
+static extern int clock_gettime(int clockId, out TimeSpec time);
+
+[StructLayout(LayoutKind.Sequential)]
+internal struct TimeSpec
+{
+    public long Seconds;
+    public long Nanoseconds;
+}

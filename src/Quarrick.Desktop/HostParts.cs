@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quarrick.Desktop.Fonts;
 using Quarrick.Desktop.Platform;
 using Quarrick.Desktop.Typesetting;
@@ -49,6 +50,12 @@ internal sealed class HostParts(FileLog log, FilePreferenceStore prefs, FontLibr
     /// </summary>
     public void StartWarmUp()
     {
+        // code compiled ahead has nothing to prepare: a warm-up would only hold a second world's memory
+        if (!RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            return;
+        }
+
         if (WarmUp == Task.CompletedTask)
         {
             WarmUp = Task.Run(() => FirstUseWarmUp.Run(Log));
