@@ -9,8 +9,8 @@ namespace Quarrick.Desktop.Platform;
 /// <summary>
 /// Screenshots of the whole window. A request waits until the frame has been drawn, then the frame is read
 /// (from the picture it was drawn into when the renderer keeps one, which takes one copy of the pixels where
-/// the back buffer takes two, else from the back buffer before it is shown) and copied out on the frame thread;
-/// a worker writes it as a PNG (through a temporary file, so a reader never sees half a picture), one picture
+/// the back buffer takes two, else from the back buffer before it is shown) on the frame thread; a worker
+/// writes it as a PNG (through a temporary file, so a reader never sees half a picture), one picture
 /// after another in the order asked. A relative path is taken in the data folder. Failures go to the log and
 /// to the caller's completion, if it gave one, which is called back on the frame thread at a later frame. With
 /// <paramref name="waitForEachPicture"/> (a scripted run, which counts frames rather than time) the frame that
@@ -78,16 +78,8 @@ public sealed unsafe class RaylibScreenCapture(DataFolder data, ILog log, bool w
             return;
         }
 
-        byte[] frame;
-        try
-        {
-            frame = new ReadOnlySpan<byte>(pixels, width * height * BytesPerPixel).ToArray();
-        }
-        finally
-        {
-            Raylib.MemFree(pixels);
-        }
-
+        // the pixels go to the writer as they are and are freed there once encoded: one copy of the frame, not two
+        var frame = (nint)pixels;
         lock (writing)
         {
             written = written.ContinueWith(_ => Write(frame, width, height, bottomRowFirst, requests), TaskScheduler.Default);
@@ -111,20 +103,24 @@ public sealed unsafe class RaylibScreenCapture(DataFolder data, ILog log, bool w
         last.Wait();
     }
 
-    private void Write(byte[] frame, int width, int height, bool bottomRowFirst, (string Path, Action<CaptureOutcome>? Completed)[] requests)
+    private void Write(nint frame, int width, int height, bool bottomRowFirst, (string Path, Action<CaptureOutcome>? Completed)[] requests)
     {
         byte[]? png = null;
         string? encodeError = null;
         var clock = Stopwatch.StartNew();
         try
         {
-            png = PngWriter.EncodeRgb(frame, width, height, bottomRowFirst);
+            png = PngWriter.EncodeRgb(new ReadOnlySpan<byte>((void*)frame, width * height * BytesPerPixel), width, height, bottomRowFirst);
         }
         catch (Exception e)
         {
             // on a worker nothing else would hear of it: the caller is told, as of a failed write
             log.Error($"Screenshot could not be encoded: {e.Message}");
             encodeError = e.Message;
+        }
+        finally
+        {
+            Raylib.MemFree((void*)frame);
         }
 
         var encodeMs = clock.Elapsed.TotalMilliseconds;
