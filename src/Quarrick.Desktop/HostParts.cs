@@ -46,9 +46,10 @@ internal sealed class HostParts(FileLog log, FilePreferenceStore prefs, FontLibr
 
     /// <summary>
     /// Has a worker play a game's opening once, headless, so the player's first game does not pay on its frames
-    /// for code used the first time. Started once, when the start-up is over and the menu has settled.
+    /// for code used the first time. Started once, when the start-up is over and the menu has settled;
+    /// <paramref name="betweenSteps"/> is the host's memory rule for the worker.
     /// </summary>
-    public void StartWarmUp()
+    public void StartWarmUp(Action betweenSteps)
     {
         // code compiled ahead has nothing to prepare: a warm-up would only hold a second world's memory
         if (!RuntimeFeature.IsDynamicCodeCompiled)
@@ -58,7 +59,7 @@ internal sealed class HostParts(FileLog log, FilePreferenceStore prefs, FontLibr
 
         if (WarmUp == Task.CompletedTask)
         {
-            WarmUp = Task.Run(() => FirstUseWarmUp.Run(Log));
+            WarmUp = Task.Run(() => FirstUseWarmUp.Run(Log, Path.GetTempPath(), betweenSteps));
         }
     }
 
