@@ -50,7 +50,11 @@ public static class HostProcess
             kill.WaitForExit();
         });
 
-    private static HostResult Run(string[] command, string? sessionBus, string dataDir, string[] args, Action<Process, Func<string>>? whileRunning = null)
+    /// <summary>The same playing into <paramref name="sink"/>, a sound server that keeps time.</summary>
+    public static HostResult RunOnSoundSink(RealTimeSoundSink sink, string dataDir, params string[] args) => Run(HostCommand, null, dataDir, args, sink: sink);
+
+    private static HostResult Run(string[] command, string? sessionBus, string dataDir, string[] args, Action<Process, Func<string>>? whileRunning = null,
+        RealTimeSoundSink? sink = null)
     {
         if (HostExecutable is { } exe)
         {
@@ -63,11 +67,11 @@ public static class HostProcess
 
         Directory.CreateDirectory(dataDir);
         using var server = VirtualServer.Start();
-        return RunOn(server, command, sessionBus, dataDir, args, whileRunning);
+        return RunOn(server, command, sessionBus, dataDir, args, whileRunning, sink);
     }
 
     private static HostResult RunOn(VirtualServer server, string[] command, string? sessionBus, string dataDir, string[] args,
-        Action<Process, Func<string>>? whileRunning)
+        Action<Process, Func<string>>? whileRunning, RealTimeSoundSink? sink)
     {
         var start = new ProcessStartInfo(command[0])
         {
@@ -88,6 +92,8 @@ public static class HostProcess
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("QUARRICK_DATA_DIR");
         NullSoundDevice.Apply(start.Environment);
+        start.Environment.Remove("PULSE_SERVER");
+        sink?.Apply(start.Environment);
         // nor to its session bus: a game opened by a test must not keep the developer's screen on
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         if (sessionBus is not null)
