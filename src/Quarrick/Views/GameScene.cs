@@ -3,6 +3,7 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Presentation;
 using Quarrick.Scenario;
+using Quarrick.Phones;
 using Quarrick.Screens;
 using Quarrick.Audio;
 using Quarrick.Table;
@@ -83,7 +84,7 @@ public static class GameScene
         ui.scenario1InstructionPages = ScenarioSettingsScene.RulesPages(frame, 1);
         ui.scenario2InstructionPages = ScenarioSettingsScene.RulesPages(frame, 2);
         ui.scenario3InstructionPages = ScenarioSettingsScene.RulesPages(frame, 3);
-        ui.ingameMenu = IngameMenu(frame, JournalViews.Build(frame));
+        ui.ingameMenu = IngameMenu(frame, JournalViews.Build(frame), PhoneViews.For(frame));
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: true);
         ui.endGameScreen = EndQuestion(frame);
         var blocker = LookKit.Shade(canvas, "ScreenBlocker", Palette.Shade.WithAlpha(0f));
@@ -138,31 +139,37 @@ public static class GameScene
         return circle;
     }
 
-    private static Node IngameMenu(SceneFrame frame, (Action Journal, Action Symbols) lookBack)
+    private static Node IngameMenu(SceneFrame frame, (Action Journal, Action Symbols) lookBack, PhoneWindow phones)
     {
         var menu = frame.Canvas.Child("IngameMenu");
         LookKit.Dialog(menu, "IngameMenuShade");
-        var card = LookKit.Card(menu, "IngameMenuCard", x: 0, y: 0, w: 640, h: 950);
-        LookKit.Label(card, "IngameMenuTitle", x: 0, y: -395, w: 560, h: 90, textSize: 56, bold: true);
-        LookKit.Button(card, "ResumeButton", "Resume", x: 0, y: -265, onClick: frame.Ui.HideIngameMenu);
-        LookKit.Button(card, "PhaseInfoButton", "PhaseInfo", x: 0, y: -155, onClick: () =>
+        var card = LookKit.Card(menu, "IngameMenuCard", x: 0, y: 0, w: 640, h: 1030);
+        LookKit.Label(card, "IngameMenuTitle", x: 0, y: -435, w: 560, h: 90, textSize: 56, bold: true);
+        LookKit.Button(card, "ResumeButton", "Resume", x: 0, y: -315, onClick: frame.Ui.HideIngameMenu);
+        LookKit.Button(card, "PhaseInfoButton", "PhaseInfo", x: 0, y: -210, onClick: () =>
         {
             frame.Ui.HideIngameMenu();
             frame.Buttons.ActioInfo();
         });
-        LookKit.Button(card, "RulesButton", "RulesAndSetup", x: 0, y: -45, onClick: () =>
+        LookKit.Button(card, "RulesButton", "RulesAndSetup", x: 0, y: -105, onClick: () =>
         {
             frame.Ui.HideIngameMenu();
             frame.Ui.ShowRules();
         });
-        LookKit.Button(card, "JournalButton", "Journal", x: 0, y: 65, onClick: lookBack.Journal);
-        LookKit.Button(card, "SymbolsButton", "Symbols", x: 0, y: 175, onClick: lookBack.Symbols);
-        LookKit.Button(card, "IngameSettingsButton", "Settings", x: 0, y: 285, onClick: () =>
+        LookKit.Button(card, "JournalButton", "Journal", x: 0, y: 0, onClick: lookBack.Journal);
+        LookKit.Button(card, "SymbolsButton", "Symbols", x: 0, y: 105, onClick: lookBack.Symbols);
+        LookKit.Button(card, "PhonesButton", "PhonesButton", x: 0, y: 210, onClick: () =>
+        {
+            frame.Ui.HideIngameMenu();
+            frame.Buttons.PlayButtonClick();
+            phones.Show();
+        });
+        LookKit.Button(card, "IngameSettingsButton", "Settings", x: 0, y: 315, onClick: () =>
         {
             frame.Ui.HideIngameMenu();
             frame.Ui.ShowSettings();
         });
-        frame.Command(card, "BackToMenuButton", "BackToMenu", Commands.BackToMenu, x: 0, y: 395);
+        frame.Command(card, "BackToMenuButton", "BackToMenu", Commands.BackToMenu, x: 0, y: 420);
         return menu;
     }
 
