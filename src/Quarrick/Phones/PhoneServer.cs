@@ -172,6 +172,14 @@ public sealed class PhoneServer : IAsyncDisposable
             return;
         }
 
+        // a phone sends nothing but its request: a body is refused unread
+        if (context.Request.ContentLength is > 0 || context.Request.Headers.TransferEncoding.Count > 0)
+        {
+            response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+            response.ContentLength = 0;
+            return;
+        }
+
         if (name.StartsWith(EventsName, StringComparison.Ordinal) && Array.IndexOf(languages, name[EventsName.Length..]) >= 0)
         {
             await StreamAsync(context, name[EventsName.Length..]).ConfigureAwait(false);
