@@ -124,6 +124,13 @@
     }
     for (const text of card.texts) {
       if (!text.text) continue;
+      // an event card's type is the name of its symbol
+      if (text.key === "Type" && names[text.text]) {
+        const type = element("p", "type");
+        type.append(symbol(text.text, names[text.text]));
+        view.append(type);
+        continue;
+      }
       const line = element("p", textClass(text.key), undefined, names);
       if (text.key === "Thread") line.append(word(message, "JournalThreat") + ": ");
       rich(line, text.text, names);
