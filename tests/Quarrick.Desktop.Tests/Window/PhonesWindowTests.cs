@@ -70,8 +70,7 @@ public sealed class PhonesWindowTests : IDisposable
         var file = Path.Combine(folder.FullName, "script.txt");
         File.WriteAllLines(file, script);
 
-        Environment.SetEnvironmentVariable("QUARRICK_PHONES_ADDRESS", "127.0.0.1");
-        Environment.SetEnvironmentVariable("QUARRICK_PHONES_PORT", port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Environment.SetEnvironmentVariable(Quarrick.Phones.PhoneTable.PortVariable, port.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Task<HostResult> host;
         try
         {
@@ -80,8 +79,7 @@ public sealed class PhonesWindowTests : IDisposable
         }
         finally
         {
-            Environment.SetEnvironmentVariable("QUARRICK_PHONES_ADDRESS", null);
-            Environment.SetEnvironmentVariable("QUARRICK_PHONES_PORT", null);
+            Environment.SetEnvironmentVariable(Quarrick.Phones.PhoneTable.PortVariable, null);
         }
 
         var address = Decode(PngPicture.Read(Window(0)));

@@ -1,13 +1,14 @@
+using System.Runtime.CompilerServices;
 using Quarrick.Phones;
 
 namespace Quarrick.Tests.Phones;
 
-/// <summary>Keeps the app's phones' server on loopback for a test: no test listens on another address.</summary>
-internal sealed class LoopbackOnly : IDisposable
+/// <summary>
+/// Keeps every phones' server these tests start on loopback, whichever test switches the phones on (random
+/// play may too): no test listens on, or talks to, any other address.
+/// </summary>
+internal static class LoopbackOnly
 {
-    private LoopbackOnly() => Environment.SetEnvironmentVariable(PhoneTable.AddressVariable, "127.0.0.1");
-
-    public static LoopbackOnly Set() => new();
-
-    public void Dispose() => Environment.SetEnvironmentVariable(PhoneTable.AddressVariable, null);
+    [ModuleInitializer]
+    internal static void Set() => Environment.SetEnvironmentVariable(PhoneTable.AddressVariable, "127.0.0.1");
 }

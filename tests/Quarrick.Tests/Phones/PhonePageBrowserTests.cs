@@ -36,7 +36,6 @@ public class PhonePageBrowserTests
     [ChromiumFact]
     public async Task A_phone_joins_by_the_code_follows_the_table_and_keeps_its_own_language()
     {
-        using var loopback = LoopbackOnly.Set();
         using var app = GameTable.Start(rounds: 6);
         app.Click("SettingsButton").Click("PhonesButton");
         var table = app.Find<PhoneTable>();

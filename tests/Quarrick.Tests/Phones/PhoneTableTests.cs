@@ -1,5 +1,7 @@
 using System.Net;
+using System.Globalization;
 using System.Net.Http;
+using System.Net.Sockets;
 using Quarrick.Phones;
 using Quarrick.Scenario;
 using Quarrick.Tests.Harness;
@@ -17,7 +19,6 @@ public class PhoneTableTests
     [Fact]
     public async Task The_in_game_entry_opens_the_window_and_a_phone_follows_the_round()
     {
-        using var loopback = LoopbackOnly.Set();
         using var app = GameTable.Start(rounds: 6);
         app.Click("SettingsButton").Click("PhonesButton");
         var table = app.Find<PhoneTable>();
@@ -52,7 +53,6 @@ public class PhoneTableTests
     [Fact]
     public async Task Switching_off_and_leaving_the_game_stop_the_server_and_a_new_start_has_a_new_code()
     {
-        using var loopback = LoopbackOnly.Set();
         using var app = GameTable.Start(rounds: 6);
         var table = app.Find<PhoneTable>();
         table.Switch(true);
@@ -71,6 +71,33 @@ public class PhoneTableTests
         app.Tick(3);
         Assert.Equal(PhoneTable.State.Off, table.Now);
         await Refused(second);
+    }
+
+    [Fact]
+    public async Task A_server_that_cannot_start_says_why_in_the_window_and_the_switch_can_try_again()
+    {
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        Environment.SetEnvironmentVariable(PhoneTable.PortVariable, ((IPEndPoint)taken.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            using var app = GameTable.Start(rounds: 6);
+            app.Click("SettingsButton").Click("PhonesButton");
+            var table = app.Find<PhoneTable>();
+            await TickUntil(app, () => table.Now == PhoneTable.State.Failed);
+            app.Tick(20);
+            Assert.StartsWith("The phones could not be connected: ", app.Text(PhoneWindow.NoteName));
+            Assert.Contains(app.Log.Errors, e => e.Contains("phones", StringComparison.Ordinal));
+            Assert.Equal("", app.Text(PhoneWindow.AddressName));
+
+            taken.Stop();
+            table.Switch(true);
+            await TickUntil(app, () => table.Now == PhoneTable.State.On);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(PhoneTable.PortVariable, null);
+        }
     }
 
     private static async Task Refused(Uri address)
