@@ -103,6 +103,22 @@ public class PhonePageBrowserTests
             await Ticking(app, () => Expect(round).ToHaveTextAsync("Runde 2 von 6"));
             await Expect(page.Locator("#languages button[data-language=de]")).ToHaveAttributeAsync("aria-pressed", "true");
 
+            // an adventure drawn at the table shows in its colour
+            app.PlayTo(1, GamePhase.ActionPhase);
+            app.ClearTable();
+            app.Click("AdventureButton");
+            if (app.IsVisible("CloseMysteryTipButton"))
+            {
+                app.Click("CloseMysteryTipButton");
+            }
+
+            app.Click(Quarrick.Screens.Commands.GreenAdventure);
+            var adventure = page.Locator(".card[data-kind=adventure][data-colour=green]");
+            await Ticking(app, () => Expect(adventure).ToBeVisibleAsync());
+            await Expect(adventure.Locator(".kind")).ToHaveTextAsync("Grünes Abenteuer");
+            var adventureTitle = Quarrick.Screens.TableViewBuilder.Build(app.World, "DE")!.Cards.First(c => c.Kind == Quarrick.Game.TableCardKind.Adventure).Titles[0];
+            await Expect(adventure.Locator(".card-title")).ToHaveTextAsync(adventureTitle);
+
             await page.Locator("img.symbol").First.ClickAsync();
             await Expect(page.Locator("#symbol-name")).ToBeVisibleAsync();
             await Shot(page, "phone-de-round2.png");

@@ -123,7 +123,8 @@
       if (title) view.append(element("h3", "card-title", title, names));
     }
     for (const text of card.texts) {
-      if (!text.text) continue;
+      // empty fields read "-" in the tables, and an adventure's "Event" is a flag, not a text
+      if (!text.text || text.text.trim() === "-" || text.key === "Event") continue;
       // an event card's type is the name of its symbol
       if (text.key === "Type" && names[text.text]) {
         const type = element("p", "type");
