@@ -54,28 +54,48 @@ public sealed class QrPicture
         }
 
         var size = module * Side;
+        var seam = 0.5f / Math.Max(painter.PixelsPerUnit, 1e-3f);
         var left = rect.X + (rect.Width - size) / 2f;
         var top = rect.Y + (rect.Height - size) / 2f;
         painter.FillRect(new Rect(left, top, size, size), Color.White);
-        for (var y = 0; y < Side; y++)
+        // runs of dark modules along the rows and again down the columns: where rounding leaves a seam between
+        // two rows, the runs of the columns cover it, and the other way round
+        for (var line = 0; line < Side; line++)
         {
-            // runs of dark modules along a row are one rectangle each
-            var x = 0;
-            while (x < Side)
+            var at = 0;
+            while (at < Side)
             {
-                if (!Modules[y, x])
+                if (!Modules[line, at])
                 {
-                    x++;
+                    at++;
                     continue;
                 }
 
-                var start = x;
-                while (x < Side && Modules[y, x])
+                var start = at;
+                while (at < Side && Modules[line, at])
                 {
-                    x++;
+                    at++;
                 }
 
-                painter.FillRect(new Rect(left + start * module, top + y * module, (x - start) * module, module), dark);
+                painter.FillRect(new Rect(left + start * module, top + line * module, (at - start) * module + seam, module + seam), dark);
+            }
+
+            at = 0;
+            while (at < Side)
+            {
+                if (!Modules[at, line])
+                {
+                    at++;
+                    continue;
+                }
+
+                var start = at;
+                while (at < Side && Modules[at, line])
+                {
+                    at++;
+                }
+
+                painter.FillRect(new Rect(left + line * module, top + start * module, module + seam, (at - start) * module + seam), dark);
             }
         }
     }
