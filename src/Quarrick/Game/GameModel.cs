@@ -2,7 +2,7 @@ namespace Quarrick.Game;
 
 /// <summary>
 /// Where a game stands and how it was set up: scenario, rounds, book cards, the round and phase, expert mode,
-/// the wreckage option, the outcome, and the list of lasting effects. Plain state and the rules on it; the
+/// the wreckage option, the outcome, the action cards in the two holders and the list of lasting effects. Plain state and the rules on it; the
 /// game state component of the scene forwards its fields here, and <see cref="Changed"/> tells whoever shows it.
 /// </summary>
 public sealed class GameModel
@@ -22,6 +22,9 @@ public sealed class GameModel
     public bool Won { get; set; }
 
     public bool Wreckage { get; set; }
+
+    /// <summary>The action cards in the holders, the right holder's first, as the table last saved them.</summary>
+    public IReadOnlyList<HolderCard> Holders { get; set; } = [];
 
     /// <summary>The lasting effects in play.</summary>
     public LastingEffects Effects { get; } = new();

@@ -16,35 +16,35 @@ public sealed class GameJournal : Component
 
     public List<JournalEntry> entries = [];
 
-    private GameState? told;
-    private ScenarioBuilder? opener;
+    private GameState? game;
+    private ScenarioBuilder? builder;
 
     /// <summary>Listens to the game: its opening and the lasting effects that join it.</summary>
     public override void Awake()
     {
-        told = FindObjectOfType<GameState>(true);
-        opener = FindObjectOfType<ScenarioBuilder>(true);
-        if (told is not null)
+        game = FindObjectOfType<GameState>(true);
+        builder = FindObjectOfType<ScenarioBuilder>(true);
+        if (game is not null)
         {
-            told.LastingEffectAdded += RecordLastingEffect;
+            game.LastingEffectAdded += RecordLastingEffect;
         }
 
-        if (opener is not null)
+        if (builder is not null)
         {
-            opener.GameOpened += Open;
+            builder.GameOpened += Open;
         }
     }
 
     public override void OnDestroy()
     {
-        if (told is not null)
+        if (game is not null)
         {
-            told.LastingEffectAdded -= RecordLastingEffect;
+            game.LastingEffectAdded -= RecordLastingEffect;
         }
 
-        if (opener is not null)
+        if (builder is not null)
         {
-            opener.GameOpened -= Open;
+            builder.GameOpened -= Open;
         }
     }
 
@@ -97,10 +97,17 @@ public sealed class GameJournal : Component
     private void Record(JournalKind kind, string title, List<JournalSection> sections, int deckPosition = -1)
     {
         var gs = FindObjectOfType<GameState>(true);
+        var round = gs?.currentRound ?? 0;
+        // a card of the deck shown again in its round (stepping back and on) was read out once: it stays one entry
+        if (deckPosition >= 0 && entries.Any(e => e.kind == kind && e.round == round && e.deckPosition == deckPosition))
+        {
+            return;
+        }
+
         entries.Add(new JournalEntry
         {
             kind = kind,
-            round = gs?.currentRound ?? 0,
+            round = round,
             phase = gs?.phaseIndex ?? GamePhase.EventPhase,
             deckPosition = deckPosition,
             language = FindObjectOfType<LangResolver>(true)?.GetLanguage() ?? "",

@@ -13,9 +13,10 @@ namespace Quarrick.Screens;
 
 /// <summary>
 /// Builds the table's <see cref="TableView"/> from the running game, in any of the app's languages: the event
-/// card and the holders' cards from the game's deck and saved table, the adventure and mystery cards that are
+/// card and the holders' cards from the game's model, the adventure and mystery cards that are
 /// open, the lasting effects and the journal. A deck keeps the texts of the language it was built in; in
-/// another language a card's texts come from that language's table row at the same place.
+/// another language a card's texts come from that language's table row at the same place. It reads the scene,
+/// so it runs on the frame's thread; the view it gives is immutable and may go anywhere.
 /// </summary>
 public static class TableViewBuilder
 {
@@ -51,9 +52,13 @@ public static class TableViewBuilder
             cards.Add(EventCard(tables.Row(gs.currentRound)));
         }
 
-        foreach (var (slot, eventIndex, done) in HoldersCards(builder.eventDeck.Count, gs.currentRound))
+        for (var slot = 0; slot < gs.model.Holders.Count; slot++)
         {
-            cards.Add(ActionCard(tables.Row(eventIndex), slot == 0 ? RightHolder : LeftHolder, done));
+            var (eventIndex, done) = gs.model.Holders[slot];
+            if (eventIndex >= 0 && eventIndex < builder.eventDeck.Count)
+            {
+                cards.Add(ActionCard(tables.Row(eventIndex), slot == 0 ? RightHolder : LeftHolder, done));
+            }
         }
 
         foreach (var adventure in world.FindAll<AdventureCard>(includeInactive: false).Where(a => a.Node.IsVisible))
@@ -84,20 +89,6 @@ public static class TableViewBuilder
             cards.ToImmutable(),
             [.. LastingEffects.Entries(gs.impact)],
             [.. journal.Select(e => new JournalLine(e.kind.ToString(), e.round + 1, e.phase, e.title, JournalText.Line(e, Find)))]);
-    }
-
-    /// <summary>The saved table: slot 0 is the right holder's card, slot 1 the left one's.</summary>
-    private static IEnumerable<(int Slot, int EventIndex, bool Done)> HoldersCards(int deckRows, int round)
-    {
-        var count = Math.Clamp(PlayerPrefsController.GetNrOfActionsCards(), 0, PlayerPrefsController.ActionCardSlots);
-        for (var slot = 0; slot < count; slot++)
-        {
-            var e = PlayerPrefsController.GetActionCardContent(slot);
-            if (e >= 0 && e < deckRows && e <= round)
-            {
-                yield return (slot, e, PlayerPrefsController.GetActionCardStatus(e));
-            }
-        }
     }
 
     private static TableCard EventCard(ContentRow row) =>

@@ -18,13 +18,12 @@ public static class PhoneViews
     private static PhoneWindow Build(SceneFrame frame)
     {
         var window = frame.Canvas.Child(WindowName);
-        LookKit.Dialog(window, "PhoneWindowShade");
-        var card = LookKit.Card(window, "PhoneWindowCard", x: 0, y: 0, w: 1100, h: 960);
-        LookKit.Label(card, "PhonesTitle", x: 0, y: -400, w: 1000, h: 90, textSize: 56, bold: true);
+        var card = LookKit.DialogCard(window, "PhoneWindowShade", "PhoneWindowCard", w: 1100, h: 960);
+        LookKit.DialogTitle(card, "PhonesTitle", y: -400);
         var code = card.Child(PhoneWindow.CodeName, 0, -95, CodeSide, CodeSide).AddComponent(new Image { RaycastTarget = false });
-        var address = LookKit.Label(card, PhoneWindow.AddressName, x: 0, y: 165, w: 1040, h: 60, textSize: 30, face: FontFace.Sans, bold: true, rich: false);
-        var count = LookKit.Label(card, PhoneWindow.CountName, x: 0, y: 225, w: 1000, h: 56, textSize: 32, rich: false);
-        var note = LookKit.Label(card, PhoneWindow.NoteName, x: 0, y: 300, w: 1000, h: 90, textSize: 28, italic: true, color: Palette.InkSoft, rich: false);
+        var address = LookKit.Label(card, PhoneWindow.AddressName, x: 0, y: 165, w: 1040, h: 60, TextStyles.CaptionBold, rich: false);
+        var count = LookKit.Label(card, PhoneWindow.CountName, x: 0, y: 225, w: 1000, h: 56, TextStyles.Small, rich: false);
+        var note = LookKit.Label(card, PhoneWindow.NoteName, x: 0, y: 300, w: 1000, h: 90, TextStyles.Note, rich: false);
         var view = window.AddComponent(new PhoneWindow { code = code, address = address, count = count, note = note });
         LookKit.Button(card, "StopPhonesButton", "PhonesStop", x: -230, y: 400, w: 400, onClick: () =>
         {

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Quarrick.Tests.Harness;
 
 namespace Quarrick.Tests.Architecture;
 
@@ -22,7 +23,7 @@ public partial class FolderDependencyTests
     [Fact]
     public void No_app_folder_depends_on_one_that_depends_back_on_it()
     {
-        var deps = FolderDependencies(Path.Combine(FindRepositoryRoot(), "src", "Quarrick"));
+        var deps = FolderDependencies(RepositoryFolder.AppSources());
         var both = deps.Keys
             .SelectMany(a => deps[a].Where(b => string.CompareOrdinal(a, b) < 0 && deps.TryGetValue(b, out var back) && back.Contains(a)).Select(b => (a, b)))
             .ToHashSet();
@@ -33,7 +34,7 @@ public partial class FolderDependencyTests
     [Fact]
     public void The_game_model_knows_no_node_view_or_depth()
     {
-        var game = Path.Combine(FindRepositoryRoot(), "src", "Quarrick", "Game");
+        var game = Path.Combine(RepositoryFolder.AppSources(), "Game");
         string[] views = ["Art", "Presentation", "Screens", "Table", "Views", "Audio", "Scenario"];
         var found = Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
             .SelectMany(file => SceneOrViewUse(File.ReadAllText(file), views).Select(use => $"{Path.GetFileName(file)}: {use}"))
@@ -92,19 +93,6 @@ public partial class FolderDependencyTests
 
     private static string Describe(IEnumerable<(string, string)> pairs) =>
         string.Join(", ", pairs.Order().Select(p => $"{p.Item1}<->{p.Item2}").DefaultIfEmpty("none"));
-
-    private static string FindRepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Quarrick.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("Quarrick.slnx not found above " + AppContext.BaseDirectory);
-    }
 
     [GeneratedRegex("""//[^\n]*|/\*.*?\*/|@"(?:[^"]|"")*"|"(?:[^"\\\n]|\\.)*"|'(?:[^'\\\n]|\\.)'""", RegexOptions.Singleline)]
     private static partial Regex CommentsAndStrings();

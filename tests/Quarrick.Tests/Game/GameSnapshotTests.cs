@@ -32,6 +32,9 @@ public class GameSnapshotTests
                 }
 
                 looked++;
+                // the model's holders are the table the store saved
+                var holders = app.State().model.Holders.Select(h => (h.EventIndex, h.Done));
+                Assert.Equal(SavedGameChecks.SavedTable(app.Services.Prefs), holders);
                 var captured = GameSnapshot.Capture();
                 GameSnapshot restored;
                 using (var fresh = RestoredInto(captured, app))
@@ -65,6 +68,7 @@ public class GameSnapshotTests
         var gs = fresh.State();
         Assert.Equal((1, GamePhase.ActionPhase, 2, 6), (gs.currentRound, gs.phaseIndex, gs.themeIndex, gs.numberOfRounds));
         Assert.True(fresh.IsVisible("RecapCardFace"), "the restored game opens on the card that says where it stood");
+        Assert.Equal("RecapWindow", TableViewBuilder.Build(fresh.World, "PL")!.Front);
         Assert.Equal(captured, GameSnapshot.Capture());
     }
 

@@ -35,24 +35,11 @@ public partial class CommandsTests
             .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).Order();
         Assert.Equal(constants, Commands.All.Order());
 
-        var src = Path.Combine(RepositoryRoot(), "src", "Quarrick");
+        var src = RepositoryFolder.AppSources();
         var literal = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
             .SelectMany(file => LiteralKey().Matches(File.ReadAllText(file)).Select(m => $"{Path.GetFileName(file)}: {m.Value}"))
             .ToList();
         Assert.True(literal.Count == 0, "command keys spelled out instead of named: " + string.Join("; ", literal));
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Quarrick.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("Quarrick.slnx not found above " + AppContext.BaseDirectory);
     }
 
     // a key given as text to the dispatcher, to a side control or to a command button (its fourth argument)
