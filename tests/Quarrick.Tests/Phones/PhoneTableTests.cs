@@ -2,6 +2,7 @@ using System.Net;
 using System.Globalization;
 using System.Net.Http;
 using System.Net.Sockets;
+using System.Text.Json;
 using Quarrick.Phones;
 using Quarrick.Scenario;
 using Quarrick.Tests.Harness;
@@ -74,6 +75,42 @@ public class PhoneTableTests
     }
 
     [Fact]
+    public async Task The_menu_settings_switch_serves_a_waiting_page_until_a_game_and_stops_when_it_is_left()
+    {
+        using var app = new AppHarness();
+        app.Click("SettingsButton").SetToggle("PhonesToggle", true);
+        var table = app.Find<PhoneTable>();
+        await TickUntil(app, () => table.Now == PhoneTable.State.On);
+        Assert.True(app.IsVisible("StopPhonesButton"));
+
+        using var http = new HttpClient { Timeout = patience };
+        using (var reader = new StreamReader(await http.GetStreamAsync(new Uri(table.JoinAddress!, "events/pl"))))
+        {
+            using var waiting = JsonDocument.Parse((await NextMessage(app, reader))["data: ".Length..]);
+            Assert.Equal(JsonValueKind.Null, waiting.RootElement.GetProperty("table").ValueKind);
+            Assert.Equal("PL", waiting.RootElement.GetProperty("words").GetProperty("language").GetString());
+            Assert.Equal("Czekamy na grę przy stole…", waiting.RootElement.GetProperty("words").GetProperty("labels").GetProperty("PhoneWaiting").GetString());
+        }
+
+        // the switch shows the server's state, and the server outlives the menu into a game
+        app.Click("ClosePhonesButton");
+        Assert.True(app.Find<PhonesToggle>().Node.GetComponentInChildren<Quarrick.Engine.Ui.Toggle>(true)!.IsOn);
+        var gs = app.Find<GameState>();
+        gs.numberOfRounds = 6;
+        gs.nrOfBookCards = 3;
+        gs.SetSaveStatus(false);
+        app.World.LoadScene(GameScene.BuildIndex);
+        app.Tick(5);
+        Assert.Equal(PhoneTable.State.On, table.Now);
+
+        app.World.LoadScene(MenuScene.BuildIndex);
+        app.Tick(3);
+        Assert.Equal(PhoneTable.State.Off, table.Now);
+        app.Click("SettingsButton");
+        Assert.False(app.Find<PhonesToggle>().Node.GetComponentInChildren<Quarrick.Engine.Ui.Toggle>(true)!.IsOn);
+    }
+
+    [Fact]
     public async Task A_server_that_cannot_start_says_why_in_the_window_and_the_switch_can_try_again()
     {
         using var taken = new TcpListener(IPAddress.Loopback, 0);
@@ -100,10 +137,25 @@ public class PhoneTableTests
         }
     }
 
+    /// <summary>The server stops beside the frame: within a few seconds its address answers no more.</summary>
     private static async Task Refused(Uri address)
     {
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
-        await Assert.ThrowsAnyAsync<HttpRequestException>(() => http.GetAsync(address));
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (true)
+        {
+            try
+            {
+                using var answer = await http.GetAsync(address);
+            }
+            catch (HttpRequestException)
+            {
+                return;
+            }
+
+            Assert.True(DateTime.UtcNow < until, "the server still answers at " + address);
+            await Task.Delay(50);
+        }
     }
 
     private static async Task<string> NextMessage(AppHarness app, StreamReader reader)
