@@ -9,7 +9,8 @@ namespace Quarrick.Desktop.Platform;
 
 /// <summary>
 /// Turns Raylib's mouse and keyboard into engine input events, in canvas units, and shows a hand over
-/// anything clickable. Escape and Backspace are the desktop's back key; F11 switches full screen; Ctrl+Q quits.
+/// anything clickable. Escape and Backspace are the desktop's back key; F11 switches full screen; Ctrl+Q quits;
+/// Ctrl+Z takes the last step at the table back, Ctrl+Y or Ctrl+Shift+Z makes it again.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -21,6 +22,9 @@ public sealed class RaylibInput
         (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.F11, Key.F11),
     ];
 
+    /// <summary>The keys pressed as chords with Ctrl; a script presses them by these names ("undo", "redo").</summary>
+    private static readonly Key[] Chords = [Key.Undo, Key.Redo];
+
     /// <summary>
     /// The keys a script may press, by their key name in lower case ("enter", "escape" ...), each with the engine
     /// keys the keyboard sends for it. F11 is left out: it works the window, not the app.
@@ -28,7 +32,9 @@ public sealed class RaylibInput
     public static IReadOnlyDictionary<string, Key[]> ScriptKeys { get; } = Keys
         .Where(k => k.To != Key.F11)
         .GroupBy(k => k.From)
-        .ToDictionary(g => g.Key.ToString().ToLowerInvariant(), g => g.Select(k => k.To).ToArray());
+        .Select(g => (Name: g.Key.ToString().ToLowerInvariant(), Sent: g.Select(k => k.To).ToArray()))
+        .Concat(Chords.Select(c => (Name: c.ToString().ToLowerInvariant(), Sent: new[] { c })))
+        .ToDictionary(k => k.Name, k => k.Sent);
 
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool hand;
@@ -69,6 +75,18 @@ public sealed class RaylibInput
             {
                 input.TurnWheel(wheel);
             }
+        }
+
+        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if (control && Raylib.IsKeyPressed(KeyboardKey.Z))
+        {
+            input.PressKey(shift ? Key.Redo : Key.Undo);
+        }
+
+        if (control && Raylib.IsKeyPressed(KeyboardKey.Y))
+        {
+            input.PressKey(Key.Redo);
         }
 
         foreach (var (from, to) in Keys)

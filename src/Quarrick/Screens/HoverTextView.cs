@@ -146,7 +146,7 @@ public sealed class HoverTextView : Component
         {
             Shown = text;
             label.Node.Name = text.Key;
-            label.Value = FindObjectOfType<LangResolver>(true).TextOrKey(text.Key);
+            label.Value = text.Describe?.Invoke() ?? FindObjectOfType<LangResolver>(true).TextOrKey(text.Key);
         }
 
         label.FontSize = TextSize;

@@ -17,6 +17,9 @@ public static class GameScene
 
     public const float LoadingCircleSize = 180f;
 
+    /// <summary>The table bar's Undo control; the menu's pair are "MenuUndoButton" and "MenuRedoButton".</summary>
+    public const string UndoButtonName = "UndoButton";
+
     public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     private static void Build(Node root)
@@ -26,6 +29,7 @@ public static class GameScene
         var canvas = frame.Canvas;
         var builder = root.Child("ScenarioBuilder").AddComponent<ScenarioBuilder>();
         root.Child("GameJournal").AddComponent<Journal.GameJournal>();
+        root.Child("TableHistory").AddComponent<TableHistory>();
         var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
         root.Child("WindowTitle").AddComponent<WindowTitle>();
         root.Child("ThemeMusicSource").AddComponent(new ThemeMusicSource
@@ -76,6 +80,11 @@ public static class GameScene
         settingsButton.Node.AddComponent<CanvasDimensionController>();
         LookKit.Hover(settingsButton.Node, "HoverGameMenu");
         ui.settingsButton = settingsButton.Node;
+        // beside the menu: the last step taken back, named on hover
+        var undoButton = LookKit.IconButton(canvas, UndoButtonName, "undo", x: 740, y: -460, size: 104);
+        undoButton.Node.AddComponent(new CanvasDimensionController { toRight = true });
+        LookKit.Hover(undoButton.Node, "Undo");
+        undoButton.Node.AddComponent<HistoryButton>();
         MysteryTemplates.Fill(spawner, builder, frame);
         AdventureTemplates.Fill(spawner, builder, frame);
 
@@ -142,27 +151,36 @@ public static class GameScene
     {
         var menu = frame.Canvas.Child("IngameMenu");
         LookKit.Dialog(menu, "IngameMenuShade");
-        var card = LookKit.Card(menu, "IngameMenuCard", x: 0, y: 0, w: 640, h: 950);
-        LookKit.Label(card, "IngameMenuTitle", x: 0, y: -395, w: 560, h: 90, textSize: 56, bold: true);
-        LookKit.Button(card, "ResumeButton", "Resume", x: 0, y: -265, onClick: frame.Ui.HideIngameMenu);
-        LookKit.Button(card, "PhaseInfoButton", "PhaseInfo", x: 0, y: -155, onClick: () =>
+        var card = LookKit.Card(menu, "IngameMenuCard", x: 0, y: 0, w: 640, h: 1060);
+        LookKit.Label(card, "IngameMenuTitle", x: 0, y: -450, w: 560, h: 90, textSize: 56, bold: true);
+        LookKit.Button(card, "ResumeButton", "Resume", x: 0, y: -320, onClick: frame.Ui.HideIngameMenu);
+        // undo and redo side by side, each naming its step on hover
+        const float half = LookKit.ButtonWidth / 2f - 8f;
+        foreach (var (name, key, redo) in new[] { ("MenuUndoButton", "Undo", false), ("MenuRedoButton", "Redo", true) })
+        {
+            var button = LookKit.Button(card, name, key, x: redo ? half / 2f + 8f : -half / 2f - 8f, y: -210, w: half);
+            LookKit.Hover(button.Node, key);
+            button.Node.AddComponent(new HistoryButton { redo = redo });
+        }
+
+        LookKit.Button(card, "PhaseInfoButton", "PhaseInfo", x: 0, y: -100, onClick: () =>
         {
             frame.Ui.HideIngameMenu();
             frame.Buttons.ActioInfo();
         });
-        LookKit.Button(card, "RulesButton", "RulesAndSetup", x: 0, y: -45, onClick: () =>
+        LookKit.Button(card, "RulesButton", "RulesAndSetup", x: 0, y: 10, onClick: () =>
         {
             frame.Ui.HideIngameMenu();
             frame.Ui.ShowRules();
         });
-        LookKit.Button(card, "JournalButton", "Journal", x: 0, y: 65, onClick: lookBack.Journal);
-        LookKit.Button(card, "SymbolsButton", "Symbols", x: 0, y: 175, onClick: lookBack.Symbols);
-        LookKit.Button(card, "IngameSettingsButton", "Settings", x: 0, y: 285, onClick: () =>
+        LookKit.Button(card, "JournalButton", "Journal", x: 0, y: 120, onClick: lookBack.Journal);
+        LookKit.Button(card, "SymbolsButton", "Symbols", x: 0, y: 230, onClick: lookBack.Symbols);
+        LookKit.Button(card, "IngameSettingsButton", "Settings", x: 0, y: 340, onClick: () =>
         {
             frame.Ui.HideIngameMenu();
             frame.Ui.ShowSettings();
         });
-        frame.Command(card, "BackToMenuButton", "BackToMenu", Commands.BackToMenu, x: 0, y: 395);
+        frame.Command(card, "BackToMenuButton", "BackToMenu", Commands.BackToMenu, x: 0, y: 450);
         return menu;
     }
 
