@@ -53,6 +53,23 @@ public sealed class GameHistory
         }
     }
 
+    /// <summary>
+    /// The game moved on without a step of its own (a save that settles what the last step began): the moment
+    /// of the step in force, or the start, becomes the game as it now stands.
+    /// </summary>
+    public void Amend(TableMoment moment)
+    {
+        if (Position == 0)
+        {
+            Start = moment;
+        }
+        else
+        {
+            var step = steps[Position - 1];
+            steps[Position - 1] = step with { Moment = moment.SharingWith(step.Moment) };
+        }
+    }
+
     /// <summary>Takes the last step in force back; the moment the game goes back to.</summary>
     public TableMoment Undo()
     {

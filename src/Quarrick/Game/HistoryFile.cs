@@ -23,8 +23,8 @@ public static class HistoryFile
     /// <summary>The shape this code writes; another is not read.</summary>
     public const int Version = 1;
 
-    /// <summary>A larger file is damage: a whole game's history is a small part of this.</summary>
-    public const int MaxFileBytes = 8 * 1024 * 1024;
+    /// <summary>The bound of every saved file: a larger one is damage; a whole game's history is a small part of it.</summary>
+    public const int MaxFileBytes = Serializer.MaxFileBytes;
 
     public static string PathIn(DataFolder folder) => folder.Combine(FileName);
 

@@ -12,21 +12,26 @@ namespace Quarrick.Game;
 public sealed class TableMoment
 {
     /// <summary>
-    /// Keys that opening a game settles again from what it holds (the phase it shows, the round's card laid),
-    /// so they are taken from the table itself instead of from the store.
+    /// Keys that opening a game settles again from what it holds (the phase it shows, the round's card laid):
+    /// kept and written back, but two moments that differ only in them hold the same game.
     /// </summary>
     public static readonly IReadOnlyList<string> SettledKeys = [PlayerPrefsController.GAME_STATE, PlayerPrefsController.IS_CARD_SET];
 
     public TableMoment(GameSnapshot saved, int phase, string front, ImmutableArray<JournalEntry> journal)
     {
-        Saved = new GameSnapshot(saved.Keys.RemoveRange(SettledKeys), saved.Files, saved.JournalLength);
+        Saved = saved;
         Phase = phase;
         Front = front;
         Journal = journal;
     }
 
-    /// <summary>The saved form without the <see cref="SettledKeys"/>.</summary>
+    /// <summary>The saved form as it was captured.</summary>
     public GameSnapshot Saved { get; }
+
+    /// <summary>The saved form without the <see cref="SettledKeys"/>: what two moments of the same game share.</summary>
+    public GameSnapshot Game => game ??= new GameSnapshot(Saved.Keys.RemoveRange(SettledKeys), Saved.Files, Saved.JournalLength);
+
+    private GameSnapshot? game;
 
     public int Phase { get; }
 
@@ -36,7 +41,7 @@ public sealed class TableMoment
     public ImmutableArray<JournalEntry> Journal { get; }
 
     /// <summary>Whether the other moment holds the same game.</summary>
-    public bool SameGame(TableMoment other) => Phase == other.Phase && Saved.Equals(other.Saved);
+    public bool SameGame(TableMoment other) => Phase == other.Phase && Game.Equals(other.Game);
 
     /// <summary>The saved form to write back to reach this moment: the phase stands in its key.</summary>
     public GameSnapshot ToWrite() =>

@@ -21,6 +21,9 @@ public sealed class TableHistory : Component
     /// <summary>How many frames after an action the table is looked at: a click acts in the frame after it, a card may follow.</summary>
     public const int LookFrames = 30;
 
+    /// <summary>The event deck's column of the action card's title, as the holders show it.</summary>
+    public const string ActionTitleColumn = "Bottom title";
+
     private GameState? game;
     private ScenarioBuilder? builder;
     private GameJournal? journal;
@@ -28,7 +31,6 @@ public sealed class TableHistory : Component
     private string? seen;
     private int look;
     private bool opened;
-    private bool continuedUnchecked;
 
     /// <summary>Told when the history gained a step or moved, for the controls that show it.</summary>
     public event Action? Moved;
@@ -79,7 +81,6 @@ public sealed class TableHistory : Component
         }
 
         game.history = HistoryFile.Load(Services.Data, Services.Log);
-        continuedUnchecked = true;
     }
 
     public override void Update(float dt)
@@ -140,6 +141,7 @@ public sealed class TableHistory : Component
 
     public void Undo()
     {
+        Settle();
         if (History is { CanUndo: true } history)
         {
             GoTo(history, history.Undo());
@@ -148,6 +150,7 @@ public sealed class TableHistory : Component
 
     public void Redo()
     {
+        Settle();
         if (History is { CanRedo: true } history)
         {
             GoTo(history, history.Redo());
@@ -157,6 +160,7 @@ public sealed class TableHistory : Component
     /// <summary>Puts the game back as it stood right after step <paramref name="index"/> (0 the oldest).</summary>
     public void BackTo(int index)
     {
+        Settle();
         if (History is { } history && index >= 0 && index < history.Steps.Count)
         {
             GoTo(history, history.BackTo(index));
@@ -166,6 +170,20 @@ public sealed class TableHistory : Component
     /// <summary>The game as it stands: its saved form, phase, window in front and journal.</summary>
     public TableMoment Capture() => new(GameSnapshot.Capture(), game?.phaseIndex ?? 0,
         WindowStack.Of(World).Front?.Node.Name ?? World.SceneRoot.Name, [.. journal?.entries ?? []]);
+
+    /// <summary>
+    /// Before the history moves: a step that has not stood still yet is taken now, and what the game saved since
+    /// the last step without changing what a step changes belongs to that step, so coming back to it finds it.
+    /// </summary>
+    private void Settle()
+    {
+        seen = TableFacts.Of(World)?.Signature;
+        Look();
+        if (game?.history is { } history && Capture() is var moment && !history.Current.SameGame(moment))
+        {
+            history.Amend(moment);
+        }
+    }
 
     private void Look()
     {
@@ -195,20 +213,24 @@ public sealed class TableHistory : Component
             game.history = new GameHistory(moment);
             Save();
         }
-        else if (continuedUnchecked && history.Current.Saved.Equals(moment.Saved))
-        {
-            // a continued game opens in the phase it saved last; the history's own step stays the one it stands at
-        }
         else if (!history.Current.SameGame(moment))
         {
-            history.Record(Naming().Between(baseline, now, journal?.entries ?? []), moment);
+            history.Record(baseline is null ? Reopened(history.Current, moment, now.Round) : Naming().Between(baseline, now, journal?.entries ?? []), moment);
             Save();
         }
 
-        continuedUnchecked = false;
         baseline = now;
         seen = null;
     }
+
+    /// <summary>
+    /// What stands between the history's last step and a game just continued: the phase it saved last, when
+    /// that is all (a continued game opens there), or a change the history never saw (a crash before it was written).
+    /// </summary>
+    private static StepName Reopened(TableMoment last, TableMoment now, int round) =>
+        last.Game.Equals(now.Game)
+            ? new StepName(now.Phase > last.Phase ? StepKind.PhaseForward : StepKind.PhaseBack, Phase: now.Phase, Round: round)
+            : new StepName(StepKind.Changed, Round: round);
 
     private void Save()
     {
@@ -241,7 +263,7 @@ public sealed class TableHistory : Component
         var language = lr?.GetLanguage() ?? PlayerPrefsController.GetLanguage();
         return new StepNaming
         {
-            ActionTitle = i => builder is not null && i >= 0 && i < builder.eventDeck.Count ? builder.eventDeck[i].GetText("BottomTitle") ?? "" : "",
+            ActionTitle = i => builder is not null && i >= 0 && i < builder.eventDeck.Count ? builder.eventDeck[i].GetText(ActionTitleColumn) ?? "" : "",
             AdventureTitle = (colour, id) => ContentTables.Load(language, game?.themeIndex ?? 0, colour) is { } table && id >= 0 && id < table.Count
                 ? table[id].GetText("Title") ?? ""
                 : "",
