@@ -71,6 +71,10 @@ public partial class EventCardSpawner
         var view = World.Instantiate(adventureCardcontinueTemplate[index], parent, parent.WorldPosition);
         FillAdventureFace(view, adventureType, adventureID, ReturningAdventureCardLabels);
         FindObjectOfType<GameJournal>()?.RecordAdventure(view, returning: true, titleKey: "Title");
+        // the card knows what it shows, as a drawn one does: the table's read model names it from these
+        var card = view.GetComponent<AdventureCard>();
+        card?.SetCardColor(adventureType);
+        card?.SetCardId(adventureID);
         MarkAdventureImpact(adventureType, adventureID, "e", "Bottom effect");
         ui?.SetSettingsButtonOnTop();
     }
