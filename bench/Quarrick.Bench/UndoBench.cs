@@ -80,6 +80,8 @@ public sealed class UndoBench : IBenchmark
         Console.WriteLine($"history of a {Rounds}-round game played through: {history.Steps.Count} steps, {bytes} bytes, " +
                           $"{(double)bytes / Math.Max(1, history.Steps.Count):F0} bytes a step, " +
                           $"{100.0 * bytes / Content.Serializer.MaxFileBytes:F1}% of the {Content.Serializer.MaxFileBytes} bytes a saved file may hold");
+        var encode = Measure.Time(() => HistoryFile.Encode(history), runs: 100, warmup: 10);
+        Console.WriteLine($"writing the history out (part of each step, undo and redo): median {encode.MedianMs:F2} ms, p99 {encode.P99Ms:F2} ms");
 
         var undo = new List<double>();
         var redo = new List<double>();

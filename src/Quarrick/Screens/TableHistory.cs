@@ -6,6 +6,7 @@ using Quarrick.Game;
 using Quarrick.Journal;
 using Quarrick.L10n;
 using Quarrick.Scenario;
+using Quarrick.Table;
 
 namespace Quarrick.Screens;
 
@@ -31,6 +32,9 @@ public sealed class TableHistory : Component
     private string? seen;
     private int look;
     private bool opened;
+
+    /// <summary>The window in front at the step the scene opened again at, laid once the game shows.</summary>
+    private string? front;
 
     /// <summary>Told when the history gained a step or moved, for the controls that show it.</summary>
     public event Action? Moved;
@@ -70,6 +74,7 @@ public sealed class TableHistory : Component
         if (game.openingFromHistory)
         {
             game.openingFromHistory = false;
+            front = game.history?.Current.Front;
             return;
         }
 
@@ -101,6 +106,12 @@ public sealed class TableHistory : Component
         {
             Redo();
             return;
+        }
+
+        if (front is not null)
+        {
+            LayFront(front);
+            front = null;
         }
 
         if (input.Acted)
@@ -231,6 +242,26 @@ public sealed class TableHistory : Component
         last.Game.Equals(now.Game)
             ? new StepName(now.Phase > last.Phase ? StepKind.PhaseForward : StepKind.PhaseBack, Phase: now.Phase, Round: round)
             : new StepName(StepKind.Changed, Round: round);
+
+    /// <summary>
+    /// The window that was in front at the step, where the game shows another on opening: the round's event card
+    /// just drawn is laid again as it lay (the journal and the lasting effects had it already).
+    /// </summary>
+    private void LayFront(string name)
+    {
+        var spawner = builder?.eventCardSpawner ?? FindObjectOfType<EventCardSpawner>(true);
+        if (spawner is null || !spawner.IsEventCardView(name) || WindowStack.Of(World).Front?.Node.Name == name)
+        {
+            return;
+        }
+
+        foreach (var card in FindObjectsOfType<InstructionCard>())
+        {
+            card.DestroyCard();
+        }
+
+        spawner.ShowEventCardAgain();
+    }
 
     private void Save()
     {

@@ -506,3 +506,25 @@ internal static class ScriptedTable
     /// <summary>The rounds whose Action phase business an app has done: once a round, also when an undo goes back into it.</summary>
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<AppHarness, HashSet<int>> Acted = [];
 }
+
+public class TableHistoryFrontTests
+{
+    [Fact]
+    public void Going_back_to_a_card_just_drawn_shows_it_again_once_in_the_journal()
+    {
+        using var app = GameTable.Start(rounds: 6);
+        ScriptedTable.PlayUntil(app, () => app.State().currentRound == 1 && app.Find<GameJournal>().entries.Count > 1);
+        app.Tick(3);
+        var drawn = app.History().History!.Steps.Count - 1;
+        var table = Quarrick.Screens.TableViewBuilder.Build(app.World, "EN");
+        ScriptedTable.PlayUntil(app, () => app.State().phaseIndex == GamePhase.ProductionPhase);
+        app.History().BackTo(drawn);
+        app.Tick(4);
+        Assert.Equal(table, Quarrick.Screens.TableViewBuilder.Build(app.World, "EN"));
+        Assert.Equal(2, app.Find<GameJournal>().entries.Count);
+
+        // on from there, the card leads on as it did: laid, not drawn a second time
+        ScriptedTable.PlayUntil(app, () => app.State().phaseIndex == GamePhase.MoralePhase);
+        Assert.Equal(2, app.Find<GameJournal>().entries.Count(e => e.kind == JournalKind.EventCard));
+    }
+}
