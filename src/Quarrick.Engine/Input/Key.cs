@@ -13,6 +13,10 @@ public enum Key
     Up,
     Down,
     Tab,
+    PageUp,
+    PageDown,
+    Home,
+    End,
     F11,
 
     /// <summary>Takes the last step back (Ctrl+Z on the desktop).</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quarrick.Content;
 using Quarrick.Game;
 
@@ -5,7 +6,7 @@ namespace Quarrick.Scenario;
 
 public partial class GameState
 {
-    /// <summary>Told each entry that joins the impact list, as it joins (the journal records it).</summary>
+    /// <summary>Told each entry that joins the impact list, as the journal keeps it (card name and effect).</summary>
     public event Action<string>? LastingEffectAdded;
 
     /// <summary>
@@ -14,11 +15,14 @@ public partial class GameState
     /// The list is stored at once, with the icon's state: the card whose threat added it may already be gone
     /// from the saved table.
     /// </summary>
-    public void SetImpact(string? s)
+    public void SetImpact(string? s) => AddEntry(s, s);
+
+    // the journal keeps the card's name and the effect; the list also how long it lasts
+    private void AddEntry(string? s, string? journalEntry)
     {
         if (model.Effects.Add(s))
         {
-            LastingEffectAdded?.Invoke(s!);
+            LastingEffectAdded?.Invoke(journalEntry ?? s!);
         }
 
         SaveImpact();
@@ -34,6 +38,72 @@ public partial class GameState
         {
             SetImpact(entry);
         }
+    }
+
+    /// <summary>
+    /// The same for an effect that may outlast the round: the source's line says for how long
+    /// (<paramref name="lastsText"/>), and a tag before it keeps the duration for the end of the round
+    /// (<see cref="EndRound"/>) and for the card leaving the table (<see cref="EndCardEffects"/>).
+    /// </summary>
+    public void SetImpact(string? source, string? s, EffectDuration lasts, int cardPosition, string lastsText)
+    {
+        impact ??= "";
+        if (s is null || impact.Contains(s, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        var tag = lasts switch
+        {
+            EffectDuration.NextRound => TagOpen + UntilTag + (currentRound + 1).ToString(CultureInfo.InvariantCulture) + TagClose,
+            EffectDuration.WhileOnTable => TagOpen + CardTag + cardPosition.ToString(CultureInfo.InvariantCulture) + TagClose,
+            EffectDuration.RestOfGame => TagOpen + GameTag + TagClose,
+            _ => "",
+        };
+        var unnamed = string.IsNullOrWhiteSpace(source);
+        var head = unnamed ? lastsText : $"{source} ({lastsText})";
+        AddEntry(tag + head + EntrySourceBreak + s, unnamed ? s : source + EntrySourceBreak + s);
+    }
+
+    // an entry that outlasts its round starts with one of these tags (LastingEffects.TagOf); an entry without one
+    // ends with the round
+    private const string TagOpen = LastingEffects.TagOpen;
+    private const string TagClose = LastingEffects.TagClose;
+    private const string UntilTag = "until:";
+    private const string CardTag = "card:";
+    private const string GameTag = "game";
+
+    /// <summary>The round ends: its own entries leave the list, those that last longer stay.</summary>
+    public void EndRound(int nextRound) => KeepEntries(tag => tag switch
+    {
+        null => false,
+        GameTag => true,
+        _ when tag.StartsWith(CardTag, StringComparison.Ordinal) => true,
+        _ when tag.StartsWith(UntilTag, StringComparison.Ordinal) =>
+            int.TryParse(tag[UntilTag.Length..], CultureInfo.InvariantCulture, out var last) && last >= nextRound,
+        _ => false,
+    });
+
+    /// <summary>The card at that deck position left the table: the effects that lasted while it lay there end.</summary>
+    public void EndCardEffects(int cardPosition)
+    {
+        var gone = CardTag + cardPosition.ToString(CultureInfo.InvariantCulture);
+        KeepEntries(tag => tag != gone);
+    }
+
+    // the tag of each entry, null for one that ends with its round, says whether it stays
+    private void KeepEntries(Func<string?, bool> keep)
+    {
+        var entries = LastingEffects.RawEntries(impact);
+        var kept = entries.Where(entry => keep(LastingEffects.TagOf(entry))).ToList();
+        if (kept.Count == entries.Count)
+        {
+            return;
+        }
+
+        impact = string.Join("\n\n", kept.Select(entry => "- " + entry));
+        impactActive = kept.Count > 0;
+        SaveImpact();
     }
 
     /// <summary>What separates an entry's source card from its effect.</summary>

@@ -181,20 +181,20 @@ public partial class ScenarioBuilder
     /// the camera until the players go back to it. Each keeps its own place on the table: their spawners lay
     /// them at slightly different spots, and moving the adventure card onto the mystery card's would shift it.
     /// </summary>
-    public void ShowThreatPreview()
+    public void ShowThreatPreview(MysteryCard? card = null)
     {
         var adventure = FindObjectOfType<AdventureCard>();
-        var mystery = NewestMysteryCard();
+        var mystery = card ?? NewestMysteryCard();
         if (adventure is null || mystery is null)
         {
             return;
         }
 
         ui?.ShowShadow();
-        mystery.Node.SetLocalDepth(LookKit.ShownDepth);
+        LookKit.Show(mystery.Node);
         mystery.Node.SetAsLastSibling();
         mystery.SetPreview(true);
-        adventure.Node.SetLocalDepth(LookKit.HiddenDepth);
+        LookKit.Hide(adventure.Node);
     }
 
     /// <summary>The way back from the preview: the mystery card goes behind the camera, the adventure card comes forward.</summary>
@@ -208,8 +208,11 @@ public partial class ScenarioBuilder
 
         ui?.HideShadow();
         mystery.SetPreview(false);
-        mystery.Node.SetLocalDepth(LookKit.HiddenDepth);
-        FindObjectOfType<AdventureCard>(true)?.Node.SetLocalDepth(LookKit.ShownDepth);
+        LookKit.Hide(mystery.Node);
+        if (FindObjectOfType<AdventureCard>(true) is { } adventure)
+        {
+            LookKit.Show(adventure.Node);
+        }
     }
 
     private MysteryCard? NewestMysteryCard() =>

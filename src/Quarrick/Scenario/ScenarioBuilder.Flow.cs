@@ -252,10 +252,16 @@ public partial class ScenarioBuilder
         // one write for the whole change of round: the new round never reaches the disk with the old phase
         using var batch = PlayerPrefsController.Batch();
         var r = gameState.currentRound;
-        ui?.HideImpactIcon();
-        gameState.ClearIT();
         gameState.currentRound = r + 1;
         KillActionCards();
+        // the round's own effects end with it; those that last longer stay on the list
+        gameState.EndRound(r + 1);
+        if (string.IsNullOrEmpty(gameState.impact))
+        {
+            ui?.HideImpactIcon();
+            gameState.ClearIT();
+        }
+
         isCardSet = false;
         FindObjectsOfType<MysteryCard>(true).ForEach(card => card.DestroyMysteryCard());
         gameState.SetPhaseIndex(GamePhase.EventPhase);
@@ -268,11 +274,24 @@ public partial class ScenarioBuilder
 
     public void HideAllScenarioScreens()
     {
-        eventActionScreen?.SetLocalDepth(LookKit.HiddenDepth);
-        mysteryCardScreen?.SetLocalDepth(LookKit.HiddenDepth);
+        if (eventActionScreen is not null)
+        {
+            LookKit.Hide(eventActionScreen);
+        }
+
+        if (mysteryCardScreen is not null)
+        {
+            LookKit.Hide(mysteryCardScreen);
+        }
     }
 
-    public void MakeActionScreenVisible() => eventActionScreen?.SetLocalDepth(LookKit.ShownDepth);
+    public void MakeActionScreenVisible()
+    {
+        if (eventActionScreen is not null)
+        {
+            LookKit.Show(eventActionScreen);
+        }
+    }
 
     public Node? GetEventActionScreen() => eventActionScreen;
 
@@ -331,6 +350,7 @@ public partial class ScenarioBuilder
             }
 
             card.DestroyActionCard();
+            gameState?.EndCardEffects(card.eventIndex);
         }
 
         // a removed card leaves the saved table only when its view is gone at the end of the frame; saved now,

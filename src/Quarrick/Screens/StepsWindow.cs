@@ -66,14 +66,15 @@ public sealed class StepsWindow : Component
                 .Replace("{round}", (step.Name.Round + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
                 .Replace("{step}", history.Describe(step.Name), StringComparison.Ordinal);
             var label = LookKit.Label(content, RowName + number, x: -ButtonWidth / 2f - 10f, y: y, w: width - ButtonWidth - 30f, h: RowHeight,
-                textSize: 28f, TextAlign.Left, italic: undone, color: undone ? Palette.InkSoft : Palette.Ink);
-            label.Wrap = false;
+                undone ? TextStyles.StepUndone : TextStyles.StepLine, TextAlign.Left);
+            // a long name takes a second line rather than being cut off
+            label.Wrap = true;
             label.Value = lr?.ReplaceTagBySprite(undone ? Find("StepUndone").Replace("{step}", name, StringComparison.Ordinal) : name) ?? name;
             if (index != position - 1)
             {
                 var shown = name;
                 var button = LookKit.Button(content, BackToHereName + number, "BackToHere", x: width / 2f - ButtonWidth / 2f, y: y,
-                    w: ButtonWidth, h: RowHeight - 6f, textSize: 28f, onClick: () => question?.Ask(index, shown));
+                    w: ButtonWidth, h: RowHeight - 6f, label: TextStyles.SwitchLabel, onClick: () => question?.Ask(index, shown));
                 button.Node.Children[0].GetComponent<Text>()!.Value = Find("BackToHere");
             }
         }

@@ -171,11 +171,23 @@ public partial class UIController : Component, ILanguageStepListener
         ingameMenu?.SetActive(false);
     }
 
-    /// <summary>A step of the language buttons clicks, and the menu's Continue goes.</summary>
+    /// <summary>A step of the language buttons clicks, and the menu's Continue goes unless a game is saved.</summary>
     public void LanguageStepping()
     {
         GetComponent<Buttons>()?.PlayButtonClick();
-        HideContinueButton();
+        HideContinueUnlessSaved();
+    }
+
+    /// <summary>
+    /// After a language step: Continue stays while a game is saved (continuing asks which language to play it
+    /// in), and goes when there is none.
+    /// </summary>
+    public void HideContinueUnlessSaved()
+    {
+        if (gs is not { saveStatus: true })
+        {
+            HideContinueButton();
+        }
     }
 
     public void HideContinueButton()

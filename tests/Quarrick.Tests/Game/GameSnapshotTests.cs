@@ -68,6 +68,7 @@ public class GameSnapshotTests
         var gs = fresh.State();
         Assert.Equal((1, GamePhase.ActionPhase, 2, 6), (gs.currentRound, gs.phaseIndex, gs.themeIndex, gs.numberOfRounds));
         Assert.True(fresh.IsVisible("RecapCardFace"), "the restored game opens on the card that says where it stood");
+        Assert.Equal("RecapWindow", TableViewBuilder.Build(fresh.World, "PL")!.Front);
         Assert.Equal(captured, GameSnapshot.Capture());
     }
 
