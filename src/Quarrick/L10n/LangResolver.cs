@@ -46,9 +46,11 @@ public class LangResolver : Component
     private LocalisationTable? replacedTable;
     private string replacedRound = "";
 
-    // While a whole screen is refreshed the scene does not change, so the round text is looked up once.
+    // While a whole screen is refreshed the scene does not change, so the round text is looked up once, and
+    // the table is taken once: a refresh shows one version of it, and does not compare the file for every text.
     private bool refreshing;
     private string? refreshRound;
+    private LocalisationTable? refreshTable;
 
     // the resolver kept across scenes, when this is a copy that leaves
     private LangResolver? kept;
@@ -74,8 +76,6 @@ public class LangResolver : Component
         SetUITexts();
     }
 
-    public override void OnDestroy() => source?.Dispose();
-
     public string GetLanguage() => appLanguage;
 
     /// <summary>
@@ -84,7 +84,7 @@ public class LangResolver : Component
     /// </summary>
     public string FindUIText(string key)
     {
-        var table = Source.Current();
+        var table = refreshing ? refreshTable ??= Source.Current() : Source.Current();
         if (!table.TryGetRow(key, out var row))
         {
             return key + MISSING_KEY_SUFFIX;
@@ -273,6 +273,7 @@ public class LangResolver : Component
 
         refreshing = true;
         refreshRound = null;
+        refreshTable = null;
         return false;
     }
 
@@ -285,5 +286,6 @@ public class LangResolver : Component
 
         refreshing = false;
         refreshRound = null;
+        refreshTable = null;
     }
 }

@@ -35,6 +35,8 @@ public static class PhaseCycle
 
     public static readonly IReadOnlyList<PhaseRow> Rows =
     [
+        // back from a phase expert mode skips, which it stands on when expert mode is switched on there, leads to
+        // the nearest earlier phase expert mode shows: never forward, never into the next round
         new(ThemeInstructions, "ThemeInstructions",
             Next: EventPhase, ExpertNext: EventPhase, Back: ThemeInstructions, ExpertBack: ThemeInstructions, BackStep: LeaveForMenu,
             ShownAs: EventPhase, ExpertShownAs: EventPhase,
@@ -56,7 +58,7 @@ public static class PhaseCycle
             CompanionCard: 2, CompanionNameKey: "MoralePhaseName", CompanionDescriptionKey: "MoralePhaseTXT",
             TipList: MoraleTips, TipLimit: AllTips),
         new(ProductionPhase, "ProductionPhase",
-            Next: ActionPhase, ExpertNext: ActionPhase, Back: MoralePhase, ExpertBack: ActionPhase, BackStep: StepPhase,
+            Next: ActionPhase, ExpertNext: ActionPhase, Back: MoralePhase, ExpertBack: EventPhase, BackStep: StepPhase,
             ShownAs: ProductionPhase, ExpertShownAs: ActionPhase,
             CompanionCard: 3, CompanionNameKey: "ProductionPhaseName", CompanionDescriptionKey: "ProductionPhaseTXT",
             TipList: ProductionTips, TipLimit: AllTips),
@@ -71,7 +73,7 @@ public static class PhaseCycle
             CompanionCard: 5, CompanionNameKey: "WeatherPhaseName", CompanionDescriptionKey: "WeatherPhaseTXT",
             TipList: WeatherTips, TipLimit: FirstTwoTips),
         new(NightPhase, "NightPhase",
-            Next: RoundFinished, ExpertNext: RoundFinished, Back: WeatherPhase, ExpertBack: RoundFinished, BackStep: StepPhase,
+            Next: RoundFinished, ExpertNext: RoundFinished, Back: WeatherPhase, ExpertBack: ActionPhase, BackStep: StepPhase,
             ShownAs: NightPhase, ExpertShownAs: RoundFinished,
             CompanionCard: 6, CompanionNameKey: NightName, CompanionDescriptionKey: NightDescription,
             TipList: NightTips, TipLimit: AllTips),
@@ -97,9 +99,32 @@ public static class PhaseCycle
     /// <summary>The phase the cycle shows when it stands at <paramref name="phase"/>.</summary>
     public static int Shown(int phase, bool expert) => expert ? Row(phase).ExpertShownAs : Row(phase).ShownAs;
 
+    /// <summary>
+    /// The round and phase a continue of a game stored at <paramref name="round"/> and <paramref name="phase"/>
+    /// shows: the phase as the cycle shows it, and a round left behind as the next round's Event phase, save
+    /// the last round, which has no next one and starts over at its Event phase.
+    /// </summary>
+    public static (int Round, int Phase) ContinuedAt(int round, int phase, int rounds, bool expert)
+    {
+        round = Math.Clamp(round, 0, Math.Max(rounds - 1, 0));
+        var shown = Shown(phase, expert);
+        if (shown != RoundFinished)
+        {
+            return (round, shown);
+        }
+
+        return round + 1 < rounds ? (round + 1, EventPhase) : (round, EventPhase);
+    }
+
     public static int Next(int phase, bool expert) => expert ? Row(phase).ExpertNext : Row(phase).Next;
 
     public static int Back(int phase, bool expert) => expert ? Row(phase).ExpertBack : Row(phase).Back;
+
+    /// <summary>
+    /// Where play returns to the phase it stood on, once a question over it is declined: that phase, or, when
+    /// expert mode skips it (switched on while it was shown), the nearest earlier phase expert mode shows.
+    /// </summary>
+    public static int Resumed(int phase, bool expert) => Shown(phase, expert) == phase ? phase : Back(phase, expert);
 
     public static BackStep BackStepOf(int phase) => Row(phase).BackStep;
 
