@@ -43,10 +43,6 @@ public sealed class TableMoment
     /// <summary>Whether the other moment holds the same game.</summary>
     public bool SameGame(TableMoment other) => Phase == other.Phase && Game.Equals(other.Game);
 
-    /// <summary>The saved form to write back to reach this moment: the phase stands in its key.</summary>
-    public GameSnapshot ToWrite() =>
-        new(Saved.Keys.SetItem(PlayerPrefsController.GAME_STATE, Engine.Platform.PreferenceValue.Of(Phase)), Saved.Files, Saved.JournalLength);
-
     /// <summary>
     /// This moment with every file and journal entry that <paramref name="before"/> holds in the same form
     /// shared with it, so a history keeps one copy of what a step left as it was.

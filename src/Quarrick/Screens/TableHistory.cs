@@ -33,6 +33,9 @@ public sealed class TableHistory : Component
     private int look;
     private bool opened;
 
+    /// <summary>The scene opened again at a step: what opening settles (a phase expert mode skips) belongs to that step.</summary>
+    private bool reopened;
+
     /// <summary>The window in front at the step the scene opened again at, laid once the game shows.</summary>
     private string? front;
 
@@ -73,8 +76,15 @@ public sealed class TableHistory : Component
 
         if (game.openingFromHistory)
         {
+            // the saved form keeps the phase of its own last save; the game opens in the phase the step stood in
             game.openingFromHistory = false;
-            front = game.history?.Current.Front;
+            reopened = true;
+            if (game.history is { } history)
+            {
+                game.SetPhaseIndex(history.Current.Phase);
+                front = history.Current.Front;
+            }
+
             return;
         }
 
@@ -224,6 +234,14 @@ public sealed class TableHistory : Component
             game.history = new GameHistory(moment);
             Save();
         }
+        else if (reopened && baseline is null)
+        {
+            if (!history.Current.SameGame(moment))
+            {
+                history.Amend(moment);
+                Save();
+            }
+        }
         else if (!history.Current.SameGame(moment))
         {
             history.Record(baseline is null ? Reopened(history.Current, moment, now.Round) : Naming().Between(baseline, now, journal?.entries ?? []), moment);
@@ -231,6 +249,7 @@ public sealed class TableHistory : Component
         }
 
         baseline = now;
+        reopened = false;
         seen = null;
     }
 
@@ -285,7 +304,7 @@ public sealed class TableHistory : Component
         JournalFile.Save(Services.Data, moment.Journal, Services.Log);
         game.openingFromHistory = true;
         opened = false;
-        builder.Restore(moment.ToWrite());
+        builder.Restore(moment.Saved);
     }
 
     private StepNaming Naming()
