@@ -191,8 +191,10 @@ public static class GameScene
     /// <summary>Undo and Redo side by side in a line of the menu, each naming its step on hover.</summary>
     private static Node HistoryRow(Node card)
     {
-        var row = card.Child("HistoryRow", x: 0, y: 0, width: LookKit.ButtonWidth, height: LookKit.ButtonHeight);
-        const float half = (LookKit.ButtonWidth - MenuGap) / 2f;
+        // the pair takes the card's whole inner width, so the longer German and Polish words keep to one line
+        var width = card.Size.X - 2 * MenuPadding;
+        var row = card.Child("HistoryRow", x: 0, y: 0, width: width, height: LookKit.ButtonHeight);
+        var half = (width - MenuGap) / 2f;
         foreach (var (name, key, redo) in new[] { ("MenuUndoButton", "Undo", false), ("MenuRedoButton", "Redo", true) })
         {
             var button = LookKit.Button(row, name, key, x: redo ? (half + MenuGap) / 2f : -(half + MenuGap) / 2f, y: 0, w: half);
