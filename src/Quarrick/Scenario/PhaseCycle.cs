@@ -35,8 +35,8 @@ public static class PhaseCycle
 
     public static readonly IReadOnlyList<PhaseRow> Rows =
     [
-        // back from a phase expert mode skips, which it stands on when expert mode is switched on there, leads to
-        // the nearest earlier phase expert mode shows: never forward, never into the next round
+        // back from a phase expert mode skips (it stands on one when expert mode is switched on there) leads to the
+        // nearest earlier phase expert mode shows: never forward, never into the next round
         new(ThemeInstructions, "ThemeInstructions",
             Next: EventPhase, ExpertNext: EventPhase, Back: ThemeInstructions, ExpertBack: ThemeInstructions, BackStep: LeaveForMenu,
             ShownAs: EventPhase, ExpertShownAs: EventPhase,
