@@ -147,6 +147,11 @@ public sealed class HoverTextView : Component
             label.Node.Name = text.Key;
             label.Value = text.Describe?.Invoke() ?? FindObjectOfType<LangResolver>(true).TextOrKey(text.Key);
         }
+        else if (text.Describe?.Invoke() is { } described && described != label.Value)
+        {
+            // a computed text follows what it describes while it shows (the step an Undo control would take back)
+            label.Value = described;
+        }
 
         label.FontSize = TextStyles.Tooltip.Size;
         var width = Math.Min(MaxWidth, label.PreferredWidth + 2 * Padding);
