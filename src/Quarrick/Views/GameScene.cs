@@ -3,6 +3,7 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Presentation;
 using Quarrick.Scenario;
+using Quarrick.Phones;
 using Quarrick.Screens;
 using Quarrick.Audio;
 using Quarrick.Table;
@@ -92,7 +93,7 @@ public static class GameScene
         ui.scenario1InstructionPages = ScenarioSettingsScene.RulesPages(frame, 1);
         ui.scenario2InstructionPages = ScenarioSettingsScene.RulesPages(frame, 2);
         ui.scenario3InstructionPages = ScenarioSettingsScene.RulesPages(frame, 3);
-        ui.ingameMenu = IngameMenu(frame, JournalViews.Build(frame));
+        ui.ingameMenu = IngameMenu(frame, JournalViews.Build(frame), PhoneViews.For(frame));
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: true);
         ui.endGameScreen = EndQuestion(frame);
         var blocker = LookKit.Shade(canvas, "ScreenBlocker", Palette.Shade.WithAlpha(0f));
@@ -153,7 +154,7 @@ public static class GameScene
 
     private const float MenuTitleHeight = 90f;
 
-    private static Node IngameMenu(SceneFrame frame, (Action Journal, Action Symbols) lookBack)
+    private static Node IngameMenu(SceneFrame frame, (Action Journal, Action Symbols) lookBack, PhoneWindow phones)
     {
         var menu = frame.Canvas.Child("IngameMenu");
         (string Name, string Label, Action OnClick)[] lines =
@@ -171,6 +172,12 @@ public static class GameScene
             }),
             ("JournalButton", "Journal", lookBack.Journal),
             ("SymbolsButton", "Symbols", lookBack.Symbols),
+            ("PhonesButton", "PhonesButton", () =>
+            {
+                frame.Ui.HideIngameMenu();
+                frame.Buttons.PlayButtonClick();
+                phones.Show();
+            }),
             ("IngameSettingsButton", "Settings", () =>
             {
                 frame.Ui.HideIngameMenu();

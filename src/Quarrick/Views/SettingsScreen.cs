@@ -1,18 +1,19 @@
 using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
+using Quarrick.Phones;
 using Quarrick.Screens;
 using Quarrick.Audio;
 
 namespace Quarrick.Views;
 
 /// <summary>
-/// The settings window of the menu and game scenes: expert mode, screen on, tips, full screen, the volume and the
-/// music's share of it.
+/// The settings window of the menu and game scenes: expert mode, screen on, tips, full screen, the volume, the
+/// music's share of it, and the table on phones (which opens the phones' window when switched on).
 /// </summary>
 public static class SettingsScreen
 {
-    private const float RowStep = 110f;
+    private const float RowStep = 100f;
     private const float FirstRowY = -300f;
 
     public static Node Build(SceneFrame frame, bool inGame)
@@ -51,7 +52,23 @@ public static class SettingsScreen
         music.Node.AddComponent<StoredMusicSlider>();
         music.OnValueChanged += _ => frame.Buttons.MoveMusicSlider();
 
-        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(5) + 130, onClick: inGame
+        var phonesWindow = PhoneViews.For(frame);
+        var phones = LookKit.ToggleRow(card, "PhonesRow", "PhonesLabel", "PhonesToggle", x: 0, y: RowY(6));
+        phones.Node.Parent!.AddComponent<PhonesToggle>();
+        phones.OnValueChanged += on =>
+        {
+            frame.Buttons.PlayButtonClick();
+            if (on)
+            {
+                phonesWindow.Show();
+            }
+            else
+            {
+                PhoneTable.Of(screen.World!)?.Switch(false);
+            }
+        };
+
+        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(6) + 125, onClick: inGame
             ? () => frame.Buttons.ButtonClick(Commands.CloseSettings)
             : frame.Ui.HideSettings);
         return screen;

@@ -60,6 +60,28 @@ public class TableViewTests
     }
 
     [Fact]
+    public void An_adventure_that_comes_back_is_read_in_its_colour_without_an_error()
+    {
+        using var app = GameTable.Start(rounds: 8);
+        var b = app.Find<ScenarioBuilder>();
+        b.greenAdventureContinue[3] = 2;
+        app.PlayTo(2, GamePhase.EventPhase);
+        while (app.World.Find<Quarrick.Table.AdventureCard>() is null)
+        {
+            app.Click("NextButton");
+        }
+
+        foreach (var language in LangResolverCodes)
+        {
+            var adventure = Assert.Single(TableViewBuilder.Build(app.World, language)!.Cards, c => c.Kind == TableCardKind.Adventure);
+            Assert.Equal("green", adventure.Colour);
+            Assert.Equal(ContentTables.Load(language, 0, ContentTables.Green)[3].GetText("Title"), adventure.Titles[0]);
+        }
+
+        Assert.Empty(app.Log.Errors);
+    }
+
+    [Fact]
     public void The_view_goes_to_JSON_and_back_the_same()
     {
         using var app = TableWithEveryKind();
