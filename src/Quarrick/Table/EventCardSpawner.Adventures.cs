@@ -75,10 +75,6 @@ public partial class EventCardSpawner
         card?.SetCardColor(adventureType);
         card?.SetCardId(adventureID);
         FindObjectOfType<GameJournal>()?.RecordAdventure(view, returning: true, titleKey: "Title");
-        // the card knows what it shows, as a drawn one does: the table's read model names it from these
-        var card = view.GetComponent<AdventureCard>();
-        card?.SetCardColor(adventureType);
-        card?.SetCardId(adventureID);
         MarkAdventureImpact(adventureType, adventureID, "e", "Bottom effect");
         ui?.SetSettingsButtonOnTop();
     }
