@@ -38,6 +38,14 @@ public class TableHistoryTests(ITestOutputHelper output)
                     return;
                 }
 
+                // a game opened in a phase that expert mode, switched on there, skips goes on to the phase it leads
+                // to (at the Weather and Night phases: into the next round), as continuing it does
+                var gs = app.State();
+                if (PhaseCycle.Shown(gs.phaseIndex, gs.expertMode) != gs.phaseIndex)
+                {
+                    return;
+                }
+
                 // the step of the last action is taken once it stands still
                 app.Tick(3);
                 var before = app.Moment();
@@ -54,9 +62,7 @@ public class TableHistoryTests(ITestOutputHelper output)
                 }
 
                 var after = app.Moment();
-                // a phase that expert mode, switched on meanwhile, skips opens as the phase it leads to
-                var shown = new TableMoment(before.Saved, PhaseCycle.Shown(before.Phase, app.State().expertMode), before.Front, before.Journal);
-                Assert.True(shown.SameGame(after), $"{where}, {k} undos and redos: {Differences(before, after)}; {table}; now holders {string.Join(",", app.State().model.Holders)} cards {string.Join(",", app.Cards())}");
+                Assert.True(before.SameGame(after), $"{where}, {k} undos and redos: {Differences(before, after)}; {table}; now holders {string.Join(",", app.State().model.Holders)} cards {string.Join(",", app.Cards())}");
                 Assert.Equal(Titles(before), Titles(after));
                 Assert.Equal(Titles(before), app.Find<GameJournal>().entries.Select(e => e.title));
                 looked++;
