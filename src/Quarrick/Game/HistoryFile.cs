@@ -171,7 +171,7 @@ public static class HistoryFile
 
     private static MomentShape Difference(TableMoment? before, TableMoment moment)
     {
-        var shape = new MomentShape { phase = moment.Phase, front = moment.Front, journalLength = moment.Saved.JournalLength };
+        var shape = new MomentShape { phase = moment.Phase, front = moment.Front, frontCard = NoneAsNull(moment.FrontCard), journalLength = moment.Saved.JournalLength };
         foreach (var (key, value) in moment.Saved.Keys)
         {
             if (before is null || !before.Saved.Keys.TryGetValue(key, out var was) || !was.Equals(value))
@@ -199,6 +199,8 @@ public static class HistoryFile
         return shape;
     }
 
+    private static string? NoneAsNull(FrontCard card) => card.Kind == FrontCardKind.None ? null : card.ToString();
+
     private static TableMoment Apply(TableMoment? before, MomentShape shape)
     {
         var keys = (before?.Saved.Keys ?? ImmutableSortedDictionary<string, PreferenceValue>.Empty.WithComparers(StringComparer.Ordinal))
@@ -214,7 +216,7 @@ public static class HistoryFile
         }
 
         var journal = kept.Take(shape.journalKept).Concat(shape.journal ?? []).ToImmutableArray();
-        var moment = new TableMoment(new GameSnapshot(keys, files, shape.journalLength), shape.phase, shape.front ?? "", journal);
+        var moment = new TableMoment(new GameSnapshot(keys, files, shape.journalLength), shape.phase, shape.front ?? "", journal, FrontCard.Parse(shape.frontCard));
         return before is null ? moment : moment.SharingWith(before);
     }
 }

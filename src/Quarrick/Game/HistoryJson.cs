@@ -3,7 +3,8 @@ using System.Text.Json.Serialization;
 namespace Quarrick.Game;
 
 /// <summary>The history file's JSON, generated at build time (no reflection); kinds by name.</summary>
-[JsonSourceGenerationOptions(IncludeFields = true, UseStringEnumConverter = true, WriteIndented = false)]
+[JsonSourceGenerationOptions(IncludeFields = true, UseStringEnumConverter = true, WriteIndented = false,
+    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
 [JsonSerializable(typeof(HistoryShape))]
 internal sealed partial class HistoryJson : JsonSerializerContext
 {

@@ -29,6 +29,9 @@ public sealed class MomentShape
 {
     public int phase;
     public string? front;
+
+    /// <summary>The card the window in front showed (<see cref="FrontCard"/> in words); none when absent.</summary>
+    public string? frontCard;
     public int journalLength;
     public Dictionary<string, HistoryKey?> keys = [];
     public List<string> removedKeys = [];

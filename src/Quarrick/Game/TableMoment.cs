@@ -17,12 +17,13 @@ public sealed class TableMoment
     /// </summary>
     public static readonly IReadOnlyList<string> SettledKeys = [PlayerPrefsController.GAME_STATE, PlayerPrefsController.IS_CARD_SET];
 
-    public TableMoment(GameSnapshot saved, int phase, string front, ImmutableArray<JournalEntry> journal)
+    public TableMoment(GameSnapshot saved, int phase, string front, ImmutableArray<JournalEntry> journal, FrontCard? frontCard = null)
     {
         Saved = saved;
         Phase = phase;
         Front = front;
         Journal = journal;
+        FrontCard = frontCard ?? FrontCard.None;
     }
 
     /// <summary>The saved form as it was captured.</summary>
@@ -37,6 +38,9 @@ public sealed class TableMoment
 
     /// <summary>The name of the window or screen in front.</summary>
     public string Front { get; }
+
+    /// <summary>The card the window in front showed, to lay it again as it lay.</summary>
+    public FrontCard FrontCard { get; }
 
     public ImmutableArray<JournalEntry> Journal { get; }
 
@@ -54,7 +58,7 @@ public sealed class TableMoment
             : f);
         var kept = CommonJournal(before.Journal, Journal);
         var journal = kept == Journal.Length && kept == before.Journal.Length ? before.Journal : Journal;
-        return new TableMoment(new GameSnapshot(Saved.Keys, files, Saved.JournalLength), Phase, Front, journal);
+        return new TableMoment(new GameSnapshot(Saved.Keys, files, Saved.JournalLength), Phase, Front, journal, FrontCard);
     }
 
     /// <summary>How many leading entries two journals share.</summary>

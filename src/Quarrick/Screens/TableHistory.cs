@@ -39,6 +39,9 @@ public sealed class TableHistory : Component
     /// <summary>The window in front at the step the scene opened again at, laid once the game shows.</summary>
     private string? front;
 
+    /// <summary>The card that window showed.</summary>
+    private FrontCard frontCard = FrontCard.None;
+
     /// <summary>Told when the history gained a step or moved, for the controls that show it.</summary>
     public event Action? Moved;
 
@@ -83,6 +86,7 @@ public sealed class TableHistory : Component
             {
                 game.SetPhaseIndex(history.Current.Phase);
                 front = history.Current.Front;
+                frontCard = history.Current.FrontCard;
             }
 
             return;
@@ -120,8 +124,9 @@ public sealed class TableHistory : Component
 
         if (front is not null)
         {
-            LayFront(front);
+            LayFront(front, frontCard);
             front = null;
+            frontCard = FrontCard.None;
         }
 
         if (input.Acted)
@@ -189,8 +194,31 @@ public sealed class TableHistory : Component
     }
 
     /// <summary>The game as it stands: its saved form, phase, window in front and journal.</summary>
-    public TableMoment Capture() => new(GameSnapshot.Capture(), game?.phaseIndex ?? 0,
-        WindowStack.Of(World).Front?.Node.Name ?? World.SceneRoot.Name, [.. journal?.entries ?? []]);
+    public TableMoment Capture()
+    {
+        var front = WindowStack.Of(World).Front?.Node;
+        return new TableMoment(GameSnapshot.Capture(), game?.phaseIndex ?? 0, front?.Name ?? World.SceneRoot.Name,
+            [.. journal?.entries ?? []], front is null ? FrontCard.None : CardOf(front));
+    }
+
+    /// <summary>What it takes to lay the card of a window in front again: none for the phase's own screens.</summary>
+    private FrontCard CardOf(Node window)
+    {
+        if (window.GetComponent<Threat>() is { } threat)
+        {
+            return FrontCard.Threat(threat.eventIndex);
+        }
+
+        if (window.GetComponent<AdventureCard>() is { } adventure)
+        {
+            var returning = builder?.mysteryCardScreen is { } screen && window.Parent == screen;
+            return FrontCard.Adventure(adventure.cardColor, adventure.cardId, returning);
+        }
+
+        return window.GetComponent<MysteryCard>() is { isPreviewed: false, title.Length: > 0 } mystery
+            ? FrontCard.Mystery(mystery.title)
+            : FrontCard.None;
+    }
 
     /// <summary>
     /// Before the history moves: a step that has not stood still yet is taken now, and what the game saved since
@@ -264,22 +292,45 @@ public sealed class TableHistory : Component
 
     /// <summary>
     /// The window that was in front at the step, where the game shows another on opening: the round's event card
-    /// just drawn is laid again as it lay (the journal and the lasting effects had it already).
+    /// just drawn, a threat, an adventure with its choice open or a mystery card is laid again as it lay (the
+    /// journal, the decks and the lasting effects had it already).
     /// </summary>
-    private void LayFront(string name)
+    private void LayFront(string name, FrontCard card)
     {
         var spawner = builder?.eventCardSpawner ?? FindObjectOfType<EventCardSpawner>(true);
-        if (spawner is null || !spawner.IsEventCardView(name) || WindowStack.Of(World).Front?.Node.Name == name)
+        var isEventCard = spawner is not null && spawner.IsEventCardView(name);
+        if (spawner is null || (!isEventCard && card.Kind == FrontCardKind.None) || WindowStack.Of(World).Front?.Node.Name == name)
         {
             return;
         }
 
-        foreach (var card in FindObjectsOfType<InstructionCard>())
+        // a threat lies over the table as it stands; the other cards take the place of the phase's own
+        if (card.Kind != FrontCardKind.Threat)
         {
-            card.DestroyCard();
+            foreach (var instruction in FindObjectsOfType<InstructionCard>())
+            {
+                instruction.DestroyCard();
+            }
         }
 
-        spawner.ShowEventCardAgain();
+        switch (card.Kind)
+        {
+            case FrontCardKind.Threat:
+                spawner.ShowThreatAgain(card.Number);
+                break;
+            case FrontCardKind.Adventure:
+                spawner.ShowAdventureCardAgain(card.Name, card.Number);
+                break;
+            case FrontCardKind.ReturningAdventure:
+                spawner.ShowReturningAdventureAgain(card.Name, card.Number);
+                break;
+            case FrontCardKind.Mystery:
+                spawner.ShowMysteryCardAgain(card.Name);
+                break;
+            default:
+                spawner.ShowEventCardAgain();
+                break;
+        }
     }
 
     private void Save()

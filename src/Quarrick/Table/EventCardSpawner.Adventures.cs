@@ -36,7 +36,15 @@ public partial class EventCardSpawner
     public List<Template> adventureCardcontinueTemplate = [];
 
     /// <summary>Shows a freshly drawn adventure over the action screen.</summary>
-    public void CreateAdventureCard(string adventureType, int adventureID)
+    public void CreateAdventureCard(string adventureType, int adventureID) => LayAdventureCard(adventureType, adventureID, again: false);
+
+    /// <summary>
+    /// A drawn adventure as it lay, its choice still open, for the table gone back to that moment: the journal
+    /// and the lasting effects had it already.
+    /// </summary>
+    public void ShowAdventureCardAgain(string adventureType, int adventureID) => LayAdventureCard(adventureType, adventureID, again: true);
+
+    private void LayAdventureCard(string adventureType, int adventureID, bool again)
     {
         LookUp();
         var template = ChooseAdventureTemplate(adventureType, adventureID);
@@ -47,16 +55,34 @@ public partial class EventCardSpawner
 
         var view = Create(template);
         FillAdventureFace(view, adventureType, adventureID, AdventureCardLabels);
-        FindObjectOfType<GameJournal>()?.RecordAdventure(view, returning: false, titleKey: "Title");
         var card = view.GetComponent<AdventureCard>();
         card?.SetCardColor(adventureType);
         card?.SetCardId(adventureID);
-        MarkAdventureImpact(adventureType, adventureID, "a", "Top Effect");
+        if (!again)
+        {
+            FindObjectOfType<GameJournal>()?.RecordAdventure(view, returning: false, titleKey: "Title");
+            MarkAdventureImpact(adventureType, adventureID, "a", "Top Effect");
+        }
+
         ui?.SetSettingsButtonOnTop();
     }
 
     /// <summary>Shows an adventure that comes back as an event, on the event screen <paramref name="parent"/>.</summary>
-    public void CreateAdventureCardEvent(Node parent, string adventureType, int adventureID)
+    public void CreateAdventureCardEvent(Node parent, string adventureType, int adventureID) =>
+        LayReturningAdventure(parent, adventureType, adventureID, again: false);
+
+    /// <summary>An adventure come back as it lay on the event screen, for the table gone back to that moment.</summary>
+    public void ShowReturningAdventureAgain(string adventureType, int adventureID)
+    {
+        LookUp();
+        scenarioBuilder?.ShowAdventureEvent();
+        if (scenarioBuilder?.mysteryCardScreen is { } parent)
+        {
+            LayReturningAdventure(parent, adventureType, adventureID, again: true);
+        }
+    }
+
+    private void LayReturningAdventure(Node parent, string adventureType, int adventureID, bool again)
     {
         LookUp();
         var index = GetAdventureType(adventureType) + (gameState is { simpleView: true } ? 0 : CardViewOffset);
@@ -74,8 +100,12 @@ public partial class EventCardSpawner
         var card = view.GetComponent<AdventureCard>();
         card?.SetCardColor(adventureType);
         card?.SetCardId(adventureID);
-        FindObjectOfType<GameJournal>()?.RecordAdventure(view, returning: true, titleKey: "Title");
-        MarkAdventureImpact(adventureType, adventureID, "e", "Bottom effect");
+        if (!again)
+        {
+            FindObjectOfType<GameJournal>()?.RecordAdventure(view, returning: true, titleKey: "Title");
+            MarkAdventureImpact(adventureType, adventureID, "e", "Bottom effect");
+        }
+
         ui?.SetSettingsButtonOnTop();
     }
 

@@ -179,17 +179,36 @@ public partial class EventCardSpawner
         PlayerPrefsController.SetActionCardStatus(eventIndex, isDone);
     }
 
-    public void CreateThreat(int eventIndex)
+    public void CreateThreat(int eventIndex) => LayThreat(eventIndex, again: false);
+
+    /// <summary>The threat of the event at <paramref name="eventIndex"/> as it lay, for the table gone back to that moment.</summary>
+    public void ShowThreatAgain(int eventIndex) => LayThreat(eventIndex, again: true);
+
+    private void LayThreat(int eventIndex, bool again)
     {
         if (threatTemplate is null)
         {
             return;
         }
 
-        SoundEffectPlayer.PlayIn(World, SoundEffect.Threat);
+        if (!again)
+        {
+            SoundEffectPlayer.PlayIn(World, SoundEffect.Threat);
+        }
+
         var view = World.Instantiate(threatTemplate, Root, System.Numerics.Vector3.Zero);
+        if (view.GetComponent<Threat>() is { } threat)
+        {
+            threat.eventIndex = eventIndex;
+        }
+
         LookUp();
         FillEventFace(view, eventIndex);
+        if (again)
+        {
+            return;
+        }
+
         FindObjectOfType<GameJournal>()?.RecordView(JournalKind.Threat, view, "TopTitle", eventIndex);
         if (scenarioBuilder is not null && scenarioBuilder.cardImpact(eventIndex, ThreatMark))
         {

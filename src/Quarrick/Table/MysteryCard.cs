@@ -21,6 +21,9 @@ public sealed class MysteryCard : Component
     /// <summary>Set while the card is shown over an adventure card, where only the way back leads anywhere.</summary>
     public bool isPreviewed;
 
+    /// <summary>The card's name in the list of mystery cards ("Gremlins" ...), which its texts are keyed by.</summary>
+    public string title = "";
+
     /// <summary>When the card was laid, against the other mystery cards: browsing goes by it.</summary>
     public long laidOrder;
 

@@ -10,6 +10,9 @@ public sealed class Threat : Component
 {
     public Button? okButton;
 
+    /// <summary>The deck position of the event whose threat this is.</summary>
+    public int eventIndex;
+
     public override void Start()
     {
         okButton = Node.GetComponentInChildren<Button>(true);
