@@ -67,6 +67,12 @@ public static class DesktopHost
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine(AppVersion.Line);
+            return 0;
+        }
+
         if (options.ExportIcons is { } iconFolder)
         {
             return ExportIcons(iconFolder);
@@ -254,10 +260,13 @@ public static class DesktopHost
     {
         try
         {
-            foreach (var file in AppIcon.Export(folder, FontLibrary.Embedded(Console.Error.WriteLine)))
+            var fonts = FontLibrary.Embedded(Console.Error.WriteLine);
+            foreach (var file in AppIcon.Export(folder, fonts))
             {
                 Console.WriteLine(file);
             }
+
+            Console.WriteLine(AppIcon.ExportScalable(folder, fonts));
 
             return 0;
         }

@@ -7,7 +7,8 @@ public sealed record HostOptions
 {
     public const string Usage =
         "usage: Quarrick.Desktop [--data-dir DIR] [--pictures-dir DIR] [--script FILE] [--frames N] [--stats] [--scene NAME] [--size WxH] [--mute]\n" +
-        "       [--full-redraw] [--draw-direct] [--trace-draw] [--atlas-start N] [--export-icons DIR] [--export-audio DIR]";
+        "       [--full-redraw] [--draw-direct] [--trace-draw] [--atlas-start N] [--export-icons DIR] [--export-audio DIR]\n" +
+        "       [--version] [--help]";
 
     // the window sizes --size accepts, in pixels
     private const int MinWidth = 320;
@@ -45,6 +46,9 @@ public sealed record HostOptions
     public string? ExportAudio { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Print the app's name and version and exit.</summary>
+    public bool Version { get; init; }
 
     /// <summary>Reads the options; a mistake gives a <see cref="FormatException"/> that says what is wrong.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -118,6 +122,9 @@ public sealed record HostOptions
                     break;
                 case "--export-audio":
                     o = o with { ExportAudio = Value() };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

@@ -202,6 +202,7 @@ public partial class UIController : Component
         lr?.UpdateTexts(settingsScreen);
         settingsScreen.GetComponentInChildren<ExpertModeToggle>(true)?.Activate();
         settingsScreen.GetComponentInChildren<TipsToggle>(true)?.Activate();
+        settingsScreen.GetComponentInChildren<AboutLine>(true)?.Fill();
         settingsScreen.SetAsLastSibling();
     }
 

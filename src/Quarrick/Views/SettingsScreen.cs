@@ -8,19 +8,20 @@ namespace Quarrick.Views;
 
 /// <summary>
 /// The settings window of the menu and game scenes: expert mode, screen on, tips, full screen, the volume and the
-/// music's share of it.
+/// music's share of it, and the About row under them.
 /// </summary>
 public static class SettingsScreen
 {
-    private const float RowStep = 110f;
-    private const float FirstRowY = -300f;
+    private const float RowStep = 100f;
+    private const float FirstRowY = -320f;
+    private const float CardHeight = 1040f;
 
     public static Node Build(SceneFrame frame, bool inGame)
     {
         var screen = frame.Canvas.Child("SettingsScreen");
         LookKit.Dialog(screen, "SettingsShade");
-        var card = LookKit.Card(screen, "SettingsCard", x: 0, y: 0, w: 1080, h: 1000);
-        LookKit.Label(card, "SettingsTitle", x: 0, y: -410, w: 900, h: 90, textSize: 60, bold: true);
+        var card = LookKit.Card(screen, "SettingsCard", x: 0, y: 0, w: 1080, h: CardHeight);
+        LookKit.Label(card, "SettingsTitle", x: 0, y: -430, w: 900, h: 90, textSize: 60, bold: true);
 
         var expert = LookKit.ToggleRow(card, "ExpertModeRow", "ExpertModeLabel", "ExpertToggle", x: 0, y: RowY(0));
         expert.Node.Parent!.AddComponent<ExpertModeToggle>();
@@ -52,13 +53,27 @@ public static class SettingsScreen
         music.Node.AddComponent<StoredMusicSlider>();
         music.OnValueChanged += _ => frame.Buttons.MoveMusicSlider();
 
-        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(5) + 130, onClick: inGame
+        AboutRow(card, RowY(6) + 10);
+
+        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(6) + 130, onClick: inGame
             ? () => frame.Buttons.ButtonClick("CloseSettings")
             : frame.Ui.HideSettings);
         return screen;
     }
 
     private static float RowY(int row) => FirstRowY + row * RowStep;
+
+    /// <summary>The version and the data folder in small type on the left, the button that opens the folder on the right.</summary>
+    private static void AboutRow(Node card, float y)
+    {
+        var row = card.Child("AboutRow", x: 0, y: y, width: 900, height: 100);
+        var about = row.AddComponent<AboutLine>();
+        LookKit.Label(row, AboutLine.VersionText, x: -150, y: -24, w: 600, h: 44, textSize: 28, TextAlign.Left, bold: true,
+            color: Palette.InkSoft, rich: false);
+        LookKit.Label(row, AboutLine.FolderText, x: -150, y: 22, w: 600, h: 44, textSize: AboutLine.FolderTextSize, TextAlign.Left,
+            color: Palette.InkSoft, rich: false);
+        LookKit.Button(row, AboutLine.OpenButtonName, "OpenFolder", x: 320, y: 0, w: 260, h: 72, onClick: about.OpenFolder, textSize: 30);
+    }
 
     private static Slider SliderRow(Node card, string rowName, string labelKey, string sliderName, float y)
     {
