@@ -1,0 +1,155 @@
+using System.Runtime.Versioning;
+using System.Xml.Linq;
+using Quarrick.Desktop.Platform;
+using Quarrick.Desktop.Tests.Sound;
+using Quarrick.Desktop.Tests.Window;
+using static Quarrick.Desktop.Tests.Packaging.PackagingTools;
+
+namespace Quarrick.Desktop.Tests.Packaging;
+
+/// <summary>
+/// The Debian package, built as on a fresh clone (the script publishes the release itself), judged by Debian's
+/// own checkers, installed into a root of the test's own and started from there.
+/// </summary>
+[UnsupportedOSPlatform("windows")]
+public sealed class DebianPackageTests : IDisposable
+{
+    private const string AppId = "com.brindlemoor.Quarrick";
+
+    private static readonly TimeSpan BuildLimit = TimeSpan.FromMinutes(10);
+    private static readonly TimeSpan CheckLimit = TimeSpan.FromMinutes(2);
+    private static readonly XNamespace Xml = XNamespace.Xml;
+
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quarrick-deb-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [DebianPackageFact]
+    public void The_package_builds_passes_the_checkers_installs_and_the_installed_program_reports_its_version_and_starts()
+    {
+        var version = TreeVersion();
+        var outDir = Path.Combine(folder.FullName, "out");
+        var built = Run("bash", [Path.Combine(RepositoryRoot(), "packaging", "linux", "build-deb.sh"), "-o", outDir], BuildLimit);
+        var deb = Path.Combine(outDir, $"quarrick_{version}_amd64.deb");
+        Assert.True(built.Code == 0 && File.Exists(deb), built.Output);
+
+        var fields = Run("dpkg-deb", ["--show", "--showformat=${Version}\n${Section}\n${Depends}\n", deb], CheckLimit).Output.Split('\n');
+        Assert.Equal(version, fields[0]);
+        Assert.Equal("games", fields[1]);
+        AssertDependsAreHere(fields[2]);
+
+        // errors fail; warnings and notes are for a reader to weigh
+        var lint = Run("lintian", ["--fail-on", "error", deb], CheckLimit);
+        Assert.True(lint.Code == 0 && !lint.Output.Split('\n').Any(l => l.StartsWith("E: ", StringComparison.Ordinal)), lint.Output);
+
+        var root = Install(deb);
+        var metainfo = Path.Combine(root, "usr", "share", "metainfo", AppId + ".metainfo.xml");
+        var validated = Run("appstreamcli", ["validate", "--no-net", metainfo], CheckLimit);
+        Assert.True(validated.Code == 0, validated.Output);
+        var entry = Path.Combine(root, "usr", "share", "applications", AppId + ".desktop");
+        var entryCheck = Run("desktop-file-validate", [entry], CheckLimit);
+        Assert.True(entryCheck.Code == 0 && entryCheck.Output.Trim().Length == 0, entryCheck.Output);
+        Assert.Contains($"Icon={AppId}", File.ReadAllLines(entry));
+
+        var icons = Path.Combine(root, "usr", "share", "icons", "hicolor");
+        foreach (var size in AppIcon.Sizes)
+        {
+            var picture = PngPicture.Read(Path.Combine(icons, $"{size}x{size}", "apps", AppId + ".png"));
+            Assert.Equal((size, size), (picture.Width, picture.Height));
+        }
+
+        Assert.StartsWith("<svg", File.ReadAllText(Path.Combine(icons, "scalable", "apps", AppId + ".svg")));
+        AssertMetainfoSaysItAll(XDocument.Load(metainfo), version, Path.Combine(outDir, "screenshots"));
+
+        // the launcher on PATH is what the menu entry starts
+        var program = Path.Combine(root, "usr", "games", "quarrick");
+        Assert.Contains("Exec=/usr/games/quarrick", File.ReadAllLines(entry));
+        var reported = Run(program, ["--version"], CheckLimit);
+        Assert.Equal($"Quarrick {version}", reported.Output.Trim());
+
+        var data = Path.Combine(folder.FullName, "data");
+        var script = Path.Combine(folder.FullName, "quit.txt");
+        File.WriteAllLines(script, ["wait 30", "click SettingsButton", "wait 10", "quit"]);
+        var home = Directory.CreateDirectory(Path.Combine(folder.FullName, "home")).FullName;
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = home,
+            ["WAYLAND_DISPLAY"] = null,
+            ["DBUS_SESSION_BUS_ADDRESS"] = null,
+            ["QUARRICK_DATA_DIR"] = null,
+        };
+        NullSoundDevice.Apply(environment);
+
+        var ran = Run(VirtualDisplay.XvfbRun!, ["-a", "-s", VirtualDisplay.ServerArgs, program, "--data-dir", data, "--script", script],
+            HostProcess.Timeout, environment);
+        Assert.True(ran.Code == 0, ran.Output);
+        Assert.True(File.Exists(Path.Combine(data, "prefs.json")), ran.Output);
+    }
+
+    /// <summary>
+    /// Every dependency names a package this machine has installed (one of its alternatives): the program runs
+    /// here, so what it needs is here; a misspelt or invented name would leave the package uninstallable.
+    /// </summary>
+    private static void AssertDependsAreHere(string depends)
+    {
+        foreach (var need in new[] { "libasound2", "libgl1", "libx11-6", "libc6" })
+        {
+            Assert.Contains(need, depends);
+        }
+
+        foreach (var group in depends.Split(',', StringSplitOptions.TrimEntries))
+        {
+            var names = group.Split('|', StringSplitOptions.TrimEntries).Select(n => n.Split(' ')[0]).ToList();
+            var installed = names.Any(n =>
+                Run("dpkg-query", ["--show", "--showformat=${db:Status-Status}", n], CheckLimit) is { Code: 0 } q && q.Output.Trim() == "installed");
+            Assert.True(installed, $"none of {group} is installed here");
+        }
+    }
+
+    /// <summary>Name, summary and description in the three languages, the release of this version, a content rating, and the screenshots it names made.</summary>
+    private static void AssertMetainfoSaysItAll(XDocument metainfo, string version, string screenshots)
+    {
+        var component = metainfo.Root!;
+        foreach (var element in new[] { "name", "summary" })
+        {
+            var languages = component.Elements(element).Select(e => (string?)e.Attribute(Xml + "lang") ?? "en").ToHashSet();
+            Assert.Superset(new HashSet<string> { "en", "de", "pl" }, languages);
+        }
+
+        var paragraphs = component.Element("description")!.Elements("p").Select(p => (string?)p.Attribute(Xml + "lang") ?? "en").ToHashSet();
+        Assert.Superset(new HashSet<string> { "en", "de", "pl" }, paragraphs);
+        Assert.Equal(version, (string?)component.Element("releases")?.Elements("release").First().Attribute("version"));
+        Assert.Equal("oars-1.1", (string?)component.Element("content_rating")?.Attribute("type"));
+
+        var images = component.Descendants("image").ToList();
+        Assert.NotEmpty(images);
+        foreach (var image in images)
+        {
+            var file = Path.Combine(screenshots, Path.GetFileName(new Uri(image.Value.Trim()).AbsolutePath));
+            Assert.True(File.Exists(file), $"the metainfo names {image.Value.Trim()}, which the build did not make");
+            var picture = PngPicture.Read(file);
+            Assert.Equal(((int)image.Attribute("width")!, (int)image.Attribute("height")!), (picture.Width, picture.Height));
+        }
+    }
+
+    /// <summary>
+    /// Installs the package with dpkg into an empty root of its own (its dependencies are the machine's, outside
+    /// that root). Without root rights dpkg cannot own the files as root, so the package is unpacked instead.
+    /// </summary>
+    private string Install(string deb)
+    {
+        var root = Path.Combine(folder.FullName, "root");
+        var admin = Path.Combine(root, "var", "lib", "dpkg");
+        foreach (var dir in (string[])["info", "updates", "triggers"])
+        {
+            Directory.CreateDirectory(Path.Combine(admin, dir));
+        }
+
+        File.WriteAllText(Path.Combine(admin, "status"), "");
+        var installed = Environment.UserName == "root"
+            ? Run("dpkg", [$"--root={root}", "--force-depends", "--install", deb], CheckLimit)
+            : Run("dpkg-deb", ["--extract", deb, root], CheckLimit);
+        Assert.True(installed.Code == 0, installed.Output);
+        return root;
+    }
+}
