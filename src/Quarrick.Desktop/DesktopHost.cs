@@ -78,6 +78,11 @@ public static class DesktopHost
             return ExportIcons(iconFolder);
         }
 
+        if (options.ExportWindowsIcon is { } iconFile)
+        {
+            return ExportWindowsIcon(iconFile);
+        }
+
         if (options.ExportAudio is { } exportFolder)
         {
             return ExportAudio(exportFolder);
@@ -273,6 +278,21 @@ public static class DesktopHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The icons cannot be written to {folder}: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static int ExportWindowsIcon(string file)
+    {
+        try
+        {
+            File.WriteAllBytes(file, AppIcon.WindowsIcon(FontLibrary.Embedded(Console.Error.WriteLine)));
+            Console.WriteLine(file);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The icon cannot be written to {file}: {e.Message}");
             return 2;
         }
     }

@@ -98,6 +98,46 @@ public static unsafe class AppIcon
         return svg.ToString();
     }
 
+    /// <summary>
+    /// The icon as a Windows icon file: every size as a PNG image (the form Windows reads since Vista), the
+    /// program's icon in the build of the Windows release.
+    /// </summary>
+    public static byte[] WindowsIcon(FontLibrary fonts)
+    {
+        const int headerSize = 6;
+        const int entrySize = 16;
+        var images = Sizes.Select(size => PngWriter.EncodeRgba(Render(size, fonts), size, size)).ToList();
+        using var file = new MemoryStream();
+        using var writer = new BinaryWriter(file);
+        writer.Write((ushort)0);
+        // 1: an icon, not a cursor
+        writer.Write((ushort)1);
+        writer.Write((ushort)images.Count);
+        var offset = headerSize + entrySize * images.Count;
+        for (var i = 0; i < images.Count; i++)
+        {
+            // a side of 256 is written as 0, which the byte cannot hold
+            var side = (byte)(Sizes[i] >= 256 ? 0 : Sizes[i]);
+            writer.Write(side);
+            writer.Write(side);
+            writer.Write((byte)0);
+            writer.Write((byte)0);
+            writer.Write((ushort)1);
+            writer.Write((ushort)32);
+            writer.Write(images[i].Length);
+            writer.Write(offset);
+            offset += images[i].Length;
+        }
+
+        foreach (var image in images)
+        {
+            writer.Write(image);
+        }
+
+        writer.Flush();
+        return file.ToArray();
+    }
+
     /// <summary>Gives the open window its icons; the window system copies the pixels, so they need not outlive the call.</summary>
     public static void SetWindowIcons(IReadOnlyList<byte[]> pictures)
     {

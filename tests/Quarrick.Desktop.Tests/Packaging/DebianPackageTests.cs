@@ -12,6 +12,7 @@ namespace Quarrick.Desktop.Tests.Packaging;
 /// own checkers, installed into a root of the test's own and started from there.
 /// </summary>
 [UnsupportedOSPlatform("windows")]
+[Collection(ReleaseBuilds.Name)]
 public sealed class DebianPackageTests : IDisposable
 {
     private const string AppId = "com.brindlemoor.Quarrick";
