@@ -51,6 +51,9 @@ public sealed class GlyphOutline
 
     public Vector2 Max { get; }
 
+    /// <summary>An outline of the given contours, as a font would hold them.</summary>
+    public static GlyphOutline FromContours(IEnumerable<OutlinePoint[]> contours) => new(contours.ToList());
+
     /// <summary>Reads glyph <paramref name="glyph"/>; a file that is not a usable TrueType outline gives a <see cref="FormatException"/>.</summary>
     public static GlyphOutline Read(ReadOnlySpan<byte> font, int glyph)
     {

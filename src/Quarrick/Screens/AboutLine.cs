@@ -28,7 +28,7 @@ public sealed class AboutLine : Component
     {
         var lr = FindObjectOfType<LangResolver>(true);
         SetText(VersionText, Fill(lr.TextOrKey(VersionText), AppVersion.Number));
-        SetFolderText(Fill(lr.TextOrKey(FolderText), Shown(Services.Data.Path)));
+        SetFolderText(lr.TextOrKey(FolderText), Shown(Services.Data.Path));
     }
 
     /// <summary>The button: the data folder in the file manager; where that fails the folder line says why.</summary>
@@ -39,7 +39,7 @@ public sealed class AboutLine : Component
         if (error is not null)
         {
             Services.Log.Error($"The data folder could not be opened: {error}");
-            SetFolderText(Fill(FindObjectOfType<LangResolver>(true).TextOrKey("OpenFolderFailed"), error));
+            SetFolderText(FindObjectOfType<LangResolver>(true).TextOrKey("OpenFolderFailed"), error);
         }
     }
 
@@ -82,7 +82,8 @@ public sealed class AboutLine : Component
         return Ellipsis;
     }
 
-    private void SetFolderText(string value)
+    /// <summary>The folder line: <paramref name="caption"/> with <paramref name="value"/> in it, made to fit its row.</summary>
+    private void SetFolderText(string caption, string value)
     {
         if (Node.FindDeep(FolderText)?.GetComponent<Text>() is not { } text)
         {
@@ -90,19 +91,19 @@ public sealed class AboutLine : Component
         }
 
         var width = text.Node.Size.X;
-        text.Value = value;
+        text.Value = Fill(caption, value);
         text.FontSize = FolderTextSize;
-        // a long folder first gets smaller type, then loses its middle
+        // a long folder first gets smaller type, then loses its middle; the caption stays whole
         while (text.FontSize > SmallestFolderTextSize && text.PreferredWidth > width)
         {
             text.FontSize -= 1f;
         }
 
-        text.Value = Shortened(value, candidate =>
+        text.Value = Fill(caption, Shortened(value, candidate =>
         {
-            text.Value = candidate;
+            text.Value = Fill(caption, candidate);
             return text.PreferredWidth <= width;
-        });
+        }));
     }
 
     private void SetText(string name, string value)
