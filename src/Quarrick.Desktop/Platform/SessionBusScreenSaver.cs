@@ -102,8 +102,8 @@ public sealed class SessionBusScreenSaver(string? address = null) : IScreenSaver
         var at = address ?? SessionAddress(Environment.GetEnvironmentVariable);
         if (string.IsNullOrEmpty(at))
         {
-            throw new InvalidOperationException(
-                $"there is no session bus ({AddressVariable} is not set and {RuntimeDirVariable} holds no \"{RuntimeBusSocket}\")");
+            // the runtime folder was looked in too (see SessionAddress); the variable is what a user sets
+            throw new InvalidOperationException($"there is no session bus ({AddressVariable} is not set)");
         }
 
         var opened = new DBusConnection(at);
