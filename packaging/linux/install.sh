@@ -2,7 +2,8 @@
 # Installs Quarrick for the current user, after the freedesktop conventions:
 #   ~/.local/bin/quarrick                                  the program (one self-contained file)
 #   $XDG_DATA_HOME/applications/quarrick.desktop           its entry in the desktop's application menu
-#   $XDG_DATA_HOME/icons/hicolor/SIZExSIZE/apps/quarrick.png   its icon at 16 to 256 pixels
+#   $XDG_DATA_HOME/icons/hicolor/SIZExSIZE/apps/quarrick.png   its icon at 16 to 256 pixels,
+#   $XDG_DATA_HOME/icons/hicolor/scalable/apps/quarrick.svg    and scalable
 # ($XDG_DATA_HOME is ~/.local/share unless set.) Nothing outside the home folder is touched and no root is needed.
 #
 # usage: packaging/linux/install.sh [FILE]

@@ -17,10 +17,13 @@ public sealed class AboutLine : Component
 
     private const string Ellipsis = "…";
 
-    /// <summary>The folder line's type size, and the smallest it shrinks to before a long folder is shortened in its middle.</summary>
-    public const float FolderTextSize = 26f;
+    /// <summary>
+    /// The folder line's type size, and the smallest it shrinks to before a long folder is shortened in its middle:
+    /// 16 pixels in the smallest window, the least any text is drawn at.
+    /// </summary>
+    public const float FolderTextSize = 27f;
 
-    private const float SmallestFolderTextSize = 18f;
+    private const float SmallestFolderTextSize = 24f;
 
     public override void Start() => Fill();
 
