@@ -87,6 +87,33 @@ public sealed class DebianPackageTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")), ran.Output);
     }
 
+    [LinuxTheory]
+    [InlineData("Quarrick 0.9.1", "says \"Quarrick 0.9.1\", not \"Quarrick {0}\": publish this tree again")]
+    [InlineData(null, "no program in")]
+    [InlineData("two programs", "holds more than one program")]
+    public void A_folder_that_does_not_hold_this_version_of_the_program_is_refused_before_anything_is_built(string? says, string message)
+    {
+        var publish = Directory.CreateDirectory(Path.Combine(folder.FullName, "publish")).FullName;
+        File.WriteAllText(Path.Combine(publish, "readme.txt"), "not a program");
+        if (says is not null)
+        {
+            // a stand-in program that answers --version as it is told
+            foreach (var name in says == "two programs" ? (string[])["Quarrick.Desktop", "other"] : ["Quarrick.Desktop"])
+            {
+                var program = Path.Combine(publish, name);
+                File.WriteAllText(program, $"#!/bin/sh\necho '{says}'\n");
+                File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+        }
+
+        var outDir = Path.Combine(folder.FullName, "out");
+        var built = Run("bash", [Path.Combine(RepositoryRoot(), "packaging", "linux", "build-deb.sh"), "-o", outDir, publish], CheckLimit);
+
+        Assert.Equal(2, built.Code);
+        Assert.Contains(message.Replace("{0}", TreeVersion()), built.Output);
+        Assert.False(Directory.Exists(outDir) && Directory.EnumerateFiles(outDir, "*.deb").Any());
+    }
+
     /// <summary>
     /// Every dependency names a package this machine has installed (one of its alternatives): the program runs
     /// here, so what it needs is here; a misspelt or invented name would leave the package uninstallable.
