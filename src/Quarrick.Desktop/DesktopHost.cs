@@ -44,6 +44,12 @@ public static class DesktopHost
     public static int Run(string[] args)
     {
         var started = ProcessStart();
+        if (OperatingSystem.IsWindows() && args.Length > 0)
+        {
+            // before anything is printed: the options that answer on the console find it
+            WindowsConsole.AttachToParent();
+        }
+
         HostOptions options;
         List<ScriptAction>? actions = null;
         try
