@@ -91,12 +91,13 @@ mkdir -p "$lib" "$root/usr/games" "$root/usr/share/applications" "$root/usr/shar
   "$root/usr/share/lintian/overrides"
 
 # the folder as published, leaving out the debuggers' symbol files
-(cd "$publish" && find . -mindepth 1 \( -name '*.dbg' -o -name '*.pdb' \) -prune -o -print) | while read -r entry; do
-  if [ -d "$publish/$entry" ]; then
-    mkdir -p "$lib/$entry"
-  else
-    cp "$publish/$entry" "$lib/$entry"
-  fi
+cp -R "$publish/." "$lib/"
+find "$lib" -type f \( -name '*.dbg' -o -name '*.pdb' \) -delete
+# native libraries beside the program ship without their symbols, as Debian's are; the program itself is left
+# as it is (a single-file release carries its bundle behind the ELF part, which stripping would cut away)
+find "$lib" -type f \( -name '*.so' -o -name '*.so.*' \) -print0 | while IFS= read -r -d '' library; do
+  command -v strip >/dev/null 2>&1 || { echo "strip (Debian package binutils) is needed for $(basename "$library")" >&2; exit 2; }
+  strip --strip-unneeded --remove-section=.comment --remove-section=.note "$library"
 done
 ln -s "../lib/$package/$(basename "$program")" "$root/usr/games/$package"
 
