@@ -12,9 +12,10 @@
 # Where xvfb-run is there, the screenshots the metainfo names are made with the program's script mode and laid
 # beside the package, for the release's web space.
 #
-# usage: packaging/linux/build-deb.sh [-o OUT_DIR] [PUBLISH_DIR]
+# usage: packaging/linux/build-deb.sh [-o OUT_DIR] [-n] [PUBLISH_DIR]
 #   PUBLISH_DIR is a published linux-x64 folder; without it the linux-x64 profile of this tree is published
-#   first (needs the .NET SDK). The package goes to OUT_DIR (the current folder unless given).
+#   first (needs the .NET SDK). The package goes to OUT_DIR (the current folder unless given). -n makes no
+#   screenshots.
 set -euo pipefail
 
 here="$(cd "$(dirname "$0")" && pwd)"
@@ -25,14 +26,16 @@ package=quarrick
 screenshot_base="${QUARRICK_SCREENSHOT_BASE:-https://brindlemoor.example/quarrick/screenshots}"
 
 usage() {
-  echo "usage: $0 [-o OUT_DIR] [PUBLISH_DIR]" >&2
+  echo "usage: $0 [-o OUT_DIR] [-n] [PUBLISH_DIR]" >&2
   exit 2
 }
 
 out_dir="$PWD"
-while getopts "o:" opt; do
+screenshots=yes
+while getopts "o:n" opt; do
   case "$opt" in
     o) out_dir="$OPTARG" ;;
+    n) screenshots=no ;;
     *) usage ;;
   esac
 done
@@ -143,10 +146,12 @@ sed -e "s|@VERSION@|$version|g" -e "s|@DATE@|$release_date|g" "$here/deb/quarric
 cp "$here/deb/lintian-overrides" "$root/usr/share/lintian/overrides/$package"
 
 # what the program needs from the system: the C and C++ runtimes, the window system and OpenGL that the
-# window library opens, ALSA for the sound, and ICU unless the release was built without it
+# window library opens, ALSA for the sound, and ICU unless the release was built without it: a runtime's
+# configuration says so, and a natively compiled program built so carries no ICU loader at all
 depends="libc6 (>= 2.27), libgcc-s1, libstdc++6, libgl1, libx11-6, libxcursor1, libxext6, libxi6, libxinerama1, libxrandr2, libxrender1, libasound2t64 | libasound2"
 invariant='"System.Globalization.Invariant": true'
-if ! grep -qF "$invariant" "$publish"/*.runtimeconfig.json 2>/dev/null && ! grep -aqF "$invariant" "$program"; then
+if ! grep -qF "$invariant" "$publish"/*.runtimeconfig.json 2>/dev/null && ! grep -aqF "$invariant" "$program" &&
+  grep -raqF libicuuc "$publish"; then
   depends="$depends, libicu76 | libicu74 | libicu72 | libicu71 | libicu70 | libicu67"
 fi
 
@@ -168,7 +173,9 @@ SOURCE_DATE_EPOCH="$stamp" dpkg-deb --root-owner-group -Zxz --build "$root" "$de
 echo "$deb"
 
 # the screenshots the metainfo names, in each language, for the release's web space
-if command -v xvfb-run >/dev/null 2>&1; then
+if [ "$screenshots" = no ]; then
+  :
+elif command -v xvfb-run >/dev/null 2>&1; then
   shots="$(dirname "$deb")/screenshots"
   if QUARRICK_VERSION="$version" "$here/deb/screenshots.sh" "$program" "$shots" >"$work/shots.log" 2>&1; then
     echo "screenshots in $shots, to be published at $screenshot_base"

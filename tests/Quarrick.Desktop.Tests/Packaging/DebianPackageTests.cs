@@ -114,6 +114,34 @@ public sealed class DebianPackageTests : IDisposable
         Assert.False(Directory.Exists(outDir) && Directory.EnumerateFiles(outDir, "*.deb").Any());
     }
 
+    [DebianPackageTheory]
+    [InlineData(true, null, true)]
+    [InlineData(false, null, false)]
+    [InlineData(true, "{\"runtimeOptions\": {\"configProperties\": {\"System.Globalization.Invariant\": true}}}", false)]
+    [InlineData(true, "{\"runtimeOptions\": {\"configProperties\": {\"System.Globalization.Invariant\": false}}}", true)]
+    public void ICU_is_a_dependency_only_of_a_release_that_loads_it(bool carriesIcuLoader, string? runtimeConfig, bool needsIcu)
+    {
+        // a stand-in release: the built host behind a launcher that carries ICU's loader name or not, as a
+        // natively compiled program built with or without ICU does
+        var publish = Directory.CreateDirectory(Path.Combine(folder.FullName, "publish")).FullName;
+        var program = Path.Combine(publish, "Quarrick.Desktop");
+        File.WriteAllText(program, "#!/bin/sh\n" + (carriesIcuLoader ? "# loads libicuuc.so\n" : "") +
+            $"exec \"{HostProcess.DotnetHost()}\" \"{HostProcess.HostDll}\" \"$@\"\n");
+        File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (runtimeConfig is not null)
+        {
+            File.WriteAllText(Path.Combine(publish, "Quarrick.Desktop.runtimeconfig.json"), runtimeConfig);
+        }
+
+        var outDir = Path.Combine(folder.FullName, "out");
+        var built = Run("bash", [Path.Combine(RepositoryRoot(), "packaging", "linux", "build-deb.sh"), "-n", "-o", outDir, publish], CheckLimit);
+        Assert.True(built.Code == 0, built.Output);
+
+        var depends = Run("dpkg-deb", ["--field", Path.Combine(outDir, $"quarrick_{TreeVersion()}_amd64.deb"), "Depends"], CheckLimit).Output;
+        Assert.Equal(needsIcu, depends.Contains("libicu", StringComparison.Ordinal));
+        Assert.Contains("libasound2", depends);
+    }
+
     /// <summary>
     /// Every dependency names a package this machine has installed (one of its alternatives): the program runs
     /// here, so what it needs is here; a misspelt or invented name would leave the package uninstallable.
