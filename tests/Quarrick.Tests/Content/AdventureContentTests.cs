@@ -56,6 +56,7 @@ public class AdventureContentTests
             Require(Has("Title") && Has("Fluff") && Has("Top Effect"), "a title, a fluff and a top effect");
             Require(!returns || (Has("Bottom fluff") && Has("Bottom effect")), "a card that comes back has its later fluff and effect");
             Require(Cell("Impact") != "e" || returns, "an \"e\" mark only on a card that comes back");
+            Require(Cell("Event") != "2" || decide, "a card that comes back after either choice has the two choices (\"Event\" 2 is for decide cards)");
             Require(!decide || returns, "a two-choice card can come back (with Event 0 its choices would never be shown)");
             Require(!decide || (Has("Choice1") && Has("Choice2") && Cell("Choice1") != Cell("Choice2")), "two different choices");
             Require(decide || (!Has("Choice1") && !Has("Choice2")), "choices only on a two-choice card, the only one that shows them");

@@ -32,12 +32,19 @@ public partial class GameContentTests
         ("raft", new() { ["EN"] = @"\braft\b", ["DE"] = @"Floß", ["PL"] = @"\btratw" }),
         ("round marker", new() { ["EN"] = @"round marker", ["DE"] = @"Rundenmarker", ["PL"] = @"znacznik\w* rund" }),
         ("hunting deck", new() { ["EN"] = @"hunting deck", ["DE"] = @"Jagdstapel", ["PL"] = @"tali\w* polowań" }),
+        ("camp fire", new() { ["EN"] = @"\bcamp ?fire\b", ["DE"] = @"Lagerfeuer", ["PL"] = @"\bognisk\w* (obozow|w obozie)|\bogień w obozie" }),
+    ];
+
+    /// <summary>What every scenario has and the shared setup pages lay out, named in words.</summary>
+    private static readonly (string Component, Dictionary<string, string> Term)[] SharedComponents =
+    [
+        ("first player", new() { ["EN"] = @"\bfirst player\b", ["DE"] = @"Startspieler", ["PL"] = @"\bpierwsz\w* gracz" }),
     ];
 
     /// <summary>Pictures of the tokens and markers that must lie on the table before a card can hand them out.</summary>
     private static readonly HashSet<string> TokenPictures =
         ["wood", "food", "leather", "wound", "determinationToken", "discoveryToken", "knife", "medicine", "trap",
-         "blackMarker", "whiteMarker", "blueMarker"];
+         "blackMarker", "whiteMarker", "blueMarker", "roof", "palisade", "weapon", "shelter"];
 
     /// <summary>Variants that stand for a glossary term in one language; a scenario index limits one to that scenario.</summary>
     private static readonly (string Language, string Variant, string Term, int? Theme)[] ForbiddenVariants =
@@ -59,13 +66,31 @@ public partial class GameContentTests
         ("PL", @"rozbit\w* pierwszego gracza", "pierwszy gracz", null),
         ("PL", @"\bakcj\w* \[(build|gather|explore|rest)\]", "akcja budowy [build]", null),
         ("PL", @"\bdobierz\w* \d+ kart\w* tajemnic", "dodaj kartę tajemnicy", null),
+        ("EN", @"\b(regains?|restores?)\b", "heals [wound]", null),
+        ("DE", @"\[heart\] (zurück|wieder)", "heilt [wound]", null),
+        ("EN", @"\b(lose|loses)\b(?! if)[^.:]*\[(wood|food|skin|DT|discovery|knife|medicine|trap)\]", "discard", null),
+        ("DE", @"\bverlier(t|e|st)\b(?!,)[^.:]*\[(wood|food|skin|DT|discovery|knife|medicine|trap)\]", "abwerfen", null),
+        ("PL", @"\btraci(sz|cie|)\b[^.:]*\[(wood|food|skin|DT|discovery|knife|medicine|trap)\]", "odrzucić", null),
+        ("EN", @"\[(roof|palisade|weapon)\] drops by", "lower the roof [roof] by 1", null),
+        ("DE", @"\[(roof|palisade|weapon)\] sinkt um", "Senkt das Dach [roof] um 1", null),
+        ("PL", @"\[(roof|palisade|weapon)\] spada o", "Obniżcie dach [roof] o 1", null),
+        ("PL", @"\bi morale (rośnie|spada)\b", "…, a morale rośnie (an order and a statement)", null),
+        ("DE", @"[^,] und die Moral (steigt|sinkt)\b", "…, und die Moral steigt", null),
+        ("DE", @"\] ab (und|oder) \d+ \[", "Werft 1 [food] und 1 [wood] ab (the particle closes the clause)", null),
+        ("PL", @"\b(odzyskuj|przywraca)\w*", "leczy [wound]", null),
+        ("DE", @"(^|[.:] )Ihr (erhaltet|werft|legt|entfernt|zahlt)\b", "Erhaltet, Werft … ab (the table is given orders)", null),
+        ("EN", @"\b(Event|Morale|Production|Action|Weather|Night) Phase\b(?!$)", "the Event phase (a phase named in running text)", null),
+        ("DE", @"\bWirkung\w*", "Effekt", null),
+        ("DE", @"\bStapels?\b", "Signalstapel, Geheimnisauslage", null),
+        ("DE", @"\blistet\b", "zeigt", null),
+        ("PL", @"\bzębat(ka|ki|ce|kę|ką)\b", "koło zębate", null),
     ];
 
     // Plural address: pronouns, the plural imperatives the German cards use, and Polish second-person plural
     // verbs (-cie, -ście). Polish nouns and adverbs that also end so (locatives like "stercie") are let through.
     private static readonly Dictionary<string, Regex> PluralAddress = new()
     {
-        ["DE"] = new(@"\b(euch|euer|eure[mnrs]?|Euch|Euer|Eure[mnrs]?)\b|\b[Ii]hr\b(?!\s+\p{Lu})|\b(Nehmt|Werft|Zieht|Legt|Entfernt|Gebt|Brecht|Schlaft|Zerhackt|Stellt|Schneidet|Schiebt|Geht|Kehrt|Blast|Zerlegt|Sucht|Antwortet|Duckt|Schlagt|Schleppt|Erhaltet|Verliert|Kämpft|Mischt|Zahlt|Senkt|Habt|Seid|Wählt|Haltet|Fügt|Lasst|Bringt|Watet|Taucht|Durchsucht|Tragt|Dreht)\b"),
+        ["DE"] = new(@"\b(euch|euer|eure[mnrs]?|Euch|Euer|Eure[mnrs]?)\b|\b[Ii]hr\b(?!\s+\p{Lu})|\b(Nehmt|Werft|Zieht|Legt|Entfernt|Gebt|Brecht|Schlaft|Zerhackt|Stellt|Schneidet|Schiebt|Geht|Kehrt|Blast|Zerlegt|Sucht|Antwortet|Duckt|Schlagt|Schleppt|Erhaltet|Verliert|Kämpft|Mischt|Zahlt|Senkt|Habt|Seid|Wählt|Haltet|Fügt|Lasst|Bringt|Watet|Taucht|Durchsucht|Tragt|Dreht|Führt)\b"),
         ["PL"] = new(@"\b(wy|was|wam|wami|wasz\w*|Wy|Was|Wam|Wami|Wasz\w*)\b|\b(?!(stercie|pięcie|chacie|błocie|horyzoncie|maszcie|życie|odkrycie|wyciągnięcie|przejrzyście|wejście|wyjście|przejście)\b)\p{L}+cie\b"),
     };
 
@@ -99,7 +124,8 @@ public partial class GameContentTests
     {
         var ui = Interface();
         var own = Pages(ui, language, $"Scenario{theme}Page", PagesPerScenario);
-        var laidOut = Pictures(own + "\n" + Pages(ui, language, "SetupPage", SetupPages));
+        var setup = Pages(ui, language, "SetupPage", SetupPages);
+        var laidOut = Pictures(own + "\n" + setup);
         var missing = new List<string>();
         foreach (var table in Adventures.Prepend("events"))
         {
@@ -111,6 +137,9 @@ public partial class GameContentTests
                     var text = rows[i][column].ToString();
                     missing.AddRange(Components
                         .Where(c => Regex.IsMatch(text, c.Term[language]) && !Regex.IsMatch(own, c.Term[language]))
+                        .Select(c => $"{table} row {i} {column}: the {c.Component}"));
+                    missing.AddRange(SharedComponents
+                        .Where(c => Regex.IsMatch(text, c.Term[language]) && !Regex.IsMatch(setup, c.Term[language]))
                         .Select(c => $"{table} row {i} {column}: the {c.Component}"));
                     missing.AddRange(Pictures(text).Where(p => TokenPictures.Contains(p) && !laidOut.Contains(p))
                         .Select(p => $"{table} row {i} {column}: the token {p}"));

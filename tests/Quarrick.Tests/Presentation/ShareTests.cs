@@ -116,7 +116,7 @@ public class ShareTests
 
     [Theory]
     [InlineData(true, 2, "You have been rescued!")]
-    [InlineData(false, 0, "The island has kept you.")]
+    [InlineData(false, 0, "The wild has kept you.")]
     public void The_end_screen_shows_the_result_its_picture_and_a_record_of_the_game(bool won, int picture, string title)
     {
         using var app = AtTheEnd(won);
