@@ -79,14 +79,15 @@ if [ -z "$program" ]; then
   exit 2
 fi
 
-reported="$("$program" --version 2>/dev/null || true)"
-if [ "$reported" != "Quarrick $version" ]; then
-  echo "$(basename "$program") in $publish says \"$reported\", not \"Quarrick $version\": publish this tree again" >&2
-  exit 2
-fi
-
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
+
+reported="$("$program" --version 2>"$work/version.err" || true)"
+if [ "$reported" != "Quarrick $version" ]; then
+  echo "$(basename "$program") in $publish says \"$reported\", not \"Quarrick $version\": publish this tree again" >&2
+  cat "$work/version.err" >&2
+  exit 2
+fi
 root="$work/root"
 lib="$root/usr/lib/$package"
 doc="$root/usr/share/doc/$package"
