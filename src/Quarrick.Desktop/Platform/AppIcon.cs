@@ -84,7 +84,7 @@ public static unsafe class AppIcon
         var rim = side * RimShare;
         var svg = new StringBuilder();
         svg.Append(inv, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{side}\" height=\"{side}\" viewBox=\"0 0 {side} {side}\">\n");
-        svg.Append(inv, $"  <title>Quarrick</title>\n");
+        svg.Append("  <title>Quarrick</title>\n");
         svg.Append(inv, $"  <defs><linearGradient id=\"wood\" gradientUnits=\"userSpaceOnUse\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"{side}\">");
         svg.Append(inv, $"<stop offset=\"0\" stop-color=\"{Hex(Palette.WoodLight)}\"/><stop offset=\"1\" stop-color=\"{Hex(Palette.WoodDark)}\"/></linearGradient></defs>\n");
         svg.Append(inv, $"  <rect x=\"{margin:0.##}\" y=\"{margin:0.##}\" width=\"{side - 2 * margin:0.##}\" height=\"{side - 2 * margin:0.##}\" rx=\"{radius:0.##}\" fill=\"{Hex(Palette.Brass)}\"/>\n");
