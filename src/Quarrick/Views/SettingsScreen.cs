@@ -8,20 +8,22 @@ namespace Quarrick.Views;
 
 /// <summary>
 /// The settings window of the menu and game scenes: expert mode, screen on, tips, full screen, the volume and the
-/// music's share of it, and the About row under them.
+/// music's share of it, and the About row at the foot.
 /// </summary>
 public static class SettingsScreen
 {
     private const float RowStep = 100f;
     private const float FirstRowY = -320f;
-    private const float CardHeight = 1040f;
+
+    // the About row sits under the Close button, at the card's foot
+    private const float AboutRowY = 415f;
 
     public static Node Build(SceneFrame frame, bool inGame)
     {
         var screen = frame.Canvas.Child("SettingsScreen");
         LookKit.Dialog(screen, "SettingsShade");
-        var card = LookKit.Card(screen, "SettingsCard", x: 0, y: 0, w: 1080, h: CardHeight);
-        LookKit.Label(card, "SettingsTitle", x: 0, y: -430, w: 900, h: 90, textSize: 60, bold: true);
+        var card = LookKit.Card(screen, "SettingsCard", x: 0, y: 0, w: 1080, h: 1000);
+        LookKit.Label(card, "SettingsTitle", x: 0, y: -410, w: 900, h: 90, textSize: 60, bold: true);
 
         var expert = LookKit.ToggleRow(card, "ExpertModeRow", "ExpertModeLabel", "ExpertToggle", x: 0, y: RowY(0));
         expert.Node.Parent!.AddComponent<ExpertModeToggle>();
@@ -53,9 +55,9 @@ public static class SettingsScreen
         music.Node.AddComponent<StoredMusicSlider>();
         music.OnValueChanged += _ => frame.Buttons.MoveMusicSlider();
 
-        AboutRow(card, RowY(6) + 10);
+        AboutRow(card, AboutRowY);
 
-        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(6) + 130, onClick: inGame
+        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(5) + 130, onClick: inGame
             ? () => frame.Buttons.ButtonClick("CloseSettings")
             : frame.Ui.HideSettings);
         return screen;
@@ -66,7 +68,7 @@ public static class SettingsScreen
     /// <summary>The version and the data folder in small type on the left, the button that opens the folder on the right.</summary>
     private static void AboutRow(Node card, float y)
     {
-        var row = card.Child("AboutRow", x: 0, y: y, width: 900, height: 100);
+        var row = card.Child("AboutRow", x: 0, y: y, width: 900, height: 80);
         var about = row.AddComponent<AboutLine>();
         LookKit.Label(row, AboutLine.VersionText, x: -125, y: -24, w: 650, h: 44, textSize: 28, TextAlign.Left, bold: true,
             color: Palette.InkSoft, rich: false);
