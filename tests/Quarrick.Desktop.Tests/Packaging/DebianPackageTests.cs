@@ -30,7 +30,7 @@ public sealed class DebianPackageTests : IDisposable
     {
         var version = TreeVersion();
         var outDir = Path.Combine(folder.FullName, "out");
-        var built = Run("bash", [Path.Combine(RepositoryRoot(), "packaging", "linux", "build-deb.sh"), "-o", outDir], BuildLimit);
+        var built = Run("bash", [Path.Combine(RepositoryRoot(), "packaging", "linux", "build-deb.sh"), "-o", outDir], BuildLimit, OwnTemp());
         var deb = Path.Combine(outDir, $"quarrick_{version}_amd64.deb");
         Assert.True(built.Code == 0 && File.Exists(deb), built.Output);
 
@@ -78,6 +78,7 @@ public sealed class DebianPackageTests : IDisposable
             ["WAYLAND_DISPLAY"] = null,
             ["DBUS_SESSION_BUS_ADDRESS"] = null,
             ["QUARRICK_DATA_DIR"] = null,
+            ["TMPDIR"] = OwnTemp()["TMPDIR"],
         };
         NullSoundDevice.Apply(environment);
 
@@ -141,6 +142,13 @@ public sealed class DebianPackageTests : IDisposable
         Assert.Equal(needsIcu, depends.Contains("libicu", StringComparison.Ordinal));
         Assert.Contains("libasound2", depends);
     }
+
+    /// <summary>
+    /// A temporary folder of the test's own for the programs it starts: the app's first-use warm-up leaves its
+    /// folder in the temporary folder while it runs, which a test elsewhere counts machine-wide.
+    /// </summary>
+    private Dictionary<string, string?> OwnTemp() =>
+        new() { ["TMPDIR"] = Directory.CreateDirectory(Path.Combine(folder.FullName, "tmp")).FullName };
 
     /// <summary>
     /// Every dependency names a package this machine has installed (one of its alternatives): the program runs
