@@ -1,46 +1,22 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Numerics;
-using System.Runtime.InteropServices;
 using Quarrick.Desktop.Bench;
 using Quarrick.Desktop.Fonts;
 using Quarrick.Desktop.Platform;
-using Quarrick.Desktop.Rendering;
 using Quarrick.Desktop.Script;
 using Quarrick.Desktop.Typesetting;
 using Quarrick.Engine;
 using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
-using Quarrick.Engine.Ui;
-using Quarrick.Engine.Testing;
-using Quarrick.Views;
 using Raylib_cs;
 
 namespace Quarrick.Desktop;
 
 /// <summary>
-/// The desktop app: opens the window, builds the real services, boots the app into a world and runs the frame
-/// loop — input, one engine frame, layout, draw, screenshots, present — until the window closes, the app quits,
-/// a script ends it or the frame limit is reached.
+/// The desktop app: opens the window, builds the real services, boots the app into a world, runs the frame loop
+/// (<see cref="FrameLoop"/>) and, at its end, keeps the window's place and waits for the writes behind.
 /// </summary>
 public static class DesktopHost
 {
-    private const float ScriptFrameTime = 1f / 60f;
-    private const int FramesPerSecond = 60;
-    private const float LongestFrameTime = 0.1f;
-
-    // without a compositor, a window uncovered by another has lost what it showed until it is presented again;
-    // a window where nothing changes is presented this often all the same
-    private static readonly TimeSpan RepresentEvery = TimeSpan.FromSeconds(0.5);
-
-    // after frames that drew, the native heap's free pages are given back at most this often, on a frame that
-    // draws nothing
-    private static readonly TimeSpan GiveBackEvery = TimeSpan.FromSeconds(2);
-
-    // the frame from which the whole process's processor time is counted: past the opening fades
-    private const int SettledFrame = 120;
-    private static readonly Raylib_cs.Color Background = new(24, 17, 12, 255);
-
     public static int Run(string[] args)
     {
         var started = ProcessStart();
@@ -140,7 +116,8 @@ public static class DesktopHost
                 // the window system's answer to the new size, so the first frame is drawn at the size it is seen
                 // at and not once more, whole, a frame later
                 Raylib.PollInputEvents();
-                code = Loop(app, options, actions, started);
+                using var loop = new FrameLoop(app, options, actions);
+                code = loop.Run(started);
                 app.Window.Remember();
             }
         }
@@ -327,7 +304,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!scripted)
         {
-            Raylib.SetTargetFPS(FramesPerSecond);
+            Raylib.SetTargetFPS(FrameLoop.FramesPerSecond);
         }
 
         return true;
@@ -359,195 +336,5 @@ public static class DesktopHost
         }
 
         return true;
-    }
-
-    private static int Loop(HostParts app, HostOptions options, List<ScriptAction>? actions, DateTime started)
-    {
-        var (world, fonts, layouts, capture, audio, window, awake, log) =
-            (app.World, app.Fonts, app.Layouts, app.Capture, app.Audio, app.Window, app.Awake, app.Log);
-        using var atlas = new GlyphAtlas(fonts, log.Info, options.AtlasStart);
-        using var renderer = new SceneRenderer(fonts, layouts, atlas, log)
-        {
-            AlwaysRedraw = options.FullRedraw,
-            KeepPictures = !options.DrawDirect,
-        };
-        var input = new RaylibInput();
-        var runner = actions is null ? null : new ScriptRunner(actions, new SceneDriver(world), capture, Path.GetFullPath);
-        var stats = new FrameStats();
-        var cancelled = false;
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            cancelled = true;
-        };
-
-        // a desktop that logs out, or a closed terminal, ends the app the same orderly way: the window's place
-        // is kept and the screen given back
-        using var terminated = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
-        using var hungUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Close);
-        void Close(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            cancelled = true;
-        }
-
-        var code = 0;
-        var failedFrames = 0;
-        var frames = 0;
-        var clock = new Stopwatch();
-        var frameClock = Stopwatch.StartNew();
-        var sincePresent = Stopwatch.StartNew();
-        var sinceGiveBack = Stopwatch.StartNew();
-        var drewSinceGiveBack = false;
-        var youngGarbage = new YoungGarbage();
-        var sceneGarbage = new SceneGarbage();
-        bool focused = Raylib.IsWindowFocused();
-        var settledCpu = TimeSpan.Zero;
-        var settledClock = new Stopwatch();
-        while (!cancelled && !Raylib.WindowShouldClose())
-        {
-            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-            var screen = CanvasTransform.ForWindow(w, h);
-            input.Poll(world, screen, pointer: runner is null);
-            if (input.QuitAsked)
-            {
-                break;
-            }
-
-            window.Frame(input.FullScreenToggled);
-
-            if (runner is not null && !runner.Step())
-            {
-                Console.Error.WriteLine(runner.Failure);
-                log.Error(runner.Failure ?? "script failed");
-                code = 1;
-                break;
-            }
-
-            world.PixelSize = new Vector2(w, h);
-            // timed here, not by the drawing library: frames where nothing changed are not drawn through it
-            var dt = runner is not null ? ScriptFrameTime : Math.Clamp((float)frameClock.Elapsed.TotalSeconds, 0f, LongestFrameTime);
-            frameClock.Restart();
-            var cpuStart = ThreadCpuClock.NowMs();
-            clock.Restart();
-            try
-            {
-                world.Tick(dt);
-                failedFrames = 0;
-            }
-            catch (Exception e)
-            {
-                // one broken frame is logged and the window lives on; a scripted run reports it as a failure
-                log.Error($"Frame {world.FrameCount} failed: {e}");
-                failedFrames++;
-                if (runner is not null || options.Frames is not null || failedFrames >= 100)
-                {
-                    code = 1;
-                    break;
-                }
-            }
-
-            var updateMs = clock.Elapsed.TotalMilliseconds;
-            audio.Update();
-            awake.Update(gameOpen: world.ActiveScene?.BuildIndex == GameScene.Definition.BuildIndex);
-            input.UpdateCursor(world);
-
-            clock.Restart();
-            renderer.Collect(world, w, h);
-            var layoutMs = clock.Elapsed.TotalMilliseconds;
-
-            // a frame that looks like the last is neither drawn nor presented: the window still shows it
-            var wasFocused = focused;
-            focused = (bool)Raylib.IsWindowFocused();
-            var changed = renderer.HasChanges;
-            var present = changed || capture.Pending || focused != wasFocused || sincePresent.Elapsed >= RepresentEvery;
-            clock.Restart();
-            if (present)
-            {
-                Raylib.BeginDrawing();
-                atlas.BeginFrame(frames == 0 ? double.PositiveInfinity : 4.0);
-                renderer.Draw(Background);
-            }
-            else
-            {
-                renderer.MakePicturesAhead();
-            }
-
-            var drawMs = clock.Elapsed.TotalMilliseconds;
-            var cpuMs = ThreadCpuClock.NowMs() - cpuStart;
-            if (options.TraceDraw)
-            {
-                // the update side first, so a spike can be told apart from the drawing's, and the thread's
-                // processor time, so a costly frame shows where it went
-                var update = string.Create(CultureInfo.InvariantCulture,
-                    $"frame {frames} {world.ActiveScene?.Name} update {updateMs:F2} layout {layoutMs:F2} cpu {cpuMs:F2} ");
-                Console.WriteLine(update + (present ? renderer.Figures.Describe(drawMs) : "draw skipped: nothing changed"));
-            }
-
-            if (present)
-            {
-                capture.Complete(w, h, renderer.ReadFrame);
-                Raylib.EndDrawing();
-                sincePresent.Restart();
-                drewSinceGiveBack |= changed;
-            }
-            else
-            {
-                // the first frame with nothing to draw ends the start-up: the menu has settled, and the game's
-                // code is prepared on a worker while the player chooses
-                app.StartWarmUp();
-                // the warm-up's own world is garbage too: the collection for a scene waits until it is over
-                if (!app.WarmUp.IsCompleted || !sceneGarbage.CollectOnceFor(world.SceneRoot))
-                {
-                    youngGarbage.CollectIfDue();
-                }
-
-                if (drewSinceGiveBack && sinceGiveBack.Elapsed >= GiveBackEvery)
-                {
-                    NativeHeap.GiveBackFreePages();
-                    drewSinceGiveBack = false;
-                    sinceGiveBack.Restart();
-                }
-
-                Raylib.PollInputEvents();
-                if (runner is null)
-                {
-                    // keeps the pace the drawing library keeps for presented frames
-                    var left = 1.0 / FramesPerSecond - frameClock.Elapsed.TotalSeconds;
-                    if (left > 0)
-                    {
-                        Raylib.WaitTime(left);
-                    }
-                }
-            }
-
-            frames++;
-            if (frames == SettledFrame)
-            {
-                settledCpu = Process.GetCurrentProcess().TotalProcessorTime;
-                settledClock.Start();
-            }
-
-            stats.StartupMs ??= (DateTime.Now - started).TotalMilliseconds;
-            stats.Add(updateMs, layoutMs, drawMs, ThreadCpuClock.Available ? cpuMs : null, changed);
-            if (world.QuitRequested || runner?.QuitRequested == true || (options.Frames is { } limit && frames >= limit))
-            {
-                break;
-            }
-        }
-
-        if (options.Stats)
-        {
-            if (settledClock.Elapsed.TotalSeconds > 1)
-            {
-                var cpu = Process.GetCurrentProcess().TotalProcessorTime - settledCpu;
-                stats.SettledProcessCpuMsPerSecond = cpu.TotalMilliseconds / settledClock.Elapsed.TotalSeconds;
-            }
-
-            Console.WriteLine(stats.Report());
-            Console.WriteLine(renderer.DescribeMemory());
-        }
-
-        return code;
     }
 }

@@ -45,13 +45,14 @@ internal sealed class HostParts(FileLog log, FilePreferenceStore prefs, FontLibr
 
     /// <summary>
     /// Has a worker play a game's opening once, headless, so the player's first game does not pay on its frames
-    /// for code used the first time. Started once, when the start-up is over and the menu has settled.
+    /// for code used the first time. Started once, when the start-up is over and the menu has settled;
+    /// <paramref name="betweenSteps"/> is the host's memory rule for the worker.
     /// </summary>
-    public void StartWarmUp()
+    public void StartWarmUp(Action betweenSteps)
     {
         if (WarmUp == Task.CompletedTask)
         {
-            WarmUp = Task.Run(() => FirstUseWarmUp.Run(Log));
+            WarmUp = Task.Run(() => FirstUseWarmUp.Run(Log, Path.GetTempPath(), betweenSteps));
         }
     }
 

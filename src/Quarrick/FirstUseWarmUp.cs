@@ -1,7 +1,7 @@
 using Quarrick.Engine;
 using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
-using Quarrick.Engine.Testing;
+using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
 using Quarrick.Screens;
 using Quarrick.Views;
@@ -31,16 +31,18 @@ public static class FirstUseWarmUp
     private static readonly string[] WayToAGame = ["NewGameButton", "Theme0", "PlayButton"];
 
     /// <summary>
-    /// Runs the warm-up; whether it played as far as it means to. A failure only goes to <paramref name="log"/>,
-    /// since nothing depends on it.
+    /// Runs the warm-up in a data folder of its own made inside <paramref name="tempRoot"/> (the system's temporary
+    /// folder for the app); whether it played as far as it means to. <paramref name="betweenSteps"/> runs after each
+    /// step of the game, on the warm-up's thread: its owner's say over the memory the steps leave behind. A failure
+    /// only goes to <paramref name="log"/>, since nothing depends on it.
     /// </summary>
-    public static bool Run(ILog log)
+    public static bool Run(ILog log, string tempRoot, Action betweenSteps)
     {
         DirectoryInfo? folder = null;
         try
         {
-            folder = Directory.CreateTempSubdirectory("quarrick-warm-up-");
-            return PlayOpening(new AppServices
+            folder = Directory.CreateDirectory(Path.Combine(tempRoot, "quarrick-warm-up-" + Guid.NewGuid().ToString("N")));
+            return PlayOpening(betweenSteps, new AppServices
             {
                 Prefs = new MemoryPreferenceStore(),
                 // a reader of its own: the app's keeps what it read in a cache made for one thread
@@ -68,7 +70,7 @@ public static class FirstUseWarmUp
         }
     }
 
-    private static bool PlayOpening(AppServices services)
+    private static bool PlayOpening(Action betweenSteps, AppServices services)
     {
         using var bound = services.Bind();
         var world = new World(services);
@@ -77,7 +79,7 @@ public static class FirstUseWarmUp
         world.Tick(FrameTime);
         var state = world.Find<GameState>(includeInactive: true)
                     ?? throw new InvalidOperationException("the menu has no game state");
-        var driver = new SceneDriver(world);
+        var driver = new ControlDriver(world);
         // the screens between the menu and a game, walked as a player walks them (as far as they show)
         var walked = 0;
         foreach (var control in WayToAGame)
@@ -103,8 +105,6 @@ public static class FirstUseWarmUp
         world.LoadScene(GameScene.BuildIndex);
         Tick(world);
 
-        // the warm-up's garbage is its own: collected as it goes, it does not swell the heap the app then keeps
-        var garbage = new YoungGarbage();
         for (var step = 0; step < StepLimit && state.currentRound < WarmRounds; step++)
         {
             var next = OnwardControls.Names.FirstOrDefault(driver.VisibleControls().Contains);
@@ -115,7 +115,7 @@ public static class FirstUseWarmUp
 
             driver.Click(next);
             Tick(world);
-            garbage.CollectIfDue();
+            betweenSteps();
         }
 
         return walked == WayToAGame.Length && state.currentRound >= WarmRounds;

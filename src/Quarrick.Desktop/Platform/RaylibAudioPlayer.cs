@@ -8,9 +8,10 @@ namespace Quarrick.Desktop.Platform;
 /// One clip at a time, streamed in blocks. A clip made on demand is rendered on a worker thread when the device
 /// wants it; meanwhile the player waits (its clock held at the start) and counts as playing. The device's stream
 /// is held only while a clip plays: every scene makes players of its own, and most of them are silent most of
-/// the time.
+/// the time. A clip whose samples could not be made is told to <paramref name="renderFailed"/> and counts as
+/// ended, so whoever waits for it moves on.
 /// </summary>
-public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
+public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : IAudioPlayer
 {
     private const int Block = 2048;
 
@@ -21,6 +22,7 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
     private int streamRate;
     private bool streaming;
     private bool playing;
+    private bool waitedForClip;
     private int cursor;
     private float volume = 1f;
     private float appliedVolume = -1f;
@@ -32,6 +34,9 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
 
     /// <summary>Blocks handed to the device that held sound, not silence.</summary>
     public int SoundBlocks { get; private set; }
+
+    /// <summary>Clips this player waited for while they were made, once they arrived.</summary>
+    public int ClipsMade { get; private set; }
 
     public float Volume
     {
@@ -84,9 +89,25 @@ public sealed unsafe class RaylibAudioPlayer : IAudioPlayer
         Hold(clip);
         if (!clip.IsReady)
         {
+            if (clip.RenderFailure is not null)
+            {
+                renderFailed(clip);
+                waitedForClip = false;
+                playing = false;
+                Release();
+                return;
+            }
+
             // the clip is still being rendered: it starts from its beginning once it is there
             clock.Restart();
+            waitedForClip = true;
             return;
+        }
+
+        if (waitedForClip)
+        {
+            waitedForClip = false;
+            ClipsMade++;
         }
 
         if (!hasStream || streamRate != clip.SampleRate)

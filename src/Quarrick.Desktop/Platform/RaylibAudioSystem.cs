@@ -13,11 +13,13 @@ namespace Quarrick.Desktop.Platform;
 public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 {
     private readonly List<Entry> players = [];
+    private readonly HashSet<AudioClip> failedClips = [];
     private readonly Task<bool> opening;
     private readonly ILog log;
     private readonly bool enabled;
     private bool reported;
     private long soundBlocks;
+    private long clipsMade;
 
     public RaylibAudioSystem(ILog log, bool enabled = true)
     {
@@ -32,12 +34,18 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             : Task.FromResult(false);
     }
 
+    /// <summary>
+    /// Clips made for the players so far: each render leaves garbage the size of a piece, for the host's memory
+    /// rule to collect.
+    /// </summary>
+    public long ClipsMade => clipsMade;
+
     /// <summary>The sound device is open and playing.</summary>
     public bool DeviceReady => opening.IsCompletedSuccessfully && opening.Result;
 
     public IAudioPlayer CreatePlayer()
     {
-        var player = new RaylibAudioPlayer();
+        var player = new RaylibAudioPlayer(ReportRenderFailure);
         players.Add(new Entry(player));
         return player;
     }
@@ -65,10 +73,19 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 
         for (var i = players.Count - 1; i >= 0; i--)
         {
-            if (!players[i].Update(ready, ref soundBlocks))
+            if (!players[i].Update(ready, ref soundBlocks, ref clipsMade))
             {
                 players.RemoveAt(i);
             }
+        }
+    }
+
+    /// <summary>Logs a clip that could not be made, once however often it is played.</summary>
+    private void ReportRenderFailure(AudioClip clip)
+    {
+        if (failedClips.Add(clip))
+        {
+            log.Error($"The sound \"{clip.Name}\" could not be made and is skipped: {clip.RenderFailure}");
         }
     }
 
@@ -81,9 +98,10 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
         private readonly WeakReference<RaylibAudioPlayer> weak = new(player);
         private RaylibAudioPlayer? held = player;
         private int counted;
+        private int clipsCounted;
 
         /// <summary>Feeds the player; false once it is gone (let go of by its owner while silent).</summary>
-        public bool Update(bool deviceReady, ref long soundBlocks)
+        public bool Update(bool deviceReady, ref long soundBlocks, ref long clipsMade)
         {
             if (!weak.TryGetTarget(out var player))
             {
@@ -93,6 +111,8 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             player.Update(deviceReady);
             soundBlocks += player.SoundBlocks - counted;
             counted = player.SoundBlocks;
+            clipsMade += player.ClipsMade - clipsCounted;
+            clipsCounted = player.ClipsMade;
             held = player.IsPlaying || player.HoldsStream ? player : null;
             return true;
         }

@@ -11,7 +11,7 @@ namespace Quarrick.Desktop.Platform;
 /// Turns Raylib's mouse and keyboard into engine input events, in canvas units, and shows a hand over
 /// anything clickable. Escape and Backspace are the desktop's back key; F11 switches full screen; Ctrl+Q quits.
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput(IKeyboard keyboard)
 {
     private static readonly (KeyboardKey From, Key To)[] Keys =
     [
@@ -30,6 +30,11 @@ public sealed class RaylibInput
         .GroupBy(k => k.From)
         .ToDictionary(g => g.Key.ToString().ToLowerInvariant(), g => g.Select(k => k.To).ToArray());
 
+    // presses beyond this many waiting are dropped: a flood of them (a bouncing key, a stuck remote) does not play on
+    // for seconds after it stopped
+    private const int MostWaitingPresses = 16;
+
+    private readonly Queue<KeyboardKey> waiting = new();
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool hand;
 
@@ -39,12 +44,14 @@ public sealed class RaylibInput
     /// <summary>Ctrl+Q was pressed this frame.</summary>
     public bool QuitAsked { get; private set; }
 
+    public RaylibInput()
+        : this(new RaylibKeyboard())
+    {
+    }
+
     public void Poll(World world, CanvasTransform canvas, bool pointer)
     {
         var input = world.Input;
-        FullScreenToggled = false;
-        QuitAsked = Raylib.IsKeyPressed(KeyboardKey.Q) &&
-            (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
         if (pointer)
         {
             var mouse = Raylib.GetMousePosition();
@@ -71,14 +78,60 @@ public sealed class RaylibInput
             }
         }
 
-        foreach (var (from, to) in Keys)
+        PollKeys(input);
+    }
+
+    /// <summary>
+    /// Takes the keys pressed since the last frame off the keyboard's queue and gives the engine the oldest press
+    /// not given yet, one press a frame: the app answers one key a frame, so presses that came together (a burst
+    /// of taps, a remote desktop's late batch) are each answered, in the order pressed. Full screen and quitting
+    /// are the window's and are seen at once.
+    /// </summary>
+    public void PollKeys(InputState input)
+    {
+        FullScreenToggled = false;
+        QuitAsked = false;
+        var control = keyboard.IsDown(KeyboardKey.LeftControl) || keyboard.IsDown(KeyboardKey.RightControl);
+        for (var pressed = keyboard.NextPressed(); pressed != KeyboardKey.Null; pressed = keyboard.NextPressed())
         {
-            if (Raylib.IsKeyPressed(from))
+            if (pressed == KeyboardKey.Q && control)
             {
-                input.PressKey(to);
-                FullScreenToggled |= to == Key.F11;
+                QuitAsked = true;
+            }
+            else if (pressed == KeyboardKey.F11)
+            {
+                FullScreenToggled = true;
+                input.PressKey(Key.F11);
+            }
+            else if (IsAppKey(pressed) && waiting.Count < MostWaitingPresses)
+            {
+                waiting.Enqueue(pressed);
             }
         }
+
+        if (waiting.TryDequeue(out var next))
+        {
+            foreach (var (from, to) in Keys)
+            {
+                if (from == next)
+                {
+                    input.PressKey(to);
+                }
+            }
+        }
+    }
+
+    private static bool IsAppKey(KeyboardKey key)
+    {
+        foreach (var (from, _) in Keys)
+        {
+            if (from == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A hand over a clickable control, the arrow elsewhere; after the frame has found what is hovered.</summary>

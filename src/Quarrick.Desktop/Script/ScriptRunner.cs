@@ -1,5 +1,5 @@
 using Quarrick.Engine.Platform;
-using Quarrick.Engine.Testing;
+using Quarrick.Engine.Ui;
 
 namespace Quarrick.Desktop.Script;
 
@@ -8,7 +8,7 @@ namespace Quarrick.Desktop.Script;
 /// before the frame runs; after a click, toggle, slider or wheel one more frame passes, so a view the action
 /// opened (or a scene it loaded) has started before the next action looks for controls.
 /// </summary>
-public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, SceneDriver driver, IScreenCapture capture, Func<string, string> resolveShot)
+public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, ControlDriver driver, IScreenCapture capture, Func<string, string> resolveShot)
 {
     private int next;
     private int waiting;

@@ -4,7 +4,9 @@ namespace Quarrick.Engine.Platform;
 /// A piece of sound: mono samples at a sample rate. A clip is either given its samples at once, or made on
 /// demand: its length is known ahead, and the samples are rendered on a worker thread when a player first
 /// needs them and dropped again when no player holds the clip, so long pieces cost memory only while they play.
-/// Rendered samples are 16-bit values, half the size of floats and as fine as a sound device plays.
+/// Rendered samples are 16-bit values, half the size of floats and as fine as a sound device plays. A render
+/// leaves buffers the size of the piece behind, and a clip let go leaves its samples: the host, which sees the
+/// clips its players waited for arrive, collects them.
 /// </summary>
 public sealed class AudioClip
 {
@@ -54,6 +56,9 @@ public sealed class AudioClip
 
     /// <summary>The samples can be read now.</summary>
     public bool IsReady => given is not null || rendered is not null;
+
+    /// <summary>Why the samples could not be made, once a render has failed; the clip then stays silent.</summary>
+    public Exception? RenderFailure { get; private set; }
 
     /// <summary>A player starts to use the clip: its samples are made on a worker thread if they are not there.</summary>
     public void Acquire()
@@ -129,37 +134,47 @@ public sealed class AudioClip
 
         rendering = Task.Run(() =>
         {
-            short[] samples;
-            if (keep)
+            try
             {
-                // short effects do not wait behind a long piece: a click is wanted now
-                samples = Exact(render());
+                Keep(RenderSamples());
+            }
+            catch (Exception e)
+            {
+                // said to whoever plays the clip; the task itself never faults, so nothing goes unobserved
+                RenderFailure = e;
+            }
+        });
+    }
+
+    private short[] RenderSamples()
+    {
+        if (keep)
+        {
+            // short effects do not wait behind a long piece: a click is wanted now
+            return Exact(render!());
+        }
+
+        // long pieces take turns: each needs buffers of its own while it is made
+        lock (RenderTurn)
+        {
+            return Exact(render!());
+        }
+    }
+
+    private void Keep(short[] samples)
+    {
+        lock (gate)
+        {
+            // a clip let go while it was being made is not kept
+            if (holders > 0 || keep)
+            {
+                rendered = samples;
             }
             else
             {
-                // long pieces take turns: each needs buffers of its own while it is made
-                lock (RenderTurn)
-                {
-                    samples = Exact(render());
-                }
+                rendering = null;
             }
-
-            // a render leaves buffers the size of the piece behind, and clips let go leave theirs; collected
-            // now, so the heap does not grow by a piece with every clip played
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-            lock (gate)
-            {
-                // a clip let go while it was being made is not kept
-                if (holders > 0 || keep)
-                {
-                    rendered = samples;
-                }
-                else
-                {
-                    rendering = null;
-                }
-            }
-        });
+        }
     }
 
     private short[] Exact(short[] samples)

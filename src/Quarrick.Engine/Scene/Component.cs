@@ -27,6 +27,9 @@ public abstract class Component
 
     internal bool Destroyed { get; set; }
 
+    /// <summary>Its start or an update threw: it is switched off for good.</summary>
+    internal bool Faulted { get; set; }
+
     public virtual void Awake()
     {
     }

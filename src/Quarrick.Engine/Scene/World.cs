@@ -11,6 +11,10 @@ namespace Quarrick.Engine.Scene;
 /// scene, skipping removed nodes and, unless asked, inactive ones, so an object that lived on from an earlier
 /// scene is always found first.
 /// Frames, scene loads and <c>Awake</c> calls run with the world's own services bound (<see cref="AppServices.Bind"/>).
+/// A component whose <c>Start</c> or <c>Update</c> throws is logged once and switched off, and the frame goes on
+/// without it; what the input's handlers throw is logged and the frame goes on too. The end of a frame always
+/// runs, so nothing of one frame (a key press, a removal) is seen again in the next. The faults are kept in
+/// <see cref="Faults"/> for whoever must tell the player.
 /// </summary>
 public sealed class World
 {
@@ -18,6 +22,7 @@ public sealed class World
     private readonly List<Component> pendingStart = [];
     private readonly List<Node> pendingRemoval = [];
     private readonly List<Component> updateBuffer = [];
+    private readonly List<FrameFault> faults = [];
     private SceneDefinition? requestedScene;
 
     public World(AppServices services)
@@ -52,6 +57,9 @@ public sealed class World
     public float DeltaTime { get; private set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>What failed in the frames so far, oldest first.</summary>
+    public IReadOnlyList<FrameFault> Faults => faults;
 
     /// <summary>Canvas size in window pixels, set by the host (the headless default is the layout size).</summary>
     public Vector2 PixelSize { get; set; } = Ui.Canvas.LayoutSize;
@@ -102,15 +110,21 @@ public sealed class World
         DeltaTime = dt;
         Time += dt;
         Input.BeginFrame();
-        // whatever was made since the last input (in a scene's start, an update, a scene load) has been drawn by
-        // now, so it starts before the input reaches it: a control is never clickable before it is wired
-        RunPendingStarts();
-        Pointer.Dispatch();
-        RunPendingStarts();
-        RunUpdates(dt);
-        EndFrame();
-        Input.EndFrame();
-        FrameCount++;
+        try
+        {
+            // whatever was made since the last input (in a scene's start, an update, a scene load) has been drawn
+            // by now, so it starts before the input reaches it: a control is never clickable before it is wired
+            RunPendingStarts();
+            DispatchInput();
+            RunPendingStarts();
+            RunUpdates(dt);
+            EndFrame();
+        }
+        finally
+        {
+            Input.EndFrame();
+            FrameCount++;
+        }
     }
 
     /// <summary>Builds a copy of the template under <paramref name="parent"/> (the scene root when none) and wakes it.</summary>
@@ -255,8 +269,40 @@ public sealed class World
             }
 
             c.Started = true;
-            c.Start();
+            try
+            {
+                c.Start();
+            }
+            catch (Exception e)
+            {
+                SwitchOff(c, "start", e);
+            }
         }
+    }
+
+    private void DispatchInput()
+    {
+        try
+        {
+            Pointer.Dispatch();
+        }
+        catch (Exception e)
+        {
+            // a control's handler failed: the rest of this frame's input is dropped, the frame goes on
+            Record(new FrameFault(FrameCount, "input", null, e));
+        }
+    }
+
+    private void SwitchOff(Component component, string stage, Exception e)
+    {
+        component.Faulted = true;
+        Record(new FrameFault(FrameCount, stage, component, e));
+    }
+
+    private void Record(FrameFault fault)
+    {
+        faults.Add(fault);
+        Services.Log.Error(fault.Describe());
     }
 
     private void RunUpdates(float dt)
@@ -268,7 +314,7 @@ public sealed class World
             {
                 foreach (var c in n.Components)
                 {
-                    if (c.Started && c.Enabled && !c.Destroyed)
+                    if (c.Started && c.Enabled && !c.Destroyed && !c.Faulted)
                     {
                         updateBuffer.Add(c);
                     }
@@ -278,9 +324,16 @@ public sealed class World
 
         foreach (var c in updateBuffer)
         {
-            if (!c.Destroyed && !c.Node.IsDestroyed && c.Enabled && c.Node.ActiveInHierarchy)
+            if (!c.Destroyed && !c.Faulted && !c.Node.IsDestroyed && c.Enabled && c.Node.ActiveInHierarchy)
             {
-                c.Update(dt);
+                try
+                {
+                    c.Update(dt);
+                }
+                catch (Exception e)
+                {
+                    SwitchOff(c, "update", e);
+                }
             }
         }
     }

@@ -48,8 +48,24 @@ public sealed class SceneFrame
         // the symbols' regions first, so the hover label is drawn over them
         hoverLayer.Child("SymbolRegions", 0, 0, Engine.Ui.Canvas.LayoutWidth, Engine.Ui.Canvas.LayoutHeight).AddComponent<InlineSymbols>();
         hoverLayer.AddComponent<HoverTextView>();
+        controllers.AddComponent(FaultNotice(canvas));
         ui.canvas = canvas;
         return new SceneFrame(root, canvas, ui, buttons);
+    }
+
+    /// <summary>The note of a part that failed, hidden until it comes.</summary>
+    private static FrameFaultNotice FaultNotice(Node canvas)
+    {
+        var view = canvas.Child("FrameFaultNotice");
+        LookKit.Dialog(view, "FrameFaultShade");
+        var card = LookKit.Card(view, "FrameFaultCard", x: 0, y: 0, w: 1000, h: 660);
+        LookKit.Label(card, "FrameFaultTitle", x: 0, y: -235, w: 900, h: 90, textSize: 54, bold: true);
+        LookKit.Label(card, "FrameFaultText", x: 0, y: -20, w: 900, h: 290, textSize: 34);
+        var menu = LookKit.Button(card, "FrameFaultMenuButton", "BackToMenu", x: 0, y: 240,
+            onClick: () => view.World!.LoadScene(MenuScene.BuildIndex));
+        var quit = LookKit.Button(card, "FrameFaultQuitButton", "Quit", x: 0, y: 240, onClick: () => view.World!.Quit());
+        view.SetActive(false);
+        return new FrameFaultNotice { view = view, menuButton = menu.Node, quitButton = quit.Node };
     }
 
     /// <summary>A button that sends a command key through the scene's dispatcher.</summary>

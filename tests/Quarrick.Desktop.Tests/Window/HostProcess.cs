@@ -5,14 +5,13 @@ using Quarrick.Desktop.Tests.Sound;
 namespace Quarrick.Desktop.Tests.Window;
 
 /// <summary>
-/// Starts the built desktop host as a child process under xvfb-run, in a data folder of its own, and waits for
-/// it with a time limit. The host is the Quarrick.Desktop.dll the test project's build copied beside the tests.
+/// Starts the built desktop host as a child process on a virtual X server of its own (<see cref="VirtualServer"/>),
+/// in a data folder of its own, and waits for it with a time limit; the server is stopped when the host is done.
+/// The host is the Quarrick.Desktop.dll the test project's build copied beside the tests.
 /// </summary>
 public static class HostProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
-
-    private const string XvfbStartFailure = "Xvfb failed to start";
 
     public static string HostDll { get; } = Path.Combine(AppContext.BaseDirectory, "Quarrick.Desktop.dll");
 
@@ -22,25 +21,35 @@ public static class HostProcess
     /// <summary>The same on the session bus at <paramref name="sessionBus"/>.</summary>
     public static HostResult RunOnSessionBus(string sessionBus, string dataDir, params string[] args) => Run(sessionBus, dataDir, args);
 
-    private static HostResult Run(string? sessionBus, string dataDir, string[] args)
+    /// <summary>
+    /// Runs the host with <paramref name="args"/> and, once its standard error shows <paramref name="readyLine"/>,
+    /// sends it <paramref name="signal"/> (a name <c>kill</c> knows: TERM, HUP, INT).
+    /// </summary>
+    public static HostResult RunAndSignal(string dataDir, string signal, string readyLine, params string[] args) =>
+        Run(null, dataDir, args, (host, stderr) =>
+        {
+            var waited = Stopwatch.StartNew();
+            while (!stderr().Contains(readyLine, StringComparison.Ordinal) && !host.HasExited && waited.Elapsed < Timeout)
+            {
+                Thread.Sleep(20);
+            }
+
+            using var kill = Process.Start("kill", ["-" + signal, host.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        });
+
+    private static HostResult Run(string? sessionBus, string dataDir, string[] args, Action<Process, Func<string>>? whileRunning = null)
     {
         Assert.True(File.Exists(HostDll), $"the built host is missing at {HostDll}; the test project references Quarrick.Desktop, so a build puts it there");
-        var result = RunOnce(sessionBus, dataDir, args);
-
-        // servers started at the same moment (by tests in other assemblies, or other test runs) race for display
-        // numbers; should xvfb-run give up on all it tried without having run the host, one more try is fair
-        if (result.ExitCode != 0 && result.Stderr.Contains(XvfbStartFailure, StringComparison.Ordinal))
-        {
-            result = RunOnce(sessionBus, dataDir, args);
-        }
-
-        return result;
+        Directory.CreateDirectory(dataDir);
+        using var server = VirtualServer.Start();
+        return RunOn(server, sessionBus, dataDir, args, whileRunning);
     }
 
-    private static HostResult RunOnce(string? sessionBus, string dataDir, string[] args)
+    private static HostResult RunOn(VirtualServer server, string? sessionBus, string dataDir, string[] args,
+        Action<Process, Func<string>>? whileRunning)
     {
-        Directory.CreateDirectory(dataDir);
-        var start = new ProcessStartInfo(VirtualDisplay.XvfbRun ?? "xvfb-run")
+        var start = new ProcessStartInfo(DotnetHost())
         {
             WorkingDirectory = dataDir,
             RedirectStandardInput = true,
@@ -48,12 +57,14 @@ public static class HostProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in (string[])["-a", "-s", VirtualDisplay.ServerArgs, DotnetHost(), HostDll, "--data-dir", dataDir, .. args])
+        foreach (var a in (string[])[HostDll, "--data-dir", dataDir, .. args])
         {
             start.ArgumentList.Add(a);
         }
 
         // the host talks to the virtual server only, never to a desktop session the tests happen to run in
+        start.Environment["DISPLAY"] = server.Display;
+        start.Environment.Remove("XAUTHORITY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("QUARRICK_DATA_DIR");
         NullSoundDevice.Apply(start.Environment);
@@ -73,18 +84,19 @@ public static class HostProcess
         process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        whileRunning?.Invoke(process, () => Text(stderr));
 
         if (!process.WaitForExit(Timeout))
         {
-            // the whole tree: xvfb-run, the X server and the host
+            // the host and whatever it started; the server goes when the caller is done with it
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            Assert.Fail($"the host did not finish within {Timeout.TotalSeconds:F0} s and was stopped\n--- stdout\n{Text(stdout)}\n--- stderr\n{Text(stderr)}");
+            Assert.Fail($"the host did not finish within {Timeout.TotalSeconds:F0} s and was stopped\n--- stdout\n{Text(stdout)}\n--- stderr\n{Text(stderr)}\n--- X server\n{server.Errors}");
         }
 
         // the parameterless wait also drains the redirected streams
         process.WaitForExit();
-        return new HostResult(process.ExitCode, Text(stdout), Text(stderr));
+        return new HostResult(process.ExitCode, Text(stdout), Text(stderr), server.ProcessId);
     }
 
     /// <summary>The dotnet that runs the tests, to start the built host with.</summary>

@@ -7,10 +7,10 @@ namespace Quarrick.Desktop.Tests.Window;
 public static class VirtualDisplay
 {
     /// <summary>The server's screen: larger than any window the tests open.</summary>
-    public const string ServerArgs = "-screen 0 1920x1080x24";
+    public static readonly string[] ScreenArgs = ["-screen", "0", "1920x1080x24"];
 
-    /// <summary>The full path of xvfb-run, or null when it is not on PATH.</summary>
-    public static readonly string? XvfbRun = OnPath("xvfb-run");
+    /// <summary>The full path of the virtual X server (Xvfb), or null when it is not on PATH.</summary>
+    public static readonly string? Server = OnPath("Xvfb");
 
     /// <summary>Why the window tests cannot run here, or null when they can.</summary>
     public static readonly string? MissingReason = FindMissing();
@@ -19,16 +19,10 @@ public static class VirtualDisplay
     {
         if (!OperatingSystem.IsLinux())
         {
-            return "the window tests run the host under xvfb-run, which only Linux has";
+            return "the window tests run the host on a virtual X server, which only Linux has here";
         }
 
-        if (XvfbRun is null)
-        {
-            return "xvfb-run is not on PATH: the window tests need a virtual X server (Debian package xvfb)";
-        }
-
-        // xvfb-run cannot hand the server's cookie to the host without it
-        return OnPath("xauth") is null ? "xauth is not on PATH: xvfb-run needs it (Debian package xauth)" : null;
+        return Server is null ? "Xvfb is not on PATH: the window tests need a virtual X server (Debian package xvfb)" : null;
     }
 
     private static string? OnPath(string name)

@@ -9,7 +9,7 @@ using Quarrick.Engine.Platform;
 namespace Quarrick.Desktop.Tests.Window;
 
 /// <summary>
-/// The real host in a real (virtual) window: each case starts the built app under xvfb-run with a fresh data
+/// The real host in a real (virtual) window: each case starts the built app on a virtual X server with a fresh data
 /// folder and a script, then judges what it exited with, what it printed and the screenshots it wrote.
 /// </summary>
 public sealed class WindowTests : IDisposable
@@ -50,6 +50,45 @@ public sealed class WindowTests : IDisposable
         // unread back buffer has one or two
         var colours = picture.DistinctColours();
         Assert.True(colours >= 500, $"the screenshot has only {colours} colours: nothing much was drawn");
+    }
+
+    [WindowTheory]
+    [InlineData("wait 3", "quit")] // a run that ends well
+    [InlineData("wait 2", "click NoSuchButton")] // a script that fails
+    [InlineData("--help")] // a run that never opens a window, so never talks to the server
+    public void No_run_leaves_its_virtual_server_behind(params string[] how)
+    {
+        var result = how[0] == "--help" ? HostProcess.Run(DataDir, how) : RunScript(null, how);
+
+        Assert.True(result.ServerProcessId > 0, result.ToString());
+        Assert.False(IsRunning(result.ServerProcessId), $"the virtual server {result.ServerProcessId} still runs\n{result}");
+    }
+
+    [WindowTheory]
+    [InlineData("TERM")] // the desktop logs out
+    [InlineData("HUP")] // the terminal it was started from is closed
+    [InlineData("INT")] // Ctrl+C
+    public void A_stop_signal_ends_the_app_in_order_and_keeps_the_window_place(string signal)
+    {
+        // no script, no frame limit: the app runs until it is told to stop
+        var result = HostProcess.RunAndSignal(DataDir, signal, "Sound is off", "--size", "900x600", "--mute");
+
+        Assert.True(result.ExitCode == 0, $"SIG{signal} should end the app as closing the window does\n{result}");
+        var prefs = File.ReadAllText(Path.Combine(DataDir, "prefs.json"));
+        Assert.Matches("\"window width\": \\{\\s*\"i\": 900\\s*\\}", prefs);
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     [WindowFact]

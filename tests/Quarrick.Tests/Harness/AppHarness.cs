@@ -48,6 +48,7 @@ public sealed class AppHarness : IDisposable
 
     private readonly bool ownsData;
     private readonly ServiceScope bound;
+    private int faultsSeen;
 
     public string DataPath { get; }
 
@@ -69,11 +70,21 @@ public sealed class AppHarness : IDisposable
 
     public string SceneName => World.SceneRoot.Name;
 
+    /// <summary>
+    /// Runs frames. The world lives on past a failing component, as the window does; a test wants to know, so
+    /// the first new fault is thrown here once its frame has ended.
+    /// </summary>
     public void Tick(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
             World.Tick(FrameTime);
+            if (World.Faults.Count > faultsSeen)
+            {
+                var fault = World.Faults[faultsSeen];
+                faultsSeen = World.Faults.Count;
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(fault.Error).Throw();
+            }
         }
     }
 

@@ -1,4 +1,4 @@
-namespace Quarrick.Engine.Platform;
+namespace Quarrick.Desktop.Platform;
 
 /// <summary>
 /// Collects the youngest garbage once a set amount was allocated since the last time, at a moment its owner
