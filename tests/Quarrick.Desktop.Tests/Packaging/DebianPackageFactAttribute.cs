@@ -6,6 +6,7 @@ public sealed class DebianPackageFactAttribute : FactAttribute
     public DebianPackageFactAttribute()
     {
         Skip = PackagingTools.Missing(("dpkg-deb", "dpkg"), ("lintian", "lintian"), ("appstreamcli", "appstream"),
-            ("desktop-file-validate", "desktop-file-utils"), ("xvfb-run", "xvfb"), ("xauth", "xauth"), ("dotnet", "the .NET SDK"));
+            ("desktop-file-validate", "desktop-file-utils"), ("Xvfb", "xvfb"), ("xvfb-run", "xvfb"), ("xauth", "xauth"),
+            ("dotnet", "the .NET SDK"));
     }
 }

@@ -72,9 +72,13 @@ public sealed class DebianPackageTests : IDisposable
         var script = Path.Combine(folder.FullName, "quit.txt");
         File.WriteAllLines(script, ["wait 30", "click SettingsButton", "wait 10", "quit"]);
         var home = Directory.CreateDirectory(Path.Combine(folder.FullName, "home")).FullName;
+        using var server = VirtualServer.Start();
         var environment = new Dictionary<string, string?>
         {
             ["HOME"] = home,
+            // the virtual server only, never a desktop session the tests happen to run in
+            ["DISPLAY"] = server.Display,
+            ["XAUTHORITY"] = null,
             ["WAYLAND_DISPLAY"] = null,
             ["DBUS_SESSION_BUS_ADDRESS"] = null,
             ["QUARRICK_DATA_DIR"] = null,
@@ -82,8 +86,7 @@ public sealed class DebianPackageTests : IDisposable
         };
         NullSoundDevice.Apply(environment);
 
-        var ran = Run(VirtualDisplay.XvfbRun!, ["-a", "-s", VirtualDisplay.ServerArgs, program, "--data-dir", data, "--script", script],
-            HostProcess.Timeout, environment);
+        var ran = Run(program, ["--data-dir", data, "--script", script], HostProcess.Timeout, environment);
         Assert.True(ran.Code == 0, ran.Output);
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")), ran.Output);
     }
