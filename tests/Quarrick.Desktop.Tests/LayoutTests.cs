@@ -59,6 +59,21 @@ public class LayoutTests
         }
     }
 
+    [Theory]
+    [InlineData("Keep the screen on during a game", 34f)]
+    [InlineData("Halte den Bildschirm während eines Spiels an", 34f)]
+    [InlineData("Each survivor takes one wound and then the camp loses its roof tonight", 30f)]
+    public void A_paragraph_does_not_end_on_one_word_alone_where_the_line_before_can_spare_one(string value, float size)
+    {
+        // a hair narrower than the whole text: wrapping word by word would carry only the last word over
+        var width = Lay(value, 0f, size: size, wrap: false).Lines[0].Width - 1f;
+        var layout = Lay(value, width, size: size);
+
+        Assert.Equal(2, layout.Lines.Length);
+        Assert.Equal(2, layout.LineText(1).Trim().Split(' ').Length);
+        Assert.All(Enumerable.Range(0, 2), i => Assert.True(layout.Lines[i].Width <= width + 0.01f));
+    }
+
     [Fact]
     public void A_word_longer_than_the_line_is_broken_between_characters()
     {

@@ -19,6 +19,8 @@ public sealed class RaylibInput(IKeyboard keyboard)
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Escape, Key.Back), (KeyboardKey.Backspace, Key.Back),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
     ];
 
     /// <summary>

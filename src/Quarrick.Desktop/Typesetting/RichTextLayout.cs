@@ -41,7 +41,8 @@ public sealed class RichTextLayout(FontLibrary fonts)
         }
 
         var width = request.Wrap && float.IsFinite(request.Width) && request.Width > 0 ? request.Width : float.PositiveInfinity;
-        var lineAtoms = BreakLines(width, size);
+        var lineAtoms = BreakLines(width, size, out var wrappedLines);
+        KeepLastWordsTogether(lineAtoms, wrappedLines, width, size);
         return Place(lineAtoms, request, size, lineHeight, spriteSize, baseMetrics);
     }
 
@@ -150,9 +151,10 @@ public sealed class RichTextLayout(FontLibrary fonts)
     // a line may break after these, inside a word
     private static bool BreaksAfter(int cp) => cp is '-' or '/' or 0x2010 or 0x2013 or 0x2014;
 
-    private List<List<int>> BreakLines(float width, float size)
+    private List<List<int>> BreakLines(float width, float size, out HashSet<List<int>> wrappedLines)
     {
         var result = new List<List<int>>();
+        wrappedLines = new HashSet<List<int>>(ReferenceEqualityComparer.Instance);
         if (atoms.Count == 0)
         {
             return result;
@@ -210,6 +212,7 @@ public sealed class RichTextLayout(FontLibrary fonts)
 
                 line = carried;
                 result.Add(line);
+                wrappedLines.Add(line);
                 wrapped = true;
                 lastBreak = -1;
                 x = 0;
@@ -228,6 +231,89 @@ public sealed class RichTextLayout(FontLibrary fonts)
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// A paragraph whose wrapping left its last word alone on a line takes the word before it down too, where
+    /// the line before keeps two words or more and the two still fit the width.
+    /// </summary>
+    private void KeepLastWordsTogether(List<List<int>> lines, HashSet<List<int>> wrappedLines, float width, float size)
+    {
+        var eps = 1e-3f * Math.Max(1f, size);
+        for (var k = 1; k < lines.Count; k++)
+        {
+            var last = lines[k];
+            var endsParagraph = k == lines.Count - 1 || !wrappedLines.Contains(lines[k + 1]);
+            if (!wrappedLines.Contains(last) || !endsParagraph || Words(last) != 1)
+            {
+                continue;
+            }
+
+            var before = lines[k - 1];
+            if (Words(before) < 3)
+            {
+                continue;
+            }
+
+            // the last word of the line before, with the space after it
+            var end = before.Count;
+            while (end > 0 && atoms[before[end - 1]].Kind == AtomKind.Space)
+            {
+                end--;
+            }
+
+            var start = end;
+            while (start > 0 && atoms[before[start - 1]].Kind != AtomKind.Space)
+            {
+                start--;
+            }
+
+            var moved = before.GetRange(start, before.Count - start);
+            var joined = moved.Concat(last).ToList();
+            if (ContentWidth(joined) > width + eps)
+            {
+                continue;
+            }
+
+            before.RemoveRange(start, moved.Count);
+            last.InsertRange(0, moved);
+        }
+    }
+
+    private int Words(List<int> line)
+    {
+        var words = 0;
+        var inWord = false;
+        foreach (var i in line)
+        {
+            var content = atoms[i].Kind != AtomKind.Space;
+            if (content && !inWord)
+            {
+                words++;
+            }
+
+            inWord = content;
+        }
+
+        return words;
+    }
+
+    // the width a line takes up to its last visible atom
+    private float ContentWidth(List<int> line)
+    {
+        var end = line.Count;
+        while (end > 0 && atoms[line[end - 1]].Kind == AtomKind.Space)
+        {
+            end--;
+        }
+
+        var x = 0f;
+        for (var j = 0; j < end; j++)
+        {
+            x += atoms[line[j]].Advance;
+        }
+
+        return x;
     }
 
     private bool HasContent(List<int> line)

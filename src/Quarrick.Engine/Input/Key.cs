@@ -13,5 +13,9 @@ public enum Key
     Up,
     Down,
     Tab,
+    PageUp,
+    PageDown,
+    Home,
+    End,
     F11,
 }

@@ -95,9 +95,28 @@ public class ControlDriver(World world)
         var reached = world.Pointer.ControlAt(point);
         if (!ReferenceEquals(reached, control))
         {
+            if (ClippedAway(control.Node, point))
+            {
+                throw Fail($"\"{control.Node.Name}\" lies outside the visible part of its list; scroll the list to it first");
+            }
+
             var cover = world.Pointer.HitTest(point);
             throw Fail($"\"{control.Node.Name}\" is covered by \"{cover?.Name ?? "nothing"}\"");
         }
+    }
+
+    // a control of a clipped view (a scrolled list) whose centre lies outside the view's window
+    private static bool ClippedAway(Node node, Vector2 point)
+    {
+        for (var n = node.Parent; n is not null; n = n.Parent)
+        {
+            if (n.ClipsChildren && !n.WorldRect.Contains(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private InvalidOperationException Fail(string message) =>

@@ -26,6 +26,11 @@ public sealed class ButtonLook : Component
 
     public ControlState State { get; private set; }
 
+    private const float DisabledAlpha = 0.55f;
+
+    /// <summary>The picture on an icon button (an arrow, the tick), faded with the face when it cannot be clicked.</summary>
+    private Image? icon;
+
     public override void Awake()
     {
         image = GetComponent<Image>();
@@ -33,6 +38,7 @@ public sealed class ButtonLook : Component
         restBorder = image?.BorderColor ?? default;
         restBorderWidth = image?.BorderWidth ?? 0f;
         labelText = Node.GetComponentInChildren<Text>(includeInactive: true);
+        icon = Node.GetComponentsInChildren<Image>(includeInactive: true).FirstOrDefault(i => !ReferenceEquals(i.Node, Node));
         if (labelText is not null && !ReferenceEquals(labelText.Node, Node))
         {
             label = labelText.Node;
@@ -44,6 +50,15 @@ public sealed class ButtonLook : Component
     }
 
     public override void Update(float dt) => Apply();
+
+    /// <summary>Under the pointer a face warms towards brass: lighter towards white, it read as switched off.</summary>
+    public static Color HoverFace(Color face) => Color.Lerp(face, Palette.Brass, 0.3f);
+
+    /// <summary>A control that cannot be used: darker, greyer and see-through, never lighter than at rest.</summary>
+    public static Color DisabledFace(Color face) => Color.Lerp(face, Palette.Grey, 0.55f) with { A = face.A * DisabledAlpha };
+
+    /// <summary>The picture on a control that cannot be used.</summary>
+    public static readonly Color DisabledIcon = new(1f, 1f, 1f, 0.45f);
 
     public static ControlState StateOf(Selectable control) =>
         !control.Interactable ? ControlState.Disabled
@@ -61,11 +76,16 @@ public sealed class ButtonLook : Component
         State = Preview ?? StateOf(control);
         (image.Tint, image.PictureIndex) = State switch
         {
-            ControlState.Hover => (Palette.Lighten(Face, 0.14f), 0),
+            ControlState.Hover => (HoverFace(Face), 0),
             ControlState.Pressed => (Palette.Darken(Face, 0.12f), LookSprites.Pressed),
-            ControlState.Disabled => (Color.Lerp(Face, Palette.ButtonDisabled, 0.75f) with { A = Face.A * 0.75f }, 0),
+            ControlState.Disabled => (DisabledFace(Face), 0),
             _ => (Face, 0),
         };
+
+        if (icon is not null)
+        {
+            icon.Node.Color = State == ControlState.Disabled ? DisabledIcon : Color.White;
+        }
 
         var focused = control.IsFocused && control.Interactable;
         image.BorderColor = focused ? Palette.Brass : restBorder;

@@ -28,10 +28,23 @@ public sealed class CardStack : Component
     public float MinScale { get; set; } = 0.62f;
 
     /// <summary>
+    /// The least type size, in canvas units, the smallest text of the stack may shrink to; the app's cards give
+    /// <see cref="TextStyles.Floor"/>. None by default.
+    /// </summary>
+    public float Floor { get; set; }
+
+    /// <summary>
     /// The smallest body type a card should shrink to, in canvas units: 18 pixels at the smallest window the app
     /// opens (see the desktop host's minimum size). Cards choose their <see cref="MinScale"/> to stay above it.
     /// </summary>
     public const float ReadableSize = 27f;
+
+    /// <summary>The least scale at which texts of these sizes all stay at or above the floor (1 when one is below it already).</summary>
+    public static float FloorScale(float floor, IEnumerable<float> sizes)
+    {
+        var smallest = sizes.DefaultIfEmpty(floor).Min();
+        return Math.Min(1f, floor / Math.Max(smallest, 0.01f));
+    }
 
     /// <summary>The least scale that keeps type of that size readable.</summary>
     public static float ReadableScale(float bodySize) => Math.Min(1f, ReadableSize / bodySize);
@@ -91,6 +104,9 @@ public sealed class CardStack : Component
         var room = Bottom - Top;
         var heights = new float[items.Count];
         var scale = 1f;
+        // the texts shrink together, but the smallest of them never below the floor of type
+        var least = Math.Max(MinScale, FloorScale(Floor, items.Select(item => item.Text).OfType<Text>()
+            .Select(text => baseSizes.TryGetValue(text, out var size) ? size : text.FontSize)));
         while (true)
         {
             var total = Gap * Math.Max(0, items.Count - 1);
@@ -115,13 +131,13 @@ public sealed class CardStack : Component
                 total += heights[i];
             }
 
-            if (total <= room || scale <= MinScale)
+            if (total <= room || scale <= least)
             {
                 Place(items, heights, Centre ? Top + Math.Max(0f, room - total) / 2f : Top);
                 return;
             }
 
-            scale = Math.Max(MinScale, scale * 0.94f);
+            scale = Math.Max(least, scale * 0.94f);
         }
     }
 

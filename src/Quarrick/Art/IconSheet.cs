@@ -36,8 +36,7 @@ public static class IconSheet
     public static void Build(Node root)
     {
         var canvas = LookKit.Stage(root);
-        LookKit.Label(canvas, "IconSheetTitle", x: 0, y: -506, w: 1400, h: 56, textSize: 40, bold: true,
-            color: Palette.InkOnWood, value: "Quarrick · game symbols");
+        LookKit.Label(canvas, "IconSheetTitle", x: 0, y: -506, w: 1400, h: 56, TextStyles.Heading, color: Palette.InkOnWood, value: "Quarrick · game symbols");
 
         var card = LookKit.Card(canvas, "IconCard", x: 0, y: 30, w: 1870, h: 1004);
         var rows = (Sets.Count + Columns - 1) / Columns;
@@ -48,14 +47,10 @@ public static class IconSheet
             var x = (i % Columns - (Columns - 1) / 2f) * CellWidth;
             var y = top + i / Columns * CellHeight;
             card.Child("Icon " + set, x: x, y: y, width: IconSize, height: IconSize).AddComponent<Image>().SetSprite(set);
-            LookKit.Label(card, "Name " + set, x: x, y: y + 42f, w: CellWidth - 2f, h: 24f, textSize: 15f,
-                face: FontFace.Sans, color: Palette.InkSoft,
-                value: set, rich: false);
+            LookKit.Label(card, "Name " + set, x: x, y: y + 42f, w: CellWidth - 2f, h: 24f, textSize: 15f, face: FontFace.Sans, color: Palette.InkSoft, value: set, rich: false);
         }
 
         var textTop = top + rows * CellHeight - 16f;
-        LookKit.Label(card, "IconSheetSample", x: 0, y: textTop + 60f, w: 1760f, h: 120f, textSize: 34f, TextAlign.Left,
-            vertical: TextVerticalAlign.Top,
-            value: IconTags.Apply(SampleText, "0") ?? "");
+        LookKit.Label(card, "IconSheetSample", x: 0, y: textTop + 60f, w: 1760f, h: 120f, TextStyles.Body, TextAlign.Left, vertical: TextVerticalAlign.Top, value: IconTags.Apply(SampleText, "0") ?? "");
     }
 }

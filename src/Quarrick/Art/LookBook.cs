@@ -34,13 +34,11 @@ public static class LookBook
     public static void Build(Node root)
     {
         var canvas = LookKit.Stage(root);
-        LookKit.Label(canvas, "LookBookTitle", x: 0, y: -478, w: 1400, h: 90, textSize: 64, bold: true,
-            color: Palette.InkOnWood, value: "Quarrick · look book");
+        LookKit.Label(canvas, "LookBookTitle", x: 0, y: -478, w: 1400, h: 90, TextStyles.ScreenTitle, color: Palette.InkOnWood, value: "Quarrick · look book");
 
         var controls = LookKit.Card(canvas, "ControlsCard", x: -470, y: 46, w: 800, h: 860, "ControlsTitle");
         controls.FindDeep("ControlsTitle")!.GetComponent<Text>()!.Value = "Controls";
-        var status = LookKit.Label(controls, "PressedStatus", x: 0, y: -300, w: 700, h: 50, textSize: 30, italic: true,
-            color: Palette.InkSoft, value: "Nothing pressed yet");
+        var status = LookKit.Label(controls, "PressedStatus", x: 0, y: -300, w: 700, h: 50, TextStyles.Note, color: Palette.InkSoft, value: "Nothing pressed yet");
         var presses = new Dictionary<string, int>();
         Action Pressed(string what) => () =>
         {
@@ -60,9 +58,8 @@ public static class LookBook
         SetTexts(expert.Node.Parent!, ("ExpertLabel", "Expert mode"), ("ExpertOn", "On"), ("ExpertOff", "Off"));
         expert.GetComponent<ToggleLook>()!.ColorLabels = true;
 
-        LookKit.Label(controls, "VolumeLabel", x: -230, y: 200, w: 220, h: 60, textSize: 34, TextAlign.Left, value: "Volume");
-        var volumeValue = LookKit.Label(controls, "VolumeValue", x: 300, y: 200, w: 110, h: 60, textSize: 30,
-            TextAlign.Right, FontFace.Sans, color: Palette.InkSoft);
+        LookKit.Label(controls, "VolumeLabel", x: -230, y: 200, w: 220, h: 60, TextStyles.Body, TextAlign.Left, value: "Volume");
+        var volumeValue = LookKit.Label(controls, "VolumeValue", x: 300, y: 200, w: 110, h: 60, TextStyles.Caption, TextAlign.Right, color: Palette.InkSoft);
         var volume = LookKit.Slider(controls, "VolumeSlider", x: 60, y: 200, w: 380, min: 0f, max: 1f, value: 0.6f);
         void ShowVolume(float v) => volumeValue.Value = string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(v * 100f)}%");
         ShowVolume(volume.Value);
@@ -96,9 +93,7 @@ public static class LookBook
 
         var marker = canvas.Child("MissingPictureSample", x: 860, y: 478, width: 44, height: 44).AddComponent<Image>();
         marker.SetSprite("unpaintedSample");
-        LookKit.Label(canvas, "MissingPictureCaption", x: 650, y: 478, w: 360, h: 44, textSize: 24, TextAlign.Right,
-            FontFace.Sans, italic: true,
-            color: Palette.Unselected, value: "a picture nobody has drawn →");
+        LookKit.Label(canvas, "MissingPictureCaption", x: 650, y: 478, w: 360, h: 44, TextStyles.Note, TextAlign.Right, color: Palette.Unselected, value: "a picture nobody has drawn →");
     }
 
     private static Button AddButton(Node parent, string name, string label, float x, float y, ControlState? preview, Action? onClick)

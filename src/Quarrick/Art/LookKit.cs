@@ -78,7 +78,7 @@ public static class LookKit
         {
             var band = Panel(node, name + "TitleBand", 0, -h / 2f + 58f, w - 28f, 84f, Palette.TitleBand, 12f, blocks: false);
             band.GetComponent<Image>()!.SpriteSet = LookSprites.Button;
-            Label(band, titleKey, 0, 0, w - 80f, 76f, 44f, bold: true, color: Palette.InkOnWood);
+            Label(band, titleKey, 0, 0, w - 80f, 76f, TextStyles.Heading, color: Palette.InkOnWood);
         }
 
         return node;
@@ -104,16 +104,23 @@ public static class LookKit
         });
     }
 
+    /// <summary>A text element of a named style; its node name is its localisation key. A colour given overrides the style's.</summary>
+    public static Text Label(Node parent, string key, float x, float y, float w, float h, TextStyle style,
+        TextAlign align = TextAlign.Center, Color? color = null, TextVerticalAlign vertical = TextVerticalAlign.Middle, string value = "",
+        bool rich = true) =>
+        Label(parent, key, x, y, w, h, style.Size, align, style.Face, style.Bold, style.Italic, color ?? style.Color, vertical, value, rich);
+
     /// <summary>A push button with a label text element named <paramref name="labelKey"/>.</summary>
     public static Button Button(Node parent, string name, string labelKey, float x, float y, float w = ButtonWidth, float h = ButtonHeight,
-        Action? onClick = null, float textSize = 36f, Color? face = null)
+        Action? onClick = null, TextStyle? label = null, Color? face = null, Color? textColor = null)
     {
         var node = parent.Child(name, x, y, w, h);
         var image = node.AddComponent<Image>();
         image.SpriteSet = LookSprites.Button;
         image.CornerRadius = h / 2.6f;
         image.Shadow = 6f;
-        Label(node, labelKey, 0, 0, w - 28, h, textSize, face: FontFace.Sans, bold: true, color: Palette.ButtonText);
+        var style = label ?? TextStyles.ButtonLabel;
+        Label(node, labelKey, 0, 0, w - 28, h, style, color: textColor ?? style.Color ?? Palette.ButtonText);
         var button = node.AddComponent<Button>();
         node.AddComponent(new ButtonLook { Face = face ?? Palette.Button });
         if (onClick is not null)
@@ -121,6 +128,17 @@ public static class LookKit
             button.AddListener(onClick);
         }
 
+        return button;
+    }
+
+    /// <summary>A light button with dark letters, for the choice that only sets something aside beside a card's own button.</summary>
+    public static Button QuietButton(Node parent, string name, string labelKey, float x, float y, float w, float h = ButtonHeight,
+        TextStyle? label = null)
+    {
+        var button = Button(parent, name, labelKey, x, y, w, h, label: label, face: Palette.ButtonQuiet, textColor: Palette.Ink);
+        var image = button.GetComponent<Image>()!;
+        image.BorderColor = Palette.ParchmentEdge;
+        image.BorderWidth = 2f;
         return button;
     }
 
@@ -154,11 +172,16 @@ public static class LookKit
         float w = 900f, string onKey = "On", string offKey = "Off", bool isOn = false)
     {
         var row = parent.Child(rowName, x, y, w, 90);
-        Label(row, captionKey, -w / 4f, 0, w / 2f - 20, 80, 34, TextAlign.Left);
+        Label(row, captionKey, RowCaptionX(w), 0, RowCaptionWidth(w), 80, TextStyles.Body, TextAlign.Left);
         var toggle = Switch(row, toggleName, w / 4f, 0, w / 2f - 20, 72, onKey, offKey, onIsRight: false);
         toggle.SetIsOnWithoutNotify(isOn);
         return toggle;
     }
+
+    /// <summary>Where the caption of a settings row of width <paramref name="rowWidth"/> stands: every row's starts at one edge.</summary>
+    public static float RowCaptionX(float rowWidth) => -rowWidth / 4f;
+
+    public static float RowCaptionWidth(float rowWidth) => rowWidth / 2f - 20f;
 
     /// <summary>
     /// A two-label switch: a track with the text elements <paramref name="leftKey"/> and
@@ -166,17 +189,21 @@ public static class LookKit
     /// says which label stands for the toggle being on.
     /// </summary>
     public static Toggle Switch(Node parent, string name, float x, float y, float w, float h, string leftKey, string rightKey,
-        bool onIsRight, float textSize = 30f)
+        bool onIsRight, TextStyle? label = null)
     {
         var switchNode = parent.Child(name, x, y, w, h);
         var track = switchNode.AddComponent<Image>();
         track.SpriteSet = LookSprites.Switch;
         track.Tint = Palette.Darken(Palette.ParchmentShade, 0.08f);
+        // the focus ring follows the pill, with a dark edge round it (drawn only while focused)
+        track.CornerRadius = h / 2f;
+        var edge = FocusRing.EdgeFrame(switchNode, name + "FocusEdge", w, h);
         var thumb = switchNode.Child(name + "Thumb", 0, 0, w / 2f - 10, h - 14).AddComponent<Image>();
         thumb.SpriteSet = LookSprites.SwitchThumb;
-        var left = Label(switchNode, leftKey, -w / 4f, 0, w / 2f - 16, h - 8, textSize, face: FontFace.Sans, bold: true,
+        var style = label ?? TextStyles.SwitchLabel;
+        var left = Label(switchNode, leftKey, -w / 4f, 0, w / 2f - 16, h - 8, style,
             color: onIsRight ? Palette.Selected : Palette.Unselected);
-        var right = Label(switchNode, rightKey, w / 4f, 0, w / 2f - 16, h - 8, textSize, face: FontFace.Sans, bold: true,
+        var right = Label(switchNode, rightKey, w / 4f, 0, w / 2f - 16, h - 8, style,
             color: onIsRight ? Palette.Unselected : Palette.Selected);
         var toggle = switchNode.AddComponent<Toggle>();
         switchNode.AddComponent(new ToggleLook
@@ -184,6 +211,7 @@ public static class LookKit
             Thumb = thumb.Node,
             OnLabel = onIsRight ? right : left,
             OffLabel = onIsRight ? left : right,
+            FocusEdge = edge,
         });
         return toggle;
     }
@@ -201,9 +229,12 @@ public static class LookKit
         var knobImage = knob.GetComponent<Image>()!;
         knobImage.SpriteSet = LookSprites.Knob;
         knobImage.Shadow = 5f;
+        // the focus ring goes round the whole control, the knob inside it
+        var ring = Panel(node, name + "FocusRing", 0, 0, w, 44, Color.Clear, 22f, blocks: false).GetComponent<Image>()!;
+        var edge = FocusRing.EdgeFrame(node, name + "FocusEdge", w, 44);
         var slider = node.AddComponent(new Slider { MinValue = min, MaxValue = max });
         slider.SetValueWithoutNotify(value);
-        node.AddComponent(new SliderLook { Fill = fill, Knob = knob });
+        node.AddComponent(new SliderLook { Fill = fill, Knob = knob, Ring = ring, FocusEdge = edge });
         return slider;
     }
 
@@ -261,6 +292,20 @@ public static class LookKit
         window.AddComponent<ModalWindow>();
         return Shade(window, shadeName);
     }
+
+    /// <summary>
+    /// The one recipe of a dialog: the view becomes a dialog over its shade (<paramref name="shadeName"/>), and a
+    /// parchment card of that size (with a title band when a key is given) holds its contents. Returns the card.
+    /// </summary>
+    public static Node DialogCard(Node window, string shadeName, string cardName, float w, float h, string? titleKey = null, float y = 0f)
+    {
+        Dialog(window, shadeName);
+        return Card(window, cardName, x: 0, y: y, w: w, h: h, titleKey: titleKey);
+    }
+
+    /// <summary>A dialog's title line at the given height of its card, as wide as the card allows.</summary>
+    public static Text DialogTitle(Node card, string key, float y) =>
+        Label(card, key, x: 0, y: y, w: card.Size.X - 100f, h: 90, TextStyles.DialogTitle);
 
     /// <summary>Makes the view a card window of the table: the one card shown, with the table's controls kept in front.</summary>
     public static void CardWindow(Node window) => window.AddComponent(new ModalWindow { IsDialog = false });

@@ -28,7 +28,8 @@ public static class Palette
     public static readonly Color InkOnWood = Color.FromBytes(246, 233, 206);
 
     public static readonly Color Button = Color.FromBytes(128, 84, 47);
-    public static readonly Color ButtonDisabled = Color.FromBytes(150, 136, 118);
+    /// <summary>The face of a button that sets a card aside (Discard) beside the card's own coloured one.</summary>
+    public static readonly Color ButtonQuiet = Color.FromBytes(226, 208, 170);
     public static readonly Color ButtonText = Color.FromBytes(252, 243, 224);
 
     public static readonly Color Brass = Color.FromBytes(201, 158, 86);

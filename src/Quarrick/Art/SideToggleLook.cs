@@ -4,7 +4,7 @@ using Quarrick.Engine.Ui;
 
 namespace Quarrick.Art;
 
-/// <summary>A side toggle's look: dimmed while it cannot be used, lighter under the pointer.</summary>
+/// <summary>A side toggle's look: darkened and faded while it cannot be used, warmer under the pointer.</summary>
 public sealed class SideToggleLook : Component
 {
     private Image? image;
@@ -29,8 +29,11 @@ public sealed class SideToggleLook : Component
         var alpha = toggle.Node.GetComponentInChildren<Image>(true) is { } icon && toggle.Node.Children.Count > 0
             ? toggle.Node.Children[0].GetComponent<Image>()?.Tint.A ?? 1f
             : 1f;
-        image.Tint = (!toggle.Interactable ? Color.Lerp(baseTint, Palette.Parchment, 0.5f)
-            : toggle.IsHighlighted ? Color.Lerp(baseTint, Color.White, 0.16f)
-            : baseTint).WithAlpha(alpha);
+        image.Tint = !toggle.Interactable ? ButtonLook.DisabledFace(baseTint.WithAlpha(alpha))
+            : (toggle.IsHighlighted ? ButtonLook.HoverFace(baseTint) : baseTint).WithAlpha(alpha);
+        if (toggle.Node.Children.Count > 0)
+        {
+            toggle.Node.Children[0].Color = toggle.Interactable ? Color.White : ButtonLook.DisabledIcon;
+        }
     }
 }

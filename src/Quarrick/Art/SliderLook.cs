@@ -14,6 +14,14 @@ public sealed class SliderLook : Component
 
     public Node? Knob { get; set; }
 
+    /// <summary>The frame that shows the focus ring round the whole control.</summary>
+    public Image? Ring { get; set; }
+
+    /// <summary>The dark edge just outside <see cref="Ring"/>.</summary>
+    public Image? FocusEdge { get; set; }
+
+    private FocusRing.Rest rest;
+
     public override void Awake()
     {
         slider = GetComponent<Slider>();
@@ -29,13 +37,15 @@ public sealed class SliderLook : Component
             return;
         }
 
+        // the knob travels inside the control's ends, so at either end it stays within the rows beside it
         var width = Node.Size.X;
         var t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
-        var x = -width / 2f + width * t;
+        var reach = width - (Knob?.Size.X ?? 0f);
+        var x = -reach / 2f + reach * t;
         if (Fill is not null)
         {
             var h = Fill.Size.Y;
-            var w = Math.Max(h, width * t);
+            var w = Math.Max(h, x + width / 2f);
             Fill.Size = new Vector2(w, h);
             Fill.LocalPosition = new Vector3(-width / 2f + w / 2f, 0, Fill.LocalPosition.Z);
         }
@@ -47,6 +57,16 @@ public sealed class SliderLook : Component
             var grow = state is ControlState.Hover or ControlState.Pressed ? 1.12f : 1f;
             Knob.Scale = new Vector2(grow, grow);
             Knob.Color = state == ControlState.Disabled ? new Color(1f, 1f, 1f, 0.5f) : Color.White;
+        }
+
+        if (Ring is not null)
+        {
+            FocusRing.Apply(Ring, slider, ref rest);
+        }
+
+        if (FocusEdge is not null)
+        {
+            FocusRing.ApplyEdge(FocusEdge, slider);
         }
     }
 }

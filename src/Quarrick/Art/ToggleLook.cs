@@ -28,6 +28,9 @@ public sealed class ToggleLook : Component
 
     public bool ColorLabels { get; set; }
 
+    /// <summary>A frame just outside the track that shows the ring's dark edge while the switch has the focus.</summary>
+    public Image? FocusEdge { get; set; }
+
     public override void Awake()
     {
         toggle = GetComponent<Toggle>();
@@ -77,6 +80,10 @@ public sealed class ToggleLook : Component
         if (track is not null)
         {
             FocusRing.Apply(track, toggle, ref rest);
+            if (FocusEdge is not null)
+            {
+                FocusRing.ApplyEdge(FocusEdge, toggle);
+            }
             var state = ButtonLook.StateOf(toggle);
             track.Tint = state switch
             {

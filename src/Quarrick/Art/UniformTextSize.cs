@@ -45,6 +45,7 @@ public sealed class UniformTextSize : Component
     private void Fit(List<Text> group)
     {
         var scale = 1f;
+        var least = Math.Max(MinScale, CardStack.FloorScale(TextStyles.Floor, group.Select(text => baseSizes.TryGetValue(text, out var size) ? size : text.FontSize)));
         while (true)
         {
             var fits = true;
@@ -59,12 +60,12 @@ public sealed class UniformTextSize : Component
                 fits &= text.PreferredHeight <= text.Node.Size.Y;
             }
 
-            if (fits || scale <= MinScale)
+            if (fits || scale <= least)
             {
                 return;
             }
 
-            scale = Math.Max(MinScale, scale * Step);
+            scale = Math.Max(least, scale * Step);
         }
     }
 }

@@ -33,6 +33,9 @@ public static class PlayerPrefsController
     public const string LEFT_CARD_STATE = "lACstate";
     public const string RIGHT_CARD_STATE = "rACstate";
     public const string EXPERT_MODE = "expoertmode";
+
+    /// <summary>The tips switches as they stood when expert mode went on, to be given back when it goes off.</summary>
+    public const string TIPS_BEFORE_EXPERT = "tips before expert mode";
     public const string ADVENTURE_TIP = "adventuireTip";
     public const string IMPACTTXT = "wercyngetoryx";
     public const string IMPACTSTATUS = "gaarmazerka";
@@ -163,6 +166,33 @@ public static class PlayerPrefsController
     public static void SetExpertMode(bool expert) => SetFlag(EXPERT_MODE, expert);
 
     public static bool GetExpertMode() => IsExactlyOne(EXPERT_MODE);
+
+    private const char TipOn = '1';
+    private const char TipOff = '0';
+
+    /// <summary>
+    /// Keeps the tips switches of Event..Night and the mystery card tip as they stand now, one character each
+    /// ('1' on, '0' off), until <see cref="TakeTipsBeforeExpert"/> gives them back.
+    /// </summary>
+    public static void KeepTipsBeforeExpert()
+    {
+        var phases = Enumerable.Range(0, Scenario.PhaseCycle.NightTips + 1).Select(GetTips);
+        Store.SetString(TIPS_BEFORE_EXPERT, new string([.. phases.Append(GetMysteryTips()).Select(on => on ? TipOn : TipOff)]));
+    }
+
+    /// <summary>
+    /// The switches kept when expert mode went on (the phases', then the mystery card tip's), and forgets them;
+    /// every tip on where none were kept or the kept value is not one this store wrote.
+    /// </summary>
+    public static bool[] TakeTipsBeforeExpert()
+    {
+        var count = Scenario.PhaseCycle.NightTips + 2;
+        var kept = Store.HasKey(TIPS_BEFORE_EXPERT) ? Store.GetString(TIPS_BEFORE_EXPERT) : "";
+        Store.DeleteKey(TIPS_BEFORE_EXPERT);
+        return kept.Length == count && kept.All(c => c is TipOn or TipOff)
+            ? [.. kept.Select(c => c == TipOn)]
+            : [.. Enumerable.Repeat(true, count)];
+    }
 
     /// <summary>The mystery-card tip; inverted like the tips switches.</summary>
     public static void SetMysteryTips(bool e) => SetInverted(ADVENTURE_TIP, e);

@@ -65,10 +65,17 @@ public sealed class GameJournal : Component
     private void Record(JournalKind kind, string title, List<JournalSection> sections, int deckPosition = -1)
     {
         var gs = FindObjectOfType<GameState>(true);
+        var round = gs?.currentRound ?? 0;
+        // a card of the deck shown again in its round (stepping back and on) was read out once: it stays one entry
+        if (deckPosition >= 0 && entries.Any(e => e.kind == kind && e.round == round && e.deckPosition == deckPosition))
+        {
+            return;
+        }
+
         entries.Add(new JournalEntry
         {
             kind = kind,
-            round = gs?.currentRound ?? 0,
+            round = round,
             phase = gs?.phaseIndex ?? GamePhase.EventPhase,
             deckPosition = deckPosition,
             language = FindObjectOfType<LangResolver>(true)?.GetLanguage() ?? "",

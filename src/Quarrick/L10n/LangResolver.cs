@@ -172,7 +172,7 @@ public class LangResolver : Component
     {
         var ui = FindObjectOfType<UIController>();
         ui?.GetComponent<Buttons>()?.PlayButtonClick();
-        ui?.HideContinueButton();
+        ui?.HideContinueUnlessSaved();
         SwitchTo(NextLanguage(appLanguage, back));
     }
 

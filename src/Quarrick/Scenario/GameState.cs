@@ -144,6 +144,19 @@ public partial class GameState : Component
         PlayerPrefsController.SetMysteryTips(on);
     }
 
+    /// <summary>Sets each phase's tips switch, Event..Night in order, and the mystery card tip.</summary>
+    public void SetEachTip(IReadOnlyList<bool> phases, bool mystery)
+    {
+        for (var i = 0; i < tips.Length && i < phases.Count; i++)
+        {
+            tips[i] = phases[i];
+            PlayerPrefsController.SetTips(phases[i], i);
+        }
+
+        mysteryCardTip = mystery;
+        PlayerPrefsController.SetMysteryTips(mystery);
+    }
+
     /// <summary>The tips switch of the current phase; phases outside Event..Night read as off.</summary>
     public bool GetTips()
     {

@@ -211,10 +211,10 @@ public partial class ScenarioBuilder
     /// the camera until the players go back to it. Each keeps its own place on the table: their spawners lay
     /// them at slightly different spots, and moving the adventure card onto the mystery card's would shift it.
     /// </summary>
-    public void ShowThreatPreview()
+    public void ShowThreatPreview(MysteryCard? card = null)
     {
         var adventure = FindObjectOfType<AdventureCard>();
-        var mystery = NewestMysteryCard();
+        var mystery = card ?? NewestMysteryCard();
         if (adventure is null || mystery is null)
         {
             return;

@@ -53,6 +53,53 @@ public partial class ScenarioBuilder
         return letters is not null && letters.Contains(type, StringComparison.Ordinal);
     }
 
+    /// <summary>How long the effect of a deck position marked <paramref name="mark"/> ("e" effect, "t" threat) lasts.</summary>
+    public EffectDuration EventEffectLasts(int position, string mark)
+    {
+        var theme = gameState?.themeIndex ?? 0;
+        return EventTableRow(theme, position) is var row and >= 0
+            ? EffectDurations.Of(theme, ContentTables.Events, row, mark)
+            : EffectDuration.ThisRound;
+    }
+
+    /// <summary>How long an adventure's effect marked <paramref name="mark"/> lasts; the adventure's number is its row.</summary>
+    public EffectDuration AdventureEffectLasts(string adventureType, int adventureID, string mark) =>
+        EffectDurations.Of(gameState?.themeIndex ?? 0, adventureType, adventureID, mark);
+
+    // the rows of the scenario's event table by their titles in every language: a saved deck holds copies of
+    // the rows in the language it was dealt in, so its card is found by its title
+    private (int Theme, Dictionary<string, int> Rows)? eventRowsByTitle;
+
+    private int EventTableRow(int theme, int position)
+    {
+        if (eventRowsByTitle is not { } rows || rows.Theme != theme)
+        {
+            var byTitle = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var language in LangResolver.LANGUAGES)
+            {
+                var table = ContentTables.Load(language, theme, ContentTables.Events);
+                for (var i = 0; i < table.Count; i++)
+                {
+                    if (table[i].GetText("Top title") is { Length: > 0 } title)
+                    {
+                        byTitle.TryAdd(title, i);
+                    }
+                }
+            }
+
+            rows = (theme, byTitle);
+            eventRowsByTitle = rows;
+        }
+
+        var found = EventCellOrNull(position, "Top title") is { } name && rows.Rows.TryGetValue(name, out var row) ? row : -1;
+        if (found < 0)
+        {
+            Services.Log.Error($"The card at deck position {position} is in no event table of scenario {theme}; its effect lasts this round");
+        }
+
+        return found;
+    }
+
     /// <summary>The text of a column of an adventure row; null for a missing column, row or colour.</summary>
     public string? GetAdventureTXT(string adventureType, int adventureID, string key) =>
         AdventureRowOf(adventureType, adventureID)?.GetText(key);

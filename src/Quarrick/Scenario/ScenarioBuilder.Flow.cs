@@ -230,10 +230,16 @@ public partial class ScenarioBuilder
         // one write for the whole change of round: the new round never reaches the disk with the old phase
         using var batch = PlayerPrefsController.Batch();
         var r = gameState.currentRound;
-        ui?.HideImpactIcon();
-        gameState.ClearIT();
         gameState.currentRound = r + 1;
         KillActionCards();
+        // the round's own effects end with it; those that last longer stay on the list
+        gameState.EndRound(r + 1);
+        if (string.IsNullOrEmpty(gameState.impact))
+        {
+            ui?.HideImpactIcon();
+            gameState.ClearIT();
+        }
+
         isCardSet = false;
         FindObjectsOfType<MysteryCard>(true).ForEach(card => card.DestroyMysteryCard());
         gameState.SetPhaseIndex(GamePhase.EventPhase);
@@ -309,6 +315,7 @@ public partial class ScenarioBuilder
             }
 
             card.DestroyActionCard();
+            gameState?.EndCardEffects(card.eventIndex);
         }
 
         // a removed card leaves the saved table only when its view is gone at the end of the frame; saved now,

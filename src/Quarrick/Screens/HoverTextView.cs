@@ -20,7 +20,6 @@ public sealed class HoverTextView : Component
     private const float Padding = 18f;
     private const float MaxWidth = 620f;
     private const float EdgeMargin = 12f;
-    private const float TextSize = 30f;
 
     private Node? panel;
     private Text? label;
@@ -35,8 +34,7 @@ public sealed class HoverTextView : Component
         panel = LookKit.Panel(Node, "HoverTextPanel", x: 0, y: 0, w: 200, h: 60, Palette.WoodDark.WithAlpha(0.94f), radius: 14, blocks: false);
         panel.GetComponent<Image>()!.BorderColor = Palette.Brass;
         panel.GetComponent<Image>()!.BorderWidth = 2f;
-        label = LookKit.Label(panel, "HoverTextLabel", x: 0, y: 0, w: MaxWidth - 2 * Padding, h: 50, textSize: TextSize, face: FontFace.Sans,
-            color: Palette.Parchment);
+        label = LookKit.Label(panel, "HoverTextLabel", x: 0, y: 0, w: MaxWidth - 2 * Padding, h: 50, TextStyles.Tooltip);
         Node.AddComponent<DrawnOnTop>();
         panel.SetActive(false);
     }
@@ -60,7 +58,8 @@ public sealed class HoverTextView : Component
 
         if (pointed is not null && rested >= Delay)
         {
-            Show(pointed, new Vector2(point.X, point.Y + PointerGap));
+            // under the whole control, not only the pointer: the words never cover what they are about
+            Show(pointed, new Vector2(point.X, Math.Max(point.Y + PointerGap, pointed.Node.WorldRect.Bottom + PointerGap / 2f)));
         }
         else if (focusText is not null)
         {
@@ -149,7 +148,7 @@ public sealed class HoverTextView : Component
             label.Value = FindObjectOfType<LangResolver>(true).TextOrKey(text.Key);
         }
 
-        label.FontSize = TextSize;
+        label.FontSize = TextStyles.Tooltip.Size;
         var width = Math.Min(MaxWidth, label.PreferredWidth + 2 * Padding);
         label.Node.Size = new Vector2(width - 2 * Padding, label.Node.Size.Y);
         var height = label.PreferredHeight + Padding;

@@ -49,8 +49,9 @@ public sealed class InstructionCard : Component
             }
         }
 
-        // the first screen of a game has nothing before it to step back to
-        if (IsFirstScreen())
+        // the first screen of a game has nothing before it to step back to, nor has a later Event card while the
+        // tips are on: back would only show the same card again
+        if (HasNothingBefore())
         {
             buttons.Find(button => button.Node.Name == "BackButton")?.Node.SetActive(false);
         }
@@ -66,8 +67,9 @@ public sealed class InstructionCard : Component
     /// <summary>The card face that marks a phase's companion card.</summary>
     public const string CompanionCardName = "CompanionCard";
 
-    private bool IsFirstScreen() =>
-        gameState is { phaseIndex: GamePhase.EventPhase, currentRound: 0, instructionIndex: 0 }
+    private bool HasNothingBefore() =>
+        gameState is { phaseIndex: GamePhase.EventPhase, instructionIndex: 0 }
+        && (gameState.currentRound == 0 || gameState.GetTips())
         && Node.FindDeep(CompanionCardName) is not null;
 
     public void SetSwitch()

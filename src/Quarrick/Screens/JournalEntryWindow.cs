@@ -62,8 +62,7 @@ public sealed class JournalEntryWindow : Component
         var total = 0f;
         foreach (var section in sections)
         {
-            var text = LookKit.Label(content, SectionName, x: 0, y: 0, w: content.Size.X - 20f, h: 10f, textSize: 34f,
-                bold: section.bold, italic: section.italic, vertical: TextVerticalAlign.Top, value: section.text);
+            var text = LookKit.Label(content, SectionName, x: 0, y: 0, w: content.Size.X - 20f, h: 10f, TextStyles.Body, vertical: TextVerticalAlign.Top, value: section.text);
             text.Node.Size = new Vector2(text.Node.Size.X, text.PreferredHeight);
             texts.Add(text);
             total += text.Node.Size.Y + SectionGap;

@@ -16,7 +16,7 @@ public sealed class JournalWindow : Component
 {
     /// <summary>A row is named this followed by its entry's number, counted from 1, so each can be chosen by name.</summary>
     public const string RowName = "JournalEntry";
-    public const float RowHeight = 72f;
+    public const float RowHeight = 88f;
     public const float RowGap = 10f;
 
     public ScrollView? list;
@@ -52,11 +52,12 @@ public sealed class JournalWindow : Component
         {
             var entry = entries[i];
             var y = -height / 2f + i * (RowHeight + RowGap) + RowHeight / 2f;
-            var row = LookKit.Button(content, RowName + (i + 1).ToString(CultureInfo.InvariantCulture), "JournalEntryLine", x: 0, y: y, w: width, h: RowHeight, textSize: 28f,
+            var row = LookKit.Button(content, RowName + (i + 1).ToString(CultureInfo.InvariantCulture), "JournalEntryLine", x: 0, y: y, w: width, h: RowHeight, label: TextStyles.SwitchLabel,
                 onClick: () => entryWindow?.Show(entry));
             var label = row.Node.Children[0].GetComponent<Text>()!;
+            // a long title takes a second line instead of being cut off by the row's edge
             label.Alignment = TextAlign.Left;
-            label.Wrap = false;
+            label.Wrap = true;
             label.Value = JournalText.Line(entry, Find);
         }
 

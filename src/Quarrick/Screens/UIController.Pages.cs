@@ -74,6 +74,14 @@ public partial class UIController
         }
     }
 
+    /// <summary>Closes whichever paged cards are open (rules, setup or tutorial) without paging through them.</summary>
+    public void ClosePages()
+    {
+        Click();
+        instructionState = 0;
+        RemoveShownPage();
+    }
+
     public void ShowCloudTip() => ShowTip(cloudDiceTemplate);
 
     public void ShowBeastTip() => ShowTip(beastTemplate);

@@ -12,11 +12,17 @@ public partial class UIController
         using var batch = PlayerPrefsController.Batch();
         foreach (var toggle in SceneQuery.TogglesNamed(World, "ExpertToggle"))
         {
+            var was = PlayerPrefsController.GetExpertMode();
             if (toggle.IsOn)
             {
                 if (gs is not null)
                 {
-                    // expert players know every phase: no tips in any of them
+                    // expert players know every phase: no tips in any of them, until expert mode goes off again
+                    if (!was)
+                    {
+                        PlayerPrefsController.KeepTipsBeforeExpert();
+                    }
+
                     gs.expertMode = true;
                     gs.SetAllTips(false);
                     FindObjectOfType<TipsToggle>(true)?.Activate();
@@ -25,6 +31,16 @@ public partial class UIController
             else if (gs is not null)
             {
                 gs.expertMode = false;
+                if (was)
+                {
+                    var kept = PlayerPrefsController.TakeTipsBeforeExpert();
+                    gs.SetEachTip(kept[..^1], kept[^1]);
+                    FindObjectOfType<TipsToggle>(true)?.Activate();
+                    foreach (var card in FindObjectsOfType<InstructionCard>(true))
+                    {
+                        card.SetSwitch();
+                    }
+                }
             }
 
             PlayerPrefsController.SetExpertMode(toggle.IsOn);

@@ -172,6 +172,18 @@ public partial class UIController : Component
         ingameMenu?.SetActive(false);
     }
 
+    /// <summary>
+    /// After a language step: Continue stays while a game is saved (continuing asks which language to play it
+    /// in), and goes when there is none.
+    /// </summary>
+    public void HideContinueUnlessSaved()
+    {
+        if (gs is not { saveStatus: true })
+        {
+            HideContinueButton();
+        }
+    }
+
     public void HideContinueButton()
     {
         if (continueButton is null)

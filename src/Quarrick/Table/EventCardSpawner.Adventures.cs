@@ -127,7 +127,9 @@ public partial class EventCardSpawner
     {
         if (scenarioBuilder is not null && scenarioBuilder.AdventureImpact(adventureType, adventureID, mark))
         {
-            AddLastingEffect(null, R(AdventureText(adventureType, adventureID, column)));
+            // named after its card, as an event card's effect is
+            AddLastingEffect(RichTextMarkup.StripTags(R(AdventureText(adventureType, adventureID, "Title")) ?? ""),
+                R(AdventureText(adventureType, adventureID, column)), scenarioBuilder.AdventureEffectLasts(adventureType, adventureID, mark), -1);
         }
     }
 

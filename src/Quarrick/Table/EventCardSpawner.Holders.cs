@@ -82,6 +82,7 @@ public partial class EventCardSpawner
 
         CreateThreat(card.eventIndex);
         card.DestroyActionCard();
+        gameState?.EndCardEffects(card.eventIndex);
     }
 
     public void LoadedActionCardInstantiante(int eventIndex, bool isDone)
@@ -190,9 +191,10 @@ public partial class EventCardSpawner
         LookUp();
         FillEventFace(view, eventIndex);
         FindObjectOfType<GameJournal>()?.RecordView(JournalKind.Threat, view, "TopTitle", eventIndex);
-        if (scenarioBuilder is not null && scenarioBuilder.cardImpact(eventIndex, "t"))
+        if (scenarioBuilder is not null && scenarioBuilder.cardImpact(eventIndex, ThreatMark))
         {
-            AddLastingEffect(scenarioBuilder.GetTopTitle(eventIndex), scenarioBuilder.GetThreatText(eventIndex));
+            AddLastingEffect(scenarioBuilder.GetTopTitle(eventIndex), scenarioBuilder.GetThreatText(eventIndex),
+                scenarioBuilder.EventEffectLasts(eventIndex, ThreatMark), eventIndex);
         }
     }
 

@@ -1,3 +1,4 @@
+using Quarrick.Content;
 using Quarrick.Audio;
 using Quarrick.Audio.Effects;
 using Quarrick.Engine.Scene;
@@ -137,23 +138,46 @@ public partial class EventCardSpawner : Component
         FillEventFace(view, i);
         FindObjectOfType<GameJournal>()?.RecordView(JournalKind.EventCard, view, "TopTitle", i);
         ui?.SetSettingsButtonOnTop();
-        if (scenarioBuilder is not null && scenarioBuilder.cardImpact(i, "e"))
+        if (scenarioBuilder is not null && scenarioBuilder.cardImpact(i, EffectMark))
         {
-            AddLastingEffect(scenarioBuilder.GetTopTitle(i), scenarioBuilder.GetEvent(i));
+            AddLastingEffect(scenarioBuilder.GetTopTitle(i), scenarioBuilder.GetEvent(i), scenarioBuilder.EventEffectLasts(i, EffectMark), i);
         }
     }
 
-    /// <summary>Puts a card's lasting effect on the impact list and shows the list's icon.</summary>
-    private void AddLastingEffect(string? source, string? effect)
+    /// <summary>The impact marks of an event row: its effect, and its threat.</summary>
+    public const string EffectMark = "e";
+
+    public const string ThreatMark = "t";
+
+    /// <summary>The texts that say how long an effect lasts, beside its card's name on the list.</summary>
+    public static readonly IReadOnlyDictionary<EffectDuration, string> LastsKeys = new Dictionary<EffectDuration, string>
+    {
+        [EffectDuration.ThisRound] = "LastsThisRound",
+        [EffectDuration.NextRound] = "LastsNextRound",
+        [EffectDuration.WhileOnTable] = "LastsWhileOnTable",
+        [EffectDuration.RestOfGame] = "LastsRestOfGame",
+    };
+
+    /// <summary>
+    /// Puts a card's lasting effect on the impact list, for as long as it lasts, and shows the list's icon;
+    /// <paramref name="cardPosition"/> is the deck position of the card it lasts with, -1 for an adventure.
+    /// </summary>
+    private void AddLastingEffect(string? source, string? effect, EffectDuration lasts, int cardPosition)
     {
         if (gameState is null)
         {
             return;
         }
 
+        // an adventure's effect has no card left lying on the table to last with
+        if (lasts == EffectDuration.WhileOnTable && cardPosition < 0)
+        {
+            lasts = EffectDuration.ThisRound;
+        }
+
         // the icon's state first: adding to the list stores both
         gameState.impactActive = true;
-        gameState.SetImpact(source, effect);
+        gameState.SetImpact(source, effect, lasts, cardPosition, Find(LastsKeys[lasts]));
         ui?.ShowImpactIcon();
     }
 

@@ -40,6 +40,9 @@ public sealed class MysteryCard : Component
                 case "BackButton":
                     button.AddListener(BackToAdventure);
                     break;
+                case NextPreviewName:
+                    button.AddListener(PreviewNext);
+                    break;
             }
         }
 
@@ -60,6 +63,27 @@ public sealed class MysteryCard : Component
         scenarioBuilder?.HideThreatPreview();
     }
 
+    /// <summary>The control of a previewed card that shows the round's next mystery card in its place.</summary>
+    public const string NextPreviewName = "NextPreviewButton";
+
+    /// <summary>Puts the round's next mystery card, newest first and round again, in this one's place over the adventure.</summary>
+    public void PreviewNext()
+    {
+        buttonController?.PlayButtonClick();
+        var cards = RoundsCards();
+        if (cards.Count < 2 || scenarioBuilder is null)
+        {
+            return;
+        }
+
+        var next = cards[(cards.IndexOf(this) + 1) % cards.Count];
+        scenarioBuilder.HideThreatPreview();
+        scenarioBuilder.ShowThreatPreview(next);
+    }
+
+    private List<MysteryCard> RoundsCards() =>
+        FindObjectsOfType<MysteryCard>(true).Where(m => !m.Node.IsDestroyed).OrderByDescending(m => m.laidOrder).ToList();
+
     /// <summary>
     /// Over an adventure card the card only shows what waits this round: its way on through the Event phase
     /// gives way to the way back to the adventure.
@@ -69,7 +93,12 @@ public sealed class MysteryCard : Component
         isPreviewed = previewed;
         foreach (var button in buttons)
         {
-            button.Node.SetActive(button.Node.Name == "BackButton" ? previewed : !previewed);
+            button.Node.SetActive(button.Node.Name switch
+            {
+                "BackButton" => previewed,
+                NextPreviewName => previewed && RoundsCards().Count > 1,
+                _ => !previewed,
+            });
         }
     }
 

@@ -16,6 +16,8 @@ public static class ActionCardTemplates
     public const float Width = 540f;
     public const float Height = 760f;
 
+    private const float DoneMarkSize = 92f;
+
     public static void Fill(EventCardSpawner spawner)
     {
         spawner.actionCardTemplates =
@@ -52,12 +54,11 @@ public static class ActionCardTemplates
     {
         var root = new Node("cardZoom");
         var zoom = root.AddComponent<CardZoomView>();
-        LookKit.Dialog(root, "CardZoomShade");
-        var face = LookKit.Card(root, "CardZoomFace", x: 0, y: -50, w: ZoomWidth, h: ZoomHeight);
+        var face = LookKit.DialogCard(root, "CardZoomShade", "CardZoomFace", w: ZoomWidth, h: ZoomHeight, y: -50);
         face.AddComponent<Button>().AddListener(zoom.Close);
         face.AddComponent(new FocusRingLook { Width = FocusRing.CardWidth });
         var inner = ZoomWidth - 100;
-        face.AddComponent(new CardStack { Top = -ZoomHeight / 2 + 50, Bottom = ZoomHeight / 2 - 40, Gap = 18, Centre = true, MinScale = 0.75f });
+        face.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -ZoomHeight / 2 + 50, Bottom = ZoomHeight / 2 - 40, Gap = 18, Centre = true, MinScale = 0.75f });
         Halves(face, inner, up, opening, 1.4f);
         LookKit.Button(root, "CloseZoomButton", "Close", x: 0, y: ZoomHeight / 2 + 20, w: 360, h: 76, onClick: zoom.Close);
         return root;
@@ -69,16 +70,16 @@ public static class ActionCardTemplates
         if (up)
         {
             // the event half's text opens with the card's flavour line
-            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 70, textSize: 40 * enlarge, bold: true);
-            LookKit.Label(face, "TopEffectTXT", x: 0, y: 0, w: inner, h: 240, textSize: 30 * enlarge);
-            LookKit.Label(face, "ActionTitle", x: 0, y: 0, w: inner, h: 60, textSize: 32 * enlarge, bold: true, color: Palette.InkSoft);
-            LookKit.Label(face, "ThreatLabel", x: 0, y: 0, w: inner, h: 50, textSize: 30 * enlarge, bold: true, color: Palette.Ember);
-            LookKit.Label(face, "ThreatTXT", x: 0, y: 0, w: inner, h: 110, textSize: 30 * enlarge, italic: true, color: Palette.Brown);
+            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 70, TextStyles.Heading.Times(enlarge));
+            LookKit.Label(face, "TopEffectTXT", x: 0, y: 0, w: inner, h: 240, TextStyles.Small.Times(enlarge));
+            LookKit.Label(face, "ActionTitle", x: 0, y: 0, w: inner, h: 60, TextStyles.Subheading.Times(enlarge), color: Palette.InkSoft);
+            LookKit.Label(face, "ThreatLabel", x: 0, y: 0, w: inner, h: 50, TextStyles.Subheading.Times(enlarge), color: Palette.Ember);
+            LookKit.Label(face, "ThreatTXT", x: 0, y: 0, w: inner, h: 110, TextStyles.Note.Times(enlarge), color: Palette.Brown);
         }
         else
         {
-            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 50, textSize: 30 * enlarge, italic: true, color: Palette.InkSoft);
-            TableTemplates.ActionHalf(face, inner, opening, titleSize: 42 * enlarge, textSize: 30 * enlarge, labelSize: 30 * enlarge);
+            LookKit.Label(face, "TopTitle", x: 0, y: 0, w: inner, h: 50, TextStyles.Note.Times(enlarge));
+            TableTemplates.ActionHalf(face, inner, opening, enlarge);
         }
     }
 
@@ -127,7 +128,7 @@ public static class ActionCardTemplates
         zoom.AddListener(() => root.GetComponent<ActionCard>()!.Zoom());
         face.AddComponent(new FocusRingLook { Width = FocusRing.CardWidth });
         var inner = Width - 60;
-        face.AddComponent(new CardStack { Top = -Height / 2 + (simple ? 24 : 34), Bottom = Height / 2 - 24, Gap = 12, MinScale = CardStack.ReadableScale(30) });
+        face.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -Height / 2 + (simple ? 24 : 34), Bottom = Height / 2 - 24, Gap = 12, MinScale = CardStack.ReadableScale(30) });
         Halves(face, inner, up, opening, 1f);
 
         if (!simple)
@@ -136,8 +137,9 @@ public static class ActionCardTemplates
             LookKit.Panel(root, "CardBand", x: 0, y: -Height / 2 + 14, w: Width - 30, h: 10, Palette.Brown, radius: 5, blocks: false);
         }
 
-        var mark = LookKit.Panel(root, "DoneMark", x: Width / 2 - 70, y: -Height / 2 + 70, w: 110, h: 110, Palette.Green,
-            radius: 55, blocks: false, sprite: "check");
+        // a stamp on the card's top corner, over its edge, where it leaves the title free
+        var mark = LookKit.Panel(root, "DoneMark", x: Width / 2 - 4, y: -Height / 2 - 8, w: DoneMarkSize, h: DoneMarkSize, Palette.Green,
+            radius: DoneMarkSize / 2f, blocks: false, sprite: "check");
         mark.Color = Color.White.WithAlpha(0f);
         root.AddComponent<Animator>()
             .Add("Hide", new AnimationClip { Duration = 0.3f, Alpha = 0.55f, OnBegin = _ => mark.Color = Color.White })
@@ -153,12 +155,11 @@ public static class ActionCardTemplates
     {
         var root = new Node("threat");
         root.AddComponent<Threat>();
-        LookKit.Dialog(root, "ThreatShade");
-        var card = LookKit.Card(root, "ThreatCardFace", x: 0, y: 0, w: 900, h: 640);
-        card.AddComponent(new CardStack { Top = -280, Bottom = 170, Gap = 20, Centre = true });
-        LookKit.Label(card, "ThreatHeading", x: 0, y: 0, w: 800, h: 80, textSize: 48, bold: true, color: Palette.Brown);
-        LookKit.Label(card, "TopTitle", x: 0, y: 0, w: 800, h: 60, textSize: 32, italic: true, color: Palette.InkSoft);
-        LookKit.Label(card, "ThreatTXT", x: 0, y: 0, w: 800, h: 220, textSize: 36);
+        var card = LookKit.DialogCard(root, "ThreatShade", "ThreatCardFace", w: 900, h: 640);
+        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -280, Bottom = 170, Gap = 20, Centre = true });
+        LookKit.Label(card, "ThreatHeading", x: 0, y: 0, w: 800, h: 80, TextStyles.CardTitle, color: Palette.Brown);
+        LookKit.Label(card, "TopTitle", x: 0, y: 0, w: 800, h: 60, TextStyles.Note, color: Palette.InkSoft);
+        LookKit.Label(card, "ThreatTXT", x: 0, y: 0, w: 800, h: 220, TextStyles.Body);
         LookKit.Button(card, "ThreatOkButton", "Understood", x: 0, y: 230, w: 420);
         return root;
     }

@@ -39,7 +39,7 @@ public static class AdventureTemplates
     private const float CardHeight = 960f;
     private const float BandHeight = 112f;
     private const float Rim = 22f;
-    private const float BodySize = 36f;
+    private static readonly TextStyle BodyStyle = TextStyles.Body;
 
     /// <summary>The room at each end of the band for the stack's picture and the mystery card's button.</summary>
     private const float BandSide = 116f;
@@ -104,16 +104,17 @@ public static class AdventureTemplates
         // a card with one way on holds its texts in the middle of its room; the choices follow right under theirs
         face.AddComponent(new CardStack
         {
-            Top = -height / 2 + BandHeight + 36, Bottom = buttonsTop - 14, Gap = 14, MinScale = CardStack.ReadableScale(BodySize),
+            Floor = TextStyles.Floor,
+            Top = -height / 2 + BandHeight + 36, Bottom = buttonsTop - 14, Gap = 14, MinScale = CardStack.ReadableScale(BodyStyle.Size),
             Centre = kind != Kind.Decide,
         });
         if (kind == Kind.Returning)
         {
-            LookKit.Label(face, "PerformEvent", x: 0, y: 0, w: inner, h: 50, textSize: 30, bold: true, color: Palette.Darken(stack.Tint, 0.1f));
+            LookKit.Label(face, "PerformEvent", x: 0, y: 0, w: inner, h: 50, TextStyles.Hint, color: Palette.Darken(stack.Tint, 0.1f));
         }
 
-        LookKit.Label(face, "Title", x: 0, y: 0, w: inner, h: 80, textSize: 52, bold: true);
-        LookKit.Label(face, kind == Kind.Returning ? "Bottom effect" : "Top Effect", x: 0, y: 0, w: inner, h: 200, textSize: BodySize);
+        LookKit.Label(face, "Title", x: 0, y: 0, w: inner, h: 80, TextStyles.CardTitle);
+        LookKit.Label(face, kind == Kind.Returning ? "Bottom effect" : "Top Effect", x: 0, y: 0, w: inner, h: 200, BodyStyle);
         if (kind != Kind.Returning)
         {
             // between what happens and what the players do about it
@@ -128,7 +129,7 @@ public static class AdventureTemplates
         };
         if (note is not null)
         {
-            LookKit.Label(face, note, x: 0, y: 0, w: inner, h: 50, textSize: 30, italic: true, color: Palette.InkSoft);
+            LookKit.Label(face, note, x: 0, y: 0, w: inner, h: 50, TextStyles.Note, color: Palette.InkSoft);
         }
 
         switch (kind)
@@ -139,7 +140,7 @@ public static class AdventureTemplates
             case Kind.Returns:
                 // made first, so the keyboard's first stop is the way that keeps the adventure
                 LookKit.Button(face, "OK_Button", "Done", x: inner / 4 + 10, y: bottom, w: inner / 2 - 20, face: stack.Tint);
-                LookKit.Button(face, "DiscardButton", "Discard", x: -inner / 4 - 10, y: bottom, w: inner / 2 - 20, face: Palette.Button);
+                LookKit.QuietButton(face, "DiscardButton", "Discard", x: -inner / 4 - 10, y: bottom, w: inner / 2 - 20);
                 break;
             case Kind.Returning:
                 LookKit.Button(face, "OK_Button", "Next", x: 0, y: bottom, w: 460, face: stack.Tint);
@@ -160,19 +161,21 @@ public static class AdventureTemplates
         var second = bottom - 36 - ChoiceGap - ChoiceHeight / 2;
         var first = second - ChoiceHeight - ChoiceGap;
         var caption = first - ChoiceHeight / 2 - CaptionHeight / 2 - 4;
-        LookKit.Label(group, "Decide", x: 0, y: caption, w: inner, h: CaptionHeight, textSize: 28, bold: true,
-            color: Palette.Darken(stack.Tint, 0.1f));
+        LookKit.Label(group, "Decide", x: 0, y: caption, w: inner, h: CaptionHeight, TextStyles.Hint, color: Palette.Darken(stack.Tint, 0.1f));
         ChoiceButton(group, "ChooseButton1", "Choice1", first, inner, stack.Tint);
-        LookKit.Label(group, "OR", x: 0, y: (first + second) / 2, w: 200, h: OrHeight, textSize: 28, italic: true, color: Palette.InkSoft);
+        LookKit.Label(group, "OR", x: 0, y: (first + second) / 2, w: 200, h: OrHeight, TextStyles.Note, color: Palette.InkSoft);
         ChoiceButton(group, "ChooseButton2", "Choice2", second, inner, stack.Tint);
-        LookKit.Button(group, "DiscardButton", "Discard", x: 0, y: bottom + 14, w: 300, h: 58, textSize: CardStack.ReadableSize, face: Palette.Button);
+        LookKit.QuietButton(group, "DiscardButton", "Discard", x: 0, y: bottom + 14, w: 300, h: 58, label: TextStyles.SwitchLabel);
         return caption - CaptionHeight / 2;
     }
 
     private static void ChoiceButton(Node group, string name, string textKey, float y, float inner, Color tint)
     {
-        var button = LookKit.Button(group, name, textKey, x: 0, y: y, w: inner, h: ChoiceHeight, textSize: 30, face: tint);
-        button.Node.GetComponentInChildren<Text>(true)!.Face = FontFace.Serif;
+        var button = LookKit.Button(group, name, textKey, x: 0, y: y, w: inner, h: ChoiceHeight, label: TextStyles.SmallButtonLabel, face: tint);
+        var label = button.Node.GetComponentInChildren<Text>(true)!;
+        label.Face = FontFace.Serif;
+        // two lines keep clear of the pill's round ends, where a symbol at a line's end would sit on the border
+        label.Node.Size = label.Node.Size with { X = inner - ChoiceHeight };
     }
 
     /// <summary>Card view: a card framed in the stack's colour, parchment inside.</summary>
@@ -208,8 +211,7 @@ public static class AdventureTemplates
         fill.RaycastTarget = false;
         var icon = band.Child("StackIcon", x: -width / 2 + BandSide / 2, y: 0, width: 88, height: 88).AddComponent<Image>();
         icon.SetSprite(stack.Icon);
-        LookKit.Label(band, stack.NameKey, x: 0, y: 0, w: width - 2 * BandSide, h: BandHeight - 10, textSize: 40, face: FontFace.Sans,
-            bold: true, color: Palette.InkOnWood, rich: false);
+        LookKit.Label(band, stack.NameKey, x: 0, y: 0, w: width - 2 * BandSide, h: BandHeight - 10, TextStyles.BandHeading, color: Palette.InkOnWood, rich: false);
         if (kind == Kind.Returning)
         {
             return;
@@ -228,10 +230,9 @@ public static class AdventureTemplates
     {
         var root = new Node("chooseAdventure");
         var overlay = root.AddComponent<ChooseAdventure>();
-        LookKit.Dialog(root, "ChooseAdventureShade");
-        var card = LookKit.Card(root, "ChooseAdventureCard", x: 0, y: 0, w: 1400, h: 900);
-        LookKit.Label(card, "ChooseAdventureTitle", x: 0, y: -370, w: 1200, h: 80, textSize: 52, bold: true);
-        LookKit.Label(card, "ChooseAdventureText", x: 0, y: -290, w: 1200, h: 70, textSize: 32, italic: true, color: Palette.InkSoft);
+        var card = LookKit.DialogCard(root, "ChooseAdventureShade", "ChooseAdventureCard", w: 1400, h: 900);
+        LookKit.Label(card, "ChooseAdventureTitle", x: 0, y: -370, w: 1200, h: 80, TextStyles.DialogTitle);
+        LookKit.Label(card, "ChooseAdventureText", x: 0, y: -290, w: 1200, h: 70, TextStyles.Note, color: Palette.InkSoft);
         for (var i = 0; i < Stacks.Length; i++)
         {
             StackButton(card, overlay, Stacks[i], x: (i - 1) * 430, frame);
@@ -276,11 +277,10 @@ public static class AdventureTemplates
         var picture = top.Child(stack.Command + "Icon", x: 0, y: -60, width: 200, height: 200).AddComponent<Image>();
         picture.SetSprite(stack.Icon);
         picture.RaycastTarget = false;
-        LookKit.Label(top, stack.NameKey, x: 0, y: 140, w: w - 30, h: 130, textSize: 38, face: FontFace.Sans, bold: true,
-            color: Palette.InkOnWood, rich: false);
+        LookKit.Label(top, stack.NameKey, x: 0, y: 140, w: w - 30, h: 130, TextStyles.BandHeading, color: Palette.InkOnWood, rich: false);
         overlay.stacks[stack.Command] = button;
 
-        var note = LookKit.Label(card, "AdventureStackWaiting", x: x, y: y + h / 2 + 66, w: w + 20, h: 88, textSize: CardStack.ReadableSize, italic: true,
+        var note = LookKit.Label(card, "AdventureStackWaiting", x: x, y: y + h / 2 + 72, w: w + 20, h: 100, TextStyles.Note,
             color: Palette.Ember).Node;
         note.SetActive(false);
         overlay.waitingNotes[stack.Command] = note;

@@ -22,8 +22,14 @@ public static class EndScene
     public const float PictureWidth = 2560f;
     public const float PictureHeight = 1200f;
 
-    /// <summary>The closest view: the picture 1.15 times as large as when it fills the window.</summary>
-    public const float ClosestZoom = 1.15f;
+    /// <summary>
+    /// The closest view: the picture 1.08 times as large as when it fills the window, close enough to feel the
+    /// push-in and far enough that the top of the tallest picture (the lighthouse's roof) stays in the window.
+    /// </summary>
+    public const float ClosestZoom = 1.08f;
+
+    /// <summary>The picture's top edge lies on the window's: what is taller than the window is cut at the bottom, under the cards.</summary>
+    private const float PictureY = (PictureHeight - Canvas.LayoutHeight) / 2f;
 
     /// <summary>Camera units per second: a slow push-in as the screen opens.</summary>
     public const float ZoomSpeed = 0.5f;
@@ -37,20 +43,21 @@ public static class EndScene
 
         var card = LookKit.Card(frame.Canvas, "EndCard", x: -470, y: -10, w: 860, h: 980);
         card.AddComponent<CanvasDimensionController>();
-        var result = LookKit.Label(card, "GameEndTXT", x: 0, y: -395, w: 780, h: 100, textSize: 62, bold: true);
+        var result = LookKit.Label(card, "GameEndTXT", x: 0, y: -395, w: 780, h: 100, TextStyles.ScreenTitle);
         result.Node.AddComponent<GameEnd>();
         card.AddComponent(new UniformTextSize { Groups = [[result]] });
-        LookKit.Label(card, "ScenarioName", x: 0, y: -315, w: 780, h: 60, textSize: 40, italic: true, color: Palette.InkSoft);
-        var rounds = LookKit.Label(card, "RoundsPlayed", x: 0, y: -255, w: 780, h: 46, textSize: 32, rich: false);
-        var date = LookKit.Label(card, "PlayedOn", x: 0, y: -210, w: 780, h: 46, textSize: 32, rich: false);
+        LookKit.Label(card, "ScenarioName", x: 0, y: -315, w: 780, h: 60, TextStyles.Lead, color: Palette.InkSoft);
+        var rounds = LookKit.Label(card, "RoundsPlayed", x: 0, y: -255, w: 780, h: 46, TextStyles.Small, rich: false);
+        var date = LookKit.Label(card, "PlayedOn", x: 0, y: -210, w: 780, h: 46, TextStyles.Small, rich: false);
         LookKit.Panel(card, "EndRule", x: 0, y: -170, w: 700, h: 3, Palette.ParchmentEdge, radius: 1f, blocks: false);
-        LookKit.Label(card, "EndEffectsTitle", x: 0, y: -135, w: 780, h: 50, textSize: 32, bold: true);
-        var effects = Effects(card);
-        LookKit.Label(card, "EndText", x: 0, y: 250, w: 780, h: 100, textSize: 27, italic: true, color: Palette.InkSoft);
+        LookKit.Label(card, "EndEffectsTitle", x: 0, y: -135, w: 780, h: 50, TextStyles.Subheading);
+        var effects = ScrolledText.Build(card, "Effects", UIController.ImpactTextName, y: 50, w: 760, h: 300, TextStyles.Small);
+        LookKit.Label(card, "EndText", x: 0, y: 250, w: 780, h: 100, TextStyles.Note, color: Palette.InkSoft);
 
         var share = frame.Root.Child("Share").AddComponent<Share>();
         LookKit.Button(card, "ShareButton", "ShareScreen", x: -200, y: 380, w: 360, h: 86, share.ShareEndScreen);
-        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 200, y: 380, w: 360, h: 86);
+        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 200, y: 380, w: 360, h: 86)
+            .Node.AddComponent(new EscapeAction { WhenNothingOpen = true });
         Notice(frame, share);
 
         var summary = card.AddComponent<EndSummary>();
@@ -64,7 +71,7 @@ public static class EndScene
     {
         var layer = frame.Canvas.Child("Backdrop", x: 0, y: 0, width: Canvas.LayoutWidth, height: Canvas.LayoutHeight);
         layer.AddComponent(new Canvas { WorldSpace = true });
-        var picture = LookKit.Panel(layer, "EndPicture", x: 0, y: 0, w: PictureWidth, h: PictureHeight, Color.White, radius: 0f,
+        var picture = LookKit.Panel(layer, "EndPicture", x: 0, y: PictureY, w: PictureWidth, h: PictureHeight, Color.White, radius: 0f,
             blocks: false, sprite: EndPictures.Set);
         picture.AddComponent(new ChooseThemeSprite
         {
@@ -79,29 +86,15 @@ public static class EndScene
         });
     }
 
-    // the lasting effects grow with their text inside a window that scrolls when they need more room
-    private static Text Effects(Node card)
-    {
-        var node = card.Child("EffectsScroll", x: 0, y: 50, width: 760, height: 300);
-        var viewport = node.Child("EffectsViewport", x: -14f, y: 0, width: 732, height: 300);
-        var text = LookKit.Label(viewport, "ImpactText", x: 0, y: 0, w: 732, h: 300, textSize: 28, TextAlign.Left,
-            vertical: TextVerticalAlign.Top);
-        text.Node.AddComponent<ExpandTextField>();
-        text.Node.AddComponent<ExpandTextField.TextHeightFitter>();
-        var bar = LookKit.Scrollbar(node, "EffectsScrollbar", x: 371, y: 0, w: 18, h: 300);
-        viewport.AddComponent(new ScrollView { Content = text.Node, Scrollbar = bar, HideBarWhenAllShown = true });
-        return text;
-    }
-
     // the notice under the picture: where the shared picture went, and a way to that folder
     private static void Notice(SceneFrame frame, Share share)
     {
         var notice = LookKit.Card(frame.Canvas, "ShareNotice", x: 480, y: 420, w: 880, h: 150, radius: 18f);
-        notice.AddComponent<CanvasDimensionController>();
+        // it stands right of the middle, so a wide window moves it out to the right edge
+        notice.AddComponent(new CanvasDimensionController { toRight = true });
         share.notice = notice;
-        share.noticeText = LookKit.Label(notice, "ShareNoticeText", x: -120, y: 0, w: 600, h: 130, textSize: 24, TextAlign.Left,
-            face: FontFace.Sans, rich: false);
+        share.noticeText = LookKit.Label(notice, "ShareNoticeText", x: -120, y: 0, w: 600, h: 130, TextStyles.Caption, TextAlign.Left, rich: false);
         share.openFolderButton = LookKit.Button(notice, "OpenFolderButton", "OpenFolder", x: 315, y: 0, w: 220, h: 72, share.OpenFolder,
-            textSize: 28).Node;
+            label: TextStyles.SwitchLabel).Node;
     }
 }

@@ -34,12 +34,10 @@ public static class GameScene
         var plaque = LookKit.Panel(header, "RoundPlaque", x: -800, y: 0, w: 220, h: 112, Palette.WoodDark.WithAlpha(0.55f),
             radius: 18f, blocks: false);
         plaque.AddComponent<CanvasDimensionController>();
-        LookKit.Label(plaque, "RoundLabel", x: 0, y: -30, w: 200, h: 40, textSize: 28, face: FontFace.Sans, bold: true,
-            color: Palette.Unselected);
-        LookKit.Label(plaque, "RoundNumeral", x: 0, y: 16, w: 200, h: 70, textSize: 56, bold: true, color: Palette.Parchment, rich: false)
+        LookKit.Label(plaque, "RoundLabel", x: 0, y: -30, w: 200, h: 40, TextStyles.CaptionBold, color: Palette.Unselected);
+        LookKit.Label(plaque, "RoundNumeral", x: 0, y: 16, w: 200, h: 70, TextStyles.Numeral, color: Palette.Parchment, rich: false)
             .Node.AddComponent<RoundNumber>();
-        var title = LookKit.Label(header, "CurrentPhase", x: 0, y: 0, w: 800, h: 90, textSize: 48, bold: true, color: Palette.Parchment,
-            rich: false);
+        var title = LookKit.Label(header, "CurrentPhase", x: 0, y: 0, w: 800, h: 90, TextStyles.CardTitle, color: Palette.Parchment, rich: false);
         title.Node.AddComponent<PhaseTitle>();
         var icon = LookKit.Panel(header, "PhaseIcon", x: -300, y: 0, w: 84, h: 84, Palette.Parchment, radius: 0f, blocks: false,
             sprite: PhaseIcons.Set);
@@ -63,13 +61,15 @@ public static class GameScene
 
         // on means the simple view
         var viewSwitch = LookKit.Switch(canvas, "ViewSwitch", x: -735, y: 470, w: 420, h: 64, "CardView", "SimpleView", onIsRight: true,
-            textSize: 27).Node;
+            label: TextStyles.SwitchLabel).Node;
         viewSwitch.AddComponent<SimpleCardSwitch>();
         viewSwitch.AddComponent<CanvasDimensionController>();
 
         var settingsButton = LookKit.IconButton(canvas, CanvasDimensionController.SettingsButtonName, "cog", x: 860, y: -460, size: 104,
             ui.ShowIngameMenu);
         settingsButton.Node.AddComponent<CanvasDimensionController>();
+        // Escape on the bare table opens the menu instead of stepping the game
+        settingsButton.Node.AddComponent(new EscapeAction { WhenNothingOpen = true });
         LookKit.Hover(settingsButton.Node, "HoverGameMenu");
         ui.settingsButton = settingsButton.Node;
         MysteryTemplates.Fill(spawner, builder, frame);
@@ -108,11 +108,10 @@ public static class GameScene
         ui.impactWindowTemplate = new Template("ImpactWindow", () =>
         {
             var window = new Node("impactWindow");
-            LookKit.Dialog(window, "ImpactShade");
-            var card = LookKit.Card(window, "ImpactCard", x: 0, y: 0, w: 1100, h: 900);
-            card.AddComponent(new CardStack { Top = -400, Bottom = 300, Gap = 24, MinScale = 0.8f });
-            LookKit.Label(card, "ImpactTitle", x: 0, y: 0, w: 1000, h: 90, textSize: 56, bold: true);
-            LookKit.Label(card, UIController.ImpactTextName, x: 0, y: 0, w: 1000, h: 520, textSize: 36, TextAlign.Left);
+            // effects that outlast their rounds can make a long list: it scrolls instead of shrinking
+            var card = LookKit.DialogCard(window, "ImpactShade", "ImpactCard", w: 1100, h: 900);
+            LookKit.DialogTitle(card, "ImpactTitle", y: -360);
+            ScrolledText.Build(card, "ImpactList", UIController.ImpactTextName, y: -10, w: 1000, h: 560, TextStyles.Body);
             LookKit.Button(card, "CloseImpactButton", "Close", x: 0, y: 370, onClick: () =>
             {
                 frame.Buttons.PlayButtonClick();
@@ -134,41 +133,53 @@ public static class GameScene
         return circle;
     }
 
+    /// <summary>The space round the game menu's column and between its lines.</summary>
+    private const float MenuPadding = 44f;
+
+    private const float MenuGap = 22f;
+
+    private const float MenuTitleHeight = 90f;
+
     private static Node IngameMenu(SceneFrame frame, (Action Journal, Action Symbols) lookBack)
     {
         var menu = frame.Canvas.Child("IngameMenu");
-        LookKit.Dialog(menu, "IngameMenuShade");
-        var card = LookKit.Card(menu, "IngameMenuCard", x: 0, y: 0, w: 640, h: 950);
-        LookKit.Label(card, "IngameMenuTitle", x: 0, y: -395, w: 560, h: 90, textSize: 56, bold: true);
-        LookKit.Button(card, "ResumeButton", "Resume", x: 0, y: -265, onClick: frame.Ui.HideIngameMenu);
-        LookKit.Button(card, "PhaseInfoButton", "PhaseInfo", x: 0, y: -155, onClick: () =>
-        {
-            frame.Ui.HideIngameMenu();
-            frame.Buttons.ActioInfo();
-        });
-        LookKit.Button(card, "RulesButton", "RulesAndSetup", x: 0, y: -45, onClick: () =>
-        {
-            frame.Ui.HideIngameMenu();
-            frame.Ui.ShowRules();
-        });
-        LookKit.Button(card, "JournalButton", "Journal", x: 0, y: 65, onClick: lookBack.Journal);
-        LookKit.Button(card, "SymbolsButton", "Symbols", x: 0, y: 175, onClick: lookBack.Symbols);
-        LookKit.Button(card, "IngameSettingsButton", "Settings", x: 0, y: 285, onClick: () =>
-        {
-            frame.Ui.HideIngameMenu();
-            frame.Ui.ShowSettings();
-        });
-        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 0, y: 395);
+        (string Name, string Label, Action OnClick)[] lines =
+        [
+            ("ResumeButton", "Resume", frame.Ui.HideIngameMenu),
+            ("PhaseInfoButton", "PhaseInfo", () =>
+            {
+                frame.Ui.HideIngameMenu();
+                frame.Buttons.ActioInfo();
+            }),
+            ("RulesButton", "RulesAndSetup", () =>
+            {
+                frame.Ui.HideIngameMenu();
+                frame.Ui.ShowRules();
+            }),
+            ("JournalButton", "Journal", lookBack.Journal),
+            ("SymbolsButton", "Symbols", lookBack.Symbols),
+            ("IngameSettingsButton", "Settings", () =>
+            {
+                frame.Ui.HideIngameMenu();
+                frame.Ui.ShowSettings();
+            }),
+            ("BackToMenuButton", "BackToMenu", () => frame.Buttons.ButtonClick("BackToMenu")),
+        ];
+        var column = Column.Height([MenuTitleHeight, .. lines.Select(_ => LookKit.ButtonHeight)], MenuGap);
+        var card = LookKit.DialogCard(menu, "IngameMenuShade", "IngameMenuCard", w: 640, h: column + 2 * MenuPadding);
+        var title = LookKit.DialogTitle(card, "IngameMenuTitle", y: 0).Node;
+        title.Size = title.Size with { Y = MenuTitleHeight };
+        var buttons = lines.Select(line => LookKit.Button(card, line.Name, line.Label, x: 0, y: 0, onClick: line.OnClick).Node);
+        Column.Stack([title, .. buttons], top: -card.Size.Y / 2f + MenuPadding, gap: MenuGap);
         return menu;
     }
 
     private static Node EndQuestion(SceneFrame frame)
     {
         var screen = frame.Canvas.Child("EndGameScreen");
-        LookKit.Dialog(screen, "EndGameShade");
-        var card = LookKit.Card(screen, "EndGameCard", x: 0, y: 0, w: 1000, h: 620);
-        LookKit.Label(card, "GameEndTitle", x: 0, y: -210, w: 900, h: 90, textSize: 58, bold: true);
-        LookKit.Label(card, "GameEndText", x: 0, y: -60, w: 900, h: 160, textSize: 36);
+        var card = LookKit.DialogCard(screen, "EndGameShade", "EndGameCard", w: 1000, h: 620);
+        LookKit.Label(card, "GameEndTitle", x: 0, y: -210, w: 900, h: 90, TextStyles.DialogTitle);
+        LookKit.Label(card, "GameEndText", x: 0, y: -60, w: 900, h: 160, TextStyles.Body);
         LookKit.Button(card, "WonButton", "WeWon", x: -230, y: 110, w: 400, onClick: frame.Buttons.GameWon);
         LookKit.Button(card, "LostButton", "WeLost", x: 230, y: 110, w: 400, onClick: frame.Buttons.GameLost);
         LookKit.Button(card, "NotYetButton", "NotYet", x: 0, y: 230, w: 400, onClick: () =>
@@ -184,10 +195,9 @@ public static class GameScene
     {
         var view = frame.Canvas.Child("StartProblem");
         view.AddComponent<StartProblemView>();
-        LookKit.Dialog(view, "StartProblemShade");
-        var card = LookKit.Card(view, "StartProblemCard", x: 0, y: 0, w: 1000, h: 560);
-        LookKit.Label(card, "StartProblemTitle", x: 0, y: -180, w: 900, h: 90, textSize: 54, bold: true);
-        LookKit.Label(card, "StartProblemText", x: 0, y: -20, w: 900, h: 200, textSize: 34);
+        var card = LookKit.DialogCard(view, "StartProblemShade", "StartProblemCard", w: 1000, h: 560);
+        LookKit.Label(card, "StartProblemTitle", x: 0, y: -180, w: 900, h: 90, TextStyles.DialogTitle);
+        LookKit.Label(card, "StartProblemText", x: 0, y: -20, w: 900, h: 200, TextStyles.Body);
         LookKit.Button(card, "StartProblemButton", "NewGame", x: 0, y: 190, onClick: () =>
         {
             var builder = view.World!.Find<ScenarioBuilder>(true);

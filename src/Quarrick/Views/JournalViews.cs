@@ -40,10 +40,9 @@ public static class JournalViews
     {
         var window = frame.Canvas.Child("JournalWindow");
         var view = window.AddComponent(new JournalWindow { entryWindow = entry });
-        LookKit.Dialog(window, "JournalShade");
-        var card = LookKit.Card(window, "JournalCard", x: 0, y: 0, w: 1400, h: 940, titleKey: "JournalTitle");
+        var card = LookKit.DialogCard(window, "JournalShade", "JournalCard", w: 1400, h: 940, titleKey: "JournalTitle");
         view.list = LookKit.ScrollView(card, "JournalList", x: 0, y: 10, w: 1300, h: 680, contentHeight: 680);
-        view.emptyNote = LookKit.Label(card, "JournalEmpty", x: 0, y: -250, w: 1200, h: 80, textSize: 34, italic: true, color: Palette.InkSoft);
+        view.emptyNote = LookKit.Label(card, "JournalEmpty", x: 0, y: -250, w: 1200, h: 80, TextStyles.Note, color: Palette.InkSoft);
         LookKit.Button(card, "CloseButton", "Close", x: 0, y: 405, onClick: view.Close);
         window.SetActive(false);
         return view;
@@ -53,11 +52,9 @@ public static class JournalViews
     {
         var window = frame.Canvas.Child("JournalEntryWindow");
         var view = window.AddComponent<JournalEntryWindow>();
-        LookKit.Dialog(window, "JournalEntryShade");
-        var card = LookKit.Card(window, "JournalEntryCard", x: 0, y: 0, w: 1100, h: 940);
-        view.heading = LookKit.Label(card, "JournalEntryHeading", x: 0, y: -410, w: 1000, h: 50, textSize: 28, face: FontFace.Sans,
-            italic: true, color: Palette.InkSoft);
-        view.title = LookKit.Label(card, "JournalEntryTitle", x: 0, y: -340, w: 1000, h: 80, textSize: 50, bold: true);
+        var card = LookKit.DialogCard(window, "JournalEntryShade", "JournalEntryCard", w: 1100, h: 940);
+        view.heading = LookKit.Label(card, "JournalEntryHeading", x: 0, y: -410, w: 1000, h: 50, TextStyles.Note, color: Palette.InkSoft);
+        view.title = LookKit.Label(card, "JournalEntryTitle", x: 0, y: -340, w: 1000, h: 80, TextStyles.CardTitle);
         LookKit.Panel(card, "JournalEntryRule", x: 0, y: -290, w: 900, h: 4, Palette.ParchmentEdge, radius: 2, blocks: false);
         view.body = LookKit.ScrollView(card, "JournalEntryBody", x: 0, y: 40, w: 1000, h: 630, contentHeight: 630);
         LookKit.Button(card, "CloseButton", "Back", x: 0, y: 405, onClick: view.Close);
@@ -69,17 +66,18 @@ public static class JournalViews
     {
         var window = frame.Canvas.Child("RecapWindow");
         var view = window.AddComponent<RecapCard>();
-        LookKit.Dialog(window, "RecapShade");
-        var card = LookKit.Card(window, "RecapCardFace", x: 0, y: 0, w: 1200, h: 900);
-        card.AddComponent(new CardStack { Top = -400, Bottom = 310, Gap = 18, MinScale = CardStack.ReadableScale(30) });
-        LookKit.Label(card, "RecapTitle", x: 0, y: 0, w: 1100, h: 80, textSize: 56, bold: true);
-        LookKit.Label(card, RecapCard.ScenarioText, x: 0, y: 0, w: 1100, h: 50, textSize: 34, italic: true, color: Palette.InkSoft);
-        LookKit.Label(card, RecapCard.WhereText, x: 0, y: 0, w: 1100, h: 50, textSize: 38, bold: true);
-        LookKit.Label(card, "RecapEffectsHeading", x: 0, y: 0, w: 1060, h: 44, textSize: 32, TextAlign.Left, bold: true, color: Palette.Brown);
-        LookKit.Label(card, RecapCard.EffectsText, x: 0, y: 0, w: 1060, h: 120, textSize: 30, TextAlign.Left);
-        LookKit.Label(card, "RecapLastHeading", x: 0, y: 0, w: 1060, h: 44, textSize: 32, TextAlign.Left, bold: true, color: Palette.Brown);
-        LookKit.Label(card, RecapCard.LastText, x: 0, y: 0, w: 1060, h: 120, textSize: 30, TextAlign.Left);
-        LookKit.Button(card, "PlayOnButton", "PlayOn", x: 0, y: 375, onClick: view.Close);
+        // effects that outlast their rounds make a long list: the card takes the window's height, and its lists
+        // may shrink to the floor of type
+        var card = LookKit.DialogCard(window, "RecapShade", "RecapCardFace", w: 1200, h: 1010);
+        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -460, Bottom = 375, Gap = 16, MinScale = TextStyles.Floor / TextStyles.Small.Size });
+        LookKit.Label(card, "RecapTitle", x: 0, y: 0, w: 1100, h: 80, TextStyles.DialogTitle);
+        LookKit.Label(card, RecapCard.ScenarioText, x: 0, y: 0, w: 1100, h: 50, TextStyles.Lead, color: Palette.InkSoft);
+        LookKit.Label(card, RecapCard.WhereText, x: 0, y: 0, w: 1100, h: 50, TextStyles.Heading);
+        LookKit.Label(card, "RecapEffectsHeading", x: 0, y: 0, w: 1060, h: 44, TextStyles.Subheading, TextAlign.Left, color: Palette.Brown);
+        LookKit.Label(card, RecapCard.EffectsText, x: 0, y: 0, w: 1060, h: 120, TextStyles.Small, TextAlign.Left);
+        LookKit.Label(card, "RecapLastHeading", x: 0, y: 0, w: 1060, h: 44, TextStyles.Subheading, TextAlign.Left, color: Palette.Brown);
+        LookKit.Label(card, RecapCard.LastText, x: 0, y: 0, w: 1060, h: 120, TextStyles.Small, TextAlign.Left);
+        LookKit.Button(card, "PlayOnButton", "PlayOn", x: 0, y: 437, onClick: view.Close);
         window.SetActive(false);
     }
 
@@ -87,8 +85,7 @@ public static class JournalViews
     {
         var window = frame.Canvas.Child("SymbolsWindow");
         var view = window.AddComponent<SymbolsPage>();
-        LookKit.Dialog(window, "SymbolsShade");
-        var card = LookKit.Card(window, "SymbolsCard", x: 0, y: 0, w: 1760, h: 960, titleKey: "SymbolsTitle");
+        var card = LookKit.DialogCard(window, "SymbolsShade", "SymbolsCard", w: 1760, h: 960, titleKey: "SymbolsTitle");
         var rows = (SymbolNames.Sets.Count + SymbolColumns - 1) / SymbolColumns;
         var list = LookKit.ScrollView(card, "SymbolsList", x: 0, y: 15, w: 1660, h: 700, contentHeight: rows * SymbolRowHeight);
         view.list = list;
@@ -101,8 +98,7 @@ public static class JournalViews
             var y = -content.Size.Y / 2f + (i / SymbolColumns + 0.5f) * SymbolRowHeight;
             var icon = content.Child("SymbolIcon", x: x - cell / 2f + 50f, y: y, width: SymbolIconSize, height: SymbolIconSize);
             icon.AddComponent<Image>().SetSprite(set);
-            LookKit.Label(content, SymbolNames.Key(set), x: x + 45f, y: y, w: cell - 120f, h: SymbolRowHeight - 6f, textSize: 28,
-                TextAlign.Left, face: FontFace.Sans);
+            LookKit.Label(content, SymbolNames.Key(set), x: x + 45f, y: y, w: cell - 120f, h: SymbolRowHeight - 6f, TextStyles.Caption, TextAlign.Left);
         }
 
         LookKit.Button(card, "CloseButton", "Close", x: 0, y: 420, onClick: view.Close);

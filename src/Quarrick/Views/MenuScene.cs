@@ -30,10 +30,10 @@ public static class MenuScene
         var ui = frame.Ui;
         var canvas = frame.Canvas;
 
-        LookKit.Label(canvas, "AppTitle", x: 0, y: -380, w: 1400, h: 140, textSize: 110, bold: true, color: Palette.Parchment);
-        LookKit.Label(canvas, "AppSubtitle", x: 0, y: -285, w: 1400, h: 60, textSize: 38, italic: true, color: Palette.Unselected);
+        LookKit.Label(canvas, "AppTitle", x: 0, y: -380, w: 1400, h: 140, TextStyles.AppTitle, color: Palette.Parchment);
+        LookKit.Label(canvas, "AppSubtitle", x: 0, y: -285, w: 1400, h: 60, TextStyles.Lead, color: Palette.Unselected);
 
-        var menu = LookKit.Card(canvas, "MainMenuPanel", x: 0, y: 50, w: 620, h: 420);
+        var menu = LookKit.Card(canvas, "MainMenuPanel", x: 0, y: 20, w: 620, h: 420);
         menu.AddComponent<FitToButtons>();
         menu.AddComponent<Main>();
         ui.mainMenu = menu;
@@ -50,11 +50,10 @@ public static class MenuScene
         LookKit.Hover(LookKit.IconButton(corner, "QuitButton", LookSprites.Close, x: 60, y: 0, size: 96, () => root.World!.Quit()).Node,
             "HoverQuit");
 
-        var language = canvas.Child("LanguageRow", x: 0, y: 350, width: 600, height: 100);
+        var language = canvas.Child("LanguageRow", x: 0, y: 385, width: 600, height: 100);
         LookKit.Hover(LookKit.IconButton(language, "LangBackward", "arrowLeft", x: -230, y: 0, size: 84,
             () => frame.Buttons.ButtonClick("LangBackward")).Node, "HoverLanguageBack");
-        LookKit.Label(language, "LanguageName", x: 0, y: 0, w: 340, h: 80, textSize: 40, face: FontFace.Sans, bold: true,
-            color: Palette.Parchment);
+        LookKit.Label(language, "LanguageName", x: 0, y: 0, w: 340, h: 80, TextStyles.BandHeading, color: Palette.Parchment);
         LookKit.Hover(LookKit.IconButton(language, "LangForward", "arrowRight", x: 230, y: 0, size: 84,
             () => frame.Buttons.ButtonClick("LangForward")).Node, "HoverLanguageForward");
 
@@ -71,10 +70,9 @@ public static class MenuScene
     {
         var view = canvas.Child("GameLanguageOffer");
         var offer = view.AddComponent<GameLanguageOffer>();
-        LookKit.Dialog(view, "GameLanguageShade");
-        var card = LookKit.Card(view, "GameLanguageCard", x: 0, y: 0, w: 1000, h: 580);
-        LookKit.Label(card, "GameLanguageTitle", x: 0, y: -205, w: 900, h: 80, textSize: 50, bold: true);
-        offer.text = LookKit.Label(card, "GameStartedInEN", x: 0, y: -30, w: 880, h: 200, textSize: 34);
+        var card = LookKit.DialogCard(view, "GameLanguageShade", "GameLanguageCard", w: 1000, h: 580);
+        LookKit.Label(card, "GameLanguageTitle", x: 0, y: -205, w: 900, h: 80, TextStyles.DialogTitle);
+        offer.text = LookKit.Label(card, "GameStartedInEN", x: 0, y: -30, w: 880, h: 200, TextStyles.Body);
         var keep = LookKit.Button(card, "KeepLanguageButton", "StayInLanguage", x: -230, y: 195, w: 420, onClick: offer.KeepLanguage);
         var change = LookKit.Button(card, "SwitchLanguageButton", "SwitchToEN", x: 230, y: 195, w: 420, onClick: offer.SwitchLanguage);
         offer.switchLabel = change.Node.GetComponentInChildren<Text>();
@@ -89,7 +87,7 @@ public static class MenuScene
             radius: 0f, blocks: false);
         LookKit.Panel(splash, "LogoEmblem", x: 0, y: -40, w: 300, h: 300, Palette.Parchment, radius: 0f, blocks: false,
             sprite: BusyPictures.Emblem);
-        LookKit.Label(splash, "AppTitle", x: 0, y: 190, w: 1200, h: 130, textSize: 96, bold: true, color: Palette.Parchment);
+        LookKit.Label(splash, "AppTitle", x: 0, y: 190, w: 1200, h: 130, TextStyles.SplashTitle, color: Palette.Parchment);
         var logo = splash.AddComponent<logo>();
         splash.AddComponent<Animator>().Add(LogoIntro.FadeTrigger, new AnimationClip
         {

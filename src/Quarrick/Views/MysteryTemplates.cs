@@ -51,18 +51,22 @@ public static class MysteryTemplates
         }
 
         // narrower than the card in simple view, where the way back to an adventure sits beside it
-        LookKit.Label(card, "Title", x: 0, y: simple ? -320 : -240, w: simple ? inner - 200 : inner, h: 80, textSize: 52, bold: true);
-        LookKit.Label(card, "Fluff", x: 0, y: simple ? -190 : -120, w: inner, h: 150, textSize: 30, italic: true, color: Palette.InkSoft);
+        LookKit.Label(card, "Title", x: 0, y: simple ? -320 : -240, w: simple ? inner - 200 : inner, h: 80, TextStyles.CardTitle);
+        LookKit.Label(card, "Fluff", x: 0, y: simple ? -190 : -120, w: inner, h: 150, TextStyles.Note, color: Palette.InkSoft);
         LookKit.Panel(card, "Rule", x: 0, y: simple ? -95 : -30, w: inner - 80, h: 4, Palette.ParchmentEdge, radius: 2, blocks: false);
-        LookKit.Label(card, "Effect", x: 0, y: simple ? 60 : 130, w: inner, h: 260, textSize: 34);
+        LookKit.Label(card, "Effect", x: 0, y: simple ? 60 : 130, w: inner, h: 260, TextStyles.Body);
 
         var step = LookKit.IconButton(card, "PreviousCardButton", "arrowLeft", x: -width / 2 + 90, y: 360, size: 84,
             frame.Buttons.BackButtonDefault);
         step.Node.AddComponent<OlderMysteryCardLink>();
         LookKit.Hover(step.Node, "HoverOlderMysteryCard");
         LookKit.Button(card, "OK_Button", "Next", x: 0, y: 360, w: 380);
+        // over an adventure card this way back closes the preview, so Escape takes it too
         LookKit.Hover(LookKit.IconButton(card, "BackButton", "arrowLeft", x: -width / 2 + 70, y: -height / 2 + 70, size: 84).Node,
-            "HoverBackToAdventure");
+            "HoverBackToAdventure").AddComponent<EscapeAction>();
+        // over an adventure card, the round's other mystery cards are one step on each
+        LookKit.Hover(LookKit.IconButton(card, MysteryCard.NextPreviewName, "arrowRight", x: width / 2 - 70, y: -height / 2 + 70, size: 84).Node,
+            "HoverNextMysteryCard");
         return root;
     }
 
@@ -70,10 +74,9 @@ public static class MysteryTemplates
     {
         var root = new Node("mysteryChoice");
         var screen = root.AddComponent<MysteryCardScreen>();
-        LookKit.Dialog(root, "MysteryChoiceShade");
-        var card = LookKit.Card(root, "MysteryChoiceCard", x: 0, y: 0, w: 1000, h: 940);
-        LookKit.Label(card, "ChooseMysteryTitle", x: 0, y: -390, w: 900, h: 80, textSize: 52, bold: true);
-        LookKit.Label(card, "ChooseMysteryText", x: 0, y: -300, w: 880, h: 90, textSize: 30, italic: true, color: Palette.InkSoft);
+        var card = LookKit.DialogCard(root, "MysteryChoiceShade", "MysteryChoiceCard", w: 1000, h: 940);
+        LookKit.Label(card, "ChooseMysteryTitle", x: 0, y: -390, w: 900, h: 80, TextStyles.DialogTitle);
+        LookKit.Label(card, "ChooseMysteryText", x: 0, y: -300, w: 880, h: 90, TextStyles.Note, color: Palette.InkSoft);
         for (var i = 0; i < names.Count; i++)
         {
             ChoiceRow(card, names[i], y: -180 + i * 104);
@@ -102,7 +105,7 @@ public static class MysteryTemplates
         var check = box.Child("Check", x: 0, y: 0, width: 46, height: 46).AddComponent<Image>();
         check.SetSprite("check");
         check.RaycastTarget = false;
-        LookKit.Label(row, name + "Title", x: 50, y: 0, w: 620, h: 80, textSize: 36, TextAlign.Left, color: Palette.Unselected);
+        LookKit.Label(row, name + "Title", x: 50, y: 0, w: 620, h: 80, TextStyles.Body, TextAlign.Left, color: Palette.Unselected);
         row.AddComponent<MysteryChoiceLook>();
         row.AddComponent<FocusRingLook>();
     }
@@ -110,10 +113,9 @@ public static class MysteryTemplates
     private static Node MysteryTip()
     {
         var root = new Node("mysteryTip");
-        LookKit.Dialog(root, "MysteryTipShade");
-        var card = LookKit.Card(root, "MysteryTipCard", x: 0, y: 0, w: 900, h: 600);
-        LookKit.Label(card, "MysteryTipTitle", x: 0, y: -210, w: 800, h: 80, textSize: 48, bold: true);
-        LookKit.Label(card, "MysteryTipText", x: 0, y: -10, w: 800, h: 280, textSize: 34);
+        var card = LookKit.DialogCard(root, "MysteryTipShade", "MysteryTipCard", w: 900, h: 600);
+        LookKit.Label(card, "MysteryTipTitle", x: 0, y: -210, w: 800, h: 80, TextStyles.DialogTitle);
+        LookKit.Label(card, "MysteryTipText", x: 0, y: -10, w: 800, h: 280, TextStyles.Body);
         LookKit.Button(card, "CloseMysteryTipButton", "Close", x: 0, y: 220, w: 400, onClick: () =>
         {
             root.World?.Find<Buttons>(true)?.PlayButtonClick();

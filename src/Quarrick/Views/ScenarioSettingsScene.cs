@@ -25,7 +25,7 @@ public static class ScenarioSettingsScene
         var settings = frame.Root.Child("ScenarioSettingsController").AddComponent<ScenarioSettingsController>();
         ChosenScenario(frame.Canvas);
         var card = LookKit.Card(frame.Canvas, "ScenarioSettingsCard", x: SettingsCardX, y: 0, w: 1100, h: 860);
-        LookKit.Label(card, "ScenarioSettingsTitle", x: 0, y: -350, w: 1000, h: 90, textSize: 60, bold: true);
+        LookKit.Label(card, "ScenarioSettingsTitle", x: 0, y: -350, w: 1000, h: 90, TextStyles.ScreenTitle);
 
         Counter(card, "RoundsRow", "RoundsLabel", "Text", y: -190, (settings.DecreaseRoundNumber, settings.CanDecreaseRounds),
             (settings.IncreaseRoundNumber, settings.CanIncreaseRounds));
@@ -40,7 +40,8 @@ public static class ScenarioSettingsScene
 
         frame.Command(card, "PreparationButton", "Preparation", "GamePreparation", x: -250, y: 230, w: 440);
         frame.Command(card, "StartGameButton", "StartGame", "StartGame", x: 250, y: 230, w: 440);
-        frame.Command(card, "SceneBackButton", "Back", "SceneBack", x: 0, y: 350, w: 360, h: 76);
+        frame.Command(card, "SceneBackButton", "Back", "SceneBack", x: 0, y: 350, w: 360, h: 76)
+            .Node.AddComponent(new EscapeAction { WhenNothingOpen = true });
 
         ui.prepareNewGameTemplate = new Template("GamePreparation", () => Preparation(frame));
         ui.setupPages = Pages(frame, "SetupPage", SetupPageCount, "SetupBack", "SetupButton");
@@ -60,38 +61,40 @@ public static class ScenarioSettingsScene
         {
             sprites = [.. Enumerable.Range(0, ThemeScene.NameKeys.Length).Select(theme => new Picture(ThemePictures.Set, theme))],
         });
-        LookKit.Label(card, "ScenarioName", x: 0, y: 260, w: 480, h: 160, textSize: 44, bold: true);
+        LookKit.Label(card, "ScenarioName", x: 0, y: 260, w: 480, h: 160, TextStyles.Heading);
     }
 
     private static void Counter(Node parent, string name, string labelKey, string valueName, float y, (Action Step, Func<bool> Can) minus,
         (Action Step, Func<bool> Can) plus)
     {
         var row = parent.Child(name, x: 0, y: y, width: 900, height: 100);
-        LookKit.Label(row, labelKey, x: -230, y: 0, w: 440, h: 90, textSize: 38, TextAlign.Left);
+        LookKit.Label(row, labelKey, x: LookKit.RowCaptionX(900), y: 0, w: LookKit.RowCaptionWidth(900), h: 90, TextStyles.Body, TextAlign.Left);
         var less = LookKit.IconButton(row, name + "Minus", "minus", x: 120, y: 0, size: 84, minus.Step);
         LookKit.Hover(less.Node, name + "HoverMinus").AddComponent(new StepLimit { Allowed = minus.Can });
-        LookKit.Label(row, valueName, x: 250, y: 0, w: 140, h: 90, textSize: 52, bold: true, rich: false);
+        LookKit.Label(row, valueName, x: 250, y: 0, w: 140, h: 90, TextStyles.Numeral, rich: false);
         var more = LookKit.IconButton(row, name + "Plus", "plus", x: 380, y: 0, size: 84, plus.Step);
         LookKit.Hover(more.Node, name + "HoverPlus").AddComponent(new StepLimit { Allowed = plus.Can });
     }
+
+    // wide enough for the longest of the three labels on one line in every language
+    private const float PreparationButtonWidth = 360f;
 
     private static Node Preparation(SceneFrame frame)
     {
         var root = new Node("prep");
         root.AddComponent<GamePreparationScreen>();
-        LookKit.Dialog(root, "PreparationShade");
-        var card = LookKit.Card(root, "PreparationCard", x: 0, y: 0, w: 1100, h: 860);
-        card.AddComponent(new CardStack { Top = -390, Bottom = 190, Gap = 36, Centre = true });
-        LookKit.Label(card, "PreparationTitle", x: 0, y: 0, w: 960, h: 90, textSize: 58, bold: true);
-        LookKit.Label(card, "PreparationText", x: 0, y: 0, w: 960, h: 360, textSize: 34);
-        var row = card.Child("PreparationButtons", x: 0, y: 260, width: 1040, height: 90);
+        var card = LookKit.DialogCard(root, "PreparationShade", "PreparationCard", w: 1200, h: 860);
+        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -390, Bottom = 190, Gap = 36, Centre = true });
+        LookKit.Label(card, "PreparationTitle", x: 0, y: 0, w: 960, h: 90, TextStyles.DialogTitle);
+        LookKit.Label(card, "PreparationText", x: 0, y: 0, w: 960, h: 360, TextStyles.Body);
+        var row = card.Child("PreparationButtons", x: 0, y: 260, width: 1140, height: 90);
         row.AddComponent<ButtonRow>();
-        var instructions = LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", x: -340, y: 0, w: 320,
-            textSize: 32, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
+        var instructions = LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", x: -360, y: 0, w: PreparationButtonWidth,
+            label: TextStyles.SmallButtonLabel, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
         instructions.Node.AddComponent<InstructionButton>();
-        LookKit.Button(row, "SetupButton", "SetupInstructions", x: 0, y: 0, w: 320, textSize: 32,
+        LookKit.Button(row, "SetupButton", "SetupInstructions", x: 0, y: 0, w: PreparationButtonWidth, label: TextStyles.SmallButtonLabel,
             onClick: () => frame.Buttons.ButtonClick("ShowSetup"));
-        LookKit.Button(row, "PlayButton", "ToSettings", x: 340, y: 0, w: 320, textSize: 32,
+        LookKit.Button(row, "PlayButton", "ToSettings", x: 360, y: 0, w: PreparationButtonWidth, label: TextStyles.SmallButtonLabel,
             onClick: () => frame.Buttons.ButtonClick("CloseGPS"));
         return root;
     }
@@ -116,12 +119,12 @@ public static class ScenarioSettingsScene
         keys.Select((key, index) => new Template($"Theme{key}", () =>
         {
             var root = new Node("page");
-            LookKit.Dialog(root, "PageShade");
-            var card = LookKit.Card(root, "PageCard", x: 0, y: 0, w: 1100, h: 860);
-            card.AddComponent(new CardStack { Top = -390, Bottom = 230, Gap = 30, Centre = true });
+            var card = LookKit.DialogCard(root, "PageShade", "PageCard", w: 1100, h: 860);
+            card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -390, Bottom = 230, Gap = 30, Centre = true });
             root.AddComponent<InstructionCard>();
-            LookKit.Label(card, $"{key}Title", x: 0, y: 0, w: 960, h: 90, textSize: 54, bold: true);
-            LookKit.Label(card, $"{key}Text", x: 0, y: 0, w: 960, h: 440, textSize: 34);
+            root.AddComponent(new EscapeAction { Run = frame.Ui.ClosePages });
+            LookKit.Label(card, $"{key}Title", x: 0, y: 0, w: 960, h: 90, TextStyles.DialogTitle);
+            LookKit.Label(card, $"{key}Text", x: 0, y: 0, w: 960, h: 440, TextStyles.Body);
             LookKit.Button(card, back, "Back", x: -260, y: 330, w: 380);
             LookKit.Button(card, forward, index == keys.Count - 1 ? "Close" : "Next", x: 260, y: 330, w: 380);
             return root;

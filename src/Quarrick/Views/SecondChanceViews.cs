@@ -11,11 +11,10 @@ public static class SecondChanceViews
     {
         var window = frame.Canvas.Child("NewGameQuestion");
         var view = window.AddComponent(new NewGameQuestion { ui = frame.Ui });
-        LookKit.Dialog(window, "NewGameQuestionShade");
-        var card = LookKit.Card(window, "NewGameQuestionCard", x: 0, y: 0, w: 1040, h: 620);
-        card.AddComponent(new CardStack { Top = -260, Bottom = 90, Gap = 20, Centre = true });
-        LookKit.Label(card, "NewGameQuestionTitle", x: 0, y: 0, w: 940, h: 80, textSize: 52, bold: true);
-        LookKit.Label(card, "NewGameQuestionText", x: 0, y: 0, w: 920, h: 160, textSize: 34);
+        var card = LookKit.DialogCard(window, "NewGameQuestionShade", "NewGameQuestionCard", w: 1040, h: 690);
+        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -260, Bottom = 90, Gap = 20, Centre = true });
+        LookKit.Label(card, "NewGameQuestionTitle", x: 0, y: 0, w: 940, h: 80, TextStyles.DialogTitle);
+        LookKit.Label(card, "NewGameQuestionText", x: 0, y: 0, w: 920, h: 160, TextStyles.Body);
         LookKit.Button(card, "QuestionContinueButton", "Continue", x: -230, y: 150, w: 420, onClick: view.ContinueSaved);
         LookKit.Button(card, "StartAnewButton", "StartAnew", x: 230, y: 150, w: 420, onClick: view.StartAnew);
         LookKit.Button(card, "CloseButton", "Back", x: 0, y: 255, w: 420, onClick: view.Close);
@@ -30,12 +29,11 @@ public static class SecondChanceViews
         var button = LookKit.Button(menu, "PreviousGameButton", "PreviousGame", x: 0, y: 220);
         var view = button.Node.AddComponent(new PreviousGameOffer { ui = frame.Ui, above = above, window = window });
         button.AddListener(view.Ask);
-        LookKit.Dialog(window, "RestoreQuestionShade");
-        var card = LookKit.Card(window, "RestoreQuestionCard", x: 0, y: 0, w: 1040, h: 640);
-        card.AddComponent(new CardStack { Top = -280, Bottom = 150, Gap = 20, Centre = true });
-        LookKit.Label(card, "RestoreTitle", x: 0, y: 0, w: 940, h: 80, textSize: 52, bold: true);
-        LookKit.Label(card, PreviousGameOffer.QuestionText, x: 0, y: 0, w: 920, h: 110, textSize: 34);
-        LookKit.Label(card, PreviousGameOffer.SwapNoteText, x: 0, y: 0, w: 920, h: 90, textSize: 30, italic: true, color: Palette.InkSoft);
+        var card = LookKit.DialogCard(window, "RestoreQuestionShade", "RestoreQuestionCard", w: 1040, h: 640);
+        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -280, Bottom = 150, Gap = 20, Centre = true });
+        LookKit.Label(card, "RestoreTitle", x: 0, y: 0, w: 940, h: 80, TextStyles.DialogTitle);
+        LookKit.Label(card, PreviousGameOffer.QuestionText, x: 0, y: 0, w: 920, h: 110, TextStyles.Body);
+        LookKit.Label(card, PreviousGameOffer.SwapNoteText, x: 0, y: 0, w: 920, h: 90, TextStyles.Note, color: Palette.InkSoft);
         LookKit.Button(card, PreviousGameOffer.RestoreButtonName, "BringBack", x: -230, y: 230, w: 420, onClick: view.Restore);
         LookKit.Button(card, "CloseButton", "Back", x: 230, y: 230, w: 420, onClick: view.Close);
         window.SetActive(false);

@@ -21,9 +21,8 @@ public static class SettingsScreen
     public static Node Build(SceneFrame frame, bool inGame)
     {
         var screen = frame.Canvas.Child("SettingsScreen");
-        LookKit.Dialog(screen, "SettingsShade");
-        var card = LookKit.Card(screen, "SettingsCard", x: 0, y: 0, w: 1080, h: 1000);
-        LookKit.Label(card, "SettingsTitle", x: 0, y: -410, w: 900, h: 90, textSize: 60, bold: true);
+        var card = LookKit.DialogCard(screen, "SettingsShade", "SettingsCard", w: 1080, h: 1000);
+        LookKit.Label(card, "SettingsTitle", x: 0, y: -410, w: 900, h: 90, TextStyles.DialogTitle);
 
         var expert = LookKit.ToggleRow(card, "ExpertModeRow", "ExpertModeLabel", "ExpertToggle", x: 0, y: RowY(0));
         expert.Node.Parent!.AddComponent<ExpertModeToggle>();
@@ -80,7 +79,7 @@ public static class SettingsScreen
     private static Slider SliderRow(Node card, string rowName, string labelKey, string sliderName, float y)
     {
         var row = card.Child(rowName, x: 0, y: y, width: 900, height: 90);
-        LookKit.Label(row, labelKey, x: -225, y: 0, w: 450, h: 80, textSize: 34, TextAlign.Left);
+        LookKit.Label(row, labelKey, x: LookKit.RowCaptionX(900), y: 0, w: LookKit.RowCaptionWidth(900), h: 80, TextStyles.Body, TextAlign.Left);
         return LookKit.Slider(row, sliderName, x: 225, y: 0, w: 420);
     }
 }

@@ -47,9 +47,9 @@ public static class TableTemplates
         LookKit.CardWindow(root);
         root.AddComponent<Screens.InstructionCard>();
         var card = LookKit.Card(root, Screens.InstructionCard.CompanionCardName, x: 0, y: 0, w: 1000, h: 760);
-        card.AddComponent(new CardStack { Top = -340, Bottom = 105, Gap = 24, MinScale = CardStack.ReadableScale(36) });
-        LookKit.Label(card, "PhaseName", x: 0, y: 0, w: 900, h: 100, textSize: 64, bold: true).Node.AddComponent<Presentation.PhaseName>();
-        LookKit.Label(card, "PhaseDesc", x: 0, y: 0, w: 880, h: 340, textSize: 36);
+        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -340, Bottom = 105, Gap = 24, MinScale = CardStack.ReadableScale(36) });
+        LookKit.Label(card, "PhaseName", x: 0, y: 0, w: 900, h: 100, TextStyles.ScreenTitle).Node.AddComponent<Presentation.PhaseName>();
+        LookKit.Label(card, "PhaseDesc", x: 0, y: 0, w: 880, h: 340, TextStyles.Body);
         var dice = phase switch
         {
             Scenario.GamePhase.ActionPhase => ("BeastDiceButton", "BeastDice"),
@@ -58,7 +58,7 @@ public static class TableTemplates
         };
         if (dice.Item1 is not null)
         {
-            LookKit.Button(card, dice.Item1, dice.Item2, x: 0, y: 140, w: 460, h: 66, textSize: 30);
+            LookKit.Button(card, dice.Item1, dice.Item2, x: 0, y: 140, w: 460, h: 66, label: TextStyles.SmallButtonLabel);
         }
 
         TipsSwitch(card, y: 215);
@@ -70,9 +70,9 @@ public static class TableTemplates
     private static void TipsSwitch(Node card, float y)
     {
         var row = card.Child("TipsRow", x: 0, y: y, width: 880, height: 80);
-        LookKit.Label(row, "TipsLabel", x: -220, y: 0, w: 440, h: 70, textSize: 30, TextAlign.Left, italic: true, color: Palette.InkSoft);
+        LookKit.Label(row, "TipsLabel", x: -220, y: 0, w: 440, h: 70, TextStyles.Note, TextAlign.Left, color: Palette.InkSoft);
         // on means the tips are switched off
-        LookKit.Switch(row, "TipsToggle", x: 220, y: 0, w: 420, h: 64, "EnableTips", "DisableTips", onIsRight: true, textSize: 28);
+        LookKit.Switch(row, "TipsToggle", x: 220, y: 0, w: 420, h: 64, "EnableTips", "DisableTips", onIsRight: true);
     }
 
     private static Node Tip(string key)
@@ -81,14 +81,14 @@ public static class TableTemplates
         LookKit.CardWindow(root);
         root.AddComponent<Screens.InstructionCard>();
         var card = LookKit.Card(root, "TipCard", x: 0, y: 0, w: 940, h: 680);
-        card.AddComponent(new CardStack { Top = -300, Bottom = 190, Gap = 14, MinScale = CardStack.ReadableScale(34) });
-        LookKit.Label(card, "TipHeading", x: 0, y: 0, w: 860, h: 60, textSize: 30, italic: true, color: Palette.InkSoft);
-        LookKit.Label(card, key + "Title", x: 0, y: 0, w: 860, h: 90, textSize: 50, bold: true);
-        LookKit.Label(card, key + "Text", x: 0, y: 0, w: 840, h: 320, textSize: 34);
+        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -300, Bottom = 190, Gap = 14, MinScale = CardStack.ReadableScale(34) });
+        LookKit.Label(card, "TipHeading", x: 0, y: 0, w: 860, h: 60, TextStyles.Note, color: Palette.InkSoft);
+        LookKit.Label(card, key + "Title", x: 0, y: 0, w: 860, h: 90, TextStyles.CardTitle);
+        LookKit.Label(card, key + "Text", x: 0, y: 0, w: 840, h: 320, TextStyles.Body);
         if (key.EndsWith(FirstTip, StringComparison.Ordinal))
         {
             // the first tip of a phase says where all of them can be switched off
-            LookKit.Label(card, "TipsSettingNote", x: 0, y: 0, w: 840, h: 60, textSize: 28, italic: true, color: Palette.InkSoft);
+            LookKit.Label(card, "TipsSettingNote", x: 0, y: 0, w: 840, h: 60, TextStyles.Note, color: Palette.InkSoft);
         }
 
         LookKit.Button(card, "BackButton", "Back", x: -230, y: 260, w: 360);
@@ -103,9 +103,9 @@ public static class TableTemplates
         LookKit.CardWindow(root);
         var info = root.AddComponent<WreckInfo>();
         var card = LookKit.Card(root, "WreckInfoCard", x: 0, y: 0, w: 940, h: 680);
-        card.AddComponent(new CardStack { Top = -290, Bottom = 190, Gap = 30, Centre = true });
-        LookKit.Label(card, "WreckInfoTitle", x: 0, y: 0, w: 860, h: 90, textSize: 50, bold: true);
-        LookKit.Label(card, "WreckInfoText", x: 0, y: 0, w: 840, h: 320, textSize: 34);
+        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -290, Bottom = 190, Gap = 30, Centre = true });
+        LookKit.Label(card, "WreckInfoTitle", x: 0, y: 0, w: 860, h: 90, TextStyles.CardTitle);
+        LookKit.Label(card, "WreckInfoText", x: 0, y: 0, w: 840, h: 320, TextStyles.Body);
         LookKit.Button(card, "InfoBackButton", "Back", x: -230, y: 260, w: 360, onClick: info.Back);
         LookKit.Button(card, "InfoForwardButton", "ShowOpeningCard", x: 230, y: 260, w: 360, onClick: info.Forward);
         return root;
@@ -115,11 +115,10 @@ public static class TableTemplates
     {
         var root = new Node("diceTip");
         root.AddComponent<Screens.InstructionCard>();
-        LookKit.Dialog(root, "DiceTipShade");
-        var card = LookKit.Card(root, "DiceTipCard", x: 0, y: 0, w: 940, h: 680);
-        card.AddComponent(new CardStack { Top = -290, Bottom = 190, Gap = 30, Centre = true });
-        LookKit.Label(card, key + "Title", x: 0, y: 0, w: 860, h: 90, textSize: 50, bold: true);
-        LookKit.Label(card, key + "Text", x: 0, y: 0, w: 840, h: 320, textSize: 34);
+        var card = LookKit.DialogCard(root, "DiceTipShade", "DiceTipCard", w: 940, h: 680);
+        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -290, Bottom = 190, Gap = 30, Centre = true });
+        LookKit.Label(card, key + "Title", x: 0, y: 0, w: 860, h: 90, TextStyles.CardTitle);
+        LookKit.Label(card, key + "Text", x: 0, y: 0, w: 840, h: 320, TextStyles.Body);
         LookKit.Button(card, "CloseButton", "Close", x: 0, y: 260, w: 360);
         return root;
     }
@@ -130,9 +129,9 @@ public static class TableTemplates
         LookKit.CardWindow(root);
         root.AddComponent<Screens.InstructionCard>();
         var card = LookKit.Card(root, "DrawCard", x: 0, y: 0, w: 900, h: 620);
-        card.AddComponent(new CardStack { Top = -260, Bottom = 140, Gap = 30, Centre = true });
-        LookKit.Label(card, "DrawEventTitle", x: 0, y: 0, w: 800, h: 90, textSize: 56, bold: true);
-        LookKit.Label(card, "DrawEventText", x: 0, y: 0, w: 800, h: 220, textSize: 36);
+        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -260, Bottom = 140, Gap = 30, Centre = true });
+        LookKit.Label(card, "DrawEventTitle", x: 0, y: 0, w: 800, h: 90, TextStyles.DialogTitle);
+        LookKit.Label(card, "DrawEventText", x: 0, y: 0, w: 800, h: 220, TextStyles.Body);
         LookKit.Button(card, "pickCardButton", "DrawCard", x: 0, y: 200, w: 460);
         return root;
     }
@@ -141,19 +140,19 @@ public static class TableTemplates
     /// The action half of an event face, for the event cards and the action cards: what the players may do, and
     /// below it the opening card's other choice or the threat. The card's text stack places them.
     /// </summary>
-    public static void ActionHalf(Node face, float width, bool opening, float titleSize, float textSize, float labelSize)
+    public static void ActionHalf(Node face, float width, bool opening, float scale = 1f)
     {
-        LookKit.Label(face, "ActionTitle", x: 0, y: 0, w: width, h: 70, textSize: titleSize, bold: true);
-        LookKit.Label(face, "ActionTXT", x: 0, y: 0, w: width, h: 150, textSize: textSize);
+        LookKit.Label(face, "ActionTitle", x: 0, y: 0, w: width, h: 70, TextStyles.Heading.Times(scale));
+        LookKit.Label(face, "ActionTXT", x: 0, y: 0, w: width, h: 150, TextStyles.Small.Times(scale));
         if (opening)
         {
-            LookKit.Label(face, "OrLabel", x: 0, y: 0, w: width, h: 50, textSize: labelSize, italic: true, color: Palette.InkSoft);
-            LookKit.Label(face, "OrActionTXT", x: 0, y: 0, w: width, h: 110, textSize: textSize);
+            LookKit.Label(face, "OrLabel", x: 0, y: 0, w: width, h: 50, TextStyles.Note.Times(scale));
+            LookKit.Label(face, "OrActionTXT", x: 0, y: 0, w: width, h: 110, TextStyles.Small.Times(scale));
         }
         else
         {
-            LookKit.Label(face, "ThreatLabel", x: 0, y: 0, w: width, h: 50, textSize: labelSize, bold: true, color: Palette.Ember);
-            LookKit.Label(face, "ThreatTXT", x: 0, y: 0, w: width, h: 80, textSize: labelSize);
+            LookKit.Label(face, "ThreatLabel", x: 0, y: 0, w: width, h: 50, TextStyles.Subheading.Times(scale), color: Palette.Ember);
+            LookKit.Label(face, "ThreatTXT", x: 0, y: 0, w: width, h: 80, TextStyles.Small.Times(scale));
         }
     }
 
@@ -166,11 +165,11 @@ public static class TableTemplates
         const float height = 960f;
         var card = LookKit.Card(root, "EventCardFace", x: 0, y: 0, w: width, h: height);
         var inner = width - 100;
-        card.AddComponent(new CardStack { Top = -height / 2 + 40, Bottom = height / 2 - 130, Gap = 14, MinScale = CardStack.ReadableScale(32) });
-        LookKit.Label(card, "TopTitle", x: 0, y: 0, w: inner, h: 80, textSize: 50, bold: true);
-        LookKit.Label(card, "TopEffectTXT", x: 0, y: 0, w: inner, h: 160, textSize: 32);
+        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -height / 2 + 40, Bottom = height / 2 - 130, Gap = 14, MinScale = CardStack.ReadableScale(32) });
+        LookKit.Label(card, "TopTitle", x: 0, y: 0, w: inner, h: 80, TextStyles.CardTitle);
+        LookKit.Label(card, "TopEffectTXT", x: 0, y: 0, w: inner, h: 160, TextStyles.Small);
         LookKit.Panel(card, "Rule", x: 0, y: 0, w: inner - 80, h: 4, Palette.ParchmentEdge, radius: 2, blocks: false);
-        ActionHalf(card, inner, opening, titleSize: 42, textSize: 32, labelSize: 30);
+        ActionHalf(card, inner, opening);
 
         LookKit.Button(card, "ForwardButton", "Next", x: 0, y: height / 2 - 70, w: 420, onClick: behaviour.Forward);
         return root;

@@ -3,6 +3,7 @@ using Quarrick.Engine;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Presentation;
+using Quarrick.Screens;
 
 namespace Quarrick.Views;
 
@@ -20,8 +21,6 @@ public static class ThemeScene
     public const float CardHeight = 780f;
     public const float CardGap = 60f;
     public const float ViewHeight = 800f;
-    public const float NameSize = 40f;
-    public const float PremiseSize = 27f;
     private const int ThemeCount = 4;
 
     // the height of the pictures on the cards, and of the arrows that stand over them
@@ -36,7 +35,7 @@ public static class ThemeScene
     private static void Build(Node root)
     {
         var frame = SceneFrame.Build(root);
-        LookKit.Label(frame.Canvas, "ChooseScenario", x: 0, y: -470, w: 1400, h: 90, textSize: 64, bold: true, color: Palette.Parchment);
+        LookKit.Label(frame.Canvas, "ChooseScenario", x: 0, y: -470, w: 1400, h: 90, TextStyles.ScreenTitle, color: Palette.Parchment);
 
         var scroller = frame.Canvas.Child("ThemeScroller", x: 0, y: -20, width: Canvas.LayoutWidth, height: ViewHeight + 80f);
         var themes = scroller.AddComponent<ThemesScroller>();
@@ -59,6 +58,7 @@ public static class ThemeScene
 
         var back = frame.Command(frame.Canvas, "SceneBackButton", "Back", "SceneBack", x: -740, y: 478, w: 340, h: 76);
         back.Node.AddComponent<CanvasDimensionController>();
+        back.Node.AddComponent(new EscapeAction { WhenNothingOpen = true });
     }
 
     // the clipped view onto the row of cards; it keeps its place on wide windows and grows to their width
@@ -80,9 +80,8 @@ public static class ThemeScene
             var picture = LookKit.Panel(card, $"ThemePicture{i}", x: 0, y: PictureY, w: CardWidth - 60f, h: 300, Color.White,
                 radius: 14, blocks: false, sprite: ThemePictures.Set);
             picture.GetComponent<Image>()!.PictureIndex = i;
-            names.Add(LookKit.Label(card, NameKeys[i], x: 0, y: -22, w: CardWidth - 60f, h: 90, textSize: NameSize, bold: true));
-            premises.Add(LookKit.Label(card, DescriptionKeys[i], x: 0, y: 150, w: CardWidth - 70f, h: 245, textSize: PremiseSize,
-                italic: true, color: Palette.InkSoft));
+            names.Add(LookKit.Label(card, NameKeys[i], x: 0, y: -22, w: CardWidth - 60f, h: 90, TextStyles.Heading));
+            premises.Add(LookKit.Label(card, DescriptionKeys[i], x: 0, y: 150, w: CardWidth - 70f, h: 245, TextStyles.Note));
             var button = LookKit.Button(card, $"Theme{i}", "ChooseThisScenario", x: 0, y: CardHeight / 2f - 62f, w: 440, h: 80,
                 () => frame.Ui.SelectTheme(theme));
             button.Node.AddComponent<ThemeButton>();

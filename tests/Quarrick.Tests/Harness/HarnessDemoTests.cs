@@ -52,4 +52,13 @@ public class HarnessDemoTests
         var covered = Assert.Throws<InvalidOperationException>(() => app.Click("PlusButton"));
         Assert.Contains("covered by \"Overlay\"", covered.Message);
     }
+
+    [Fact]
+    public void A_control_scrolled_out_of_its_list_is_said_to_lie_outside_it()
+    {
+        using var app = new AppHarness();
+        app.Click("NewGameButton");
+        var outside = Assert.Throws<InvalidOperationException>(() => app.Click("Theme3"));
+        Assert.Contains("\"Theme3\" lies outside the visible part of its list", outside.Message);
+    }
 }

@@ -244,6 +244,36 @@ public class AdventurePlayTests
         Assert.True(app.IsVisible("TopTitle"));
     }
 
+    [Fact]
+    public void Every_mystery_card_of_the_round_can_be_looked_at_in_turn_over_an_adventure()
+    {
+        using var app = GameTable.Start(rounds: 8);
+        var b = app.Find<ScenarioBuilder>();
+        b.mysteryEventDeck["Gorilla"] = 1;
+        b.mysteryEventDeck["Savage"] = 1;
+        PlayTo(app, 1, GamePhase.ActionPhase);
+        app.ClearTable();
+        Assert.Equal(2, app.World.FindAll<MysteryCard>(true).Count);
+        Draw(app, "GreenAdventure");
+
+        app.Click("ThreatPreviewButton");
+        var seen = new List<string> { app.Text("Title") };
+        for (var i = 0; i < 2; i++)
+        {
+            app.Click(MysteryCard.NextPreviewName);
+            seen.Add(app.Text("Title"));
+        }
+
+        // round again to the first, one card in sight at a time, over the one dimming of the table
+        Assert.Equal(new[] { Localised(app, "GorillaTitle"), Localised(app, "SavageTitle") }.Order(), seen.Take(2).Order());
+        Assert.Equal(seen[0], seen[2]);
+        Assert.Single(app.World.FindAll<MysteryCard>(true), m => m.Node.IsVisible);
+        Assert.Single(app.World.FindAll<Screens.Shadower>());
+        app.Click("BackButton");
+        Assert.Empty(app.World.FindAll<Screens.Shadower>());
+        Assert.DoesNotContain(app.World.FindAll<MysteryCard>(true), m => m.Node.IsVisible);
+    }
+
     /// <summary>
     /// A mystery card of the round can be looked at from a drawn adventure card and the players go back to the
     /// adventure; closing the adventure while the mystery card is open takes that card off the table too.

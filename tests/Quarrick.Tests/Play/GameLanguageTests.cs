@@ -76,6 +76,21 @@ public sealed class GameLanguageTests : IDisposable
         Assert.Equal("EN", PlayerPrefsController.GetLanguage());
     }
 
+    [Fact]
+    public void Continue_stays_through_language_steps_while_a_game_is_saved_and_its_question_covers_the_language()
+    {
+        StartGameIn("EN");
+        using var menu = new AppHarness(prefs: prefs, dataFolder: data);
+        foreach (var step in new[] { "LangForward", "LangForward", "LangBackward" })
+        {
+            menu.Click(step);
+            Assert.True(menu.IsVisible("ContinueButton"), $"after {step}");
+        }
+
+        menu.Click("ContinueButton");
+        Assert.Contains("SwitchLanguageButton", menu.VisibleControls());
+    }
+
     private void StartGameIn(string language)
     {
         prefs.SetString(PlayerPrefsController.language, language);

@@ -217,8 +217,11 @@ public class JournalPlayTests
             [
                 (JournalKind.AdventureDrawn, 1, GamePhase.ActionPhase, "The Ledge"),
                 (JournalKind.AdventureReturning, 2, GamePhase.EventPhase, "The Ledge"),
-                (JournalKind.LastingEffect, 2, GamePhase.EventPhase, lr.ReplaceTagBySprite("Lose 1 [wood].")!),
+                // named after its card, as an event card's lasting effect is
+                (JournalKind.LastingEffect, 2, GamePhase.EventPhase, "The Ledge"),
             ], adventures);
+        var effect = app.Find<GameJournal>().entries.Single(e => e.kind == JournalKind.LastingEffect);
+        Assert.Contains(effect.sections, s => s.text == lr.ReplaceTagBySprite("Lose 1 [wood]."));
         var returning = app.Find<GameJournal>().entries.Single(e => e.kind == JournalKind.AdventureReturning);
         Assert.Contains(returning.sections, s => s.key == "Bottom effect" && s.text.Contains(lr.ReplaceTagBySprite("Lose 1 [wood].")!, StringComparison.Ordinal));
     }
@@ -230,5 +233,23 @@ public class JournalPlayTests
         StartGame(app, 6);
         Assert.False(app.IsVisible("RecapTitle"));
         Assert.Equal(GameScene.Name, app.SceneName);
+    }
+
+    [Fact]
+    public void Stepping_back_to_the_Event_phase_and_on_again_keeps_the_rounds_card_one_entry()
+    {
+        using var app = GameTable.Start();
+        app.PlayTo(1, GamePhase.MoralePhase);
+        var journal = app.Find<GameJournal>();
+        var before = journal.entries.Count(e => e.kind == JournalKind.EventCard && e.round == 1);
+
+        app.Click("BackButton");
+        Assert.Equal(GamePhase.EventPhase, app.State().phaseIndex);
+        // the round's Event card has nothing before it to step back to
+        Assert.False(app.IsVisible("BackButton"));
+        app.PlayTo(1, GamePhase.MoralePhase);
+
+        Assert.Equal(1, before);
+        Assert.Equal(1, journal.entries.Count(e => e.kind == JournalKind.EventCard && e.round == 1));
     }
 }

@@ -67,6 +67,32 @@ public class TipsSwitchTests
     }
 
     [Fact]
+    public void Expert_mode_off_gives_back_the_tips_as_they_stood_before_it_went_on()
+    {
+        using var app = new AppHarness();
+        app.Click("SettingsButton");
+        PlayerPrefsController.SetTips(false, 1);
+        PlayerPrefsController.SetMysteryTips(false);
+        var before = StoredTips();
+
+        app.SetToggle("ExpertToggle", true);
+        Assert.All(StoredTips(), Assert.False);
+        app.SetToggle("ExpertToggle", false);
+
+        Assert.Equal(before, StoredTips());
+        Assert.False(PlayerPrefsController.GetMysteryTips());
+        Assert.False(app.Driver.TopMost<Quarrick.Engine.Ui.Toggle>("AllTipsToggle")!.IsOn);
+
+        // a second round trip from every tip on ends with every tip on, shown so in the settings
+        app.SetToggle("AllTipsToggle", true);
+        app.SetToggle("ExpertToggle", true);
+        app.SetToggle("ExpertToggle", false);
+        Assert.All(StoredTips(), Assert.True);
+        Assert.True(PlayerPrefsController.GetMysteryTips());
+        Assert.True(app.Driver.TopMost<Quarrick.Engine.Ui.Toggle>("AllTipsToggle")!.IsOn);
+    }
+
+    [Fact]
     public void The_first_tip_of_a_phase_names_the_settings_switch()
     {
         using var app = GameTable.Start();
