@@ -1,3 +1,4 @@
+using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
@@ -17,13 +18,6 @@ public sealed class AboutLine : Component
 
     private const string Ellipsis = "…";
 
-    /// <summary>
-    /// The folder line's type size, and the smallest it shrinks to before a long folder is shortened in its middle:
-    /// 16 pixels in the smallest window, the least any text is drawn at.
-    /// </summary>
-    public const float FolderTextSize = 27f;
-
-    private const float SmallestFolderTextSize = 24f;
 
     public override void Start() => Fill();
 
@@ -95,9 +89,10 @@ public sealed class AboutLine : Component
 
         var width = text.Node.Size.X;
         text.Value = Fill(caption, value);
-        text.FontSize = FolderTextSize;
-        // a long folder first gets smaller type, then loses its middle; the caption stays whole
-        while (text.FontSize > SmallestFolderTextSize && text.PreferredWidth > width)
+        text.FontSize = TextStyles.SmallPrint.Size;
+        // a long folder first gets smaller type, down to the least any text is drawn at, then loses its middle;
+        // the caption stays whole
+        while (text.FontSize > TextStyles.Floor && text.PreferredWidth > width)
         {
             text.FontSize -= 1f;
         }

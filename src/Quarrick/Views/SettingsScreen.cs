@@ -69,11 +69,11 @@ public static class SettingsScreen
     {
         var row = card.Child("AboutRow", x: 0, y: y, width: 900, height: 80);
         var about = row.AddComponent<AboutLine>();
-        LookKit.Label(row, AboutLine.VersionText, x: -125, y: -24, w: 650, h: 44, textSize: 28, TextAlign.Left, bold: true,
-            color: Palette.InkSoft, rich: false);
-        LookKit.Label(row, AboutLine.FolderText, x: -125, y: 22, w: 650, h: 44, textSize: AboutLine.FolderTextSize, TextAlign.Left,
-            color: Palette.InkSoft, rich: false);
-        LookKit.Button(row, AboutLine.OpenButtonName, "OpenFolder", x: 335, y: 0, w: 230, h: 72, onClick: about.OpenFolder, textSize: 30);
+        LookKit.Label(row, AboutLine.VersionText, x: -125, y: -24, w: 650, h: 44, TextStyles.SmallPrint with { Bold = true },
+            TextAlign.Left, rich: false);
+        LookKit.Label(row, AboutLine.FolderText, x: -125, y: 22, w: 650, h: 44, TextStyles.SmallPrint, TextAlign.Left, rich: false);
+        LookKit.Button(row, AboutLine.OpenButtonName, "OpenFolder", x: 335, y: 0, w: 230, h: 72, onClick: about.OpenFolder,
+            label: TextStyles.SmallButtonLabel);
     }
 
     private static Slider SliderRow(Node card, string rowName, string labelKey, string sliderName, float y)
