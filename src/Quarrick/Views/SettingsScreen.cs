@@ -67,11 +67,15 @@ public static class SettingsScreen
     /// <summary>The version and the data folder in small type on the left, the button that opens the folder on the right.</summary>
     private static void AboutRow(Node card, float y)
     {
-        var row = card.Child("AboutRow", x: 0, y: y, width: 900, height: 80);
+        const float rowWidth = 900f;
+        const float textWidth = 640f;
+        var row = card.Child("AboutRow", x: 0, y: y, width: rowWidth, height: 80);
         var about = row.AddComponent<AboutLine>();
-        LookKit.Label(row, AboutLine.VersionText, x: -125, y: -24, w: 650, h: 44, TextStyles.SmallPrint with { Bold = true },
+        // the lines start where the rows' captions above start
+        var textX = LookKit.RowCaptionX(rowWidth) - LookKit.RowCaptionWidth(rowWidth) / 2 + textWidth / 2;
+        LookKit.Label(row, AboutLine.VersionText, x: textX, y: -24, w: textWidth, h: 44, TextStyles.SmallPrint with { Bold = true },
             TextAlign.Left, rich: false);
-        LookKit.Label(row, AboutLine.FolderText, x: -125, y: 22, w: 650, h: 44, TextStyles.SmallPrint, TextAlign.Left, rich: false);
+        LookKit.Label(row, AboutLine.FolderText, x: textX, y: 22, w: textWidth, h: 44, TextStyles.SmallPrint, TextAlign.Left, rich: false);
         LookKit.Button(row, AboutLine.OpenButtonName, "OpenFolder", x: 335, y: 0, w: 230, h: 72, onClick: about.OpenFolder,
             label: TextStyles.SmallButtonLabel);
     }
