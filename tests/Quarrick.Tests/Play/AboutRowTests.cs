@@ -43,13 +43,13 @@ public class AboutRowTests
     public void A_folder_that_cannot_be_opened_says_why_in_the_row_and_in_the_log()
     {
         using var app = WithShortDataFolder();
-        app.Folders.FailWith = "xdg-open was not found";
+        app.Folders.FailWith = "no file manager";
         app.Click("SettingsButton");
 
         app.Click(AboutLine.OpenButtonName);
 
-        Assert.Equal("The folder could not be opened: xdg-open was not found", app.Text(AboutLine.FolderText));
-        Assert.Contains(app.Log.All, line => line.Contains("xdg-open was not found", StringComparison.Ordinal));
+        Assert.Equal("The folder could not be opened: no file manager", app.Text(AboutLine.FolderText));
+        Assert.Contains(app.Log.All, line => line.Contains("no file manager", StringComparison.Ordinal));
 
         // opened again, the row shows the folder once more
         app.Click("CloseSettingsButton");
