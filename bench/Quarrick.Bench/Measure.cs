@@ -71,6 +71,21 @@ public static class Measure
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds / Calls;
     }
 
+    /// <summary>Runs a benchmark in a data folder of its own under the temporary folder, removed afterwards.</summary>
+    public static void InTempFolder(Action<string> run)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quarrick-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            run(folder);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public static void PrintSideBySide(string what, Figures ours, Figures literal)
     {
         Console.WriteLine($"{what}: ours median {ours.MedianMs:F4} ms (p99 {ours.P99Ms:F4}), " +

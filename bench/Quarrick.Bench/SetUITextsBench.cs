@@ -36,19 +36,7 @@ public sealed class SetUITextsBench : IBenchmark
 
     public string Name => "set-ui-texts";
 
-    public void Run()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "quarrick-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            RunIn(folder);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Run() => Measure.InTempFolder(RunIn);
 
     private static void RunIn(string folder)
     {

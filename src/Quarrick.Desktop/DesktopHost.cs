@@ -7,6 +7,10 @@ using Quarrick.Desktop.Typesetting;
 using Quarrick.Engine;
 using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
+using Quarrick.Content;
+using Quarrick.L10n;
+using Quarrick.Screens;
+using Quarrick.Views;
 using Raylib_cs;
 
 namespace Quarrick.Desktop;
@@ -17,6 +21,10 @@ namespace Quarrick.Desktop;
 /// </summary>
 public static class DesktopHost
 {
+    // the exit codes of a start that will not go on
+    private const int FolderUnusableExit = 2;
+    private const int AlreadyOpenExit = 4;
+
     public static int Run(string[] args)
     {
         var started = ProcessStart();
@@ -77,8 +85,20 @@ public static class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The data folder {data.Path} cannot be used: {e.Message}");
-            return 2;
+            var why = data.WhyUnusable(e);
+            Console.Error.WriteLine($"The data folder {data.Path} cannot be used: {why}");
+            RunRefused(new StartRefused(StartRefusalKind.FolderUnusable, data.Path, why), args, options, actions, data, started);
+            return FolderUnusableExit;
+        }
+
+        // one running copy per data folder: two would save over each other's game. A second start says so in a
+        // small window of its own and leaves the folder as it found it: no log, no settings, no saves.
+        using var folderLock = DataFolderLock.Take(data);
+        if (folderLock.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"Quarrick is already open on the data folder {data.Path}");
+            RunRefused(new StartRefused(StartRefusalKind.AlreadyOpen, data.Path, ""), args, options, actions, data, started);
+            return AlreadyOpenExit;
         }
 
         // the saved files and the preferences are written behind, by one writer, in the order the game asks:
@@ -88,9 +108,29 @@ public static class DesktopHost
         // the window takes a good part of the start-up to open; everything that does not need it (the services,
         // the preferences, the fonts and the app's scenes) is built meanwhile. Nothing there touches the window
         // or the drawing context, and the loop only starts once the build has finished.
-        var building = Task.Run(() => Build(args, options, data));
+        var building = Task.Run(() => Build(args, options, data, refused: null));
         var opened = OpenWindow(options, actions is not null);
         using var app = building.GetAwaiter().GetResult();
+        if (folderLock.NotLocked is { } unlocked)
+        {
+            app.Log.Info($"The data folder {data.Path} could not be locked against a second copy ({unlocked})");
+        }
+
+        return RunWindow(app, opened, options, actions, started);
+    }
+
+    /// <summary>The small window of a start that will not go on; with no display the line on standard error is all.</summary>
+    private static void RunRefused(StartRefused refused, string[] args, HostOptions options, List<ScriptAction>? actions,
+        DataFolder data, DateTime started)
+    {
+        var small = options with { Size = options.Size ?? (StartRefusalScene.WindowWidth, StartRefusalScene.WindowHeight) };
+        var opened = OpenWindow(small, actions is not null);
+        using var app = Build(args, small, data, refused);
+        RunWindow(app, opened, small, actions, started);
+    }
+
+    private static int RunWindow(HostParts app, bool opened, HostOptions options, List<ScriptAction>? actions, DateTime started)
+    {
         if (!opened)
         {
             Console.Error.WriteLine("No window could be opened (is there a display?)");
@@ -135,17 +175,22 @@ public static class DesktopHost
         return code;
     }
 
-    /// <summary>The services, the app's scenes and the first scene, with the first frame's start-up done.</summary>
-    private static HostParts Build(string[] args, HostOptions options, DataFolder data)
+    /// <summary>
+    /// The services, the app's scenes and the first scene, with the first frame's start-up done. A refused start
+    /// gets services that write nothing (a log to standard error, settings in memory, no sound, no screen kept on)
+    /// and its one scene.
+    /// </summary>
+    private static HostParts Build(string[] args, HostOptions options, DataFolder data, StartRefused? refused)
     {
-        var log = new FileLog(data.Combine("quarrick.log"));
+        ILog log = refused is null ? new FileLog(data.Combine(FileLog.FileName)) : new FileLog(null);
         // written behind with the saved files: a saved step of the game never holds up a frame
-        var prefs = new FilePreferenceStore(data.Combine("prefs.json"), log, data.Writer);
+        IPreferenceStore prefs = refused is null ? new FilePreferenceStore(data.Combine("prefs.json"), log, data.Writer) : new MemoryPreferenceStore();
         var fonts = FontLibrary.Embedded(log.Error);
         var layouts = new TextLayoutCache(new RichTextLayout(fonts));
         var capture = new RaylibScreenCapture(data, log);
-        var audio = new RaylibAudioSystem(log, enabled: !options.Mute);
-        var awake = new ScreenAwakeKeeper(ScreenAwakeKeeper.ForThisSystem(log));
+        var audio = new RaylibAudioSystem(log, enabled: !options.Mute && refused is null);
+        var awake = new ScreenAwakeKeeper(refused is null ? ScreenAwakeKeeper.ForThisSystem(log)
+            : new UnavailableScreenInhibitor(log, "a refused start keeps no screen on"));
         var window = new DesktopWindow();
         // the icons are drawn meanwhile from a library of their own: the fonts are not shared across threads
         var icons = Task.Run(() => AppIcon.Sizes.Select(size => AppIcon.Render(size, FontLibrary.Embedded(log.Error))).ToList());
@@ -168,10 +213,21 @@ public static class DesktopHost
 
         using var bound = services.Bind();
         var world = new World(services);
-        var parts = new HostParts(log, prefs, fonts, layouts, capture, audio, awake, window, icons, services, world);
+        var parts = new HostParts(log, prefs, fonts, layouts, capture, audio, awake, window, icons, services, world)
+        {
+            WarmsUp = refused is null,
+        };
         QuarrickApp.Boot(world);
         world.RegisterScene(FrameBenchScene.Definition);
-        if (!LoadFirstScene(world, options, log))
+        if (refused is not null)
+        {
+            // the player's own language is in the settings, which a refused start leaves unread
+            PlayerPrefsController.SetLanguage(services.Language.Name == MainMenu.POLISH ? "PL" : "EN");
+            world.LoadSceneNow(StartRefusalScene.BuildIndex);
+            var view = world.Find<StartRefusal>(includeInactive: true)!;
+            (view.kind, view.folder, view.detail) = (refused.Kind, refused.Folder, refused.Detail);
+        }
+        else if (!LoadFirstScene(world, options, log))
         {
             return parts;
         }
@@ -337,4 +393,7 @@ public static class DesktopHost
 
         return true;
     }
+
+    /// <summary>Why a start will not go on, for its small window.</summary>
+    private sealed record StartRefused(StartRefusalKind Kind, string Folder, string Detail);
 }

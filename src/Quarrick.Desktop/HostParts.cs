@@ -11,13 +11,13 @@ namespace Quarrick.Desktop;
 /// What the host builds while its window opens: the services, the world with its first scene, the icons.
 /// Disposing it lets go of the screen and closes the sound device.
 /// </summary>
-internal sealed class HostParts(FileLog log, FilePreferenceStore prefs, FontLibrary fonts, TextLayoutCache layouts,
+internal sealed class HostParts(ILog log, IPreferenceStore prefs, FontLibrary fonts, TextLayoutCache layouts,
     RaylibScreenCapture capture, RaylibAudioSystem audio, ScreenAwakeKeeper awake, DesktopWindow window,
     Task<List<byte[]>> icons, AppServices services, World world) : IDisposable
 {
-    public FileLog Log { get; } = log;
+    public ILog Log { get; } = log;
 
-    public FilePreferenceStore Prefs { get; } = prefs;
+    public IPreferenceStore Prefs { get; } = prefs;
 
     public FontLibrary Fonts { get; } = fonts;
 
@@ -37,6 +37,9 @@ internal sealed class HostParts(FileLog log, FilePreferenceStore prefs, FontLibr
 
     public World World { get; } = world;
 
+    /// <summary>Whether the game's code is warmed up once the menu settles; a refused start has no game to warm up.</summary>
+    public bool WarmsUp { get; init; } = true;
+
     /// <summary>The first scene is loaded and its first frame run.</summary>
     public bool Ready { get; set; }
 
@@ -50,7 +53,7 @@ internal sealed class HostParts(FileLog log, FilePreferenceStore prefs, FontLibr
     /// </summary>
     public void StartWarmUp(Action betweenSteps)
     {
-        if (WarmUp == Task.CompletedTask)
+        if (WarmsUp && WarmUp == Task.CompletedTask)
         {
             WarmUp = Task.Run(() => FirstUseWarmUp.Run(Log, Path.GetTempPath(), betweenSteps));
         }

@@ -32,6 +32,7 @@ public static class QuarrickApp
         world.RegisterScene(ScenarioSettingsScene.Definition);
         world.RegisterScene(GameScene.Definition);
         world.RegisterScene(EndScene.Definition);
+        world.RegisterScene(StartRefusalScene.Definition);
         foreach (var scene in ExtraScenes)
         {
             world.RegisterScene(scene);

@@ -25,7 +25,7 @@ public sealed class DataFolder
     /// Writes the saved files, at once unless the host gives it a writer that writes behind; the host's
     /// preference store shares it, so the store and the files it refers to reach the disk in the order asked.
     /// </summary>
-    public OrderedFileWriter Writer { get; set; } = OrderedFileWriter.Immediate;
+    public OrderedFileWriter Writer { get; set; } = new(behind: false);
 
     /// <summary>
     /// Told the path of every file written through <see cref="WriteAtomically"/>, once it is in place (on the
@@ -48,6 +48,23 @@ public sealed class DataFolder
     public void WaitForWrites() => Writer.Flush();
 
     public void EnsureExists() => Directory.CreateDirectory(Path);
+
+    /// <summary>
+    /// Why <see cref="EnsureExists"/> failed, in the plainest words to be had: a file standing where a folder
+    /// must be is named, which the system's own message ("could not find a part of the path") hides.
+    /// </summary>
+    public string WhyUnusable(Exception e)
+    {
+        for (var folder = Path; !string.IsNullOrEmpty(folder); folder = System.IO.Path.GetDirectoryName(folder))
+        {
+            if (File.Exists(folder))
+            {
+                return $"{folder} is a file, not a folder";
+            }
+        }
+
+        return e.Message;
+    }
 
     public static DataFolder Resolve(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {

@@ -11,7 +11,8 @@ namespace Quarrick.Engine.Platform;
 /// a string is dropped on its own, and the damaged file is kept aside (never deleted), so one bad entry never
 /// costs the settings or the saved game's keys. Written behind, the file goes through an
 /// <see cref="OrderedFileWriter"/> on a worker, in order with the other files of that writer, so a frame never
-/// waits for the disk; <see cref="Save"/> waits for the writes asked for.
+/// waits for the disk; <see cref="Save"/> waits for the writes asked for. <see cref="OnDisk"/> is what the
+/// last write that landed holds: what a start would read now.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
@@ -21,33 +22,36 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private readonly string path;
     private readonly ILog log;
     private readonly OrderedFileWriter writer;
-    private volatile bool unwritten;
+
+    // the values of the last write that landed (those read at the start before the first), replaced whole
+    private volatile IReadOnlyDictionary<string, PreferenceValue> onDisk = new Dictionary<string, PreferenceValue>();
 
     /// <summary>A store writing through <paramref name="writer"/>, in order with the other files it writes; at once without one.</summary>
     public FilePreferenceStore(string path, ILog log, OrderedFileWriter? writer = null)
     {
         this.path = path;
         this.log = log;
-        this.writer = writer ?? OrderedFileWriter.Immediate;
+        this.writer = writer ?? new OrderedFileWriter(behind: false);
         Load();
+        onDisk = new Dictionary<string, PreferenceValue>(Values, StringComparer.Ordinal);
     }
 
     public string FilePath => path;
 
+    public override IReadOnlyDictionary<string, PreferenceValue> OnDisk => onDisk;
+
     /// <summary>
-    /// Waits for the writes behind, then writes only when one failed: every change is already on the disk.
+    /// Tries a write that failed again, with those held behind it, and waits for the writes behind: every other
+    /// change is already on the disk.
     /// </summary>
     public override void Save()
     {
+        writer.Retry();
         writer.Flush();
-        if (unwritten)
-        {
-            WriteNow();
-        }
     }
 
     // serialised here: the values may change as soon as this returns
-    protected override void Changed() => writer.Write(path, Serialise(), Written, NotWritten);
+    protected override void Changed() => WriteNow();
 
     protected override void Refused(string key, string reason) =>
         log.Error($"Preference \"{key}\" was not stored: {reason}");
@@ -226,14 +230,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         return buffer.WrittenSpan.ToArray();
     }
 
-    // on the caller's thread, past any write behind: loading and the last flush
-    private void WriteNow() => OrderedFileWriter.Immediate.Write(path, Serialise(), Written, NotWritten);
-
-    private void Written() => unwritten = false;
-
-    private void NotWritten(Exception e)
+    private void WriteNow()
     {
-        unwritten = true;
-        log.Error($"Preferences could not be written to {path}: {e.Message}");
+        var values = new Dictionary<string, PreferenceValue>(Values, StringComparer.Ordinal);
+        writer.Write(path, Serialise(), () => onDisk = values, NotWritten);
     }
+
+    private void NotWritten(Exception e) => log.Error($"Preferences could not be written to {path}: {e.Message}");
 }

@@ -6,4 +6,7 @@ public interface ILog
     void Info(string message);
 
     void Error(string message);
+
+    /// <summary>Where the log goes instead of its file, and why, once the file cannot be written; null while it can.</summary>
+    LogTrouble? Trouble => null;
 }

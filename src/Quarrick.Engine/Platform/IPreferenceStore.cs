@@ -29,6 +29,12 @@ public interface IPreferenceStore
     void Save();
 
     /// <summary>
+    /// The values as the disk holds them now, which a start would read: behind the store's own values while a
+    /// write is on its way or has failed.
+    /// </summary>
+    IReadOnlyDictionary<string, PreferenceValue> OnDisk { get; }
+
+    /// <summary>
     /// Groups the changes made until the returned scope is disposed into one write, so a save of several keys
     /// reaches the disk whole or not at all. Batches nest; the outermost one writes.
     /// </summary>

@@ -50,6 +50,9 @@ public class MemoryPreferenceStore : IPreferenceStore
         Change();
     }
 
+    /// <summary>The values as the disk holds them; with no disk behind it, the values themselves.</summary>
+    public virtual IReadOnlyDictionary<string, PreferenceValue> OnDisk => Values;
+
     public virtual void Save()
     {
     }

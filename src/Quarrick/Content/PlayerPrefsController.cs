@@ -316,6 +316,17 @@ public static class PlayerPrefsController
         }
     }
 
+    /// <summary>
+    /// The saved game as the disk holds it now, which a start would continue: its stored round, phase, rounds
+    /// and expert mode; null when the disk holds no saved game.
+    /// </summary>
+    public static (int Round, int Phase, int Rounds, bool Expert)? SavedGameOnDisk()
+    {
+        var disk = Store.OnDisk;
+        int Int(string key) => disk.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : 0;
+        return Int(IS_GAME_SAVED) != 1 ? null : (Int(CURRRENT_ROUND), Int(GAME_STATE), Int(NUMBER_OF_ROUNDS), Int(EXPERT_MODE) == 1);
+    }
+
     private static void SetFlag(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 
     private static bool IsExactlyOne(string key) => Store.GetInt(key) == 1;

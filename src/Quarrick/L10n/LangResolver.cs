@@ -47,9 +47,11 @@ public class LangResolver : Component
     private LocalisationTable? replacedTable;
     private string replacedRound = "";
 
-    // While a whole screen is refreshed the scene does not change, so the round text is looked up once.
+    // While a whole screen is refreshed the scene does not change, so the round text is looked up once, and
+    // the table is taken once: a refresh shows one version of it, and does not compare the file for every text.
     private bool refreshing;
     private string? refreshRound;
+    private LocalisationTable? refreshTable;
 
     // the resolver kept across scenes, when this is a copy that leaves
     private LangResolver? kept;
@@ -75,8 +77,6 @@ public class LangResolver : Component
         SetUITexts();
     }
 
-    public override void OnDestroy() => source?.Dispose();
-
     public string GetLanguage() => appLanguage;
 
     /// <summary>
@@ -85,7 +85,7 @@ public class LangResolver : Component
     /// </summary>
     public string FindUIText(string key)
     {
-        var table = Source.Current();
+        var table = refreshing ? refreshTable ??= Source.Current() : Source.Current();
         if (!table.TryGetRow(key, out var row))
         {
             return key + MISSING_KEY_SUFFIX;
@@ -262,6 +262,7 @@ public class LangResolver : Component
 
         refreshing = true;
         refreshRound = null;
+        refreshTable = null;
         return false;
     }
 
@@ -274,5 +275,6 @@ public class LangResolver : Component
 
         refreshing = false;
         refreshRound = null;
+        refreshTable = null;
     }
 }

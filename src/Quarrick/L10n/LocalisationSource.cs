@@ -6,12 +6,14 @@ namespace Quarrick.L10n;
 /// <summary>
 /// Where the localisation table comes from: the file "Resources/l18n.csv" in the data folder when there is
 /// one, else the packed asset "l18n". A translator edits that file while the app runs, so a change shows at the
-/// next lookup: its size and write time are compared on every lookup, and while the file exists a watcher
-/// notices the edits those two miss (the same length within one tick of a coarse clock). An unchanged file is
-/// not parsed again. A file that cannot be read, is empty (as pipes and devices look) or larger than any table,
-/// or has no "Key" column, is logged once and the packed table answers.
+/// next lookup: its size and write time are compared on every lookup, and while those two stay the same the
+/// file's bytes are compared with the bytes the table was read from, so an edit of the same length within one
+/// tick of a coarse clock, or a file renamed over it, shows too. No watcher can stand in for that comparison:
+/// one reports an edit later, on a thread of its own, and cannot start on every file system. An unchanged file
+/// is not parsed again. A file that cannot be read, is empty (as pipes and devices look) or larger than any
+/// table, or has no "Key" column, is logged once and the packed table answers.
 /// </summary>
-public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog log) : IDisposable
+public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog log)
 {
     public const string TABLE_ASSET = "l18n";
 
@@ -30,9 +32,9 @@ public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog
     private bool overrideUnread;
     private bool overrideLogged;
 
-    private FileSystemWatcher? watcher;
-    private volatile bool touched;
-    private bool watcherFailed;
+    // the bytes the override table was read from, and a buffer the file is read into to be compared with them
+    private byte[] overrideBytes = [];
+    private byte[] compared = [];
 
     private string? packedText;
     private LocalisationTable? packedTable;
@@ -51,9 +53,7 @@ public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog
                 LogOnce($"Localisation file {overridePath} is a folder, not a file; using the packed table");
             }
 
-            overrideStamp = null;
-            overrideTable = null;
-            StopWatching();
+            Forget();
             return Packed();
         }
 
@@ -68,27 +68,89 @@ public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog
             return Packed();
         }
 
-        Watch();
-        if (overrideStamp != stamp || touched)
+        if (overrideStamp != stamp)
         {
-            touched = false;
+            Forget();
             overrideStamp = stamp;
-            overrideTable = null;
             overrideUnread = true;
-            overrideLogged = false;
         }
 
         if (overrideUnread)
         {
-            overrideTable = ReadOverride(stamp.Item1);
+            overrideTable = ReadOverride(stamp.Item1, null);
+        }
+        else if (overrideTable is not null && ReadIfChanged() is { } changed)
+        {
+            overrideLogged = false;
+            overrideTable = ReadOverride(changed.Length, changed);
         }
 
         return overrideTable ?? Packed();
     }
 
-    public void Dispose() => StopWatching();
+    private void Forget()
+    {
+        overrideStamp = null;
+        overrideTable = null;
+        overrideBytes = [];
+        overrideLogged = false;
+    }
 
-    private LocalisationTable? ReadOverride(long length)
+    /// <summary>
+    /// The file's bytes when they are not the ones the table was read from, else null. One read of at most one
+    /// byte more than the table's file had, compared at memory speed: no allocation while nothing changes.
+    /// </summary>
+    private byte[]? ReadIfChanged()
+    {
+        var want = overrideBytes.Length + 1;
+        if (compared.Length < want)
+        {
+            compared = new byte[want];
+        }
+
+        try
+        {
+            int read;
+            using (var handle = File.OpenHandle(overridePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            {
+                read = ReadFully(handle, compared.AsSpan(0, want));
+            }
+
+            if (read == overrideBytes.Length && compared.AsSpan(0, read).SequenceEqual(overrideBytes))
+            {
+                return null;
+            }
+
+            // longer than the size said a moment ago: read as a file first seen
+            return read < want ? compared[..read] : ReadAtMost(overridePath, MAX_OVERRIDE_BYTES);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
+                                      or System.Security.SecurityException)
+        {
+            // gone, locked or grown past any table between the looks: the next lookup looks again
+            return null;
+        }
+    }
+
+    private static int ReadFully(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Span<byte> buffer)
+    {
+        var total = 0;
+        while (total < buffer.Length)
+        {
+            var read = RandomAccess.Read(handle, buffer[total..], total);
+            if (read == 0)
+            {
+                break;
+            }
+
+            total += read;
+        }
+
+        return total;
+    }
+
+    /// <summary>The table of the file, read now, or of <paramref name="bytes"/> already read; null when there is none to take.</summary>
+    private LocalisationTable? ReadOverride(long length, byte[]? bytes)
     {
         if (length == 0 || length > MAX_OVERRIDE_BYTES)
         {
@@ -99,21 +161,22 @@ public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog
             return null;
         }
 
-        string text;
         try
         {
-            text = ReadAtMost(overridePath, MAX_OVERRIDE_BYTES);
+            bytes ??= ReadAtMost(overridePath, MAX_OVERRIDE_BYTES);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
                                       or System.Security.SecurityException)
         {
             // a lock may go away without the file changing, so the next lookup tries again
+            overrideUnread = true;
             LogOnce($"Localisation file {overridePath} could not be read ({e.Message}); using the packed table");
             return null;
         }
 
         overrideUnread = false;
-        var table = LocalisationTable.Parse(text);
+        overrideBytes = bytes;
+        var table = LocalisationTable.Parse(new UTF8Encoding(false).GetString(bytes));
         if (!table.HasKeyColumn)
         {
             LogOnce($"Localisation file {overridePath} has no \"{LocalisationTable.KEY_COLUMN}\" column or no rows; using the packed table");
@@ -124,7 +187,7 @@ public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog
     }
 
     /// <summary>Reads the file, refusing it when it turns out longer than the limit (a file that grew after its size was read).</summary>
-    private static string ReadAtMost(string path, int limit)
+    private static byte[] ReadAtMost(string path, int limit)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         var buffer = new byte[Math.Min(limit + 1L, stream.CanSeek && stream.Length > 0 ? stream.Length + 1 : UnknownLengthBuffer)];
@@ -150,43 +213,7 @@ public sealed class LocalisationSource(DataFolder data, ITextAssets assets, ILog
             total += read;
         }
 
-        return new UTF8Encoding(false).GetString(buffer, 0, total);
-    }
-
-    private void Watch()
-    {
-        if (watcher is not null || watcherFailed)
-        {
-            return;
-        }
-
-        try
-        {
-            var folder = Path.GetDirectoryName(overridePath)!;
-            watcher = new FileSystemWatcher(folder, Path.GetFileName(overridePath))
-            {
-                NotifyFilter = NotifyFilters.LastWrite | NotifyFilters.Size | NotifyFilters.FileName | NotifyFilters.CreationTime,
-            };
-            watcher.Changed += (_, _) => touched = true;
-            watcher.Created += (_, _) => touched = true;
-            watcher.Renamed += (_, _) => touched = true;
-            watcher.Error += (_, _) => touched = true;
-            watcher.EnableRaisingEvents = true;
-        }
-        catch (Exception e) when (e is IOException or ArgumentException or PlatformNotSupportedException
-                                      or UnauthorizedAccessException)
-        {
-            watcherFailed = true;
-            watcher?.Dispose();
-            watcher = null;
-            log.Info($"Edits of {overridePath} are noticed by size and time only ({e.Message})");
-        }
-    }
-
-    private void StopWatching()
-    {
-        watcher?.Dispose();
-        watcher = null;
+        return buffer[..total];
     }
 
     private void LogOnce(string message)

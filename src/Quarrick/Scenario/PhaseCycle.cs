@@ -36,6 +36,8 @@ public static class PhaseCycle
     public static readonly IReadOnlyList<PhaseRow> Rows =
     [
         // phase, name, next, expert next, back, expert back, back step, shown as, expert shown as,
+        // (back from a phase expert mode skips, which it stands on when expert mode is switched on there, leads to
+        // the nearest earlier phase expert mode shows: never forward, never into the next round)
         // companion card, its name key, its description key, tip list, tip limit
         new(ThemeInstructions, "ThemeInstructions", EventPhase, EventPhase, ThemeInstructions, ThemeInstructions, LeaveForMenu,
             EventPhase, EventPhase, 0, SetupName, SetupDescription, MoraleTips, NoTips),
@@ -45,13 +47,13 @@ public static class PhaseCycle
             EventPhase, EventPhase, 1, "EventPhaseName", "EventPhaseTXT", EventTips, AllTips),
         new(MoralePhase, "MoralePhase", ProductionPhase, ActionPhase, EventPhase, EventPhase, StepPhase,
             MoralePhase, ActionPhase, 2, "MoralePhaseName", "MoralePhaseTXT", MoraleTips, AllTips),
-        new(ProductionPhase, "ProductionPhase", ActionPhase, ActionPhase, MoralePhase, ActionPhase, StepPhase,
+        new(ProductionPhase, "ProductionPhase", ActionPhase, ActionPhase, MoralePhase, EventPhase, StepPhase,
             ProductionPhase, ActionPhase, 3, "ProductionPhaseName", "ProductionPhaseTXT", ProductionTips, AllTips),
         new(ActionPhase, "ActionPhase", WeatherPhase, RoundFinished, ProductionPhase, EventPhase, StepPhase,
             ActionPhase, ActionPhase, 4, "ActionPhaseName", "ActionPhaseTXT", ActionTips, FirstTwoTips),
         new(WeatherPhase, "WeatherPhase", NightPhase, RoundFinished, ActionPhase, ActionPhase, StepPhase,
             WeatherPhase, RoundFinished, 5, "WeatherPhaseName", "WeatherPhaseTXT", WeatherTips, FirstTwoTips),
-        new(NightPhase, "NightPhase", RoundFinished, RoundFinished, WeatherPhase, RoundFinished, StepPhase,
+        new(NightPhase, "NightPhase", RoundFinished, RoundFinished, WeatherPhase, ActionPhase, StepPhase,
             NightPhase, RoundFinished, 6, NightName, NightDescription, NightTips, AllTips),
         new(RoundFinished, "RoundFinished", EndGame, EndGame, NightPhase, RoundFinished, StepPhase,
             RoundFinished, RoundFinished, 6, NightName, NightDescription, MoraleTips, NoTips),
@@ -69,9 +71,32 @@ public static class PhaseCycle
     /// <summary>The phase the cycle shows when it stands at <paramref name="phase"/>.</summary>
     public static int Shown(int phase, bool expert) => expert ? Row(phase).ExpertShownAs : Row(phase).ShownAs;
 
+    /// <summary>
+    /// The round and phase a continue of a game stored at <paramref name="round"/> and <paramref name="phase"/>
+    /// shows: the phase as the cycle shows it, and a round left behind as the next round's Event phase, save
+    /// the last round, which has no next one and starts over at its Event phase.
+    /// </summary>
+    public static (int Round, int Phase) ContinuedAt(int round, int phase, int rounds, bool expert)
+    {
+        round = Math.Clamp(round, 0, Math.Max(rounds - 1, 0));
+        var shown = Shown(phase, expert);
+        if (shown != RoundFinished)
+        {
+            return (round, shown);
+        }
+
+        return round + 1 < rounds ? (round + 1, EventPhase) : (round, EventPhase);
+    }
+
     public static int Next(int phase, bool expert) => expert ? Row(phase).ExpertNext : Row(phase).Next;
 
     public static int Back(int phase, bool expert) => expert ? Row(phase).ExpertBack : Row(phase).Back;
+
+    /// <summary>
+    /// Where play returns to the phase it stood on, once a question over it is declined: that phase, or, when
+    /// expert mode skips it (switched on while it was shown), the nearest earlier phase expert mode shows.
+    /// </summary>
+    public static int Resumed(int phase, bool expert) => Shown(phase, expert) == phase ? phase : Back(phase, expert);
 
     public static BackStep BackStepOf(int phase) => Row(phase).BackStep;
 

@@ -202,6 +202,9 @@ public partial class ScenarioBuilder
                 ui?.SetACPosition();
                 gameState.Save();
                 break;
+            case GamePhase.RoundFinished when IsLastRound():
+                AskHowTheGameEnded();
+                break;
             case GamePhase.RoundFinished:
                 // the disk goes from this round's end straight to the next round's start
                 using (PlayerPrefsController.Batch())
@@ -227,6 +230,12 @@ public partial class ScenarioBuilder
             return;
         }
 
+        if (IsLastRound())
+        {
+            AskHowTheGameEnded();
+            return;
+        }
+
         // one write for the whole change of round: the new round never reaches the disk with the old phase
         using var batch = PlayerPrefsController.Batch();
         var r = gameState.currentRound;
@@ -249,6 +258,31 @@ public partial class ScenarioBuilder
     }
 
     public void EndGame() => ui?.ShowGameEndQuestion();
+
+    /// <summary>
+    /// "Not yet" to the end question: back to the phase it was asked from, or to the one before it when expert
+    /// mode, switched on meanwhile, skips that phase.
+    /// </summary>
+    public void ResumeAfterEndQuestion()
+    {
+        if (gameState is null)
+        {
+            return;
+        }
+
+        gameState.SetPhaseIndex(PhaseCycle.Resumed(gameState.phaseIndex, gameState.expertMode));
+        ShowCurrentScreen();
+    }
+
+    private bool IsLastRound() => gameState is { } gs && gs.currentRound + 1 >= gs.numberOfRounds;
+
+    // the last round has no next one: its end is the question how the game went, asked from the round's last
+    // phase the cycle shows, which stays the saved one
+    private void AskHowTheGameEnded()
+    {
+        gameState!.SetPhaseIndex(PhaseCycle.Resumed(GamePhase.NightPhase, gameState.expertMode));
+        EndGame();
+    }
 
     public void HideAllScenarioScreens()
     {

@@ -186,7 +186,7 @@ public static class GameScene
         {
             // back to the screen the question was asked from, with its own controls
             frame.Ui.HideGameEndQuestion();
-            screen.World?.Find<ScenarioBuilder>(true)?.ShowCurrentScreen();
+            screen.World?.Find<ScenarioBuilder>(true)?.ResumeAfterEndQuestion();
         });
         return screen;
     }

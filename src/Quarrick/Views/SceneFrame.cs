@@ -49,8 +49,26 @@ public sealed class SceneFrame
         hoverLayer.Child("SymbolRegions", 0, 0, Engine.Ui.Canvas.LayoutWidth, Engine.Ui.Canvas.LayoutHeight).AddComponent<InlineSymbols>();
         hoverLayer.AddComponent<HoverTextView>();
         controllers.AddComponent(FaultNotice(canvas));
+        SaveTroubleView(canvas);
         ui.canvas = canvas;
         return new SceneFrame(root, canvas, ui, buttons);
+    }
+
+    /// <summary>The note of saves or a log that cannot be written, across the top between the edge controls.</summary>
+    private static void SaveTroubleView(Node canvas)
+    {
+        var notice = canvas.Child("SaveTroubleNotice").AddComponent<SaveTroubleNotice>();
+        var panel = LookKit.Card(notice.Node, "SaveTroublePanel", x: 0, y: -410, w: 1320, h: 250, radius: 16f);
+        var image = panel.GetComponent<Image>()!;
+        image.BorderColor = Palette.Ember;
+        image.BorderWidth = 5f;
+        notice.panel = panel;
+        notice.title = LookKit.Label(panel, SaveTroubleNotice.TitleName, x: 0, y: -88, w: 1160, h: 50, TextStyles.Subheading,
+            color: Palette.Ember, rich: false);
+        notice.text = LookKit.Label(panel, SaveTroubleNotice.TextName, x: 0, y: 28, w: 1260, h: 170, TextStyles.Caption, rich: false);
+        notice.closeButton = LookKit.IconButton(panel, SaveTroubleNotice.CloseName, LookSprites.Close, x: 610, y: -78, size: 56,
+            notice.CloseLogPart).Node;
+        panel.SetActive(false);
     }
 
     /// <summary>The note of a part that failed, hidden until it comes.</summary>

@@ -192,6 +192,8 @@ public sealed class PlayerPrefsControllerTests : IDisposable
 
         public void Save() => inner.Save();
 
+        public IReadOnlyDictionary<string, PreferenceValue> OnDisk => inner.OnDisk;
+
         public IDisposable Batch() => inner.Batch();
 
         private void Record(string key, object value, Action write)

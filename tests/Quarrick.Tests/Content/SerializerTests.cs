@@ -116,7 +116,15 @@ public sealed class SerializerTests : IDisposable
         Assert.StartsWith("error message ", folder.Log.Errors[0]);
         Assert.Equal("File not saved " + folder.FileOf("usedBrown"), folder.Log.Errors[1]);
         Directory.Delete(temp);
-        Assert.Equal([1, 2], Serializer.Load<List<int>>("usedBrown"));
+        // the disk keeps the previous file whole; the game reads what it saved, which waits for the next try
+        Assert.Equal([1, 2], Serializer.Decode<List<int>>(File.ReadAllBytes(folder.FileOf("usedBrown")), "usedBrown"));
+        Assert.Equal([3], Serializer.Load<List<int>>("usedBrown"));
+        Assert.NotNull(data.Writer.Trouble);
+
+        Serializer.Save("usedGrey", new List<int> { 4 });
+        data.WaitForWrites();
+        Assert.Equal([3], Serializer.Decode<List<int>>(File.ReadAllBytes(folder.FileOf("usedBrown")), "usedBrown"));
+        Assert.Null(data.Writer.Trouble);
     }
 
     [Fact]
@@ -147,10 +155,12 @@ public sealed class SerializerTests : IDisposable
         using var unusable = folder.BindData(Path.Combine(blocker, "saves"));
 
         Serializer.Save("usedBrown", new List<int> { 1 });
-        Assert.Null(Serializer.Load<List<int>>("usedBrown"));
+        // nothing reaches the disk; the save waits for a folder that can hold it
+        Assert.Equal([1], Serializer.Load<List<int>>("usedBrown"));
+        Assert.False(File.Exists(Path.Combine(blocker, "saves", "usedBrown")));
 
-        Assert.Equal(3, folder.Log.Errors.Count);
-        Assert.StartsWith("File probably not found ", folder.Log.Errors[2]);
+        Assert.Equal(2, folder.Log.Errors.Count);
+        Assert.StartsWith("File not saved ", folder.Log.Errors[1]);
     }
 
     [Fact]

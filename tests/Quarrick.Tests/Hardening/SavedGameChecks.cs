@@ -90,10 +90,11 @@ internal static class SavedGameChecks
             Fail(where, "a saved game offers no Continue after a restart");
         }
 
-        again.Click("ContinueButton");
+        Continue(again);
         if (!InGame(again))
         {
-            Fail(where, $"Continue led to {again.SceneName}; log: {string.Join(" | ", again.Log.Errors)}");
+            Fail(where, $"Continue led to {again.SceneName} showing {string.Join(", ", again.VisibleControls())}; " +
+                        $"log: {string.Join(" | ", again.Log.Errors)}");
         }
 
         var gs = again.Find<GameState>();
@@ -113,6 +114,19 @@ internal static class SavedGameChecks
         }
 
         AssertHolds(again, where + ", continued");
+    }
+
+    /// <summary>
+    /// Presses Continue, and keeps the language when the game was begun in another one than chosen since: the
+    /// menu offers to switch back first, which is no fault.
+    /// </summary>
+    public static void Continue(AppHarness app)
+    {
+        app.Click("ContinueButton");
+        if (app.IsVisible("KeepLanguageButton"))
+        {
+            app.Click("KeepLanguageButton");
+        }
     }
 
     private static void Check(string where, string what, int value, int min, int max)

@@ -14,19 +14,29 @@ public sealed class AppHarness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
+    /// <param name="writer">Writes the data folder's files; with <paramref name="prefsOnDisk"/> the settings too.</param>
+    /// <param name="prefsOnDisk">Keeps the settings in the data folder's "prefs.json", as the app does, instead of in memory.</param>
+    /// <param name="log">The app's log instead of <see cref="Log"/>, which then stays empty.</param>
     public AppHarness(int seed = 1, string systemLanguage = "English", Action<World>? boot = null, int? startScene = 0,
-        IPreferenceStore? prefs = null, string? dataFolder = null, IJavaBridge? java = null, bool ownsDataFolder = false)
+        IPreferenceStore? prefs = null, string? dataFolder = null, IJavaBridge? java = null, bool ownsDataFolder = false,
+        OrderedFileWriter? writer = null, bool prefsOnDisk = false, ILog? log = null)
     {
         DataPath = dataFolder ?? Path.Combine(Path.GetTempPath(), "quarrick-play-" + Guid.NewGuid().ToString("N"));
         ownsData = dataFolder is null || ownsDataFolder;
         Directory.CreateDirectory(DataPath);
         Assets = new MemoryTextAssets(new EmbeddedTextAssets(typeof(QuarrickApp).Assembly));
+        var data = new DataFolder(DataPath);
+        if (writer is not null)
+        {
+            data.Writer = writer;
+        }
+
         Services = new AppServices
         {
-            Prefs = prefs ?? new MemoryPreferenceStore(),
+            Prefs = prefs ?? (prefsOnDisk ? new FilePreferenceStore(data.Combine("prefs.json"), Log, data.Writer) : new MemoryPreferenceStore()),
             Assets = Assets,
-            Data = new DataFolder(DataPath),
-            Log = Log,
+            Data = data,
+            Log = log ?? Log,
             Random = new SharedRandom(seed),
             Audio = Audio,
             Capture = Capture,

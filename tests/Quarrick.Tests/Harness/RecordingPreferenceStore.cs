@@ -13,6 +13,8 @@ public sealed class RecordingPreferenceStore : MemoryPreferenceStore
 
     public int Writes { get; private set; }
 
+    public override IReadOnlyDictionary<string, PreferenceValue> OnDisk => onDisk;
+
     public Action? Written { get; set; }
 
     /// <summary>A store holding what was last written, as the app would read it after a restart.</summary>

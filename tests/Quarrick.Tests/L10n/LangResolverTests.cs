@@ -336,6 +336,55 @@ public class LangResolverTests
         Assert.Equal("Howdy THERE", shown);
     }
 
+    public enum SameLengthEdit
+    {
+        // written over in place, as most editors and scripts do
+        InPlace,
+
+        // a new file renamed over the old one, as careful editors save
+        RenamedOver,
+    }
+
+    [Theory]
+    [InlineData(SameLengthEdit.InPlace)]
+    [InlineData(SameLengthEdit.RenamedOver)]
+    public void An_edit_that_keeps_the_length_and_the_write_time_shows_at_the_very_next_lookup(SameLengthEdit edit)
+    {
+        using var stage = new L10nStage();
+        var resolver = stage.Resolver;
+        resolver.appLanguage = "EN";
+        for (var i = 0; i < 8; i++)
+        {
+            // every edit keeps the length and, as a coarse clock would, the write time
+            var text = $"Key;EN\nHello;Howdy {i}\n";
+            var written = File.Exists(stage.OverridePath) ? File.GetLastWriteTimeUtc(stage.OverridePath) : (DateTime?)null;
+            if (written is null)
+            {
+                stage.WriteOverride(text);
+            }
+            else if (edit == SameLengthEdit.InPlace)
+            {
+                using var file = new FileStream(stage.OverridePath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+                file.Write(System.Text.Encoding.UTF8.GetBytes(text));
+            }
+            else
+            {
+                var beside = stage.OverridePath + ".new";
+                File.WriteAllText(beside, text);
+                File.Move(beside, stage.OverridePath, overwrite: true);
+            }
+
+            if (written is { } stamp)
+            {
+                File.SetLastWriteTimeUtc(stage.OverridePath, stamp);
+            }
+
+            Assert.Equal($"Howdy {i}", resolver.FindUIText("Hello"));
+        }
+
+        Assert.Empty(stage.Log.Errors);
+    }
+
     [Fact]
     public void An_override_larger_than_any_table_is_not_read()
     {

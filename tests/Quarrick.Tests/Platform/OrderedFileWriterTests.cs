@@ -86,7 +86,7 @@ public sealed class OrderedFileWriterTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_fails_is_reported_leaves_the_old_file_whole_and_holds_up_nothing_after_it()
+    public void A_write_that_fails_is_reported_leaves_the_old_file_whole_and_holds_back_the_writes_after_it()
     {
         var path = dir.File("deck");
         File.WriteAllText(path, "old");
@@ -97,15 +97,27 @@ public sealed class OrderedFileWriterTests : IDisposable
         Write("prefs", "p1");
         writer.Flush();
 
+        // the settings written to go with the new deck must not reach the disk beside the old one
         Assert.Single(failures);
         Assert.Equal("old", File.ReadAllText(path));
-        Assert.False(writer.TryGetPending(path, out _));
-        Assert.Equal("prefs", Assert.Single(landed).Name);
+        Assert.True(writer.TryGetPending(path, out var pending));
+        Assert.Equal("new", Encoding.UTF8.GetString(pending));
+        Assert.Empty(landed);
+        Assert.Equal(path, writer.Trouble?.Path);
+
+        // tried again at the next write, quietly while it still fails
+        Write("journal", "j1");
+        writer.Flush();
+        Assert.Single(failures);
+        Assert.Empty(landed);
 
         temp.Delete();
         Write("deck", "d2");
         writer.Flush();
+        Assert.Equal(["prefs", "journal", "deck"], landed.Select(l => l.Name));
         Assert.Equal("d2", File.ReadAllText(path));
+        Assert.Null(writer.Trouble);
+        Assert.False(writer.TryGetPending(path, out _));
     }
 
     [Fact]
@@ -136,11 +148,12 @@ public sealed class OrderedFileWriterTests : IDisposable
     {
         var path = dir.File("deck");
         var written = false;
-        OrderedFileWriter.Immediate.Write(path, Encoding.UTF8.GetBytes("d1"), () => written = true);
+        var atOnce = new OrderedFileWriter(behind: false);
+        atOnce.Write(path, Encoding.UTF8.GetBytes("d1"), () => written = true);
 
         Assert.True(written);
         Assert.Equal("d1", File.ReadAllText(path));
-        Assert.False(OrderedFileWriter.Immediate.TryGetPending(path, out _));
+        Assert.False(atOnce.TryGetPending(path, out _));
     }
 
     /// <summary>Keeps the worker at a first write of its own until <see cref="Release"/>.</summary>

@@ -23,10 +23,10 @@ public class PhaseCycleTests
     [InlineData(Setup, true, EventPhase, EventPhase, EventPhase, false)]
     [InlineData(EventPhase, true, EventPhase, ActionPhase, EventPhase, false)]
     [InlineData(MoralePhase, true, ActionPhase, ActionPhase, EventPhase, false)]
-    [InlineData(ProductionPhase, true, ActionPhase, ActionPhase, ActionPhase, false)]
+    [InlineData(ProductionPhase, true, ActionPhase, ActionPhase, EventPhase, false)]
     [InlineData(ActionPhase, true, ActionPhase, RoundFinished, EventPhase, true)]
     [InlineData(WeatherPhase, true, RoundFinished, RoundFinished, ActionPhase, true)]
-    [InlineData(NightPhase, true, RoundFinished, RoundFinished, RoundFinished, true)]
+    [InlineData(NightPhase, true, RoundFinished, RoundFinished, ActionPhase, true)]
     [InlineData(RoundFinished, true, RoundFinished, EndGame, RoundFinished, false)]
     [InlineData(EndGame, true, EndGame, EndGame, RoundFinished, false)]
     // a damaged save: shown as the round's start, the steps count by one
