@@ -75,7 +75,7 @@ public static class DesktopHost
 
         if (options.ExportAudio is { } exportFolder)
         {
-            return ExportAudio(exportFolder);
+            return ExportAudio(exportFolder, options.ExportRenditions, options.ExportSeed);
         }
 
         var data = DataFolder.Resolve(args);
@@ -189,6 +189,8 @@ public static class DesktopHost
         var layouts = new TextLayoutCache(new RichTextLayout(fonts));
         var capture = new RaylibScreenCapture(data, log);
         var audio = new RaylibAudioSystem(log, enabled: !options.Mute && refused is null);
+        // the menu's music is made while the window opens, so it plays from the first moments
+        audio.MakeAhead(Quarrick.Audio.SoundLibrary.MenuMusic);
         var awake = new ScreenAwakeKeeper(refused is null ? ScreenAwakeKeeper.ForThisSystem(log)
             : new UnavailableScreenInhibitor(log, "a refused start keeps no screen on"));
         var window = new DesktopWindow();
@@ -249,11 +251,12 @@ public static class DesktopHost
         return parts;
     }
 
-    private static int ExportAudio(string folder)
+    private static int ExportAudio(string folder, int renditions, uint seed)
     {
         try
         {
-            foreach (var file in Quarrick.Audio.AudioExport.ToFolder(folder))
+            var clips = Quarrick.Audio.SoundLibrary.All.Concat(Quarrick.Audio.AudioExport.Renditions(renditions, seed));
+            foreach (var file in Quarrick.Audio.AudioExport.ToFolder(folder, clips))
             {
                 Console.WriteLine(file);
             }

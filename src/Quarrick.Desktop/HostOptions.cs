@@ -7,13 +7,16 @@ public sealed record HostOptions
 {
     public const string Usage =
         "usage: Quarrick.Desktop [--data-dir DIR] [--pictures-dir DIR] [--script FILE] [--frames N] [--stats] [--scene NAME] [--size WxH] [--mute]\n" +
-        "       [--full-redraw] [--draw-direct] [--trace-draw] [--atlas-start N] [--export-icons DIR] [--export-audio DIR]\n" +
-        "       [--export-windows-icon FILE] [--version] [--help]";
+        "       [--full-redraw] [--draw-direct] [--trace-draw] [--atlas-start N] [--export-icons DIR]\n" +
+        "       [--export-audio DIR [--renditions N] [--seed S]] [--export-windows-icon FILE] [--version] [--help]";
 
     // the window sizes --size accepts, in pixels
     private const int MinWidth = 320;
     private const int MinHeight = 180;
     private const int MaxSide = 16384;
+
+    /// <summary>More renditions than this of every piece would take minutes to write and tell nothing new.</summary>
+    private const int MaxRenditions = 16;
 
     public string? Script { get; init; }
 
@@ -47,6 +50,12 @@ public sealed record HostOptions
 
     /// <summary>Write every clip as a WAV file into this folder and exit.</summary>
     public string? ExportAudio { get; init; }
+
+    /// <summary>With <see cref="ExportAudio"/>: also this many further renditions of every in-game piece.</summary>
+    public int ExportRenditions { get; init; }
+
+    /// <summary>The seed the exported renditions are drawn from, so an export can be made again alike.</summary>
+    public uint ExportSeed { get; init; } = 1;
 
     public bool Help { get; init; }
 
@@ -131,6 +140,24 @@ public sealed record HostOptions
                     break;
                 case "--version":
                     o = o with { Version = true };
+                    break;
+                case "--renditions":
+                    var renditions = Value();
+                    o = o with
+                    {
+                        ExportRenditions = int.TryParse(renditions, NumberStyles.None, CultureInfo.InvariantCulture, out var many) && many is >= 1 and <= MaxRenditions
+                            ? many
+                            : throw new FormatException($"--renditions needs a number from 1 to {MaxRenditions}, not \"{renditions}\""),
+                    };
+                    break;
+                case "--seed":
+                    var seed = Value();
+                    o = o with
+                    {
+                        ExportSeed = uint.TryParse(seed, NumberStyles.None, CultureInfo.InvariantCulture, out var s) && s > 0
+                            ? s
+                            : throw new FormatException($"--seed needs a whole number above 0, not \"{seed}\""),
+                    };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

@@ -20,6 +20,15 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void An_audio_export_takes_renditions_and_their_seed()
+    {
+        var o = HostOptions.Parse(["--export-audio", "sound", "--renditions", "3", "--seed", "42"]);
+
+        Assert.Equal(new HostOptions { ExportAudio = "sound", ExportRenditions = 3, ExportSeed = 42 }, o);
+        Assert.Equal(0, HostOptions.Parse(["--export-audio", "sound"]).ExportRenditions);
+    }
+
+    [Fact]
     public void Without_options_the_window_draws_only_what_changed_from_kept_pictures_silently()
     {
         var o = HostOptions.Parse([]);
@@ -40,6 +49,10 @@ public class HostOptionsTests
     [InlineData("--atlas-start 100", "--atlas-start needs a power of two from 64 to 4096, not \"100\"")]
     [InlineData("--atlas-start 32", "--atlas-start needs a power of two")]
     [InlineData("--atlas-start 8192", "--atlas-start needs a power of two")]
+    [InlineData("--renditions 0", "--renditions needs a number from 1 to 16, not \"0\"")]
+    [InlineData("--renditions 17", "--renditions needs a number from 1 to 16")]
+    [InlineData("--seed 0", "--seed needs a whole number above 0, not \"0\"")]
+    [InlineData("--seed -4", "--seed needs a whole number above 0")]
     public void A_mistake_says_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => HostOptions.Parse(line.Split(' ')));
@@ -50,7 +63,7 @@ public class HostOptionsTests
     public void The_usage_names_every_option()
     {
         foreach (var option in (string[])["--data-dir", "--script", "--frames", "--stats", "--scene", "--size", "--mute",
-                     "--full-redraw", "--draw-direct", "--trace-draw", "--atlas-start", "--export-icons"])
+                     "--full-redraw", "--draw-direct", "--trace-draw", "--atlas-start", "--export-icons", "--export-audio", "--renditions", "--seed"])
         {
             Assert.Contains(option, HostOptions.Usage);
         }

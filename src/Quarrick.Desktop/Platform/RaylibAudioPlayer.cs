@@ -5,21 +5,37 @@ using Raylib_cs;
 namespace Quarrick.Desktop.Platform;
 
 /// <summary>
-/// One clip at a time, streamed in blocks. A clip made on demand is rendered on a worker thread when the device
-/// wants it; meanwhile the player waits (its clock held at the start) and counts as playing. The device's stream
-/// is held only while a clip plays: every scene makes players of its own, and most of them are silent most of
-/// the time. A clip whose samples could not be made is told to <paramref name="renderFailed"/> and counts as
-/// ended, so whoever waits for it moves on.
+/// One clip at a time, streamed in blocks, and under it the clip before while it fades away. A clip made on
+/// demand is rendered on a worker thread when the device wants it; meanwhile the player waits (its clock held
+/// at the start) and counts as playing, and a fading clip keeps sounding. The device's stream is held only while
+/// a clip plays or fades: every scene makes players of its own, and most of them are silent most of the time.
+/// A clip whose samples could not be made is told to <paramref name="renderFailed"/> and counts as ended, so
+/// whoever waits for it moves on.
 /// </summary>
 public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : IAudioPlayer
 {
-    private const int Block = 2048;
+    /// <summary>Frames in a block handed to the device: short, so a click sounds at once.</summary>
+    private const int BlockFrames = 2048;
+
+    /// <summary>
+    /// Frames in a block of a long clip (music, a bed): the device holds two blocks, and these carry the sound
+    /// over a slow frame (a scene being built) without running dry, at a latency music does not mind.
+    /// </summary>
+    private const int LongBlockFrames = 8192;
+
+    /// <summary>Clips longer than this are streamed in long blocks.</summary>
+    private const float LongClipSeconds = 10f;
+
+    private const int MaxChannels = 2;
 
     private readonly Stopwatch clock = new();
-    private readonly float[] buffer = new float[Block];
+    private readonly float[] buffer = new float[LongBlockFrames * MaxChannels];
+    private readonly float[] fadeBuffer = new float[LongBlockFrames * MaxChannels];
+    private int blockFrames = BlockFrames;
     private AudioStream stream;
     private bool hasStream;
     private int streamRate;
+    private int streamChannels;
     private bool streaming;
     private bool playing;
     private bool waitedForClip;
@@ -28,15 +44,36 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
     private float appliedVolume = -1f;
     private AudioClip? held;
 
+    // the clip fading away under the one playing: where it is, how loud, by how much less each frame
+    private AudioClip? fading;
+    private bool fadingLoops;
+    private int fadingCursor;
+    private float fadingGain;
+    private float fadingStep;
+
     public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }
 
-    /// <summary>Blocks handed to the device that held sound, not silence.</summary>
-    public int SoundBlocks { get; private set; }
+    /// <summary>When this player first handed the device a long clip's sound (music or a bed): the time since launch.</summary>
+    public TimeSpan? LongSoundSince { get; private set; }
 
     /// <summary>Clips this player waited for while they were made, once they arrived.</summary>
     public int ClipsMade { get; private set; }
+
+    /// <summary>Blocks handed to the device that held sound, not silence.</summary>
+    public int SoundBlocks { get; private set; }
+
+    /// <summary>Seconds of sound handed to the device, silence included, since the player was made.</summary>
+    public double SecondsFed { get; private set; }
+
+    /// <summary>
+    /// Seconds of the clock from the player's stream starting to its last block: on a device that keeps time,
+    /// about what was fed (give or take the blocks the device holds).
+    /// </summary>
+    public double SecondsStreaming { get; private set; }
+
+    private readonly Stopwatch streamingClock = new();
 
     public float Volume
     {
@@ -46,6 +83,9 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
 
     public bool IsPlaying => playing && Clip is not null && (Loop || clock.Elapsed.TotalSeconds < Clip.Length);
 
+    /// <summary>Seconds heard: 0 until the clip streams to a device, so a muted or silent run never counts as having heard anything.</summary>
+    public float Time => IsPlaying && streaming ? (float)(Loop ? clock.Elapsed.TotalSeconds % Clip!.Length : clock.Elapsed.TotalSeconds) : 0f;
+
     /// <summary>The player holds a stream of the device's, to feed or to let go of.</summary>
     internal bool HoldsStream => hasStream;
 
@@ -53,7 +93,8 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
     {
         playing = Clip is { FrameCount: > 0, SampleRate: > 0 };
         cursor = 0;
-        streaming = false;
+        // over a fading clip the stream runs on: restarting it would cut the blocks already queued
+        streaming = streaming && fading is not null;
         clock.Restart();
     }
 
@@ -61,6 +102,7 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
     {
         playing = false;
         clock.Reset();
+        EndFade();
         if (hasStream)
         {
             Raylib.StopAudioStream(stream);
@@ -70,6 +112,26 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
         Hold(null);
     }
 
+    public void FadeOut(float seconds)
+    {
+        var clip = IsPlaying ? Clip : null;
+        playing = false;
+        clock.Reset();
+        if (clip is null || !clip.IsReady || !streaming || !(seconds > 0f))
+        {
+            return;
+        }
+
+        // the clip fading now takes the place of one still fading
+        EndFade();
+        fading = clip;
+        fading.Acquire();
+        fadingLoops = Loop;
+        fadingCursor = cursor;
+        fadingGain = 1f;
+        fadingStep = 1f / (seconds * clip.SampleRate);
+    }
+
     internal void Update(bool deviceReady)
     {
         if (!deviceReady)
@@ -77,17 +139,22 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
             return;
         }
 
-        if (!IsPlaying)
+        var clip = IsPlaying ? Clip : null;
+        if (clip is null)
         {
             // a clip that has run out stays ended
             playing = false;
-            Release();
-            return;
+            Hold(null);
+            if (fading is null)
+            {
+                Release();
+                return;
+            }
         }
 
-        var clip = Clip!;
         Hold(clip);
-        if (!clip.IsReady)
+        var ready = clip is { IsReady: true };
+        if (clip is not null && !ready)
         {
             if (clip.RenderFailure is not null)
             {
@@ -101,22 +168,30 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
             // the clip is still being rendered: it starts from its beginning once it is there
             clock.Restart();
             waitedForClip = true;
-            return;
+            if (fading is null)
+            {
+                return;
+            }
         }
 
-        if (waitedForClip)
+        if (ready && waitedForClip)
         {
             waitedForClip = false;
             ClipsMade++;
         }
 
-        if (!hasStream || streamRate != clip.SampleRate)
+        var format = ready ? clip! : fading!;
+        var block = format.Length > LongClipSeconds ? LongBlockFrames : BlockFrames;
+        if (!hasStream || streamRate != format.SampleRate || streamChannels != format.Channels || (block > blockFrames && fading is null))
         {
-            Release();
-            Raylib.SetAudioStreamBufferSizeDefault(Block);
-            stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+            // a new stream for this clip: the clip itself stays held (letting it go here would drop what was just made)
+            UnloadStream();
+            blockFrames = block;
+            Raylib.SetAudioStreamBufferSizeDefault(blockFrames);
+            stream = Raylib.LoadAudioStream((uint)format.SampleRate, 32, (uint)format.Channels);
             hasStream = true;
-            streamRate = clip.SampleRate;
+            streamRate = format.SampleRate;
+            streamChannels = format.Channels;
             appliedVolume = -1f;
         }
 
@@ -126,31 +201,39 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
             appliedVolume = volume;
         }
 
+        var source = ready ? clip : null;
         if (!streaming)
         {
             Raylib.StopAudioStream(stream);
-            Feed(clip);
-            Feed(clip);
+            Feed(source);
+            Feed(source);
             Raylib.PlayAudioStream(stream);
             streaming = true;
+            streamingClock.Start();
         }
 
         while (Raylib.IsAudioStreamProcessed(stream))
         {
-            Feed(clip);
+            Feed(source);
         }
     }
 
     internal void Release()
     {
+        EndFade();
+        UnloadStream();
+        Hold(null);
+    }
+
+    private void UnloadStream()
+    {
+        streamingClock.Stop();
         if (hasStream)
         {
             Raylib.UnloadAudioStream(stream);
             hasStream = false;
             streaming = false;
         }
-
-        Hold(null);
     }
 
     /// <summary>Keeps the clip being played rendered, and lets the one before go.</summary>
@@ -164,41 +247,89 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
         held?.Release();
         held = clip;
         held?.Acquire();
+        // a long clip made ahead (music, a bed) left its render's garbage too, though no one waited for it
+        waitedForClip |= clip is { Length: > LongClipSeconds };
     }
 
-    private void Feed(AudioClip clip)
+    private void EndFade()
+    {
+        fading?.Release();
+        fading = null;
+    }
+
+    private void Feed(AudioClip? clip)
+    {
+        var samples = blockFrames * streamChannels;
+        var block = buffer.AsSpan(0, samples);
+        block.Clear();
+        if (clip is not null && clip.Channels == streamChannels)
+        {
+            cursor = Fill(clip, cursor, Loop, block);
+        }
+
+        if (fading is { } old && old.Channels == streamChannels)
+        {
+            var under = fadeBuffer.AsSpan(0, samples);
+            under.Clear();
+            fadingCursor = Fill(old, fadingCursor, fadingLoops, under);
+            for (var i = 0; i < samples; i += streamChannels)
+            {
+                var g = fadingGain * fadingGain;
+                for (var c = 0; c < streamChannels; c++)
+                {
+                    block[i + c] += under[i + c] * g;
+                }
+
+                fadingGain = Math.Max(0f, fadingGain - fadingStep);
+            }
+
+            if (fadingGain <= 0f || (!fadingLoops && fadingCursor >= old.SampleCount))
+            {
+                EndFade();
+            }
+        }
+
+        if (block.ContainsAnyExcept(0f))
+        {
+            SoundBlocks++;
+            if (LongSoundSince is null && clip is not null && clip.Length > LongClipSeconds)
+            {
+                LongSoundSince = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            }
+        }
+
+        SecondsFed += (double)blockFrames / streamRate;
+        SecondsStreaming = streamingClock.Elapsed.TotalSeconds;
+        fixed (float* p = buffer)
+        {
+            Raylib.UpdateAudioStream(stream, p, blockFrames);
+        }
+    }
+
+    /// <summary>Reads a clip from <paramref name="at"/> into the block, round again if it loops; returns where it got to.</summary>
+    private static int Fill(AudioClip clip, int at, bool loop, Span<float> block)
     {
         var filled = 0;
-        while (filled < Block)
+        while (filled < block.Length)
         {
-            var n = clip.Read(cursor, buffer.AsSpan(filled));
-            cursor += n;
+            var n = clip.Read(at, block[filled..]);
+            at += n;
             filled += n;
-            if (filled < Block && cursor >= clip.FrameCount)
+            if (filled < block.Length && at >= clip.SampleCount)
             {
-                if (!Loop || clip.FrameCount == 0)
+                if (!loop || clip.SampleCount == 0)
                 {
-                    buffer.AsSpan(filled).Clear();
                     break;
                 }
 
-                cursor = 0;
+                at = 0;
             }
             else if (n == 0)
             {
-                buffer.AsSpan(filled).Clear();
                 break;
             }
         }
 
-        if (filled > 0 && buffer.AsSpan(0, filled).ContainsAnyExcept(0f))
-        {
-            SoundBlocks++;
-        }
-
-        fixed (float* p = buffer)
-        {
-            Raylib.UpdateAudioStream(stream, p, Block);
-        }
+        return at;
     }
 }

@@ -18,7 +18,12 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     private readonly ILog log;
     private readonly bool enabled;
     private bool reported;
-    private long soundBlocks;
+    /// <summary>When music first reached the device has been said.</summary>
+    private bool firstSoundReported;
+
+    /// <summary>Clips being made ahead, held until the players that will play them have taken them.</summary>
+    private readonly List<AudioClip> madeAhead = [];
+    private Streamed streamed;
     private long clipsMade;
 
     public RaylibAudioSystem(ILog log, bool enabled = true)
@@ -42,6 +47,19 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 
     /// <summary>The sound device is open and playing.</summary>
     public bool DeviceReady => opening.IsCompletedSuccessfully && opening.Result;
+
+    /// <summary>
+    /// Starts making <paramref name="clip"/> now, before any player wants it; it is held until a player holds
+    /// it too (or the device turns out not to open). Nothing is made for a run without sound.
+    /// </summary>
+    public void MakeAhead(AudioClip clip)
+    {
+        if (enabled)
+        {
+            clip.Acquire();
+            madeAhead.Add(clip);
+        }
+    }
 
     public IAudioPlayer CreatePlayer()
     {
@@ -67,15 +85,34 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             }
             else
             {
-                log.Info("Sound device open");
+                log.Info(FormattableString.Invariant($"Sound device open ({(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after launch)"));
             }
         }
 
         for (var i = players.Count - 1; i >= 0; i--)
         {
-            if (!players[i].Update(ready, ref soundBlocks, ref clipsMade))
+            if (!players[i].Update(ready, ref streamed, ref clipsMade))
             {
                 players.RemoveAt(i);
+            }
+        }
+
+        for (var i = 0; ready && !firstSoundReported && i < players.Count; i++)
+        {
+            if (players[i].LongSoundSince is { } since)
+            {
+                firstSoundReported = true;
+                log.Info(FormattableString.Invariant($"Music reached the device {since.TotalMilliseconds:F0} ms after launch"));
+            }
+        }
+
+        // a clip made ahead is let go once a player holds it too; a device that never opened plays nothing
+        for (var i = madeAhead.Count - 1; i >= 0; i--)
+        {
+            if (madeAhead[i].Holders > 1 || (opening.IsCompleted && !DeviceReady))
+            {
+                madeAhead[i].Release();
+                madeAhead.RemoveAt(i);
             }
         }
     }
@@ -90,18 +127,44 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     }
 
     /// <summary>
+    /// What reached the device: blocks that held sound, the most seconds one player fed (the music's) and how
+    /// long that player's stream played: a device that keeps time takes about as much as the time it played.
+    /// </summary>
+    private struct Streamed
+    {
+        public long Blocks;
+        public double Seconds;
+        public double Playing;
+    }
+
+    /// <summary>
     /// A player, held strongly while it streams (a click's sound outlives the button that made it) and weakly
     /// otherwise. Its blocks with sound are counted into the system's total as they are made.
     /// </summary>
     private sealed class Entry(RaylibAudioPlayer player)
     {
+        /// <summary>When the player first gave the device music, if it lives and has.</summary>
+        public TimeSpan? LongSoundSince => weak.TryGetTarget(out var p) ? p.LongSoundSince : null;
+
         private readonly WeakReference<RaylibAudioPlayer> weak = new(player);
         private RaylibAudioPlayer? held = player;
         private int counted;
         private int clipsCounted;
 
+        private void Count(RaylibAudioPlayer player, ref Streamed total)
+        {
+            total.Blocks += player.SoundBlocks - counted;
+            if (player.SecondsFed >= total.Seconds)
+            {
+                total.Seconds = player.SecondsFed;
+                total.Playing = player.SecondsStreaming;
+            }
+
+            counted = player.SoundBlocks;
+        }
+
         /// <summary>Feeds the player; false once it is gone (let go of by its owner while silent).</summary>
-        public bool Update(bool deviceReady, ref long soundBlocks, ref long clipsMade)
+        public bool Update(bool deviceReady, ref Streamed soundBlocks, ref long clipsMade)
         {
             if (!weak.TryGetTarget(out var player))
             {
@@ -109,21 +172,19 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             }
 
             player.Update(deviceReady);
-            soundBlocks += player.SoundBlocks - counted;
-            counted = player.SoundBlocks;
+            Count(player, ref soundBlocks);
             clipsMade += player.ClipsMade - clipsCounted;
             clipsCounted = player.ClipsMade;
             held = player.IsPlaying || player.HoldsStream ? player : null;
             return true;
         }
 
-        public void Release(ref long soundBlocks)
+        public void Release(ref Streamed soundBlocks)
         {
             if (weak.TryGetTarget(out var player))
             {
                 player.Release();
-                soundBlocks += player.SoundBlocks - counted;
-                counted = player.SoundBlocks;
+                Count(player, ref soundBlocks);
             }
 
             held = null;
@@ -140,11 +201,11 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 
         foreach (var entry in players)
         {
-            entry.Release(ref soundBlocks);
+            entry.Release(ref streamed);
         }
 
         // said at the end of every run with a device, so a run whose sound never reached it shows as such
-        log.Info($"Sound streamed: {soundBlocks} blocks with sound");
+        log.Info(FormattableString.Invariant($"Sound streamed: {streamed.Blocks} blocks with sound, {streamed.Seconds:F1} s fed by the busiest player in {streamed.Playing:F1} s of playing"));
         Raylib.CloseAudioDevice();
     }
 }

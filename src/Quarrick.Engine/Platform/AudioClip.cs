@@ -1,7 +1,7 @@
 namespace Quarrick.Engine.Platform;
 
 /// <summary>
-/// A piece of sound: mono samples at a sample rate. A clip is either given its samples at once, or made on
+/// A piece of sound: samples at a sample rate, mono or stereo (interleaved left, right). A clip is either given its samples at once, or made on
 /// demand: its length is known ahead, and the samples are rendered on a worker thread when a player first
 /// needs them and dropped again when no player holds the clip, so long pieces cost memory only while they play.
 /// Rendered samples are 16-bit values, half the size of floats and as fine as a sound device plays. A render
@@ -23,23 +23,26 @@ public sealed class AudioClip
     private int holders;
 
     /// <summary>A clip with its samples.</summary>
-    public AudioClip(string name, int sampleRate, float[] samples)
+    public AudioClip(string name, int sampleRate, float[] samples, int channels = 1)
     {
         Name = name;
         SampleRate = sampleRate;
-        FrameCount = samples.Length;
+        Channels = channels;
+        FrameCount = samples.Length / channels;
         given = samples;
         keep = true;
     }
 
     /// <summary>
     /// A clip rendered when first needed: <paramref name="render"/> makes its <paramref name="frameCount"/>
-    /// samples as 16-bit values. A <paramref name="keep"/> clip (a short effect) stays rendered once made.
+    /// frames as 16-bit values (interleaved when there are two <paramref name="channels"/>). A
+    /// <paramref name="keep"/> clip (a short effect) stays rendered once made.
     /// </summary>
-    public AudioClip(string name, int sampleRate, int frameCount, Func<short[]> render, bool keep = false)
+    public AudioClip(string name, int sampleRate, int frameCount, Func<short[]> render, bool keep = false, int channels = 1)
     {
         Name = name;
         SampleRate = sampleRate;
+        Channels = channels;
         FrameCount = frameCount;
         this.render = render;
         this.keep = keep;
@@ -49,10 +52,28 @@ public sealed class AudioClip
 
     public int SampleRate { get; }
 
-    /// <summary>The number of samples, known before they are rendered.</summary>
+    /// <summary>1 for mono, 2 for stereo.</summary>
+    public int Channels { get; }
+
+    /// <summary>The number of frames (a sample for each channel), known before they are rendered.</summary>
     public int FrameCount { get; }
 
+    /// <summary>The number of samples, every channel's counted.</summary>
+    public int SampleCount => FrameCount * Channels;
+
     public float Length => SampleRate == 0 ? 0f : (float)FrameCount / SampleRate;
+
+    /// <summary>How many hold the clip now (players, and whoever makes it ahead for them).</summary>
+    public int Holders
+    {
+        get
+        {
+            lock (gate)
+            {
+                return holders;
+            }
+        }
+    }
 
     /// <summary>The samples can be read now.</summary>
     public bool IsReady => given is not null || rendered is not null;
@@ -84,7 +105,7 @@ public sealed class AudioClip
         }
     }
 
-    /// <summary>Copies samples from <paramref name="position"/> on; returns how many, 0 while the clip is not ready.</summary>
+    /// <summary>Copies samples (interleaved) from sample <paramref name="position"/> on; returns how many, 0 while the clip is not ready.</summary>
     public int Read(int position, Span<float> destination)
     {
         if (given is { } floats)
@@ -108,8 +129,35 @@ public sealed class AudioClip
         return count;
     }
 
-    /// <summary>Every sample as a float, rendering on the calling thread if need be (exports and checks, never a frame).</summary>
+    /// <summary>
+    /// Every frame as one float, the channels summed to mono (as a single speaker plays it), rendering on the
+    /// calling thread if need be (checks, never a frame).
+    /// </summary>
     public float[] RenderNow()
+    {
+        var samples = RenderSamples();
+        if (Channels == 1)
+        {
+            return samples;
+        }
+
+        var mono = new float[FrameCount];
+        for (var i = 0; i < mono.Length; i++)
+        {
+            var sum = 0f;
+            for (var c = 0; c < Channels; c++)
+            {
+                sum += samples[i * Channels + c];
+            }
+
+            mono[i] = sum / Channels;
+        }
+
+        return mono;
+    }
+
+    /// <summary>Every sample as a float, channels interleaved, rendering on the calling thread if need be (exports and checks).</summary>
+    public float[] RenderSamples()
     {
         if (given is { } floats)
         {
@@ -136,7 +184,7 @@ public sealed class AudioClip
         {
             try
             {
-                Keep(RenderSamples());
+                Keep(MakeSamples());
             }
             catch (Exception e)
             {
@@ -146,7 +194,7 @@ public sealed class AudioClip
         });
     }
 
-    private short[] RenderSamples()
+    private short[] MakeSamples()
     {
         if (keep)
         {
@@ -179,9 +227,9 @@ public sealed class AudioClip
 
     private short[] Exact(short[] samples)
     {
-        if (samples.Length != FrameCount)
+        if (samples.Length != SampleCount)
         {
-            Array.Resize(ref samples, FrameCount);
+            Array.Resize(ref samples, SampleCount);
         }
 
         return samples;

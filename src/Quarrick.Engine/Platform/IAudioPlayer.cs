@@ -11,7 +11,16 @@ public interface IAudioPlayer
 
     bool IsPlaying { get; }
 
+    /// <summary>Seconds heard of the clip playing now (0 when none plays).</summary>
+    float Time { get; }
+
     void Play();
 
     void Stop();
+
+    /// <summary>
+    /// Lets the clip playing now fade away over <paramref name="seconds"/> while the player counts as idle:
+    /// a clip played next starts at once and sounds over the fading one.
+    /// </summary>
+    void FadeOut(float seconds);
 }

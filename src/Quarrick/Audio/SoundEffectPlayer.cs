@@ -5,28 +5,51 @@ using Quarrick.Engine.Scene;
 
 namespace Quarrick.Audio;
 
-/// <summary>The table's effects (a card laid or leaving, a threat, the end of a game) on a player of their own, at the stored volume.</summary>
+/// <summary>
+/// The table's effects (a card laid or leaving, a threat, the end of a game) on voices of their own, at the
+/// stored volume. An effect that comes while another still sounds takes a free voice, so neither is cut; when
+/// every voice is busy the one that started longest ago gives way.
+/// </summary>
 public sealed class SoundEffectPlayer : Component
 {
-    public IAudioPlayer? effectSource;
+    /// <summary>Enough for a card laid over a threat's ring and a toggle on top.</summary>
+    public const int Voices = 4;
+
     /// <summary>The clips by <see cref="SoundEffect"/>.</summary>
     public List<AudioClip> effects = [];
 
-    public override void Awake() => effectSource = Services.Audio.CreatePlayer();
+    /// <summary>The voices, in the order they were last started (the oldest first).</summary>
+    private readonly List<IAudioPlayer> voices = [];
 
-    public override void OnDestroy() => effectSource?.Stop();
+    public override void Awake()
+    {
+        for (var i = 0; i < Voices; i++)
+        {
+            voices.Add(Services.Audio.CreatePlayer());
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        foreach (var voice in voices)
+        {
+            voice.Stop();
+        }
+    }
 
     public void Play(SoundEffect effect)
     {
-        if (effectSource is null || (int)effect >= effects.Count)
+        if (voices.Count == 0 || (int)effect >= effects.Count)
         {
             return;
         }
 
-        var clip = effects[(int)effect];
-        effectSource.Volume = PlayerPrefsController.GetMasterVolume();
-        effectSource.Clip = clip;
-        effectSource.Play();
+        var voice = voices.Find(v => !v.IsPlaying) ?? voices[0];
+        voices.Remove(voice);
+        voices.Add(voice);
+        voice.Volume = PlayerPrefsController.GetMasterVolume();
+        voice.Clip = effects[(int)effect];
+        voice.Play();
     }
 
     /// <summary>Plays an effect through the scene's effect player, if the scene has one.</summary>

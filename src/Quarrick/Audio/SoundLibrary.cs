@@ -21,8 +21,15 @@ public static class SoundLibrary
 
     public static readonly AudioClip LostMusic = Piece(GreyWater.Score);
 
-    public static readonly IReadOnlyList<AudioClip> IngameMusic =
-        [Piece(TideLedger.Score), Piece(LanternWaltz.Score), Piece(FogHymn.Score), Piece(EmberCount.Score)];
+    /// <summary>The in-game pieces as written.</summary>
+    public static readonly IReadOnlyList<Score> IngameScores =
+        [
+            TideLedger.Score, LanternWaltz.Score, FogHymn.Score, EmberCount.Score, SaltRoad.Score, StoneCount.Score, LowLamp.Score,
+            HarbourLights.Score,
+        ];
+
+    /// <summary>The in-game pieces: each time one is made to be played it is a new rendition (the first as written).</summary>
+    public static readonly IReadOnlyList<AudioClip> IngameMusic = [.. IngameScores.Select(Renditions)];
 
     /// <summary>One bed per scenario, by theme index.</summary>
     public static readonly IReadOnlyList<AudioClip> ThemeSoundtracks =
@@ -49,10 +56,22 @@ public static class SoundLibrary
         controller.wonMusic = WonMusic;
         controller.lostMusic = LostMusic;
         controller.ingameSounds = [.. IngameMusic];
+        controller.themeSoundtracks = [.. ThemeSoundtracks];
     }
 
+    /// <summary>One rendition of a piece as a clip of its own (for exporting and comparing renditions).</summary>
+    public static AudioClip Rendition(Score score, Rendition rendition) =>
+        new(rendition.NameOf(score.Name), SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate, rendition), channels: ScoreRenderer.Channels);
+
     private static AudioClip Piece(Score score) =>
-        new(score.Name, SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate));
+        new(score.Name, SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate), channels: ScoreRenderer.Channels);
+
+    private static AudioClip Renditions(Score score)
+    {
+        var renditions = new RenditionSequence();
+        return new(score.Name, SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate, renditions.Next()),
+            channels: ScoreRenderer.Channels);
+    }
 
     private static AudioClip Bed(AmbientBed bed) =>
         new(bed.Name, SampleRate, BedRenderer.FrameCount(bed, SampleRate), () => BedRenderer.Render(bed, SampleRate));

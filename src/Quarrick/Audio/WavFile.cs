@@ -2,15 +2,14 @@ using Quarrick.Audio.Synth;
 
 namespace Quarrick.Audio;
 
-/// <summary>Writes mono samples as a 16-bit PCM WAV file, the form every audio tool reads.</summary>
+/// <summary>Writes samples (mono, or stereo interleaved) as a 16-bit PCM WAV file, the form every audio tool reads.</summary>
 public static class WavFile
 {
     private const short Pcm = 1;
-    private const short Mono = 1;
     private const short BitsPerSample = 16;
     private const int FormatChunkSize = 16;
 
-    public static void Write(Stream stream, ReadOnlySpan<float> samples, int sampleRate)
+    public static void Write(Stream stream, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
     {
         const int bytesPerSample = BitsPerSample / 8;
         var dataBytes = samples.Length * bytesPerSample;
@@ -21,10 +20,10 @@ public static class WavFile
         w.Write("fmt "u8);
         w.Write(FormatChunkSize);
         w.Write(Pcm);
-        w.Write(Mono);
+        w.Write((short)channels);
         w.Write(sampleRate);
-        w.Write(sampleRate * bytesPerSample * Mono);
-        w.Write((short)(bytesPerSample * Mono));
+        w.Write(sampleRate * bytesPerSample * channels);
+        w.Write((short)(bytesPerSample * channels));
         w.Write(BitsPerSample);
         w.Write("data"u8);
         w.Write(dataBytes);

@@ -38,16 +38,20 @@ public static class HostProcess
             kill.WaitForExit();
         });
 
-    private static HostResult Run(string? sessionBus, string dataDir, string[] args, Action<Process, Func<string>>? whileRunning = null)
+    /// <summary>The same playing into <paramref name="sink"/>, a sound server that keeps time.</summary>
+    public static HostResult RunOnSoundSink(RealTimeSoundSink sink, string dataDir, params string[] args) => Run(null, dataDir, args, sink: sink);
+
+    private static HostResult Run(string? sessionBus, string dataDir, string[] args, Action<Process, Func<string>>? whileRunning = null,
+        RealTimeSoundSink? sink = null)
     {
         Assert.True(File.Exists(HostDll), $"the built host is missing at {HostDll}; the test project references Quarrick.Desktop, so a build puts it there");
         Directory.CreateDirectory(dataDir);
         using var server = VirtualServer.Start();
-        return RunOn(server, sessionBus, dataDir, args, whileRunning);
+        return RunOn(server, sessionBus, dataDir, args, whileRunning, sink);
     }
 
     private static HostResult RunOn(VirtualServer server, string? sessionBus, string dataDir, string[] args,
-        Action<Process, Func<string>>? whileRunning)
+        Action<Process, Func<string>>? whileRunning, RealTimeSoundSink? sink)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -68,6 +72,8 @@ public static class HostProcess
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("QUARRICK_DATA_DIR");
         NullSoundDevice.Apply(start.Environment);
+        start.Environment.Remove("PULSE_SERVER");
+        sink?.Apply(start.Environment);
         // nor to its session bus: a game opened by a test must not keep the developer's screen on
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         if (sessionBus is not null)

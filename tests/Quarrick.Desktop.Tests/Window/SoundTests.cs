@@ -47,6 +47,23 @@ public sealed partial class SoundTests : IDisposable
         Assert.Contains("\"music volume\"", File.ReadAllText(Path.Combine(DataDir, "prefs.json")));
     }
 
+    [RealTimeSoundFact]
+    public void Ten_seconds_of_running_play_about_ten_seconds_of_music_on_a_sink_that_keeps_time()
+    {
+        using var sink = RealTimeSoundSink.Start();
+        // unscripted, the window keeps its pace: 600 frames are ten seconds
+        var result = HostProcess.RunOnSoundSink(sink, DataDir, "--frames", "600", "--size", "1280x720");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = File.ReadAllText(Path.Combine(DataDir, "quarrick.log"));
+        var streamed = StreamedSeconds().Match(log);
+        Assert.True(streamed.Success, $"the run did not say what it streamed:\n{log}");
+        var fed = double.Parse(streamed.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var playing = double.Parse(streamed.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(playing, 6.0, 11.0);
+        Assert.True(Math.Abs(fed - playing) < 1.0, $"{fed:F1} s of music went to a sink that played {playing:F1} s:\n{log}");
+    }
+
     [WindowFact]
     public void Export_audio_into_a_folder_that_cannot_be_made_says_so_and_fails()
     {
@@ -61,4 +78,7 @@ public sealed partial class SoundTests : IDisposable
 
     [GeneratedRegex(@"Sound streamed: (\d+) blocks with sound")]
     private static partial Regex StreamedBlocks();
+
+    [GeneratedRegex(@"([\d.]+) s fed by the busiest player in ([\d.]+) s of playing")]
+    private static partial Regex StreamedSeconds();
 }

@@ -27,7 +27,8 @@ public sealed class RenderedAudioTests
     [Fact]
     public void A_looping_piece_has_its_length_sound_and_headroom_and_no_jump_where_it_starts_again()
     {
-        var clip = new AudioClip(ShortLoop.Name, Rate, ScoreRenderer.FrameCount(ShortLoop, Rate), () => ScoreRenderer.Render(ShortLoop, Rate));
+        var clip = new AudioClip(ShortLoop.Name, Rate, ScoreRenderer.FrameCount(ShortLoop, Rate), () => ScoreRenderer.Render(ShortLoop, Rate),
+            channels: ScoreRenderer.Channels);
         var samples = clip.RenderNow();
 
         Assert.Equal(8.0 * Rate, samples.Length, 1.0);

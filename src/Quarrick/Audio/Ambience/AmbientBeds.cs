@@ -34,8 +34,8 @@ public static class AmbientBeds
     /// <summary>The cove: wind over the ice and the ice creaking.</summary>
     public static readonly AmbientBed Cove = new("bed-cove-wind-and-ice", LoopSeconds,
     [
-        new BedLayer(BedSound.Wind, 1f),
-        new BedLayer(BedSound.Ice, 0.6f, EverySeconds: 9f),
+        new BedLayer(BedSound.Wind, 0.8f),
+        new BedLayer(BedSound.Ice, 1.3f, EverySeconds: 6f),
         new BedLayer(BedSound.Fog, 0.3f),
     ]);
 

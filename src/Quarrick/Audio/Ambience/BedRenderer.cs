@@ -11,7 +11,8 @@ namespace Quarrick.Audio.Ambience;
 /// </summary>
 public static class BedRenderer
 {
-    private const float BedRmsDb = -31f;
+    /// <summary>How loud every bed is (LUFS): far under the music, all four alike.</summary>
+    private const float BedLufs = -31.5f;
     private const float CeilingDb = -6f;
     private const float SeamSeconds = 2f;
     private const float WindowSeconds = 1f;
@@ -20,6 +21,9 @@ public static class BedRenderer
     private const float LongestEventSeconds = 6f;
 
     private const float TwoPi = MathF.PI * 2f;
+
+    /// <summary>Below this a small speaker gives next to nothing: the beds are filtered from it.</summary>
+    private const float SmallSpeakerHz = 160f;
 
     /// <summary>Bells are heard from far off: softer, and mostly through the room.</summary>
     private const float FarAway = 0.6f;
@@ -30,7 +34,7 @@ public static class BedRenderer
     public static short[] Render(AmbientBed bed, int sampleRate)
     {
         var frames = FrameCount(bed, sampleRate);
-        return Mixdown.StreamToClip(bed.Name, frames, BedRmsDb, CeilingDb, emit => Stream(bed, sampleRate, emit));
+        return Mixdown.StreamToClip(bed.Name, sampleRate, frames, BedLufs, CeilingDb, emit => Stream(bed, sampleRate, emit));
     }
 
     /// <summary>Hands every sample of the loop on once, a window at a time; the cross-faded start comes last.</summary>
@@ -49,6 +53,8 @@ public static class BedRenderer
         var block = new float[window];
         var hasRoom = bed.Layers.Any(l => l.Sound == BedSound.Bell);
         var into = new Ring(ring, send);
+        var smallSpeaker = new SvfFilter();
+        smallSpeaker.Tune(SmallSpeakerHz, 0.7f, sr);
         for (var w0 = 0; w0 < total; w0 += window)
         {
             var w1 = Math.Min(total, w0 + window);
@@ -61,7 +67,9 @@ public static class BedRenderer
             for (var i = 0; i < count; i++)
             {
                 var slot = (w0 + i) % ring.Length;
-                block[i] = ring[slot];
+                // what a laptop cannot play is left out, so the loudness goes where it is heard
+                smallSpeaker.Process(ring[slot]);
+                block[i] = smallSpeaker.High;
                 ring[slot] = 0f;
             }
 
@@ -188,35 +196,70 @@ public static class BedRenderer
             0.5f + 0.3f * MathF.Sin(TwoPi * turns * t / LoopSeconds + phase) + 0.2f * MathF.Sin(TwoPi * (2 * turns + 1) * t / LoopSeconds + 2f * phase);
     }
 
-    /// <summary>Waves: deep noise swelling quickly, breaking and draining away, each wave its own height.</summary>
+    /// <summary>
+    /// Waves: deep noise swelling quickly, breaking with a wash of foam and draining away; each wave its own
+    /// height and its own length (from half again as short to half again as long as the layer's spacing), so
+    /// the sea never falls into a beat.
+    /// </summary>
     private sealed class SurfLayer : Layer
     {
         private readonly float[] heights;
+        private readonly float[] starts;
         private SvfFilter filter;
+        private SvfFilter foam;
         private float brown;
+        private int wave;
 
         public SurfLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : base(layer, loopSeconds, sr, noise)
         {
-            heights = new float[Math.Max(1, (int)MathF.Round(loopSeconds / layer.EverySeconds))];
-            for (var w = 0; w < heights.Length; w++)
+            var count = Math.Max(1, (int)MathF.Round(loopSeconds / layer.EverySeconds));
+            heights = new float[count];
+            var lengths = new float[count];
+            for (var w = 0; w < count; w++)
             {
                 heights[w] = 0.55f + 0.45f * Noise.NextUnit();
+                lengths[w] = 0.5f + Noise.NextUnit();
             }
+
+            // the waves fill the loop exactly, so the last one runs into the first
+            var scale = loopSeconds / lengths.Sum();
+            starts = new float[count + 1];
+            for (var w = 0; w < count; w++)
+            {
+                starts[w + 1] = starts[w] + lengths[w] * scale;
+            }
+
+            starts[count] = loopSeconds;
+            foam.Tune(2200f, 0.6f, sr);
         }
 
         protected override float Continuous(int t, float seconds)
         {
-            var x = seconds / LoopSeconds * heights.Length;
-            var within = x - MathF.Floor(x);
-            var shape = within < 0.25f ? MathF.Sin(within / 0.25f * MathF.PI / 2f) : MathF.Exp(-(within - 0.25f) * 4f);
-            var swell = 0.25f + 0.75f * shape * heights[(int)x % heights.Length];
-            if (t % 16 == 0)
+            var inLoop = seconds % LoopSeconds;
+            if (inLoop < starts[wave])
             {
-                filter.Tune(250f + 1400f * swell * swell, 0.6f, Sr);
+                wave = 0;
             }
 
-            brown = brown * 0.985f + Noise.Next() * 0.15f;
-            return filter.Process(brown + 0.3f * Noise.Next()) * swell * Settings.Level;
+            while (wave < heights.Length - 1 && inLoop >= starts[wave + 1])
+            {
+                wave++;
+            }
+
+            var within = (inLoop - starts[wave]) / (starts[wave + 1] - starts[wave]);
+            var shape = within < 0.25f ? MathF.Sin(within / 0.25f * MathF.PI / 2f) : MathF.Exp(-(within - 0.25f) * 4f);
+            var swell = 0.25f + 0.75f * shape * heights[wave];
+            if (t % 16 == 0)
+            {
+                filter.Tune(300f + 1600f * swell * swell, 0.6f, Sr);
+            }
+
+            var white = Noise.Next();
+            brown = brown * 0.985f + white * 0.15f;
+            foam.Process(white);
+            // the foam is loudest just after the wave breaks
+            var wash = within is > 0.2f and < 0.7f ? MathF.Sin((within - 0.2f) / 0.5f * MathF.PI) * heights[wave] : 0f;
+            return (filter.Process(brown + 0.4f * white) * swell + foam.Band * 0.35f * wash) * Settings.Level;
         }
     }
 
@@ -225,7 +268,7 @@ public static class BedRenderer
     {
         private SvfFilter roar;
 
-        public FireLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : base(layer, loopSeconds, sr, noise) => roar.Tune(180f, 0.7f, sr);
+        public FireLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : base(layer, loopSeconds, sr, noise) => roar.Tune(320f, 0.7f, sr);
 
         protected override float EventRoom => 0.1f;
 
@@ -246,7 +289,7 @@ public static class BedRenderer
         }
     }
 
-    /// <summary>Fog: a very low rumble whose colour moves slowly.</summary>
+    /// <summary>Fog: a low murmur whose colour moves slowly.</summary>
     private sealed class FogLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : Layer(layer, loopSeconds, sr, noise)
     {
         private SvfFilter low;
@@ -256,10 +299,11 @@ public static class BedRenderer
             var drift = Drift(seconds, 5, 1.1f);
             if (t % 32 == 0)
             {
-                low.Tune(70f + 90f * drift, 0.8f, Sr);
+                low.Tune(150f + 260f * drift, 0.8f, Sr);
             }
 
-            return low.Process(Noise.Next()) * 2.2f * Settings.Level * (0.5f + 0.5f * drift);
+            // low enough to be felt as murk, high enough that a small speaker still gives it
+            return low.Process(Noise.Next()) * 1.4f * Settings.Level * (0.5f + 0.5f * drift);
         }
     }
 
@@ -323,27 +367,42 @@ public static class BedRenderer
         }
     }
 
-    /// <summary>Rain: a steady hiss and dense tiny drops.</summary>
-    private sealed class RainLayer : Layer
+    /// <summary>
+    /// Rain in passing showers: a soft wash whose colour and strength move with the showers, and dense tiny drops
+    /// that thicken and thin with them; no hiss stands still.
+    /// </summary>
+    private sealed class RainLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : Layer(layer, loopSeconds, sr, noise)
     {
-        private SvfFilter hiss;
+        private SvfFilter wash;
         private SvfFilter drop;
-
-        public RainLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : base(layer, loopSeconds, sr, noise) => hiss.Tune(5000f, 0.5f, sr);
 
         protected override float EventRoom => 0.05f;
 
+        private float Shower(float seconds) => 0.25f + 0.75f * Drift(seconds, 5, 0.7f) * (0.6f + 0.4f * Drift(seconds, 13, 2.9f));
+
         protected override float Continuous(int t, float seconds)
         {
-            hiss.Process(Noise.Next());
-            return hiss.Band * 0.35f * Settings.Level * (0.8f + 0.2f * Drift(seconds, 3, 0.7f));
+            var shower = Shower(seconds);
+            if (t % 32 == 0)
+            {
+                wash.Tune(1400f + 2200f * shower, 0.6f, Sr);
+            }
+
+            wash.Process(Noise.Next());
+            return wash.Band * 0.22f * Settings.Level * shower;
         }
 
         protected override void Event(Ring ring, int start)
         {
+            var shower = Shower((float)start / Sr);
+            if (Noise.NextUnit() > shower)
+            {
+                return;
+            }
+
             var length = (int)(0.0015f * Sr);
-            drop.Tune(2500f + 5000f * Noise.NextUnit(), 2f, Sr);
-            var strength = Settings.Level * 0.6f * Noise.NextUnit();
+            drop.Tune(1800f + 4500f * Noise.NextUnit(), 2f, Sr);
+            var strength = Settings.Level * 0.75f * Noise.NextUnit();
             for (var i = 0; i < length * 3; i++)
             {
                 drop.Process(Noise.Next() * MathF.Exp(-(float)i / length));
@@ -409,7 +468,7 @@ public static class BedRenderer
         }
     }
 
-    /// <summary>Ice creaking: a slowing train of ticks through a narrow resonance.</summary>
+    /// <summary>Ice: a dry crack, then a slowing train of ticks through a narrow resonance.</summary>
     private sealed class IceLayer(BedLayer layer, float loopSeconds, int sr, Noise noise) : Layer(layer, loopSeconds, sr, noise)
     {
         private SvfFilter resonance;
@@ -423,9 +482,19 @@ public static class BedRenderer
             var rate = 40f + 50f * Noise.NextUnit();
             var strength = Settings.Level * (0.4f + 0.6f * Noise.NextUnit());
             var phase = 0f;
+            var crack = new SvfFilter();
+            crack.Tune(2600f + 1600f * Noise.NextUnit(), 1.5f, Sr);
+            var crackLength = 0.03f * Sr;
             for (var i = 0; i < length; i++)
             {
                 var x = (float)i / length;
+                // a dry crack where the creak begins, then the groan
+                if (i < 4 * crackLength)
+                {
+                    crack.Process(Noise.Next());
+                    ring.Add(start + i, crack.Band * MathF.Exp(-i / crackLength) * strength);
+                }
+
                 var before = phase;
                 phase += rate * (1f - 0.5f * x) / Sr;
                 var tick = MathF.Floor(phase) != MathF.Floor(before) ? 1f : 0f;

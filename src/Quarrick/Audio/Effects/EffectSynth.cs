@@ -8,6 +8,23 @@ public static class EffectSynth
     private const float TwoPi = MathF.PI * 2f;
     private const float EffectPeakDb = -12f;
 
+    /// <summary>A card taken away is a lesser thing than one laid: softer by about half.</summary>
+    private const float LeavingPeakDb = -18f;
+
+    /// <summary>The end of a game may stand above the music: it is heard once an evening.</summary>
+    private const float GameEndPeakDb = -8f;
+
+    /// <summary>How long a ringing effect sounds freely before a hand damps it, and how quickly it then dies (seconds).</summary>
+    private const float RingFreely = 0.9f;
+
+    private const float Damping = 0.36f;
+
+    /// <summary>How the second tap of a switch swells in, rather than striking.</summary>
+    private const float ToggleSwell = 0.02f;
+
+    /// <summary>A swelling burst lasts longer than a strike's, so it is given less to sound as loud.</summary>
+    private const float SwellStrength = 0.3f;
+
     /// <summary>How long each effect is, in seconds.</summary>
     public static float Seconds(SoundEffect effect) => effect switch
     {
@@ -15,8 +32,8 @@ public static class EffectSynth
         SoundEffect.Toggle => 0.11f,
         SoundEffect.CardLaid => 0.26f,
         SoundEffect.CardLeaving => 0.3f,
-        SoundEffect.Threat => 1.4f,
-        SoundEffect.GameEnd => 2.6f,
+        SoundEffect.Threat => 2.8f,
+        SoundEffect.GameEnd => 3f,
         _ => 0.1f,
     };
 
@@ -39,14 +56,15 @@ public static class EffectSynth
                 break;
             case SoundEffect.Toggle:
                 Tap(o, 0, 1300f, sampleRate, ref noise);
-                Tap(o, (int)(0.045f * sampleRate), 950f, sampleRate, ref noise);
+                Tap(o, (int)(0.045f * sampleRate), 950f, sampleRate, ref noise, swell: ToggleSwell);
                 break;
             case SoundEffect.CardLaid:
-                Brush(o, sampleRate, ref noise, rising: false);
+                Brush(o, sampleRate, ref noise, rising: false, 1500f, 3500f);
                 Thump(o, (int)(0.12f * sampleRate), 110f, 0.5f, sampleRate);
                 break;
             case SoundEffect.CardLeaving:
-                Brush(o, sampleRate, ref noise, rising: true);
+                // darker than a card laid: the paper's band sits an octave lower
+                Brush(o, sampleRate, ref noise, rising: true, 800f, 1700f);
                 break;
             case SoundEffect.Threat:
                 Notes(o, sampleRate, [new NoteEvent(0, 0.4, 36, 0.9f, Instrument.Drum), new NoteEvent(0.02, 0.8, 51, 0.7f, Instrument.Bell), new NoteEvent(0.02, 0.8, 57, 0.4f, Instrument.Bell)]);
@@ -56,27 +74,41 @@ public static class EffectSynth
                 break;
         }
 
+        if (effect is SoundEffect.Threat or SoundEffect.GameEnd)
+        {
+            RingOut(o, sampleRate);
+        }
+
         FadeEdges(o, sampleRate);
-        Normalise(o, EffectPeakDb);
+        Normalise(o, effect switch
+        {
+            SoundEffect.CardLeaving => LeavingPeakDb,
+            SoundEffect.GameEnd => GameEndPeakDb,
+            _ => EffectPeakDb,
+        });
         return o;
     }
 
-    /// <summary>A knock on wood: a damped resonance excited by a tiny noise burst.</summary>
-    private static void Tap(Span<float> o, int start, float pitch, int sr, ref Noise noise)
+    /// <summary>
+    /// A knock on wood: a damped resonance excited by a tiny noise burst; with a <paramref name="swell"/> the
+    /// burst grows over that many seconds instead, so the knock swells in like a finger pressing rather than striking.
+    /// </summary>
+    private static void Tap(Span<float> o, int start, float pitch, int sr, ref Noise noise, float swell = 0f)
     {
         var wood = new SvfFilter();
         wood.Tune(pitch, 6f, sr);
-        var knock = (int)(0.0015f * sr);
+        var knock = swell > 0f ? (int)(swell * sr) : (int)(0.0015f * sr);
+        var strength = swell > 0f ? SwellStrength : 1f;
         for (var i = start; i < o.Length; i++)
         {
             var t = i - start;
-            var excite = t < knock ? noise.Next() * (1f - (float)t / knock) : 0f;
+            var excite = t < knock ? noise.Next() * strength * (swell > 0f ? (float)t / knock : 1f - (float)t / knock) : 0f;
             wood.Process(excite);
-            o[i] += wood.Band * MathF.Exp(-t / (0.012f * sr));
+            o[i] += wood.Band * MathF.Exp(-Math.Max(0, t - knock) / (0.012f * sr));
         }
     }
 
-    private static void Brush(Span<float> o, int sr, ref Noise noise, bool rising)
+    private static void Brush(Span<float> o, int sr, ref Noise noise, bool rising, float lowHz, float sweepHz)
     {
         var paper = new SvfFilter();
         for (var i = 0; i < o.Length; i++)
@@ -85,7 +117,7 @@ public static class EffectSynth
             var sweep = rising ? x : 1f - x;
             if (i % 16 == 0)
             {
-                paper.Tune(1500f + 3500f * sweep, 0.9f, sr);
+                paper.Tune(lowHz + sweepHz * sweep, 0.9f, sr);
             }
 
             paper.Process(noise.Next());
@@ -107,6 +139,16 @@ public static class EffectSynth
     {
         var rendered = Mixdown.Render(notes, sr, o.Length, roomSize: 0.6f);
         rendered.AsSpan().CopyTo(o);
+    }
+
+    /// <summary>A ringing effect rings freely, then dies away as if damped: it ends in silence, not cut off.</summary>
+    private static void RingOut(Span<float> o, int sr)
+    {
+        var free = (int)(RingFreely * sr);
+        for (var i = free; i < o.Length; i++)
+        {
+            o[i] *= MathF.Exp(-(float)(i - free) / (Damping * sr));
+        }
     }
 
     private static void Normalise(Span<float> o, float peakDb)

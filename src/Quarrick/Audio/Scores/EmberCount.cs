@@ -18,14 +18,15 @@ public static class EmberCount
     [
         new Section("Bm | G | D | A") { Arp = "0.1.2.1.", Drums = "h.h.h.h.h.h.h.h.", Bass = "R-------", Dynamic = 0.5f, DynamicEnd = 0.8f },
         new Section(Verse) { Melody = Tune, Arp = "0.1.2.1.", Bass = "R---5---", Drums = "k...h.h.k.h.h.h." },
-        new Section(Verse) { Melody = Tune, Lead = Instrument.Mallet, Counter = Tune, CounterVoice = Instrument.Bowed, CounterShift = -12, Arp = "01210121", Bass = "R---5---", Drums = "k...b.h.k.k.b.h." },
+        new Section(Verse) { Melody = Tune, Lead = Instrument.Mallet, Countered = true, CounterVoice = Instrument.Bowed, Arp = "01210121", Bass = "R---5---", Drums = "k...b.h.k.k.b.h." },
         new Section(Turn) { Melody = TurnTune, Lead = Instrument.Bowed, Pad = true, Arp = "0.2.1.2.", Bass = "R-------", Drums = "k.......b......." },
         new Section(Verse)
         {
-            Melody = Tune, Counter = Tune, CounterVoice = Instrument.Pluck, CounterShift = -12, Arp = "0.1.2.3.", ArpVoice = Instrument.Mallet,
+            Melody = Tune, Countered = true, CounterVoice = Instrument.Pluck, Arp = "0.1.2.3.", ArpVoice = Instrument.Mallet,
             Bass = "R---5---", Drums = "K...b.h.k.k.b.h.", Dynamic = 1f,
         },
         new Section(Turn) { Melody = TurnTune, Pad = true, Arp = "0.2.1.2.", Bass = "R-------", Drums = "k...h...k...h...", Dynamic = 0.9f },
         new Section("Bm | G | Em | Bm") { Arp = "0.1.2.1.", Bass = "R-------", Drums = "h.h.h.h.h.h.h.h.", Dynamic = 0.7f, DynamicEnd = 0.3f },
-    ]);
+    ])
+    { Feel = Feel.Swing };
 }

@@ -22,8 +22,8 @@ public static class FogHymn
         new Section(Refrain) { Melody = RefrainTune, Lead = Instrument.Bowed, Pad = true, Bass = "R-------", Arp = "0.1.2.1." },
         new Section(Verse) { Melody = Tune, Lead = Instrument.Bell, Pad = true, Bass = "R-------", Dynamic = 0.9f },
         new Section(Refrain) { Melody = RefrainTune, Arp = "0.1.2.1.", Bass = "R---5---", Pad = true, Drums = "k.......b......." },
-        new Section(Verse) { Melody = Tune, Lead = Instrument.Bowed, LeadShift = -12, Counter = Tune, CounterVoice = Instrument.Flute, Pad = true, Bass = "R-------", Arp = "0.1.2.1." },
+        new Section(Verse) { Melody = Tune, Lead = Instrument.Bowed, LeadShift = -12, Countered = true, CounterVoice = Instrument.Flute, Pad = true, Bass = "R-------", Arp = "0.1.2.1." },
         new Section("Em | D | A/C# | Em") { Pad = true, Bass = "R-------", Counter = Toll, CounterVoice = Instrument.Bell, Dynamic = 0.75f, DynamicEnd = 0.35f },
     ])
-    { Room = 0.85f };
+    { Room = 0.85f, Feel = Feel.Rubato };
 }

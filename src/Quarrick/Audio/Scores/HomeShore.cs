@@ -14,7 +14,7 @@ public static class HomeShore
         new Section("D | Asus4 A") { Pad = true, Arp = "01230123", ArpVoice = Instrument.Mallet, Bass = "R-------", Dynamic = 0.6f, DynamicEnd = 0.9f },
         new Section("D | G | D | A | Bm | G | Asus4 A | D")
         {
-            Melody = Tune, Counter = Tune, CounterVoice = Instrument.Bell, CounterShift = -12, Pad = true, Arp = "01230123",
+            Melody = Tune, Countered = true, CounterVoice = Instrument.Bell, Pad = true, Arp = "01230123",
             Bass = "R---5---", Drums = "k...b...k.k.b...",
         },
     ]);

@@ -23,12 +23,13 @@ public static class LanternWaltz
         new Section(Bridge) { Melody = BridgeTune, Lead = Instrument.Bowed, Pad = true, Arp = "0.1.2.", Bass = "R---5-", Drums = "k....." },
         new Section(Verse)
         {
-            Melody = Tune, Counter = Tune, CounterVoice = Instrument.Pluck, CounterShift = -12, Arp = "..1.2.", ArpVoice = Instrument.Mallet,
+            Melody = Tune, Countered = true, CounterVoice = Instrument.Pluck, Arp = "..1.2.", ArpVoice = Instrument.Mallet,
             Bass = "R-----", Drums = "k.h.b.",
         },
-        new Section(Bridge) { Melody = BridgeTune, Lead = Instrument.Mallet, Counter = BridgeTune, CounterVoice = Instrument.Flute, CounterShift = -12, Arp = "0.1.2.", Bass = "R-----", Dynamic = 0.9f },
+        new Section(Bridge) { Melody = BridgeTune, Lead = Instrument.Mallet, Countered = true, CounterVoice = Instrument.Flute, Arp = "0.1.2.", Bass = "R-----", Dynamic = 0.9f },
         new Section(Verse) { Melody = Tune, Lead = Instrument.Bowed, LeadShift = -12, Pad = true, Arp = "012321", Bass = "R-----", Drums = "k....." },
         new Section(Verse) { Melody = Tune, Pad = true, Arp = "..1.2.", Bass = "R-----", Dynamic = 0.9f, DynamicEnd = 0.6f },
         new Section("G | F | G | G") { Pad = true, Arp = "0.1.2.", Bass = "R-----", Dynamic = 0.6f, DynamicEnd = 0.3f },
-    ]);
+    ])
+    { Feel = Feel.Push };
 }

@@ -4,7 +4,7 @@ namespace Quarrick.Audio.Scores;
 
 /// <summary>
 /// "Headland Morning", the menu theme: D Dorian at a walking pace. A quiet opening, the tune on the flute, again
-/// on a bowed string under a flute descant, a brighter middle in F, the tune once more with a lute doubling it,
+/// on a bowed string under a flute descant, a brighter middle around F, the tune once more with a lute line against it,
 /// and a close that leads back to the opening.
 /// </summary>
 public static class MenuTheme
@@ -14,10 +14,10 @@ public static class MenuTheme
         "mp D5:1.5 E5:0.5 F5:1 A5:1 | G5:1.5 F5:0.5 E5:2 | D5:1 B4:1 D5:1 G5:1 | A5:3 r:1 | " +
         "mf C6:1.5 A5:0.5 F5:1 A5:1 | G5:1 E5:1 C5:2 | mp D5:1 E5:1 G5:1 A5:1 | E5:3 r:1";
     private const string Descant = "p A5:4 | G5:4 | B5:2 G5:2 | A5:4 | A5:4 | G5:4 | G5:2 A5:2 | E5:4";
-    private const string Middle = "Bbmaj7 | F | C | Dm | Bbmaj7 | F | Gm7 | Asus4 A";
+    private const string Middle = "Fmaj7 | F | C | Dm | Fmaj7 | Am | G | Em7";
     private const string MiddleTune =
         "mp D5:2 C5:1 A4:1 | C5:2 A4:1 F4:1 | G4:1 A4:1 C5:1 E5:1 | mf D5:4 | " +
-        "F5:2 E5:1 D5:1 | C5:1.5 D5:0.5 C5:1 A4:1 | mp Bb4:1 A4:1 G4:1 F4:1 | E4:2 C#5:2";
+        "F5:2 E5:1 D5:1 | C5:1.5 D5:0.5 C5:1 A4:1 | mp B4:1 A4:1 G4:1 F4:1 | E4:2 G4:2";
     private const string Chime = "p r:2 A5:1 F5:1 | G5:4 | r:2 D5:1 B4:1 | A4:4";
 
     public static readonly Score Score = new("menu-headland-morning", 80f, 4,
@@ -36,10 +36,10 @@ public static class MenuTheme
         },
         new Section(Verse)
         {
-            Melody = Tune, Counter = Tune, CounterVoice = Instrument.Pluck, CounterShift = -12, Pad = true, Arp = "01232123",
+            Melody = Tune, Countered = true, CounterVoice = Instrument.Pluck, Pad = true, Arp = "01232123",
             Bass = "R---5---", Drums = "k.....k.b.......",
         },
-        new Section("Dm | C | Bbmaj7 | Asus4 A") { Pad = true, Arp = "0.2.1.3.", Counter = Chime, CounterVoice = Instrument.Bell, Bass = "R-------", Dynamic = 0.8f, DynamicEnd = 0.5f },
+        new Section("Dm | C | G | Am") { Pad = true, Arp = "0.2.1.3.", Counter = Chime, CounterVoice = Instrument.Bell, Bass = "R-------", Dynamic = 0.8f, DynamicEnd = 0.5f },
     ])
-    { Loops = true };
+    { Loops = true, Feel = Feel.Rubato };
 }

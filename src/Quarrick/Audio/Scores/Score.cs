@@ -9,6 +9,9 @@ public sealed record Score(string Name, float Tempo, int BeatsPerBar, IReadOnlyL
     /// <summary>How big the room is that the piece is played in (0..1).</summary>
     public float Room { get; init; } = 0.75f;
 
+    /// <summary>How the players bend the written time.</summary>
+    public Feel Feel { get; init; }
+
     public double SecondsPerBeat => 60.0 / Tempo;
 
     public int BarCount

@@ -13,7 +13,8 @@ public static class ScoreRenderer
     /// <summary>The ringing past a looping piece's last bar, laid over its start.</summary>
     private const double LoopTailSeconds = 7.0;
 
-    private const float MusicRmsDb = -21f;
+    /// <summary>How loud every piece is (LUFS): well under speech at a table.</summary>
+    private const float MusicLufs = -18.5f;
 
     private const float CeilingDb = -1.5f;
 
@@ -36,31 +37,138 @@ public static class ScoreRenderer
 
     private const double LongestHeld = 8.0;
 
+    /// <summary>A piece is mixed in this many stretches side by side.</summary>
+    private const int Stretches = 4;
+
+    /// <summary>How much is mixed before a stretch: the longest held note and its ring, and the room's.</summary>
+    private const double StretchLeadSeconds = 11.0;
+
+    /// <summary>How often a rendition writes a counter-melody into a verse that has none.</summary>
+    private const float CounterChance = 0.6f;
+
+    /// <summary>The voices that carry tunes, in the order a rendition turns them round.</summary>
+    private static readonly Instrument[] TuneVoices = [Instrument.Flute, Instrument.Bowed, Instrument.Mallet, Instrument.Reed, Instrument.Pluck];
+
+    /// <summary>Music plays in stereo.</summary>
+    public const int Channels = 2;
+
     public static int FrameCount(Score score, int sampleRate) =>
         (int)((score.Seconds + (score.Loops ? 0 : EndingSeconds)) * sampleRate);
 
     /// <summary>
-    /// The finished clip as 16-bit samples. The mix streams twice: once to measure its loudness, once into
-    /// the clip at the gain that loudness asks for, so no buffer as long as the piece is needed but the clip's
-    /// own. The gain is remembered, so a piece played again later streams once.
+    /// The finished clip as 16-bit samples, left and right interleaved. The piece is mixed in a few stretches
+    /// side by side, each from a little before its start so that held notes and the room have filled in, each
+    /// note with the noise it has in the whole piece: the stretches meet without a seam. Its loudness is
+    /// measured the same way first (and remembered, so a rendition made again later is mixed once); no buffer
+    /// as long as the piece is needed but the clip's own. A loop's ringing past its end is laid over its start.
     /// </summary>
-    public static short[] Render(Score score, int sampleRate)
+    public static short[] Render(Score score, int sampleRate, Rendition rendition = default)
     {
         var frames = FrameCount(score, sampleRate);
-        var mix = new MixStream(Notes(score), sampleRate, score.Room, (uint)StableHash(score.Name));
-        var tail = (int)(LoopTailSeconds * sampleRate);
+        var order = Notes(score, rendition).OrderBy(n => n.Start).ToList();
+        var seed = (uint)StableHash(score.Name) ^ rendition.Seed;
         var fade = (int)(EndingFade * sampleRate);
-        return Mixdown.StreamToClip(score.Name, frames, MusicRmsDb, CeilingDb, emit => mix.Run(frames, score.Loops, tail, fade, emit));
+        var tail = score.Loops ? (int)(LoopTailSeconds * sampleRate) : 0;
+        var gain = Mixdown.GainFor(rendition.NameOf(score.Name), frames, MusicLufs, () =>
+        {
+            var sums = new double[Stretches];
+            Mix(order, score, sampleRate, seed, frames, fade, 0, k =>
+            {
+                var weights = Enumerable.Range(0, Channels).Select(_ => new LoudnessWeighting(sampleRate)).ToArray();
+                return (_, samples) =>
+                {
+                    for (var i = 0; i < samples.Length; i++)
+                    {
+                        var w = weights[i % Channels].Next(samples[i]);
+                        sums[k] += w * w;
+                    }
+                };
+            });
+            return sums.Sum() / frames;
+        });
+
+        var ceiling = (float)Mixdown.Decibels(CeilingDb);
+        var clip = new short[frames * Channels];
+        var head = new float[tail * Channels];
+        var over = new float[tail * Channels];
+        Mix(order, score, sampleRate, seed, frames, fade, tail, _ => (at, samples) =>
+        {
+            for (var i = 0; i < samples.Length; i++)
+            {
+                var index = at * Channels + i;
+                if (index < head.Length)
+                {
+                    head[index] = samples[i];
+                }
+                else if (index >= clip.Length)
+                {
+                    over[index - clip.Length] += samples[i];
+                }
+                else
+                {
+                    clip[index] = Pcm16.From(Mixdown.UnderCeiling(samples[i] * gain, ceiling));
+                }
+            }
+        });
+        for (var i = 0; i < head.Length; i++)
+        {
+            clip[i] = Pcm16.From(Mixdown.UnderCeiling((head[i] + over[i]) * gain, ceiling));
+        }
+
+        return clip;
     }
 
-    /// <summary>Every note of the piece, in seconds.</summary>
-    public static List<NoteEvent> Notes(Score score)
+    /// <summary>
+    /// Mixes the piece (and <paramref name="tail"/> frames past its end) in stretches side by side; each
+    /// stretch's own frames go, by frame from the piece's start, to the sink <paramref name="sinkFor"/> makes for it.
+    /// </summary>
+    private static void Mix(List<NoteEvent> order, Score score, int sampleRate, uint seed, int frames, int fade, int tail,
+        Func<int, Action<int, ReadOnlySpan<float>>> sinkFor)
+    {
+        var length = (frames + Stretches - 1) / Stretches;
+        var lead = (int)(StretchLeadSeconds * sampleRate);
+        Parallel.For(0, Stretches, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, k =>
+        {
+            var from = k * length;
+            var last = k == Stretches - 1;
+            var to = last ? frames + tail : Math.Min(frames, from + length);
+            var mixFrom = Math.Max(0, from - lead);
+            var first = order.FindIndex(n => n.Start * sampleRate >= mixFrom);
+            var end = order.FindIndex(n => n.Start * sampleRate >= to);
+            first = first < 0 ? order.Count : first;
+            end = end < 0 ? order.Count : end;
+            var offset = (double)mixFrom / sampleRate;
+            var part = order.GetRange(first, end - first).Select(n => n with { Start = n.Start - offset }).ToList();
+            var sink = sinkFor(k);
+            var skip = from - mixFrom;
+            new MixStream(part, sampleRate, score.Room, seed, Channels, first).Run(to - mixFrom, loop: false, tail: 0,
+                fadeOut: last && !score.Loops ? fade : 0, (at, samples) =>
+                {
+                    // the lead-in only fills the room and the held notes: it is not this stretch's to give
+                    var drop = Math.Clamp(skip - at, 0, samples.Length / Channels);
+                    if (drop * Channels < samples.Length)
+                    {
+                        sink(mixFrom + at + drop, samples[(drop * Channels)..]);
+                    }
+                });
+        });
+    }
+
+    /// <summary>Every note of the piece as this rendition plays it, in seconds.</summary>
+    public static List<NoteEvent> Notes(Score score, Rendition rendition = default)
     {
         var notes = new List<NoteEvent>();
-        var jitter = new Noise((uint)StableHash(score.Name) | 1u);
+        var jitter = new Noise(((uint)StableHash(score.Name) ^ (rendition.Seed * 2654435761u)) | 1u);
+        var choices = new Noise((rendition.Seed * 40503u + (uint)rendition.Number * 9973u) | 1u);
+        var written = rendition.IsWritten;
+        var transpose = rendition.Transpose;
+        var voices = VoicesFor(rendition);
+        var feel = new TimeFeel(score, written ? 1f : 0.7f + 0.6f * choices.NextUnit());
+        var scale = CounterLine.ScaleOf(score);
         var beat = score.SecondsPerBeat;
         var barBeats = score.BeatsPerBar;
         var sectionStart = 0.0;
+        var sectionIndex = 0;
         foreach (var section in score.Form)
         {
             var bars = section.Bars;
@@ -70,16 +178,43 @@ public static class ScoreRenderer
 
             void Add(double atBeat, double beats, int pitch, float velocity, Instrument instrument)
             {
-                var start = (sectionStart + atBeat) * beat + jitter.Next() * TimingSpread;
-                var v = velocity * Loudness(atBeat) * (1f + jitter.Next() * VelocitySpread);
-                notes.Add(new NoteEvent(Math.Max(0, start), beats * beat, pitch, Math.Clamp(v, 0f, 1f), instrument));
+                var at = sectionStart + atBeat;
+                var start = feel.Seconds(at, beat) + jitter.Next() * TimingSpread;
+                var v = velocity * Loudness(atBeat) * feel.Weight(at) * (1f + jitter.Next() * VelocitySpread);
+                var sounding = instrument is Instrument.Drum or Instrument.Brush or Instrument.Shaker ? pitch : pitch + transpose;
+                notes.Add(new NoteEvent(Math.Max(0, start), beats * beat, sounding, Math.Clamp(v, 0f, 1f), instrument));
             }
 
-            AddLine(section.Melody, section.LeadShift, section.Lead, sectionBeats, score.Name, Add);
-            AddLine(section.Counter, section.CounterShift, section.CounterVoice, sectionBeats, score.Name, Add);
+            var chordBars = bars.Select(b => b.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(ChordSymbol.Parse).ToArray()).ToArray();
+            var lead = voices(section.Lead);
+            var counterVoice = voices(section.CounterVoice);
+            if (counterVoice == lead)
+            {
+                counterVoice = section.CounterVoice == section.Lead ? Instrument.Bowed : section.CounterVoice;
+            }
+
+            AddLine(section.Melody, section.LeadShift, lead, sectionBeats, score.Name, Add);
+            var countered = section.Countered ||
+                            (!written && section.Melody.Length > 0 && section.Counter.Length == 0 && choices.NextUnit() < CounterChance);
+            if (section.Counter.Length > 0)
+            {
+                AddLine(section.Counter, section.CounterShift, counterVoice, sectionBeats, score.Name, Add);
+            }
+            else if (countered && section.Melody.Length > 0)
+            {
+                var tune = NoteLine.Parse(section.Melody, out _).Select(n => n with { Pitch = n.Pitch + section.LeadShift }).ToList();
+                var seed = (uint)StableHash(score.Name) + (uint)sectionIndex * 7919u + rendition.Seed * 31u;
+                foreach (var n in CounterLine.Against(tune, chordBars, barBeats, scale, seed))
+                {
+                    Add(n.Beat, n.Beats, n.Pitch, n.Velocity, counterVoice);
+                }
+            }
+
+            var arp = written ? section.Arp : Figures.Arpeggio(section.Arp, (int)(choices.NextUnit() * Figures.ArpeggioKinds));
+            var bass = written ? section.Bass : Figures.Bass(section.Bass, (int)(choices.NextUnit() * Figures.BassKinds));
             for (var b = 0; b < bars.Length; b++)
             {
-                var chords = bars[b].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(ChordSymbol.Parse).ToArray();
+                var chords = chordBars[b];
                 var barStart = b * barBeats;
                 ChordSymbol ChordAt(double fraction) => chords[Math.Min(chords.Length - 1, (int)(fraction * chords.Length))];
 
@@ -95,7 +230,7 @@ public static class ScoreRenderer
                     }
                 }
 
-                Steps(section.Arp, (step, steps, ch) =>
+                Steps(arp, (step, steps, ch) =>
                 {
                     if (ch is >= '0' and <= '9')
                     {
@@ -106,7 +241,7 @@ public static class ScoreRenderer
                     }
                 });
 
-                Steps(section.Bass, (step, steps, ch) =>
+                Steps(bass, (step, steps, ch) =>
                 {
                     var offset = ch switch { 'R' => 0, '5' => 7, '8' => 12, _ => -1 };
                     if (offset < 0)
@@ -115,7 +250,7 @@ public static class ScoreRenderer
                     }
 
                     var held = 1;
-                    while (step + held < steps && section.Bass[step + held] == '-')
+                    while (step + held < steps && bass[step + held] == '-')
                     {
                         held++;
                     }
@@ -143,10 +278,26 @@ public static class ScoreRenderer
             }
 
             sectionStart += sectionBeats;
+            sectionIndex++;
         }
 
         notes.Sort((a, b) => a.Start.CompareTo(b.Start));
         return Legato(notes);
+    }
+
+    /// <summary>
+    /// Which voice plays a line written for a voice: the written one, or for another rendition the tune voices
+    /// turned round by a step of the rendition's own, so every line moves to another voice.
+    /// </summary>
+    private static Func<Instrument, Instrument> VoicesFor(Rendition rendition)
+    {
+        if (rendition.IsWritten)
+        {
+            return v => v;
+        }
+
+        var turn = 1 + (int)(rendition.Seed % (uint)(TuneVoices.Length - 1));
+        return v => Array.IndexOf(TuneVoices, v) is var i and >= 0 ? TuneVoices[(i + turn) % TuneVoices.Length] : v;
     }
 
     /// <summary>

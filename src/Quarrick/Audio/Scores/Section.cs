@@ -23,6 +23,9 @@ public sealed record Section(string Chords)
 
     public Instrument CounterVoice { get; init; } = Instrument.Bowed;
 
+    /// <summary>A counter-melody is written against the tune (on <see cref="CounterVoice"/>) when no line is given.</summary>
+    public bool Countered { get; init; }
+
     public int CounterShift { get; init; }
 
     public bool Pad { get; init; }

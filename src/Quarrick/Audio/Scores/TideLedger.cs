@@ -23,10 +23,11 @@ public static class TideLedger
         new Section(Turn) { Melody = TurnTune, Lead = Instrument.Bowed, Pad = true, Arp = "0.2.1.2.", Bass = "R-------", Drums = "k.......b......." },
         new Section(Verse)
         {
-            Melody = Tune, Counter = Tune, CounterVoice = Instrument.Bowed, CounterShift = -12, Arp = "01210121", Bass = "R---5---",
+            Melody = Tune, Countered = true, CounterVoice = Instrument.Bowed, Arp = "01210121", Bass = "R---5---",
             Drums = "k.......b...h...", Dynamic = 1f,
         },
         new Section(Turn) { Melody = TurnTune, LeadShift = -12, Pad = true, Arp = "0.2.1.2.", ArpVoice = Instrument.Mallet, Bass = "R-------", Dynamic = 0.85f },
         new Section("Am | Fmaj7 | Em | Am") { Pad = true, Arp = "0.1.2.1.", Bass = "R-------", Dynamic = 0.75f, DynamicEnd = 0.35f },
-    ]);
+    ])
+    { Feel = Feel.Rubato };
 }

@@ -24,6 +24,9 @@ public enum Instrument
     /// <summary>A bowed string: two detuned saws, filtered, with vibrato.</summary>
     Bowed,
 
+    /// <summary>A soft reed: odd partials over a breathy edge, swelling into each note, a slow vibrato.</summary>
+    Reed,
+
     /// <summary>A soft frame drum: a falling sine with a muffled thump.</summary>
     Drum,
 

@@ -14,40 +14,54 @@ public sealed class MixStream
     private readonly int sampleRate;
     private readonly float roomSize;
     private readonly uint seed;
+    private readonly int channels;
+    private readonly int firstIndex;
 
     // kept between runs: a piece is streamed twice, and these are its largest buffers
     private readonly float[] scratch;
-    private readonly float[] dry;
+    private readonly float[][] dry;
     private readonly float[] send;
 
-    public MixStream(IReadOnlyList<NoteEvent> notes, int sampleRate, float roomSize, uint seed)
+    /// <param name="channels">1 for mono; 2 spreads the voices across the stereo field and the room answers in both.</param>
+    /// <param name="firstIndex">Where these notes begin among the piece's (in time order): a note's noise and place follow its
+    /// place in the whole piece, so a stretch mixed on its own sounds exactly as in the whole.</param>
+    public MixStream(IReadOnlyList<NoteEvent> notes, int sampleRate, float roomSize, uint seed, int channels = 1, int firstIndex = 0)
     {
+        this.firstIndex = firstIndex;
         order = [.. notes.OrderBy(n => n.Start)];
         this.sampleRate = sampleRate;
         this.roomSize = roomSize;
         this.seed = seed;
+        this.channels = channels;
         var longest = order.Count == 0 ? 0 : order.Max(n => n.Duration + VoiceSynth.TailSeconds(n.Instrument));
         scratch = new float[(int)(longest * sampleRate) + 1];
-        dry = new float[scratch.Length + 1];
+        dry = [.. Enumerable.Range(0, channels).Select(_ => new float[scratch.Length + 1])];
         send = new float[scratch.Length + 1];
     }
 
-    /// <summary>Mixes <paramref name="frames"/> samples; a loop of that length gets <paramref name="tail"/> more rendered over its start.</summary>
-    /// <param name="emit">Receives every final sample once, in stretches: (first index, samples). The loop's head comes last.</param>
+    /// <summary>Mixes <paramref name="frames"/> frames; a loop of that length gets <paramref name="tail"/> more rendered over its start.</summary>
+    /// <param name="emit">Receives every final frame once, in stretches: (first frame, samples interleaved). The loop's head comes last.</param>
     public void Run(int frames, bool loop, int tail, int fadeOut, Action<int, ReadOnlySpan<float>> emit)
     {
         var total = loop ? frames + tail : frames;
-        var ringLength = dry.Length;
-        Array.Clear(dry);
+        var ringLength = send.Length;
+        foreach (var ring in dry)
+        {
+            Array.Clear(ring);
+        }
+
         Array.Clear(send);
-        var head = new float[loop ? Math.Min(tail, frames) : 0];
-        var block = new float[Math.Min(ringLength, 4096)];
+        var headFrames = loop ? Math.Min(tail, frames) : 0;
+        var head = new float[headFrames * channels];
+        var blockFrames = Math.Min(ringLength, 4096);
+        var block = new float[blockFrames * channels];
         var reverb = new Reverb(sampleRate, roomSize, 0.5f);
         var highPass = 1f - 2f * MathF.PI * HighPassHz / sampleRate;
-        float hpIn = 0f, hpOut = 0f;
+        Span<float> hpIn = stackalloc float[channels];
+        Span<float> hpOut = stackalloc float[channels];
         int heard = 0, done = 0;
 
-        // everything before `upTo` has all the send it will get: the room answers into the dry ring
+        // everything before `upTo` has all the send it will get: the room answers into the dry rings
         void Hear(int upTo)
         {
             while (heard < upTo)
@@ -55,14 +69,22 @@ public sealed class MixStream
                 var at = heard % ringLength;
                 var count = Math.Min(upTo - heard, ringLength - at);
                 var slots = send.AsSpan(at, count);
-                reverb.Process(slots, dry.AsSpan(at, count), 1f);
+                if (channels == 2)
+                {
+                    reverb.Process(slots, dry[0].AsSpan(at, count), dry[1].AsSpan(at, count), 1f);
+                }
+                else
+                {
+                    reverb.Process(slots, dry[0].AsSpan(at, count), 1f);
+                }
+
                 slots.Clear();
                 heard += count;
             }
         }
 
         // everything before `upTo` is complete: filter it, hand it on (or keep it for the loop's head)
-        void Finish(int upTo)
+        void Finish(int upTo, Span<float> hpIn, Span<float> hpOut)
         {
             var filled = 0;
             var blockStart = 0;
@@ -70,7 +92,7 @@ public sealed class MixStream
             {
                 if (filled > 0)
                 {
-                    emit(blockStart, block.AsSpan(0, filled));
+                    emit(blockStart, block.AsSpan(0, filled * channels));
                     filled = 0;
                 }
             }
@@ -78,35 +100,49 @@ public sealed class MixStream
             for (; done < upTo; done++)
             {
                 var slot = done % ringLength;
-                var x = dry[slot];
-                dry[slot] = 0f;
-                var y = x - hpIn + highPass * hpOut;
-                hpIn = x;
-                hpOut = y;
                 var index = loop ? done % frames : done;
+                var fade = 1f;
                 if (!loop && index >= frames - fadeOut)
                 {
                     var f = (float)(frames - index) / fadeOut;
-                    y *= f * f;
+                    fade = f * f;
                 }
 
-                if (index < head.Length)
+                if (index >= headFrames)
                 {
-                    head[index] += y;
-                    continue;
+                    if (filled == 0)
+                    {
+                        blockStart = index;
+                    }
+                    else if (index != blockStart + filled || filled == blockFrames)
+                    {
+                        Flush();
+                        blockStart = index;
+                    }
                 }
 
-                if (filled == 0)
+                for (var c = 0; c < channels; c++)
                 {
-                    blockStart = index;
-                }
-                else if (index != blockStart + filled || filled == block.Length)
-                {
-                    Flush();
-                    blockStart = index;
+                    var x = dry[c][slot];
+                    dry[c][slot] = 0f;
+                    var y = x - hpIn[c] + highPass * hpOut[c];
+                    hpIn[c] = x;
+                    hpOut[c] = y;
+                    y *= fade;
+                    if (index < headFrames)
+                    {
+                        head[index * channels + c] += y;
+                    }
+                    else
+                    {
+                        block[filled * channels + c] = y;
+                    }
                 }
 
-                block[filled++] = y;
+                if (index >= headFrames)
+                {
+                    filled++;
+                }
             }
 
             Flush();
@@ -122,22 +158,28 @@ public sealed class MixStream
             }
 
             Hear(start);
-            Finish(start);
-            var used = VoiceSynth.Render(note, sampleRate, scratch, seed * 7919u + (uint)i * 104729u);
+            Finish(start, hpIn, hpOut);
+            var used = VoiceSynth.Render(note, sampleRate, scratch, seed * 7919u + (uint)(firstIndex + i) * 104729u);
             var (gain, sendLevel) = Mixdown.BalanceOf(note.Instrument);
             var g = gain * note.Velocity;
             var end = Math.Min(used, total - start);
+            var (left, right) = channels == 2 ? StereoField.Gains(note, firstIndex + i) : (1f, 0f);
             for (var n = 0; n < end; n++)
             {
                 var s = scratch[n] * g;
                 var slot = (start + n) % ringLength;
-                dry[slot] += s;
+                dry[0][slot] += s * left;
+                if (channels == 2)
+                {
+                    dry[1][slot] += s * right;
+                }
+
                 send[slot] += s * sendLevel;
             }
         }
 
         Hear(total);
-        Finish(total);
+        Finish(total, hpIn, hpOut);
         if (head.Length > 0)
         {
             emit(0, head);

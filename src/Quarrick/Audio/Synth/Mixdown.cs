@@ -16,6 +16,7 @@ public static class Mixdown
         [Instrument.Drone] = (0.32f, 0.2f),
         [Instrument.Flute] = (0.34f, 0.4f),
         [Instrument.Bowed] = (0.32f, 0.4f),
+        [Instrument.Reed] = (0.3f, 0.4f),
         [Instrument.Drum] = (0.42f, 0.15f),
         [Instrument.Brush] = (0.16f, 0.2f),
         [Instrument.Shaker] = (0.09f, 0.15f),
@@ -35,43 +36,52 @@ public static class Mixdown
     }
 
     /// <summary>
-    /// Makes a clip from a mix that can be streamed again and again: once to measure its loudness (remembered
-    /// under <paramref name="name"/>, so a clip made again later streams once), once into the 16-bit clip at the
-    /// gain that loudness asks for, its peaks kept under <paramref name="ceilingDb"/>.
+    /// Makes a clip (<paramref name="channels"/> interleaved) from a mix that can be streamed again and again:
+    /// once to measure its loudness as the ear weighs it (remembered under <paramref name="name"/>, so a clip
+    /// made again later streams once), once into the 16-bit clip at the gain that brings it to
+    /// <paramref name="lufs"/>, its peaks kept under <paramref name="ceilingDb"/>.
     /// </summary>
-    public static short[] StreamToClip(string name, int frames, float rmsDb, float ceilingDb, Action<Action<int, ReadOnlySpan<float>>> stream)
+    public static short[] StreamToClip(string name, int sampleRate, int frames, float lufs, float ceilingDb,
+        Action<Action<int, ReadOnlySpan<float>>> stream, int channels = 1)
     {
         var gain = Gains.GetOrAdd((name, frames), _ =>
         {
+            var weights = Enumerable.Range(0, channels).Select(_ => new LoudnessWeighting(sampleRate)).ToArray();
             double sum = 0;
             stream((_, samples) =>
             {
-                foreach (var s in samples)
+                for (var i = 0; i < samples.Length; i++)
                 {
-                    sum += s * s;
+                    var w = weights[i % channels].Next(samples[i]);
+                    sum += w * w;
                 }
             });
-            return GainFor(sum, frames, rmsDb);
+            var measured = LoudnessWeighting.Lufs(sum / Math.Max(1, frames));
+            return sum <= 0 ? 1f : (float)Decibels(lufs - measured);
         });
 
-        var clip = new short[frames];
+        var clip = new short[frames * channels];
         var ceiling = (float)Decibels(ceilingDb);
         stream((at, samples) =>
         {
             for (var i = 0; i < samples.Length; i++)
             {
-                clip[at + i] = Pcm16.From(UnderCeiling(samples[i] * gain, ceiling));
+                clip[at * channels + i] = Pcm16.From(UnderCeiling(samples[i] * gain, ceiling));
             }
         });
         return clip;
     }
 
-    /// <summary>The gain that brings a signal of this sum of squares over this many samples to <paramref name="rmsDb"/>.</summary>
-    public static float GainFor(double sumOfSquares, int count, float rmsDb)
-    {
-        var rms = Math.Sqrt(sumOfSquares / Math.Max(1, count));
-        return rms <= 1e-9 ? 1f : (float)(Decibels(rmsDb) / rms);
-    }
+    /// <summary>
+    /// The gain that brings a clip to <paramref name="lufs"/>, from <paramref name="weightedPower"/> (its power a
+    /// frame as the ear weighs it, summed over the channels), measured once per name and length.
+    /// </summary>
+    public static float GainFor(string name, int frames, float lufs, Func<double> weightedPower) =>
+        Gains.GetOrAdd((name, frames), _ =>
+        {
+            var power = weightedPower();
+            return power <= 0 ? 1f : (float)Decibels(lufs - LoudnessWeighting.Lufs(power));
+        });
 
     /// <summary>Above a knee the level bends smoothly towards the ceiling and never reaches it.</summary>
     public static float UnderCeiling(float sample, float ceiling)

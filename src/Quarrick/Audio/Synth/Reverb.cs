@@ -12,6 +12,9 @@ public sealed class Reverb
     private const float ReferenceRate = 44100f;
     private const float AllPassFeedback = 0.5f;
 
+    /// <summary>The right side's lines are this much longer (at 44.1 kHz): the same room, heard from another place.</summary>
+    private const int StereoSpread = 23;
+
     private readonly float[][] combs;
     private readonly float[] combFilter;
     private readonly float[][] allPasses;
@@ -20,18 +23,35 @@ public sealed class Reverb
     private readonly float feedback;
     private readonly float damping;
 
+    private Reverb? right;
+
     /// <param name="size">0..1: how long the room rings.</param>
     /// <param name="damping">0..1: how quickly its highs fade.</param>
-    public Reverb(int sampleRate, float size, float damping)
+    public Reverb(int sampleRate, float size, float damping, int spread = 0)
     {
         var scale = sampleRate / ReferenceRate;
-        combs = [.. CombTunings.Select(t => new float[Math.Max(1, (int)(t * scale))])];
-        allPasses = [.. AllPassTunings.Select(t => new float[Math.Max(1, (int)(t * scale))])];
+        combs = [.. CombTunings.Select(t => new float[Math.Max(1, (int)((t + spread) * scale))])];
+        allPasses = [.. AllPassTunings.Select(t => new float[Math.Max(1, (int)((t + spread) * scale))])];
+        sampleRateUsed = sampleRate;
+        sizeUsed = size;
+        dampingUsed = damping;
         combFilter = new float[combs.Length];
         combAt = new int[combs.Length];
         allPassAt = new int[allPasses.Length];
         feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
         this.damping = Math.Clamp(damping, 0f, 1f) * 0.4f;
+    }
+
+    private readonly int sampleRateUsed;
+    private readonly float sizeUsed;
+    private readonly float dampingUsed;
+
+    /// <summary>Adds the room's answer in stereo: the right side from lines a little longer, so the two sides differ and the room has width.</summary>
+    public void Process(ReadOnlySpan<float> send, Span<float> left, Span<float> right, float wet)
+    {
+        this.right ??= new Reverb(sampleRateUsed, sizeUsed, dampingUsed, StereoSpread);
+        Process(send, left, wet);
+        this.right.Process(send, right, wet);
     }
 
     /// <summary>Adds the room's answer to <paramref name="send"/> into <paramref name="mix"/>, at <paramref name="wet"/>.</summary>

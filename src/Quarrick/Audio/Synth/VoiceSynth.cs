@@ -13,6 +13,7 @@ public static class VoiceSynth
         Instrument.Drone => 2.2f,
         Instrument.Flute => 0.25f,
         Instrument.Bowed => 0.5f,
+        Instrument.Reed => 0.3f,
         Instrument.Drum => 0.6f,
         Instrument.Brush => 0.25f,
         Instrument.Shaker => 0.12f,
@@ -54,6 +55,9 @@ public static class VoiceSynth
                 break;
             case Instrument.Flute:
                 Flute(span, f, held, sampleRate, ref noise);
+                break;
+            case Instrument.Reed:
+                Reed(span, f, held, sampleRate, ref noise);
                 break;
             case Instrument.Drum:
                 Drum(span, f, sampleRate, ref noise);
@@ -210,6 +214,28 @@ public static class VoiceSynth
             var tone = SineTable.Sin(phase) + 0.22f * SineTable.Sin(2f * phase) + 0.07f * SineTable.Sin(3f * phase);
             breath.Process(noise.Next());
             o[n] = level * (tone + 0.35f * breath.Band);
+        }
+    }
+
+    private static void Reed(Span<float> o, float f, float held, int sr, ref Noise noise)
+    {
+        var env = new Envelope(0.05f, 0.3f, 0.75f, 0.25f);
+        var edge = new SvfFilter();
+        edge.Tune(Math.Min(6000f, f * 4f), 2f, sr);
+        var phase = 0f;
+        for (var n = 0; n < o.Length; n++)
+        {
+            var t = (float)n / sr;
+            var level = env.At(t, held);
+            var depth = 0.005f * Math.Clamp((t - 0.35f) / 0.5f, 0f, 1f);
+            phase += f * (1f + depth * SineTable.Sin(4.6f * t)) / sr;
+            phase -= MathF.Floor(phase);
+            // a clarinet-like body: strong odd partials, the upper ones opening as the note swells
+            var bright = 0.6f + 0.4f * level;
+            var tone = SineTable.Sin(phase) + 0.38f * bright * SineTable.Sin(3f * phase) + 0.2f * bright * SineTable.Sin(5f * phase) +
+                       0.08f * bright * SineTable.Sin(7f * phase) + 0.06f * SineTable.Sin(2f * phase);
+            edge.Process(noise.Next());
+            o[n] = level * (0.8f * tone + 0.12f * edge.Band);
         }
     }
 
