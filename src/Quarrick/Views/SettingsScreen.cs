@@ -1,36 +1,39 @@
 using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
+using Quarrick.Phones;
 using Quarrick.Screens;
 using Quarrick.Audio;
 
 namespace Quarrick.Views;
 
 /// <summary>
-/// The settings window of the menu and game scenes: expert mode, screen on, tips, full screen, the volume and the
-/// music's share of it, and the About row at the foot.
+/// The settings window of the menu and game scenes: expert mode, screen on, tips, full screen, the volume, the
+/// music's share of it, the table on phones (which opens the phones' window when switched on), and the About row
+/// at the foot.
 /// </summary>
 public static class SettingsScreen
 {
-    private const float RowStep = 100f;
-    private const float FirstRowY = -320f;
+    private const float RowStep = 92f;
+    private const float FirstRowY = -350f;
+    private const float CardHeight = 1060f;
 
     // the About row sits under the Close button, at the card's foot
-    private const float AboutRowY = 415f;
+    private const float AboutRowY = 425f;
 
     public static Node Build(SceneFrame frame, bool inGame)
     {
         var screen = frame.Canvas.Child("SettingsScreen");
-        var card = LookKit.DialogCard(screen, "SettingsShade", "SettingsCard", w: 1080, h: 1000);
-        LookKit.Label(card, "SettingsTitle", x: 0, y: -410, w: 900, h: 90, TextStyles.DialogTitle);
+        var card = LookKit.DialogCard(screen, "SettingsShade", "SettingsCard", w: 1080, h: CardHeight);
+        LookKit.Label(card, "SettingsTitle", x: 0, y: -445, w: 900, h: 90, TextStyles.DialogTitle);
 
         var expert = LookKit.ToggleRow(card, "ExpertModeRow", "ExpertModeLabel", "ExpertToggle", x: 0, y: RowY(0));
         expert.Node.Parent!.AddComponent<ExpertModeToggle>();
-        expert.OnValueChanged += _ => frame.Buttons.ButtonClick("ExpertMode");
+        expert.OnValueChanged += _ => frame.Buttons.ButtonClick(Commands.ExpertMode);
 
         var awake = LookKit.ToggleRow(card, "ScreenOnRow", "ScreenOnLabel", "ScreenToggle", x: 0, y: RowY(1));
         awake.Node.Parent!.AddComponent<ScreenOnToggle>();
-        awake.OnValueChanged += _ => frame.Buttons.ButtonClick("AlwaysEnabled");
+        awake.OnValueChanged += _ => frame.Buttons.ButtonClick(Commands.AlwaysEnabled);
 
         var tips = LookKit.ToggleRow(card, "TipsSettingRow", "TipsSettingLabel", "AllTipsToggle", x: 0, y: RowY(2));
         tips.Node.Parent!.AddComponent<TipsToggle>();
@@ -54,10 +57,26 @@ public static class SettingsScreen
         music.Node.AddComponent<StoredMusicSlider>();
         music.OnValueChanged += _ => frame.Buttons.MoveMusicSlider();
 
+        var phonesWindow = PhoneViews.For(frame);
+        var phones = LookKit.ToggleRow(card, "PhonesRow", "PhonesLabel", "PhonesToggle", x: 0, y: RowY(6));
+        phones.Node.Parent!.AddComponent<PhonesToggle>();
+        phones.OnValueChanged += on =>
+        {
+            frame.Buttons.PlayButtonClick();
+            if (on)
+            {
+                phonesWindow.Show();
+            }
+            else
+            {
+                PhoneTable.Of(screen.World!)?.Switch(false);
+            }
+        };
+
         AboutRow(card, AboutRowY);
 
-        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(5) + 130, onClick: inGame
-            ? () => frame.Buttons.ButtonClick("CloseSettings")
+        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(6) + 115, onClick: inGame
+            ? () => frame.Buttons.ButtonClick(Commands.CloseSettings)
             : frame.Ui.HideSettings);
         return screen;
     }
