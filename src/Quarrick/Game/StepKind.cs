@@ -26,4 +26,8 @@ public enum StepKind
     MysteryBroughtBack,
     LastingEffectAdded,
     LastingEffectsChanged,
+
+    /// <summary>The last round's end question answered: the game was won, or lost.</summary>
+    GameWon,
+    GameLost,
 }

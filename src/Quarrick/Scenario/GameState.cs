@@ -42,6 +42,9 @@ public partial class GameState : Component
 
     /// <summary>Set while the game scene opens again at a step of its history, so it opens where that step left it.</summary>
     public bool openingFromHistory;
+
+    /// <summary>Set with <see cref="openingFromHistory"/> when the answer to the end question is taken back: the game opens at the question.</summary>
+    public bool openingAtEndQuestion;
     public bool impactActive { get => model.Effects.Active; set => model.Effects.Active = value; }
 
     public override void Awake()

@@ -251,6 +251,8 @@ public partial class Buttons : Component
     private void EndGame(bool won)
     {
         PlayButtonClick();
+        // the game as it stood at the question is the history's last step: the end screen can take the answer back to it
+        FindObjectOfType<TableHistory>(true)?.Settle();
         if (gameState is not null)
         {
             gameState.won = won;

@@ -82,7 +82,13 @@ public sealed class TableHistory : Component
             // the saved form keeps the phase of its own last save; the game opens in the phase the step stood in
             game.openingFromHistory = false;
             reopened = true;
-            if (game.history is { } history)
+            if (game.openingAtEndQuestion)
+            {
+                // the phase that asks the last round's end question asks it again as the scene opens
+                game.openingAtEndQuestion = false;
+                game.SetPhaseIndex(GamePhase.RoundFinished);
+            }
+            else if (game.history is { } history)
             {
                 game.SetPhaseIndex(history.Current.Phase);
                 front = history.Current.Front;
@@ -221,10 +227,10 @@ public sealed class TableHistory : Component
     }
 
     /// <summary>
-    /// Before the history moves: a step that has not stood still yet is taken now, and what the game saved since
+    /// Before the history moves or the game is left for its end: a step that has not stood still yet is taken now, and what the game saved since
     /// the last step without changing what a step changes belongs to that step, so coming back to it finds it.
     /// </summary>
-    private void Settle()
+    public void Settle()
     {
         seen = TableFacts.Of(World)?.Signature;
         Look();

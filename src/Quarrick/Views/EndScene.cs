@@ -34,6 +34,12 @@ public static class EndScene
     /// <summary>Camera units per second: a slow push-in as the screen opens.</summary>
     public const float ZoomSpeed = 0.5f;
 
+    /// <summary>The result's line: it leaves room for the Undo control in the card's corner.</summary>
+    private const float TitleWidth = 640f;
+
+    /// <summary>The control that takes the answer to the end question back.</summary>
+    public const string UndoButtonName = "EndUndoButton";
+
     public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     private static void Build(Node root)
@@ -43,7 +49,8 @@ public static class EndScene
 
         var card = LookKit.Card(frame.Canvas, "EndCard", x: -470, y: -10, w: 860, h: 980);
         card.AddComponent<CanvasDimensionController>();
-        var result = LookKit.Label(card, "GameEndTXT", x: 0, y: -395, w: 780, h: 100, TextStyles.ScreenTitle);
+        // narrower than the card's lines: the corner beside it holds the control that takes the answer back
+        var result = LookKit.Label(card, "GameEndTXT", x: 0, y: -395, w: TitleWidth, h: 100, TextStyles.ScreenTitle);
         result.Node.AddComponent<GameEnd>();
         card.AddComponent(new UniformTextSize { Groups = [[result]] });
         LookKit.Label(card, "ScenarioName", x: 0, y: -315, w: 780, h: 60, TextStyles.Lead, color: Palette.InkSoft);
@@ -59,6 +66,11 @@ public static class EndScene
         frame.Command(card, "BackToMenuButton", "BackToMenu", Commands.BackToMenu, x: 200, y: 380, w: 360, h: 86)
             .Node.AddComponent(new EscapeAction { WhenNothingOpen = true });
         Notice(frame, share);
+
+        // the answer to the end question can be taken back, named on hover
+        var undo = LookKit.IconButton(card, UndoButtonName, "undo", x: 375, y: -430, size: 80);
+        LookKit.Hover(undo.Node, "Undo");
+        undo.Node.AddComponent<EndAnswerUndo>();
 
         var summary = card.AddComponent<EndSummary>();
         summary.rounds = rounds;

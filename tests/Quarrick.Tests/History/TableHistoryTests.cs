@@ -362,6 +362,8 @@ public class TableHistoryTests(ITestOutputHelper output)
         { StepKind.LastingEffectAdded, "Added the lasting effect “Rotten Stair”", "Anhaltenden Effekt „Rotten Stair“ hinzugefügt", "Dodano trwały efekt „Rotten Stair”" },
         { StepKind.LastingEffectsChanged, "Changed the lasting effects", "Anhaltende Effekte geändert", "Zmieniono trwałe efekty" },
         { StepKind.Changed, "Changed the game in round 3", "Spiel in Runde 3 geändert", "Zmieniono grę w rundzie 3" },
+        { StepKind.GameWon, "Said the game was won", "Partie als gewonnen beendet", "Zakończono grę wygraną" },
+        { StepKind.GameLost, "Said the game was lost", "Partie als verloren beendet", "Zakończono grę przegraną" },
     };
 
     [Theory]
