@@ -11,12 +11,14 @@ namespace Quarrick.Scenario;
 /// The scenario engine of the game scene: it owns the decks, composes card texts, and shows what each phase of
 /// the round needs. The deck, adventure, mystery and text operations live in the other parts of this class.
 /// </summary>
-public partial class ScenarioBuilder : Component
+public partial class ScenarioBuilder : Component, ITextScenario
 {
     /// <summary>The mystery cards by name; each name is also the preference key of its accepted mark.</summary>
     public static readonly IReadOnlyList<string> MysteryCardNames = PlayerPrefsController.MysteryCardKeys;
 
     public GameState? gameState;
+
+    ITextGameState? ITextScenario.gameState => gameState;
     public LangResolver? langResolver;
     /// <summary>The game's decks; the deck fields of this component read and write them.</summary>
     public readonly GameDecks decks = new();
