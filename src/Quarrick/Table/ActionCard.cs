@@ -4,7 +4,6 @@ using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
@@ -16,7 +15,7 @@ public sealed class ActionCard : Component
 {
     public EventCardSpawner? eventCardSpawner;
     public ScenarioBuilder? scenarioBuilder;
-    public UIController? uIController;
+    public IGameScreens? uIController;
     public int eventIndex;
     public bool isZoomed;
     public bool isDown;
@@ -27,7 +26,7 @@ public sealed class ActionCard : Component
     {
         eventCardSpawner = FindObjectOfType<EventCardSpawner>(true);
         scenarioBuilder = FindObjectOfType<ScenarioBuilder>(true);
-        uIController = FindObjectOfType<UIController>(true);
+        uIController = FindObjectOfType<IGameScreens>(true);
         isZoomed = false;
     }
 
@@ -61,7 +60,7 @@ public sealed class ActionCard : Component
         Destroy(Node);
     }
 
-    public void PlayClick() => uIController?.GetComponent<Buttons>()?.PlayButtonClick();
+    public void PlayClick() => uIController?.Node.GetComponent<ITableButtons>()?.PlayButtonClick();
 
     public void Zoom()
     {

@@ -1,7 +1,6 @@
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
@@ -50,7 +49,7 @@ public sealed class AdventureCard : Component
     {
         if (FindObjectOfType<GameState>(true) is not { phaseIndex: GamePhase.ActionPhase })
         {
-            FindObjectOfType<Buttons>(true)?.MysteryCardForward();
+            FindObjectOfType<ITableButtons>(true)?.MysteryCardForward();
         }
         else if (EventValue() > 0)
         {
@@ -94,5 +93,5 @@ public sealed class AdventureCard : Component
 
     private int EventValue() => scenarioBuilder?.GetAdventureEvent(cardColor, cardId) ?? 0;
 
-    private void PlayClick() => FindObjectOfType<Buttons>(true)?.PlayButtonClick();
+    private void PlayClick() => FindObjectOfType<ITableButtons>(true)?.PlayButtonClick();
 }

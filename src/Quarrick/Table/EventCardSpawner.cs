@@ -6,7 +6,6 @@ using Quarrick.Engine.Ui;
 using Quarrick.Journal;
 using Quarrick.L10n;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
@@ -30,7 +29,7 @@ public partial class EventCardSpawner : Component
     public ScenarioBuilder? scenarioBuilder;
     public LangResolver? langResolver;
     public GameState? gameState;
-    public UIController? ui;
+    public IGameScreens? ui;
 
     /// <summary>The top-level container of the scene's card views.</summary>
     public Node? screenRoot;
@@ -228,6 +227,6 @@ public partial class EventCardSpawner : Component
         scenarioBuilder = FindObjectOfType<ScenarioBuilder>(true);
         langResolver = FindObjectOfType<LangResolver>(true);
         gameState = FindObjectOfType<GameState>(true);
-        ui = FindObjectOfType<UIController>(true);
+        ui = FindObjectOfType<IGameScreens>(true);
     }
 }

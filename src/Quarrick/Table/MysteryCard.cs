@@ -2,7 +2,6 @@ using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
@@ -16,7 +15,7 @@ public sealed class MysteryCard : Component
 
     public ScenarioBuilder? scenarioBuilder;
     public List<Button> buttons = [];
-    public Buttons? buttonController;
+    public ITableButtons? buttonController;
 
     /// <summary>Set while the card is shown over an adventure card, where only the way back leads anywhere.</summary>
     public bool isPreviewed;
@@ -28,7 +27,7 @@ public sealed class MysteryCard : Component
     {
         laidOrder = Interlocked.Increment(ref laidCount);
         scenarioBuilder = FindObjectOfType<ScenarioBuilder>(true);
-        buttonController = FindObjectOfType<Buttons>(true);
+        buttonController = FindObjectOfType<ITableButtons>(true);
         buttons = Node.GetComponentsInChildren<Button>(true).ToList();
         foreach (var button in buttons)
         {

@@ -2,7 +2,6 @@ using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
@@ -42,5 +41,5 @@ public sealed class ToggleMysteryCard : Component
         }
     }
 
-    public void PlayClickOnToggle() => FindObjectOfType<Buttons>(true)?.PlayButtonClick();
+    public void PlayClickOnToggle() => FindObjectOfType<ITableButtons>(true)?.PlayButtonClick();
 }
