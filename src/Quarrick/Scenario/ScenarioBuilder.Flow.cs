@@ -3,7 +3,6 @@ using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Game;
 using Quarrick.L10n;
-using Quarrick.Screens;
 using Quarrick.Table;
 
 namespace Quarrick.Scenario;
@@ -20,7 +19,7 @@ public partial class ScenarioBuilder
 
     public override void Start()
     {
-        ui = FindObjectOfType<UIController>(true);
+        ui = FindObjectOfType<IGameScreens>(true);
         gameState = FindObjectOfType<GameState>(true);
         langResolver = FindObjectOfType<LangResolver>(true);
         eventCardSpawner = FindObjectOfType<EventCardSpawner>(true);
@@ -44,7 +43,7 @@ public partial class ScenarioBuilder
         if (continued)
         {
             // the players are reminded where they stood before they play on from here
-            FindObjectOfType<RecapCard>(true)?.Show();
+            FindObjectOfType<IRecapCard>(true)?.Show();
         }
     }
 
@@ -193,11 +192,11 @@ public partial class ScenarioBuilder
         return true;
     }
 
-    private void ShowStartProblem() => FindObjectOfType<StartProblemView>(true)?.Show(startProblem!);
+    private void ShowStartProblem() => FindObjectOfType<IStartProblemView>(true)?.Show(startProblem!);
 
     public void ShowCurrentScreen()
     {
-        foreach (var card in FindObjectsOfType<InstructionCard>())
+        foreach (var card in FindObjectsOfType<IInstructionCard>())
         {
             card.DestroyCard();
         }

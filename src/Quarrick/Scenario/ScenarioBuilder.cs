@@ -1,7 +1,6 @@
 using Quarrick.Content;
 using Quarrick.Game;
 using Quarrick.L10n;
-using Quarrick.Screens;
 using Quarrick.Table;
 using Quarrick.Engine.Scene;
 
@@ -45,5 +44,5 @@ public partial class ScenarioBuilder : Component, ITextScenario
     public string[] mysteryCardsList = [.. MysteryCardNames];
     public Node? eventActionScreen;
     public Node? mysteryCardScreen;
-    public UIController? ui;
+    public IGameScreens? ui;
 }

@@ -17,7 +17,7 @@ public partial class FolderDependencyTests
     /// </summary>
     private static readonly HashSet<(string, string)> stillTied =
     [
-        ("Scenario", "Screens"), ("Scenario", "Table"),
+        ("Scenario", "Table"),
     ];
 
     [Fact]
