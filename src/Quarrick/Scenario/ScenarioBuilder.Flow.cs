@@ -3,7 +3,6 @@ using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Game;
 using Quarrick.L10n;
-using Quarrick.Table;
 
 namespace Quarrick.Scenario;
 
@@ -22,7 +21,7 @@ public partial class ScenarioBuilder
         ui = FindObjectOfType<IGameScreens>(true);
         gameState = FindObjectOfType<GameState>(true);
         langResolver = FindObjectOfType<LangResolver>(true);
-        eventCardSpawner = FindObjectOfType<EventCardSpawner>(true);
+        eventCardSpawner = FindObjectOfType<ICardSpawner>(true);
         langResolver?.SetUITexts();
         if (gameState is null)
         {
@@ -269,7 +268,7 @@ public partial class ScenarioBuilder
         }
 
         isCardSet = false;
-        FindObjectsOfType<MysteryCard>(true).ForEach(card => card.DestroyMysteryCard());
+        FindObjectsOfType<IMysteryCard>(true).ForEach(card => card.DestroyMysteryCard());
         gameState.SetPhaseIndex(GamePhase.EventPhase);
         gameState.Save();
         PlayerPrefsController.SetActionCardReady(0);
@@ -371,13 +370,13 @@ public partial class ScenarioBuilder
     /// <summary>Removes the action cards marked done at the end of a round; the others stay on the table.</summary>
     public void KillActionCards()
     {
-        foreach (var card in FindObjectsOfType<ActionCard>().Where(c => c.isDone).ToList())
+        foreach (var card in FindObjectsOfType<IActionCard>().Where(c => c.isDone).ToList())
         {
             var holder = card.Node.Parent;
             foreach (var check in holder?.GetComponentsInChildren<Engine.Ui.Toggle>(true).Where(t => t.Node.Name == "CheckButton").ToList() ?? [])
             {
                 check.IsOn = false;
-                holder!.GetComponent<ActionCardsHolder>()?.HideSideButtons();
+                holder!.GetComponent<IActionCardsHolder>()?.HideSideButtons();
             }
 
             card.DestroyActionCard();

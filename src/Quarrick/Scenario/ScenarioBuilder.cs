@@ -1,7 +1,6 @@
 using Quarrick.Content;
 using Quarrick.Game;
 using Quarrick.L10n;
-using Quarrick.Table;
 using Quarrick.Engine.Scene;
 
 namespace Quarrick.Scenario;
@@ -38,7 +37,7 @@ public partial class ScenarioBuilder : Component, ITextScenario
     public Dictionary<int, int> greyAdventureContinue { get => decks.WaitingGrey; set => decks.WaitingGrey = value; }
     public Dictionary<int, int> greenAdventureContinue { get => decks.WaitingGreen; set => decks.WaitingGreen = value; }
     public List<int> randomNumbers = [];
-    public EventCardSpawner? eventCardSpawner;
+    public ICardSpawner? eventCardSpawner;
     public bool isCardSet;
     public Dictionary<string, int> mysteryEventDeck { get => decks.Mysteries; set => decks.Mysteries = value; }
     public string[] mysteryCardsList = [.. MysteryCardNames];

@@ -11,7 +11,7 @@ namespace Quarrick.Table;
 /// An event lying on the table as an action card in one of the two holders, for as long as the players may
 /// still act against it. It switches between its lower and upper layout, zooms, and can be marked done.
 /// </summary>
-public sealed class ActionCard : Component
+public sealed class ActionCard : Component, IActionCard
 {
     public EventCardSpawner? eventCardSpawner;
     public ScenarioBuilder? scenarioBuilder;
@@ -29,6 +29,10 @@ public sealed class ActionCard : Component
         uIController = FindObjectOfType<IGameScreens>(true);
         isZoomed = false;
     }
+
+    int IActionCard.eventIndex => eventIndex;
+
+    bool IActionCard.isDone => isDone;
 
     public int GetEventIndex() => eventIndex;
 

@@ -8,7 +8,7 @@ namespace Quarrick.Table;
 /// An adventure card on the table: a freshly drawn one in the Action phase, or one that comes back in the
 /// Event phase. Its buttons say what the players chose; the choices that bring the adventure back schedule it.
 /// </summary>
-public sealed class AdventureCard : Component
+public sealed class AdventureCard : Component, IAdventureCard
 {
     public ScenarioBuilder? scenarioBuilder;
     public List<Button> buttons = [];

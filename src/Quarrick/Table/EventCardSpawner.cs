@@ -13,7 +13,7 @@ namespace Quarrick.Table;
 /// Creates the card views of the table: the round's event card, the phase companion cards, the tip cards and
 /// the draw screen. Every view goes under the screen root, at its position.
 /// </summary>
-public partial class EventCardSpawner : Component
+public partial class EventCardSpawner : Component, ICardSpawner
 {
     public List<Template> companionCardTemplates = [];
     public List<Template> eventScreenTemplate = [];

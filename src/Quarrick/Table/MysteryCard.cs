@@ -9,7 +9,7 @@ namespace Quarrick.Table;
 /// A mystery card laid in the Event phase of its round. It stays on the table, pushed out of view, until the
 /// round ends, so the players can page back through the round's mystery cards.
 /// </summary>
-public sealed class MysteryCard : Component
+public sealed class MysteryCard : Component, IMysteryCard
 {
     private static long laidCount;
 
@@ -87,6 +87,10 @@ public sealed class MysteryCard : Component
     /// Over an adventure card the card only shows what waits this round: its way on through the Event phase
     /// gives way to the way back to the adventure.
     /// </summary>
+    bool IMysteryCard.isPreviewed => isPreviewed;
+
+    long IMysteryCard.laidOrder => laidOrder;
+
     public void SetPreview(bool previewed)
     {
         isPreviewed = previewed;

@@ -9,7 +9,7 @@ namespace Quarrick.Table;
 /// One entry of the mystery-card choice: its object is named after its card, which is also the key that
 /// remembers whether the card was chosen in this game.
 /// </summary>
-public sealed class ToggleMysteryCard : Component
+public sealed class ToggleMysteryCard : Component, IMysteryChoice
 {
     public ScenarioBuilder? scenarioBuilder;
     public bool isReady;

@@ -10,16 +10,6 @@ namespace Quarrick.Tests.Architecture;
 /// </summary>
 public partial class FolderDependencyTests
 {
-    /// <summary>
-    /// The scene components that hold one another in fields (the scenario builder and the language resolver,
-    /// the card views, the screen controller and the buttons) still tie these folders together both ways. Each
-    /// pair is to go; the test fails when one of them is gone, so the list only ever shrinks.
-    /// </summary>
-    private static readonly HashSet<(string, string)> stillTied =
-    [
-        ("Scenario", "Table"),
-    ];
-
     [Fact]
     public void No_app_folder_depends_on_one_that_depends_back_on_it()
     {
@@ -27,8 +17,7 @@ public partial class FolderDependencyTests
         var both = deps.Keys
             .SelectMany(a => deps[a].Where(b => string.CompareOrdinal(a, b) < 0 && deps.TryGetValue(b, out var back) && back.Contains(a)).Select(b => (a, b)))
             .ToHashSet();
-        Assert.True(both.SetEquals(stillTied),
-            $"folders that depend on each other: {Describe(both.Except(stillTied))}; pairs no longer tied (take them off the list): {Describe(stillTied.Except(both))}");
+        Assert.True(both.Count == 0, $"folders that depend on each other: {Describe(both)}");
     }
 
     [Fact]
