@@ -1,6 +1,5 @@
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
-using Quarrick.Journal;
 using Quarrick.L10n;
 using Quarrick.Scenario;
 

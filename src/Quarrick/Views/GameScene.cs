@@ -26,7 +26,7 @@ public static class GameScene
         var ui = frame.Ui;
         var canvas = frame.Canvas;
         var builder = root.Child("ScenarioBuilder").AddComponent<ScenarioBuilder>();
-        root.Child("GameJournal").AddComponent<Journal.GameJournal>();
+        root.Child("GameJournal").AddComponent<Scenario.GameJournal>();
         var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
         root.Child("WindowTitle").AddComponent<WindowTitle>();
         root.Child("ThemeMusicSource").AddComponent(new ThemeMusicSource
