@@ -3,9 +3,9 @@ using Quarrick.Engine.Scene;
 namespace Quarrick.Scenario;
 
 /// <summary>
-/// The table's card spawner as the scenario and the instruction cards drive it: it lays the event card, the
-/// holders' action cards, the adventure and draw screens, the tips and the wreck's instructions. The spawner
-/// implements it; the scenario finds it by this type.
+/// The table's card spawner as the scenario and the screens drive it: it lays the event card, the holders'
+/// action cards, the adventure and draw screens, the tips and the wreck's instructions, and lays the round's
+/// event card again when a step back returns to it. The spawner implements it; the scenario finds it by this type.
 /// </summary>
 public interface ICardSpawner
 {
@@ -28,4 +28,8 @@ public interface ICardSpawner
     void SpawnEventDrawScreen(string type, string? activeMysteryEvent);
 
     void SpawnEventCard();
+
+    void ShowEventCardAgain();
+
+    bool IsEventCardView(string name);
 }
