@@ -21,6 +21,48 @@ public partial class FolderDependencyTests
     }
 
     [Fact]
+    public void No_app_folder_reaches_itself_through_others()
+    {
+        var deps = FolderDependencies(RepositoryFolder.AppSources());
+        var loop = deps.Keys.Order(StringComparer.Ordinal).Select(f => LoopFrom(f, deps)).FirstOrDefault(l => l is not null);
+        Assert.True(loop is null, $"the folders refer round in a loop: {string.Join(" -> ", loop ?? [])}");
+    }
+
+    /// <summary>A path of references from the folder back to itself, or null when it never comes back.</summary>
+    private static List<string>? LoopFrom(string start, Dictionary<string, HashSet<string>> deps)
+    {
+        var seen = new HashSet<string>();
+        var path = new List<string> { start };
+        return Walk(start);
+
+        List<string>? Walk(string folder)
+        {
+            foreach (var next in deps.GetValueOrDefault(folder, []).Order(StringComparer.Ordinal))
+            {
+                if (next == start)
+                {
+                    return [.. path, start];
+                }
+
+                if (!seen.Add(next))
+                {
+                    continue;
+                }
+
+                path.Add(next);
+                if (Walk(next) is { } found)
+                {
+                    return found;
+                }
+
+                path.RemoveAt(path.Count - 1);
+            }
+
+            return null;
+        }
+    }
+
+    [Fact]
     public void The_game_model_knows_no_node_view_or_depth()
     {
         var game = Path.Combine(RepositoryFolder.AppSources(), "Game");
