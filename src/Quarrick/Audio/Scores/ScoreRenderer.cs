@@ -79,23 +79,10 @@ public static class ScoreRenderer
         var seed = (uint)StableHash(score.Name) ^ rendition.Seed;
         var fade = (int)(EndingFade * sampleRate);
         var tail = score.Loops ? (int)(LoopTailSeconds * sampleRate) : 0;
-        var gain = Mixdown.GainFor(rendition.NameOf(score.Name), frames, MusicLufs, () =>
-        {
-            var sums = new double[Stretches];
-            Mix(order, score, sampleRate, seed, frames, fade, 0, k =>
-            {
-                var weights = Enumerable.Range(0, Channels).Select(_ => new LoudnessWeighting(sampleRate)).ToArray();
-                return (_, samples) =>
-                {
-                    for (var i = 0; i < samples.Length; i++)
-                    {
-                        var w = weights[i % Channels].Next(samples[i]);
-                        sums[k] += w * w;
-                    }
-                };
-            });
-            return sums.Sum() / frames;
-        });
+        // a piece as written whose loudness is known starts at once: the measuring mix is the whole piece over
+        var gain = rendition.IsWritten && score.Loudness is { } known && known.SampleRate == sampleRate
+            ? (float)Mixdown.Decibels(MusicLufs - known.Lufs)
+            : Mixdown.GainFor(rendition.NameOf(score.Name), frames, MusicLufs, () => WeightedPower(order, score, sampleRate, seed, frames, fade));
 
         var ceiling = (float)Mixdown.Decibels(CeilingDb);
         var clip = into.Samples;
@@ -138,6 +125,33 @@ public static class ScoreRenderer
         }
 
         into.FinishedTo(frames);
+    }
+
+    /// <summary>How loud the piece mixes (LUFS) before it is brought to the music's level.</summary>
+    public static double MixedLufs(Score score, int sampleRate, Rendition rendition = default)
+    {
+        var order = Notes(score, rendition).OrderBy(n => n.Start).ToList();
+        var seed = (uint)StableHash(score.Name) ^ rendition.Seed;
+        return LoudnessWeighting.Lufs(WeightedPower(order, score, sampleRate, seed, FrameCount(score, sampleRate), (int)(EndingFade * sampleRate)));
+    }
+
+    /// <summary>The piece's power a frame as the ear weighs it, summed over the channels.</summary>
+    private static double WeightedPower(List<NoteEvent> order, Score score, int sampleRate, uint seed, int frames, int fade)
+    {
+        var sums = new double[Stretches];
+        Mix(order, score, sampleRate, seed, frames, fade, 0, k =>
+        {
+            var weights = Enumerable.Range(0, Channels).Select(_ => new LoudnessWeighting(sampleRate)).ToArray();
+            return (_, samples) =>
+            {
+                for (var i = 0; i < samples.Length; i++)
+                {
+                    var w = weights[i % Channels].Next(samples[i]);
+                    sums[k] += w * w;
+                }
+            };
+        });
+        return sums.Sum() / frames;
     }
 
     private static int StretchFrames(int frames) => (frames + Stretches - 1) / Stretches;
