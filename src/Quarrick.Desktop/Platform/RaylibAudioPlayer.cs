@@ -286,15 +286,11 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
         {
             var under = fadeBuffer.AsSpan(0, samples);
             under.Clear();
-            var fadingAt = fadingCursor;
-            var fadingRound = fadingAgain;
-            if (!Fill(old, ref fadingAt, fadingLoops, ref fadingRound, under))
+            if (!Fill(old, ref fadingCursor, fadingLoops, ref fadingAgain, under))
             {
                 return Wait();
             }
 
-            fadingCursor = fadingAt;
-            fadingAgain = fadingRound;
             for (var i = 0; i < samples; i += streamChannels)
             {
                 var g = fadingGain * fadingGain;
@@ -348,25 +344,27 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
     /// <summary>
     /// Reads a clip from <paramref name="at"/> into the block, round again if it loops (<paramref name="again"/>
     /// from then on); moves on to where it got to. False when the block stops at frames not yet finished: the
-    /// block is not to be played, and where the clip is stays as it was for the caller.
+    /// block is not to be played, and where the clip is stays as it was.
     /// </summary>
-    private static bool Fill(AudioClip clip, ref int at, bool loop, ref bool again, Span<float> block)
+    internal static bool Fill(AudioClip clip, ref int at, bool loop, ref bool again, Span<float> block)
     {
+        var position = at;
+        var round = again;
         var filled = 0;
         while (filled < block.Length)
         {
-            var n = clip.Read(at, block[filled..], again);
-            at += n;
+            var n = clip.Read(position, block[filled..], round);
+            position += n;
             filled += n;
-            if (filled < block.Length && at >= clip.SampleCount)
+            if (filled < block.Length && position >= clip.SampleCount)
             {
                 if (!loop || clip.SampleCount == 0)
                 {
                     break;
                 }
 
-                at = 0;
-                again = true;
+                position = 0;
+                round = true;
             }
             else if (n == 0)
             {
@@ -374,6 +372,8 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
             }
         }
 
+        at = position;
+        again = round;
         return true;
     }
 }
