@@ -45,6 +45,7 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
     private bool playing;
     private bool waitedForClip;
     private bool begun;
+    private bool waiting;
     private bool again;
     private int cursor;
     private float volume = 1f;
@@ -68,6 +69,9 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
 
     /// <summary>Clips this player waited for while they were made, once they arrived.</summary>
     public int ClipsMade { get; private set; }
+
+    /// <summary>Times the player caught up with a clip's render and held its place until the next block was finished.</summary>
+    public int RenderWaits { get; private set; }
 
     /// <summary>Blocks handed to the device that held sound, not silence.</summary>
     public int SoundBlocks { get; private set; }
@@ -310,6 +314,7 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
 
         cursor = at;
         again = round;
+        waiting = false;
         if (!clock.IsRunning && playing)
         {
             clock.Start();
@@ -337,6 +342,8 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
     /// <summary>The render is behind the player: its clock holds until the next block is there.</summary>
     private bool Wait()
     {
+        RenderWaits += waiting ? 0 : 1;
+        waiting = true;
         clock.Stop();
         return false;
     }

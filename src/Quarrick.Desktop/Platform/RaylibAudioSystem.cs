@@ -128,11 +128,13 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 
     /// <summary>
     /// What reached the device: blocks that held sound, the most seconds one player fed (the music's) and how
-    /// long that player's stream played: a device that keeps time takes about as much as the time it played.
+    /// long that player's stream played: a device that keeps time takes about as much as the time it played;
+    /// and how often a player caught up with a clip still being made and waited for it.
     /// </summary>
     private struct Streamed
     {
         public long Blocks;
+        public long RenderWaits;
         public double Seconds;
         public double Playing;
     }
@@ -149,6 +151,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
         private readonly WeakReference<RaylibAudioPlayer> weak = new(player);
         private RaylibAudioPlayer? held = player;
         private int counted;
+        private int waitsCounted;
         private int clipsCounted;
 
         private void Count(RaylibAudioPlayer player, ref Streamed total)
@@ -161,6 +164,8 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             }
 
             counted = player.SoundBlocks;
+            total.RenderWaits += player.RenderWaits - waitsCounted;
+            waitsCounted = player.RenderWaits;
         }
 
         /// <summary>Feeds the player; false once it is gone (let go of by its owner while silent).</summary>
@@ -205,7 +210,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
         }
 
         // said at the end of every run with a device, so a run whose sound never reached it shows as such
-        log.Info(FormattableString.Invariant($"Sound streamed: {streamed.Blocks} blocks with sound, {streamed.Seconds:F1} s fed by the busiest player in {streamed.Playing:F1} s of playing"));
+        log.Info(FormattableString.Invariant($"Sound streamed: {streamed.Blocks} blocks with sound, {streamed.Seconds:F1} s fed by the busiest player in {streamed.Playing:F1} s of playing, {streamed.RenderWaits} waits for a clip being made"));
         Raylib.CloseAudioDevice();
     }
 }
