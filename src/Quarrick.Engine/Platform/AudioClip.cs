@@ -116,7 +116,7 @@ public sealed class AudioClip
         lock (gate)
         {
             holders = Math.Max(0, holders - 1);
-            if (holders == 0 && !keep && render is not null && rendering is { IsCompleted: true })
+            if (holders == 0 && !keep && (render is not null || progressive is not null) && rendering is { IsCompleted: true })
             {
                 rendered = null;
                 rendering = null;

@@ -99,6 +99,9 @@ public sealed class ProgressiveRenderTests
         AssertMade(block.AsSpan(0, 10 * Channels), frames - 10);
         Assert.All(block.AsSpan(10 * Channels, headFrames * Channels).ToArray(), s => Assert.Equal(-5000 / 32767f, s));
         AssertMade(block.AsSpan((10 + headFrames) * Channels), headFrames);
+
+        // let go by its last player, a made piece lets its samples go
         slow.Clip.Release();
+        Assert.True(SpinWait.SpinUntil(() => slow.Clip.ReadyFrames == 0, TimeSpan.FromSeconds(10)), "a piece no one holds kept its samples");
     }
 }
