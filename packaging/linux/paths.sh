@@ -3,6 +3,8 @@
 # shellcheck shell=sh
 name=quarrick
 bin_dir="$HOME/.local/bin"
+# the native release: the program and its native library, in a folder of their own
+lib_dir="$HOME/.local/lib/$name"
 data_home="${XDG_DATA_HOME:-$HOME/.local/share}"
 case "$data_home" in
   /*) ;;

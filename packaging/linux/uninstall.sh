@@ -1,6 +1,7 @@
 #!/usr/bin/env sh
-# Takes away what install.sh put in place for the current user: the program, its menu entry, its icons and
-# the native library it unpacked on first start. Saved games and settings stay; the script says where they are.
+# Takes away what install.sh put in place for the current user: the program (and the folder of the native
+# release), its menu entry, its icons and the native library an older single-file release unpacked on first
+# start. Saved games and settings stay; the script says where they are.
 #
 # usage: packaging/linux/uninstall.sh
 set -eu
@@ -21,7 +22,14 @@ remove() {
   fi
 }
 
-remove "$bin_dir/$name"
+if [ -e "$bin_dir/$name" ] || [ -L "$bin_dir/$name" ]; then
+  rm -f "$bin_dir/$name"
+  removed=$((removed + 1))
+fi
+if [ -d "$lib_dir" ]; then
+  removed=$((removed + $(find "$lib_dir" -type f | wc -l)))
+  rm -rf "$lib_dir"
+fi
 remove "$data_home/applications/$name.desktop"
 for icon in "$data_home"/icons/hicolor/*/apps/"$name".png; do
   [ -e "$icon" ] || continue

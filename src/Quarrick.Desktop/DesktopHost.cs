@@ -148,6 +148,7 @@ public static class DesktopHost
         {
             // the writes behind end before the process does; the store's flush also writes it again if its last
             // write failed
+            app.Capture.WaitForWrites();
             app.Services.Data.WaitForWrites();
             app.Prefs.Save();
             // it removes its temporary folder when done
@@ -170,7 +171,8 @@ public static class DesktopHost
         IPreferenceStore prefs = refused is null ? new FilePreferenceStore(data.Combine("prefs.json"), log, data.Writer) : new MemoryPreferenceStore();
         var fonts = FontLibrary.Embedded(log.Error);
         var layouts = new TextLayoutCache(new RichTextLayout(fonts));
-        var capture = new RaylibScreenCapture(data, log);
+        // a script counts frames, not time: it sees each picture written by the frame after it was taken
+        var capture = new RaylibScreenCapture(data, log, waitForEachPicture: options.Script is not null);
         var audio = new RaylibAudioSystem(log, enabled: !options.Mute && refused is null);
         // the menu's music is made while the window opens, so it plays from the first moments
         audio.MakeAhead(Quarrick.Audio.SoundLibrary.MenuMusic);

@@ -94,5 +94,5 @@ public sealed class FrameStats
 
     private static void Line(StringBuilder sb, string name, List<double> values) =>
         sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name}: median {Percentile(values, 50):F3} ms, p99 {Percentile(values, 99):F3} ms"));
+            $"{name}: median {Percentile(values, 50):F3} ms, p99 {Percentile(values, 99):F3} ms, p99.9 {Percentile(values, 99.9):F3} ms, max {Percentile(values, 100):F3} ms"));
 }

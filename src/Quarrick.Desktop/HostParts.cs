@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quarrick.Desktop.Fonts;
 using Quarrick.Desktop.Platform;
 using Quarrick.Desktop.Typesetting;
@@ -53,6 +54,12 @@ internal sealed class HostParts(ILog log, IPreferenceStore prefs, FontLibrary fo
     /// </summary>
     public void StartWarmUp(Action betweenSteps)
     {
+        // code compiled ahead has nothing to prepare: a warm-up would only hold a second world's memory
+        if (!RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            return;
+        }
+
         if (WarmsUp && WarmUp == Task.CompletedTask)
         {
             WarmUp = Task.Run(() => FirstUseWarmUp.Run(Log, Path.GetTempPath(), betweenSteps));

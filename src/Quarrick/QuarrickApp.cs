@@ -14,7 +14,7 @@ namespace Quarrick;
 public static class QuarrickApp
 {
     /// <summary>Extra scenes outside the game's five, reachable by name: the look book of the controls and the sheet of game symbols.</summary>
-    public static readonly List<SceneDefinition> ExtraScenes = [Art.LookBook.Definition, Art.IconSheet.Definition];
+    public static readonly List<SceneDefinition> ExtraScenes = [Art.LookBook.Definition, Views.IconSheet.Definition];
 
     public static void Boot(World world)
     {

@@ -28,6 +28,22 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void One_spike_in_a_long_game_shows_in_the_longest_frame_and_not_in_the_thousandth_slowest()
+    {
+        var stats = new FrameStats();
+        stats.Add(0, 0, 0, 0);
+        for (var i = 0; i < 2000; i++)
+        {
+            stats.Add(0.5, 0.25, 0.25, 0.5);
+        }
+
+        stats.Add(20, 10, 20, 30);
+        var report = stats.Report();
+        Assert.Contains("update+layout+draw: median 1.000 ms, p99 1.000 ms, p99.9 1.000 ms, max 50.000 ms", report);
+        Assert.Contains("processor time of the frame thread: median 0.500 ms, p99 0.500 ms, p99.9 0.500 ms, max 30.000 ms", report);
+    }
+
+    [Fact]
     public void Changed_frames_are_reported_apart_from_the_unchanged_ones()
     {
         var stats = new FrameStats();

@@ -20,6 +20,14 @@ public class ScriptParserTests
         Assert.Equal([Key.Escape, Key.Back], actions[4].Keys);
     }
 
+    [Fact]
+    public void A_pause_waits_real_time_while_the_frames_go_on()
+    {
+        var action = Assert.Single(ScriptParser.Parse("pause 250"));
+        Assert.Equal("pause 250", action.ToString());
+        Assert.Equal(250, (int)action.Value);
+    }
+
     [Theory]
     [InlineData("hover 640 300.5", "hover 640 300.5", "", 0)]
     [InlineData("hover InlineSymbol 3", "hover InlineSymbol 3", "InlineSymbol", 3)]
@@ -41,6 +49,8 @@ public class ScriptParserTests
     [InlineData("slider VolumeSlider loud", "slider needs a number")]
     [InlineData("slider VolumeSlider NaN", "slider needs a number")]
     [InlineData("wait -1", "wait needs a whole number")]
+    [InlineData("pause soon", "pause needs a whole number of milliseconds")]
+    [InlineData("pause 600001", "pause needs a whole number of milliseconds")]
     [InlineData("shot menu.jpg", "must end in .png")]
     [InlineData("key F13", "unknown key \"f13\"")]
     [InlineData("quit now", "quit takes nothing")]

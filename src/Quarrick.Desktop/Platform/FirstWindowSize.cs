@@ -3,7 +3,7 @@ namespace Quarrick.Desktop.Platform;
 /// <summary>
 /// The size the window opens at when no earlier run left one: the largest 16:9 window that leaves room for the
 /// desktop's panels, never below the smallest at which card text stays readable across a table (18 pixels at
-/// the cards' smallest type). The start-up bench's bare window opens by the same rule, so the two compare.
+/// the cards' smallest type). The start-up bench's bare window copies this rule as numbers, so the two open alike.
 /// </summary>
 public static class FirstWindowSize
 {

@@ -46,6 +46,9 @@ public sealed class DamageRegions : IReadOnlyList<Rect>
         }
     }
 
+    /// <summary>The one region is the whole window.</summary>
+    public bool IsWhole => regions.Count == 1 && regions[0] == window;
+
     /// <summary>Starts over with nothing to draw in a window of this place and size.</summary>
     public void Reset(Rect window)
     {

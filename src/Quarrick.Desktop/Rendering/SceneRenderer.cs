@@ -152,8 +152,10 @@ public sealed class SceneRenderer : IDisposable
         pictures.BeginFrame(w, h);
         if (damage.Count > 0)
         {
-            // the first frame is part of the start-up: its sprites are drawn directly, pictures come later
-            var keeping = KeepPictures && !firstDraw;
+            // the first frame is part of the start-up, and a frame drawn whole (a new screen) is the costliest of
+            // all: their sprites are drawn directly, and the pictures are made in the frames with nothing to draw
+            // (drawn whole on purpose, every frame, the pictures are made as they come)
+            var keeping = KeepPictures && !firstDraw && (AlwaysRedraw || !damage.IsWhole);
             PrepareTexts(damage, keeping ? symbols : null);
             if (keeping)
             {

@@ -22,6 +22,7 @@ public sealed record ScriptAction(int Line, ScriptVerb Verb, string Name = "", f
             ? $"hover {p.X.ToString(CultureInfo.InvariantCulture)} {p.Y.ToString(CultureInfo.InvariantCulture)}"
             : $"hover {Name} {(int)Value}",
         ScriptVerb.Wait => $"wait {(int)Value}",
+        ScriptVerb.Pause => $"pause {(int)Value}",
         ScriptVerb.Shot => $"shot {Name}",
         _ => "quit",
     };

@@ -10,6 +10,7 @@ namespace Quarrick.Desktop.Script;
 public static class ScriptParser
 {
     public const int MaxWaitFrames = 1_000_000;
+    public const int MaxPauseMilliseconds = 600_000;
 
     public static List<ScriptAction> Parse(string text)
     {
@@ -79,6 +80,17 @@ public static class ScriptParser
                 return new ScriptAction(number, ScriptVerb.Wait, Value: frames);
             }
 
+            case "pause":
+            {
+                var value = Need(number, verb, rest, "a number of milliseconds");
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var ms) || ms > MaxPauseMilliseconds)
+                {
+                    throw Error(number, $"pause needs a whole number of milliseconds up to {MaxPauseMilliseconds}, not \"{value}\"");
+                }
+
+                return new ScriptAction(number, ScriptVerb.Pause, Value: ms);
+            }
+
             case "shot":
             {
                 var file = Need(number, verb, rest, "a file name");
@@ -98,7 +110,7 @@ public static class ScriptParser
 
                 return new ScriptAction(number, ScriptVerb.Quit);
             default:
-                throw Error(number, $"unknown action \"{verb}\" (known: click, toggle, slider, wheel, key, hover, wait, shot, quit)");
+                throw Error(number, $"unknown action \"{verb}\" (known: click, toggle, slider, wheel, key, hover, wait, pause, shot, quit)");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quarrick.Engine.Platform;
 using Quarrick.Engine.Ui;
 
@@ -12,9 +13,10 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, ControlDri
 {
     private int next;
     private int waiting;
+    private long pausedUntil;
 
     /// <summary>Every action has run.</summary>
-    public bool Done => next >= actions.Count && waiting == 0;
+    public bool Done => next >= actions.Count && waiting == 0 && Stopwatch.GetTimestamp() >= pausedUntil;
 
     /// <summary>The message of the action that failed, if one did.</summary>
     public string? Failure { get; private set; }
@@ -32,6 +34,12 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, ControlDri
         if (waiting > 0)
         {
             waiting--;
+            return true;
+        }
+
+        // frames go on during a pause, only the script waits
+        if (Stopwatch.GetTimestamp() < pausedUntil)
+        {
             return true;
         }
 
@@ -96,6 +104,9 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptAction> actions, ControlDri
             case ScriptVerb.Wait:
                 // this frame counts as the first one waited
                 waiting = Math.Max(0, (int)action.Value - 1);
+                break;
+            case ScriptVerb.Pause:
+                pausedUntil = Stopwatch.GetTimestamp() + (long)(action.Value * Stopwatch.Frequency / 1000.0);
                 break;
             case ScriptVerb.Shot:
                 capture.CaptureScreenshot(resolveShot(action.Name));

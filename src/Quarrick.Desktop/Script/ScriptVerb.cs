@@ -10,6 +10,7 @@ public enum ScriptVerb
     Key,
     Hover,
     Wait,
+    Pause,
     Shot,
     Quit,
 }

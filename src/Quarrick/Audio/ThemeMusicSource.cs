@@ -1,7 +1,6 @@
 using Quarrick.Content;
 using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
-using Quarrick.Scenario;
 
 namespace Quarrick.Audio;
 
@@ -15,12 +14,17 @@ public sealed class ThemeMusicSource : Component
     public List<AudioClip> themeSoundtrack = [];
     public bool loop = true;
 
+    /// <summary>The chosen scenario as the game has it when the scene starts; the scene builder tells where to read it.</summary>
+    public Func<int>? chosenTheme;
+
     public override void Start()
     {
+        // the scenario's own bed takes over from the menu's music
+        FindObjectOfType<AudioController>(true)?.StopMenuMusic();
         audioSource = Services.Audio.CreatePlayer();
         audioSource.Volume = PlayerPrefsController.GetMasterVolume() * PlayerPrefsController.GetMusicVolume();
         audioSource.Loop = loop;
-        var theme = FindObjectOfType<GameState>(true)?.themeIndex ?? 0;
+        var theme = chosenTheme?.Invoke() ?? 0;
         if (theme >= 0 && theme < themeSoundtrack.Count)
         {
             audioSource.Clip = themeSoundtrack[theme];

@@ -138,7 +138,16 @@ public static class PlayerPrefsController
     public static bool GetTips(int phaseIndex) => IsInvertedTrue(TipsKey(phaseIndex));
 
     /// <summary>Whether the tips of every phase, Event to Night, are on.</summary>
-    public static bool GetAllTips() => Enumerable.Range(0, Scenario.PhaseCycle.NightTips + 1).All(GetTips);
+    public static bool GetAllTips() => Enumerable.Range(0, TipsSwitches).All(GetTips);
+
+    /// <summary>How many phases have a tips switch of their own: Event to Night.</summary>
+    public const int TipsSwitches = 6;
+
+    /// <summary>The most rounds a saved game has; an action card's done mark is kept under its deck position.</summary>
+    public const int MaxSavedRounds = 12;
+
+    /// <summary>The keys of the accepted marks of the mystery cards, which are the cards' names.</summary>
+    public static readonly IReadOnlyList<string> MysteryCardKeys = ["Gremlins", "CeremonialBowl", "Gorilla", "BigApe", "Savage"];
 
     /// <summary>The key of a tips index: 0 Event .. 4 Weather; 5 and every other value fall to the Night key.</summary>
     public static string TipsKey(int phaseIndex) => phaseIndex switch
@@ -176,7 +185,7 @@ public static class PlayerPrefsController
     /// </summary>
     public static void KeepTipsBeforeExpert()
     {
-        var phases = Enumerable.Range(0, Scenario.PhaseCycle.NightTips + 1).Select(GetTips);
+        var phases = Enumerable.Range(0, TipsSwitches).Select(GetTips);
         Store.SetString(TIPS_BEFORE_EXPERT, new string([.. phases.Append(GetMysteryTips()).Select(on => on ? TipOn : TipOff)]));
     }
 
@@ -186,7 +195,7 @@ public static class PlayerPrefsController
     /// </summary>
     public static bool[] TakeTipsBeforeExpert()
     {
-        var count = Scenario.PhaseCycle.NightTips + 2;
+        var count = TipsSwitches + 1;
         var kept = Store.HasKey(TIPS_BEFORE_EXPERT) ? Store.GetString(TIPS_BEFORE_EXPERT) : "";
         Store.DeleteKey(TIPS_BEFORE_EXPERT);
         return kept.Length == count && kept.All(c => c is TipOn or TipOff)
@@ -271,11 +280,11 @@ public static class PlayerPrefsController
         string[] fixedKeys =
         [
             NUMBER_OF_ROUNDS, CURRRENT_ROUND, IS_GAME_SAVED, NUMBER_OF_ACTION_CARDS, IS_CARD_SET, THEME_INDEX, GAME_STATE,
-            LEFT_CARD_STATE, RIGHT_CARD_STATE, IMPACTSTATUS, .. Scenario.ScenarioBuilder.MysteryCardNames,
+            LEFT_CARD_STATE, RIGHT_CARD_STATE, IMPACTSTATUS, .. MysteryCardKeys,
         ];
         var slots = Enumerable.Range(0, ActionCardSlots).Select(ActionCardIndexKey);
         // an action card's status is kept under its event index: a position in a deck of at most one card a round and the opening card
-        var statuses = Enumerable.Range(0, Scenario.GameState.MaxRounds + 1).Select(ActionCardStatusKey);
+        var statuses = Enumerable.Range(0, MaxSavedRounds + 1).Select(ActionCardStatusKey);
         var keys = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         foreach (var key in fixedKeys.Concat(slots).Concat(statuses).Where(Store.HasKey))
         {

@@ -19,8 +19,7 @@ public static class PreviousGame
     public const string KeysFileName = "keys.json";
 
     /// <summary>The saved game's files, in the order the game reads them.</summary>
-    public static readonly IReadOnlyList<string> SavedFiles =
-        ["gameDeck", "mysteryEventDeck", "usedBrown", "usedGrey", "usedGreen", "brown", "grey", "green"];
+    public static readonly IReadOnlyList<string> SavedFiles = Content.SavedFiles.All;
 
     private static AppServices Services => AppServices.Current;
 

@@ -16,6 +16,38 @@ public sealed class GameJournal : Component
 
     public List<JournalEntry> entries = [];
 
+    private GameState? game;
+    private ScenarioBuilder? builder;
+
+    /// <summary>Listens to the game: its opening and the lasting effects that join it.</summary>
+    public override void Awake()
+    {
+        game = FindObjectOfType<GameState>(true);
+        builder = FindObjectOfType<ScenarioBuilder>(true);
+        if (game is not null)
+        {
+            game.LastingEffectAdded += RecordLastingEffect;
+        }
+
+        if (builder is not null)
+        {
+            builder.GameOpened += Open;
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        if (game is not null)
+        {
+            game.LastingEffectAdded -= RecordLastingEffect;
+        }
+
+        if (builder is not null)
+        {
+            builder.GameOpened -= Open;
+        }
+    }
+
     /// <summary>Opens the journal of a continued game, or starts the new game's empty one.</summary>
     public void Open(bool continued)
     {

@@ -3,7 +3,6 @@ using System.Globalization;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 using Text = Quarrick.Engine.Ui.Text;
 
 namespace Quarrick.L10n;
@@ -113,6 +112,20 @@ public class LangResolver : Component
         return text;
     }
 
+    /// <summary>
+    /// The text of <paramref name="key"/> in <paramref name="languageCode"/>, whatever the current language, with its
+    /// icon tags kept; missing keys and texts as <see cref="FindUIText"/> gives them.
+    /// </summary>
+    public string TextIn(string key, string languageCode)
+    {
+        if (!Source.Current().TryGetRow(key, out var row))
+        {
+            return key + MISSING_KEY_SUFFIX;
+        }
+
+        return languageCode.Length > 0 && row.GetText(languageCode) is { } cell ? cell : key;
+    }
+
     /// <summary>Refreshes every shown text element of the loaded scenes, the kept objects included.</summary>
     public void SetUITexts()
     {
@@ -170,9 +183,7 @@ public class LangResolver : Component
     /// <summary>The language buttons: steps the language, refreshes every text and stores the choice.</summary>
     public void ChangeLanguage(bool back)
     {
-        var ui = FindObjectOfType<UIController>();
-        ui?.GetComponent<Buttons>()?.PlayButtonClick();
-        ui?.HideContinueUnlessSaved();
+        FindObjectOfType<ILanguageStepListener>()?.LanguageStepping();
         SwitchTo(NextLanguage(appLanguage, back));
     }
 

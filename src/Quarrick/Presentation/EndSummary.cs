@@ -14,6 +14,14 @@ public sealed class EndSummary : Component
 {
     public const string NoEffectsKey = "EndNoEffects";
 
+    /// <summary>Each language's day mark and month names, in the form a date takes (Polish: the genitive).</summary>
+    private static readonly Dictionary<string, (string AfterDay, string[] Months)> DateForms = new(StringComparer.Ordinal)
+    {
+        ["EN"] = ("", ["January", "February", "March", "April", "May", "June", "July", "August", "September", "October", "November", "December"]),
+        ["DE"] = (".", ["Januar", "Februar", "März", "April", "Mai", "Juni", "Juli", "August", "September", "Oktober", "November", "Dezember"]),
+        ["PL"] = ("", ["stycznia", "lutego", "marca", "kwietnia", "maja", "czerwca", "lipca", "sierpnia", "września", "października", "listopada", "grudnia"]),
+    };
+
     public Text? rounds;
     public Text? date;
     public Text? effects;
@@ -50,13 +58,11 @@ public sealed class EndSummary : Component
     /// <summary>The date as the language writes it (EN "12 March 2025", DE "12. März 2025", PL "12 marca 2025").</summary>
     public static string DateText(DateTime when, string language)
     {
-        var (culture, pattern) = language switch
-        {
-            "DE" => ("de-DE", "d. MMMM yyyy"),
-            "PL" => ("pl-PL", "d MMMM yyyy"),
-            _ => ("en-GB", "d MMMM yyyy"),
-        };
-        return when.ToString(pattern, CultureInfo.GetCultureInfo(culture));
+        // the app's own forms, not the system's: the release runs without the ICU library and its cultures
+        var form = DateForms.GetValueOrDefault(language, DateForms["EN"]);
+        var day = when.Day.ToString(CultureInfo.InvariantCulture);
+        var year = when.Year.ToString(CultureInfo.InvariantCulture);
+        return day + form.AfterDay + " " + form.Months[when.Month - 1] + " " + year;
     }
 
     private static void Set(Text? text, string value)

@@ -1,4 +1,5 @@
 using Quarrick.Content;
+using Quarrick.Game;
 using Quarrick.Table;
 
 namespace Quarrick.Scenario;
@@ -19,6 +20,7 @@ public partial class GameState
         var cards = FindObjectsOfType<ActionCard>()
             .OrderBy(c => c.Node.Parent?.Name == "RightCardHolder" ? 0 : 1)
             .ToList();
+        model.Holders = [.. cards.Select(c => new HolderCard(c.eventIndex, c.isDone))];
         using var batch = PlayerPrefsController.Batch();
         PlayerPrefsController.SetNrOfActionCards(cards.Count);
         for (var k = 0; k < cards.Count; k++)
@@ -38,6 +40,7 @@ public partial class GameState
         var n = StoredValue.InRange(stored, 0, PlayerPrefsController.ActionCardSlots, 0,
             StoredValue.Stored(PlayerPrefsController.NUMBER_OF_ACTION_CARDS));
         var laid = new HashSet<int>();
+        var holders = new List<HolderCard>();
         for (var k = n - 1; k >= 0; k--)
         {
             // a card on the table is the event of this round or an earlier one, and lies there once
@@ -57,8 +60,10 @@ public partial class GameState
 
             var done = PlayerPrefsController.GetActionCardStatus(e);
             spawner?.LoadedActionCardInstantiante(e, done);
+            holders.Insert(0, new HolderCard(e, done));
         }
 
+        model.Holders = holders;
         readyForSave = true;
         // what was left off is gone from the saved table too, so it holds exactly the cards on the table
         if (laid.Count != stored)

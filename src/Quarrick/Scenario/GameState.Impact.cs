@@ -1,10 +1,14 @@
 using System.Globalization;
 using Quarrick.Content;
+using Quarrick.Game;
 
 namespace Quarrick.Scenario;
 
 public partial class GameState
 {
+    /// <summary>Told each entry that joins the impact list, as the journal keeps it (card name and effect).</summary>
+    public event Action<string>? LastingEffectAdded;
+
     /// <summary>
     /// Adds a lasting effect to the impact list, once: a text already contained in the list (also as a part of
     /// an earlier entry, or the empty text) changes nothing. Entries are dashed and separated by a blank line.
@@ -16,12 +20,9 @@ public partial class GameState
     // the journal keeps the card's name and the effect; the list also how long it lasts
     private void AddEntry(string? s, string? journalEntry)
     {
-        // a list read back from the preference store may come as null
-        impact ??= "";
-        if (s is not null && !impact.Contains(s, StringComparison.Ordinal))
+        if (model.Effects.Add(s))
         {
-            impact = impact.Length == 0 ? "- " + s : impact + "\n\n- " + s;
-            FindObjectOfType<Journal.GameJournal>()?.RecordLastingEffect(journalEntry ?? s);
+            LastingEffectAdded?.Invoke(journalEntry ?? s!);
         }
 
         SaveImpact();
@@ -33,13 +34,10 @@ public partial class GameState
     /// </summary>
     public void SetImpact(string? source, string? s)
     {
-        impact ??= "";
-        if (s is null || impact.Contains(s, StringComparison.Ordinal))
+        if (model.Effects.EntryFor(source, s) is { } entry)
         {
-            return;
+            SetImpact(entry);
         }
-
-        SetImpact(string.IsNullOrWhiteSpace(source) ? s : source + EntrySourceBreak + s);
     }
 
     /// <summary>
@@ -67,9 +65,10 @@ public partial class GameState
         AddEntry(tag + head + EntrySourceBreak + s, unnamed ? s : source + EntrySourceBreak + s);
     }
 
-    // an entry that outlasts its round starts with one of these tags; an entry without one ends with the round
-    private const string TagOpen = "{";
-    private const string TagClose = "}";
+    // an entry that outlasts its round starts with one of these tags (LastingEffects.TagOf); an entry without one
+    // ends with the round
+    private const string TagOpen = LastingEffects.TagOpen;
+    private const string TagClose = LastingEffects.TagClose;
     private const string UntilTag = "until:";
     private const string CardTag = "card:";
     private const string GameTag = "game";
@@ -95,8 +94,8 @@ public partial class GameState
     // the tag of each entry, null for one that ends with its round, says whether it stays
     private void KeepEntries(Func<string?, bool> keep)
     {
-        var entries = Entries(impact);
-        var kept = entries.Where(entry => keep(TagOf(entry))).ToList();
+        var entries = LastingEffects.RawEntries(impact);
+        var kept = entries.Where(entry => keep(LastingEffects.TagOf(entry))).ToList();
         if (kept.Count == entries.Count)
         {
             return;
@@ -107,42 +106,16 @@ public partial class GameState
         SaveImpact();
     }
 
-    private static List<string> Entries(string? list) =>
-        string.IsNullOrWhiteSpace(list)
-            ? []
-            : list.Split("\n\n", StringSplitOptions.RemoveEmptyEntries)
-                .Select(entry => entry.StartsWith("- ", StringComparison.Ordinal) ? entry[2..] : entry)
-                .ToList();
-
-    private static string? TagOf(string entry) =>
-        entry.StartsWith(TagOpen, StringComparison.Ordinal) && entry.IndexOf(TagClose, StringComparison.Ordinal) is > 0 and var end
-            ? entry[TagOpen.Length..end]
-            : null;
-
-    private static string WithoutTag(string entry) =>
-        TagOf(entry) is { } tag ? entry[(TagOpen.Length + tag.Length + TagClose.Length)..] : entry;
-
     /// <summary>What separates an entry's source card from its effect.</summary>
-    public const string EntrySourceBreak = "\n";
+    public const string EntrySourceBreak = LastingEffects.SourceBreak;
 
     /// <summary>The entries of the list for reading: the source card's name in bold over each effect, no dashes.</summary>
-    public static string ReadableImpact(string? list)
-    {
-        if (string.IsNullOrWhiteSpace(list))
-        {
-            return "";
-        }
-
-        var entries = Entries(list)
-            .Select(WithoutTag)
-            .Select(entry => entry.Split(EntrySourceBreak, 2) is [var source, var effect] ? $"<b>{source}</b>\n{effect}" : entry);
-        return string.Join("\n\n", entries);
-    }
+    public static string ReadableImpact(string? list) => LastingEffects.Readable(list);
 
 
     public void ClearIT()
     {
-        impact = "";
+        model.Effects.Clear();
         SaveImpact();
     }
 

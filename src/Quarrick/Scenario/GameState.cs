@@ -1,6 +1,7 @@
 using Quarrick.Content;
 using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
+using Quarrick.Game;
 
 namespace Quarrick.Scenario;
 
@@ -11,28 +12,31 @@ namespace Quarrick.Scenario;
 public partial class GameState : Component
 {
     public const int MinRounds = 6;
-    public const int MaxRounds = 12;
+    public const int MaxRounds = PlayerPrefsController.MaxSavedRounds;
     public const int DefaultRounds = 8;
     public const int ThemeCount = 4;
 
-    public int themeIndex;
-    public int numberOfRounds;
-    public int nrOfBookCards;
-    public int currentRound;
-    public bool won;
+    /// <summary>The game's own state and rules; the fields of this component read and write it.</summary>
+    public readonly GameModel model = new();
+
+    public int themeIndex { get => model.Theme; set => model.Theme = value; }
+    public int numberOfRounds { get => model.Rounds; set => model.Rounds = value; }
+    public int nrOfBookCards { get => model.BookCards; set => model.BookCards = value; }
+    public int currentRound { get => model.Round; set => model.Round = value; }
+    public bool won { get => model.Won; set => model.Won = value; }
     public string[] gamePlayStates = PhaseCycle.Names();
-    public int phaseIndex;
-    public bool wreckageStatus;
+    public int phaseIndex { get => model.Phase; set => model.Phase = value; }
+    public bool wreckageStatus { get => model.Wreckage; set => model.Wreckage = value; }
     public bool saveStatus;
     public int currentMysteryIndex;
-    public bool[] tips = [true, true, true, true, true, true];
+    public bool[] tips = [.. Enumerable.Repeat(true, PlayerPrefsController.TipsSwitches)];
     public int instructionIndex;
     public bool simpleView;
-    public bool expertMode;
+    public bool expertMode { get => model.Expert; set => model.Expert = value; }
     public bool mysteryCardTip = true;
     public bool readyForSave = true;
-    public string impact = "";
-    public bool impactActive;
+    public string impact { get => model.Effects.List!; set => model.Effects.List = value; }
+    public bool impactActive { get => model.Effects.Active; set => model.Effects.Active = value; }
 
     public override void Awake()
     {
@@ -221,18 +225,7 @@ public partial class GameState : Component
         StoredValue.Stored(PlayerPrefsController.THEME_INDEX));
 
     /// <summary>The most rounds a deck of that many rows has a card for (0 when it is too short for any game).</summary>
-    public static int RoundsADeckHolds(int deckRows)
-    {
-        for (var rounds = MaxRounds; rounds >= MinRounds; rounds--)
-        {
-            if (ScenarioBuilder.EventDeckDrawCount(rounds) + 1 <= deckRows)
-            {
-                return rounds;
-            }
-        }
-
-        return 0;
-    }
+    public static int RoundsADeckHolds(int deckRows) => GameModel.RoundsADeckHolds(deckRows, MinRounds, MaxRounds);
 
     public void LoadTips()
     {

@@ -15,7 +15,7 @@ public static class PhaseCycle
     public const int ProductionTips = 2;
     public const int ActionTips = 3;
     public const int WeatherTips = 4;
-    public const int NightTips = 5;
+    public const int NightTips = Content.PlayerPrefsController.TipsSwitches - 1;
 
     /// <summary>The instructions of the wreck card, shown in place of the event tips in the first round.</summary>
     public const int WreckInstructions = 6;
@@ -35,31 +35,59 @@ public static class PhaseCycle
 
     public static readonly IReadOnlyList<PhaseRow> Rows =
     [
-        // phase, name, next, expert next, back, expert back, back step, shown as, expert shown as,
-        // (back from a phase expert mode skips, which it stands on when expert mode is switched on there, leads to
-        // the nearest earlier phase expert mode shows: never forward, never into the next round)
-        // companion card, its name key, its description key, tip list, tip limit
-        new(ThemeInstructions, "ThemeInstructions", EventPhase, EventPhase, ThemeInstructions, ThemeInstructions, LeaveForMenu,
-            EventPhase, EventPhase, 0, SetupName, SetupDescription, MoraleTips, NoTips),
-        new(Setup, "Setup", EventPhase, EventPhase, EventPhase, EventPhase, StepPhase,
-            EventPhase, EventPhase, 0, SetupName, SetupDescription, MoraleTips, NoTips),
-        new(EventPhase, "EventPhase", MoralePhase, ActionPhase, EventPhase, EventPhase, BrowseMysteryCards,
-            EventPhase, EventPhase, 1, "EventPhaseName", "EventPhaseTXT", EventTips, AllTips),
-        new(MoralePhase, "MoralePhase", ProductionPhase, ActionPhase, EventPhase, EventPhase, StepPhase,
-            MoralePhase, ActionPhase, 2, "MoralePhaseName", "MoralePhaseTXT", MoraleTips, AllTips),
-        new(ProductionPhase, "ProductionPhase", ActionPhase, ActionPhase, MoralePhase, EventPhase, StepPhase,
-            ProductionPhase, ActionPhase, 3, "ProductionPhaseName", "ProductionPhaseTXT", ProductionTips, AllTips),
-        new(ActionPhase, "ActionPhase", WeatherPhase, RoundFinished, ProductionPhase, EventPhase, StepPhase,
-            ActionPhase, ActionPhase, 4, "ActionPhaseName", "ActionPhaseTXT", ActionTips, FirstTwoTips),
-        new(WeatherPhase, "WeatherPhase", NightPhase, RoundFinished, ActionPhase, ActionPhase, StepPhase,
-            WeatherPhase, RoundFinished, 5, "WeatherPhaseName", "WeatherPhaseTXT", WeatherTips, FirstTwoTips),
-        new(NightPhase, "NightPhase", RoundFinished, RoundFinished, WeatherPhase, ActionPhase, StepPhase,
-            NightPhase, RoundFinished, 6, NightName, NightDescription, NightTips, AllTips),
-        new(RoundFinished, "RoundFinished", EndGame, EndGame, NightPhase, RoundFinished, StepPhase,
-            RoundFinished, RoundFinished, 6, NightName, NightDescription, MoraleTips, NoTips),
+        // back from a phase expert mode skips (it stands on one when expert mode is switched on there) leads to the
+        // nearest earlier phase expert mode shows: never forward, never into the next round
+        new(ThemeInstructions, "ThemeInstructions",
+            Next: EventPhase, ExpertNext: EventPhase, Back: ThemeInstructions, ExpertBack: ThemeInstructions, BackStep: LeaveForMenu,
+            ShownAs: EventPhase, ExpertShownAs: EventPhase,
+            CompanionCard: 0, CompanionNameKey: SetupName, CompanionDescriptionKey: SetupDescription,
+            TipList: MoraleTips, TipLimit: NoTips),
+        new(Setup, "Setup",
+            Next: EventPhase, ExpertNext: EventPhase, Back: EventPhase, ExpertBack: EventPhase, BackStep: StepPhase,
+            ShownAs: EventPhase, ExpertShownAs: EventPhase,
+            CompanionCard: 0, CompanionNameKey: SetupName, CompanionDescriptionKey: SetupDescription,
+            TipList: MoraleTips, TipLimit: NoTips),
+        new(EventPhase, "EventPhase",
+            Next: MoralePhase, ExpertNext: ActionPhase, Back: EventPhase, ExpertBack: EventPhase, BackStep: BrowseMysteryCards,
+            ShownAs: EventPhase, ExpertShownAs: EventPhase,
+            CompanionCard: 1, CompanionNameKey: "EventPhaseName", CompanionDescriptionKey: "EventPhaseTXT",
+            TipList: EventTips, TipLimit: AllTips),
+        new(MoralePhase, "MoralePhase",
+            Next: ProductionPhase, ExpertNext: ActionPhase, Back: EventPhase, ExpertBack: EventPhase, BackStep: StepPhase,
+            ShownAs: MoralePhase, ExpertShownAs: ActionPhase,
+            CompanionCard: 2, CompanionNameKey: "MoralePhaseName", CompanionDescriptionKey: "MoralePhaseTXT",
+            TipList: MoraleTips, TipLimit: AllTips),
+        new(ProductionPhase, "ProductionPhase",
+            Next: ActionPhase, ExpertNext: ActionPhase, Back: MoralePhase, ExpertBack: EventPhase, BackStep: StepPhase,
+            ShownAs: ProductionPhase, ExpertShownAs: ActionPhase,
+            CompanionCard: 3, CompanionNameKey: "ProductionPhaseName", CompanionDescriptionKey: "ProductionPhaseTXT",
+            TipList: ProductionTips, TipLimit: AllTips),
+        new(ActionPhase, "ActionPhase",
+            Next: WeatherPhase, ExpertNext: RoundFinished, Back: ProductionPhase, ExpertBack: EventPhase, BackStep: StepPhase,
+            ShownAs: ActionPhase, ExpertShownAs: ActionPhase,
+            CompanionCard: 4, CompanionNameKey: "ActionPhaseName", CompanionDescriptionKey: "ActionPhaseTXT",
+            TipList: ActionTips, TipLimit: FirstTwoTips),
+        new(WeatherPhase, "WeatherPhase",
+            Next: NightPhase, ExpertNext: RoundFinished, Back: ActionPhase, ExpertBack: ActionPhase, BackStep: StepPhase,
+            ShownAs: WeatherPhase, ExpertShownAs: RoundFinished,
+            CompanionCard: 5, CompanionNameKey: "WeatherPhaseName", CompanionDescriptionKey: "WeatherPhaseTXT",
+            TipList: WeatherTips, TipLimit: FirstTwoTips),
+        new(NightPhase, "NightPhase",
+            Next: RoundFinished, ExpertNext: RoundFinished, Back: WeatherPhase, ExpertBack: ActionPhase, BackStep: StepPhase,
+            ShownAs: NightPhase, ExpertShownAs: RoundFinished,
+            CompanionCard: 6, CompanionNameKey: NightName, CompanionDescriptionKey: NightDescription,
+            TipList: NightTips, TipLimit: AllTips),
+        new(RoundFinished, "RoundFinished",
+            Next: EndGame, ExpertNext: EndGame, Back: NightPhase, ExpertBack: RoundFinished, BackStep: StepPhase,
+            ShownAs: RoundFinished, ExpertShownAs: RoundFinished,
+            CompanionCard: 6, CompanionNameKey: NightName, CompanionDescriptionKey: NightDescription,
+            TipList: MoraleTips, TipLimit: NoTips),
         // the end question is the last stop: forward asks it again
-        new(EndGame, "EndGame", EndGame, EndGame, RoundFinished, RoundFinished, StepPhase,
-            EndGame, EndGame, 6, NightName, NightDescription, MoraleTips, NoTips),
+        new(EndGame, "EndGame",
+            Next: EndGame, ExpertNext: EndGame, Back: RoundFinished, ExpertBack: RoundFinished, BackStep: StepPhase,
+            ShownAs: EndGame, ExpertShownAs: EndGame,
+            CompanionCard: 6, CompanionNameKey: NightName, CompanionDescriptionKey: NightDescription,
+            TipList: MoraleTips, TipLimit: NoTips),
     ];
 
     /// <summary>The phase names in index order.</summary>
@@ -118,7 +146,10 @@ public static class PhaseCycle
     private static PhaseRow Outside(int phase)
     {
         var card = Rows[phase < 0 ? Setup : NightPhase];
-        return new(phase, "", phase + 1, phase + 1, phase - 1, phase - 1, StepPhase, EventPhase, EventPhase,
-            card.CompanionCard, card.CompanionNameKey, card.CompanionDescriptionKey, MoraleTips, NoTips);
+        return new(phase, "",
+            Next: phase + 1, ExpertNext: phase + 1, Back: phase - 1, ExpertBack: phase - 1, BackStep: StepPhase,
+            ShownAs: EventPhase, ExpertShownAs: EventPhase,
+            CompanionCard: card.CompanionCard, CompanionNameKey: card.CompanionNameKey, CompanionDescriptionKey: card.CompanionDescriptionKey,
+            TipList: MoraleTips, TipLimit: NoTips);
     }
 }

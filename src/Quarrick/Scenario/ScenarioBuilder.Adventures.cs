@@ -1,5 +1,6 @@
 using Quarrick.Art;
 using Quarrick.Content;
+using Quarrick.Game;
 using Quarrick.Table;
 
 namespace Quarrick.Scenario;
@@ -7,19 +8,14 @@ namespace Quarrick.Scenario;
 public partial class ScenarioBuilder
 {
     /// <summary>What <see cref="FreeAdventureNr"/> gives when every adventure of the colour waits to return.</summary>
-    public const int NoAdventure = -1;
+    public const int NoAdventure = AdventureRules.NoAdventure;
 
     /// <summary>The three colours in the order they are looked through for due adventures.</summary>
     public static readonly IReadOnlyList<string> AdventureColours = [ContentTables.Brown, ContentTables.Grey, ContentTables.Green];
 
     // the adventure decks by colour; a colour missing here is read on first use from the tables of the language
     // and scenario the game started in
-    private readonly Dictionary<string, ContentTable> adventureDecks = new(StringComparer.Ordinal)
-    {
-        [ContentTables.Brown] = [],
-        [ContentTables.Grey] = [],
-        [ContentTables.Green] = [],
-    };
+    private Dictionary<string, ContentTable> adventureDecks => decks.AdventureTables;
 
     private (string Language, int Theme) adventureTables = ("EN", 0);
 
@@ -52,7 +48,7 @@ public partial class ScenarioBuilder
     {
         if (!adventureDecks.TryGetValue(colour, out var deck))
         {
-            deck = ReadAdventureDeck(colour);
+            deck = CreateAdventureDeck(colour);
             adventureDecks[colour] = deck;
         }
 
@@ -60,10 +56,11 @@ public partial class ScenarioBuilder
     }
 
     /// <summary>
-    /// The adventure table of a colour. A row that lacks a column is still played (the missing text shows
-    /// empty); the log names it so the table can be mended.
+    /// Reads the adventure table of a colour ("brown", "grey", "green") in the language and scenario of the
+    /// game's start and returns it. A row that lacks a column is still played (the missing text shows empty);
+    /// the log names it so the table can be mended. The decks call it on first use of each colour.
     /// </summary>
-    private ContentTable ReadAdventureDeck(string name)
+    public ContentTable CreateAdventureDeck(string name)
     {
         var (language, theme) = adventureTables;
         var table = ContentTables.Load(language, theme, name);
@@ -88,7 +85,7 @@ public partial class ScenarioBuilder
     public bool CanDrawAdventure(string colour)
     {
         var (deck, _, waiting) = AdventureDecksOf(colour);
-        return deck.Count > waiting.Keys.Count(id => id >= 0 && id < deck.Count);
+        return AdventureRules.CanDraw(deck, waiting);
     }
 
     /// <summary>
@@ -105,7 +102,7 @@ public partial class ScenarioBuilder
         }
 
         used.Add(id);
-        Serializer.Save(UsedFileOf(colour), used);
+        Serializer.Save(SavedFiles.UsedOf(colour), used);
         eventCardSpawner?.CreateAdventureCard(colour, id);
         return true;
     }
@@ -114,28 +111,12 @@ public partial class ScenarioBuilder
     /// The identifier to draw: every adventure once before any comes again, never one that waits to return.
     /// <see cref="NoAdventure"/> when all of them wait.
     /// </summary>
-    public int FreeAdventureNr(ContentTable adventureDeck, List<int> usedAdventureList, Dictionary<int, int> adventureThreatList)
-    {
-        if (usedAdventureList.Count >= adventureDeck.Count)
-        {
-            usedAdventureList.Clear();
-        }
-
-        var available = CreateAvailableAdventuresList(adventureDeck, usedAdventureList, adventureThreatList);
-        if (available.Count == 0)
-        {
-            usedAdventureList.Clear();
-            available = CreateAvailableAdventuresList(adventureDeck, usedAdventureList, adventureThreatList);
-        }
-
-        return available.Count == 0 ? NoAdventure : available[Services.Random.Range(0, available.Count)];
-    }
+    public int FreeAdventureNr(ContentTable adventureDeck, List<int> usedAdventureList, Dictionary<int, int> adventureThreatList) =>
+        AdventureRules.Draw(adventureDeck, usedAdventureList, adventureThreatList, count => Services.Random.Range(0, count));
 
     public List<int> CreateAvailableAdventuresList(ContentTable adventureDeck, List<int> usedAdventureList,
         Dictionary<int, int> adventureThreatList) =>
-        Enumerable.Range(0, adventureDeck.Count)
-            .Where(id => !usedAdventureList.Contains(id) && !adventureThreatList.ContainsKey(id))
-            .ToList();
+        AdventureRules.Available(adventureDeck, usedAdventureList, adventureThreatList);
 
     /// <summary>
     /// Schedules a resolved adventure to return in a random later round. In the last round there is none: it
@@ -155,7 +136,7 @@ public partial class ScenarioBuilder
         var round = Services.Random.Range(current + 1, rounds);
         var (_, _, waiting) = AdventureDecksOf(adventureType);
         waiting[adventureID] = round;
-        Serializer.Save(adventureType, waiting);
+        Serializer.Save(SavedFiles.WaitingOf(adventureType), waiting);
     }
 
     /// <summary>Shows the first adventure due this round (brown, grey, green; lowest identifier first) and takes it off the waiting list.</summary>
@@ -183,19 +164,8 @@ public partial class ScenarioBuilder
     }
 
     /// <summary>The lowest identifier of the deck that returns in the current round, or <see cref="NoAdventure"/>.</summary>
-    public int SearchInADventureDecks(ContentTable deck, Dictionary<int, int> cont)
-    {
-        var current = gameState?.currentRound ?? 0;
-        for (var id = 0; id < deck.Count; id++)
-        {
-            if (cont.TryGetValue(id, out var round) && round == current)
-            {
-                return id;
-            }
-        }
-
-        return NoAdventure;
-    }
+    public int SearchInADventureDecks(ContentTable deck, Dictionary<int, int> cont) =>
+        AdventureRules.DueIn(deck, cont, gameState?.currentRound ?? 0);
 
     /// <summary>Takes a returned adventure off its waiting list; the file follows with the colour's next schedule.</summary>
     public void RemoveAdventureFromDeck(string type, int ID)
@@ -221,10 +191,10 @@ public partial class ScenarioBuilder
         }
 
         ui?.ShowShadow();
-        mystery.Node.SetLocalDepth(LookKit.ShownDepth);
+        LookKit.Show(mystery.Node);
         mystery.Node.SetAsLastSibling();
         mystery.SetPreview(true);
-        adventure.Node.SetLocalDepth(LookKit.HiddenDepth);
+        LookKit.Hide(adventure.Node);
     }
 
     /// <summary>The way back from the preview: the mystery card goes behind the camera, the adventure card comes forward.</summary>
@@ -238,8 +208,11 @@ public partial class ScenarioBuilder
 
         ui?.HideShadow();
         mystery.SetPreview(false);
-        mystery.Node.SetLocalDepth(LookKit.HiddenDepth);
-        FindObjectOfType<AdventureCard>(true)?.Node.SetLocalDepth(LookKit.ShownDepth);
+        LookKit.Hide(mystery.Node);
+        if (FindObjectOfType<AdventureCard>(true) is { } adventure)
+        {
+            LookKit.Show(adventure.Node);
+        }
     }
 
     private MysteryCard? NewestMysteryCard() =>
@@ -250,12 +223,5 @@ public partial class ScenarioBuilder
         ContentTables.Grey => (greyAdventureDeck, usedGreyAdventures, greyAdventureContinue),
         ContentTables.Green => (greenAdventureDeck, usedGreenAdventures, greenAdventureContinue),
         _ => (brownAdventureDeck, usedBrownAdventures, brownAdventureContinue),
-    };
-
-    private static string UsedFileOf(string colour) => colour switch
-    {
-        ContentTables.Grey => "usedGrey",
-        ContentTables.Green => "usedGreen",
-        _ => "usedBrown",
     };
 }

@@ -1,4 +1,5 @@
 using Quarrick.Content;
+using Quarrick.Game;
 using Quarrick.L10n;
 
 namespace Quarrick.Scenario;
@@ -61,7 +62,7 @@ public partial class ScenarioBuilder
 
         SetUpBookEvents(deck);
         eventDeck = deck;
-        Serializer.Save("gameDeck", eventDeck);
+        Serializer.Save(SavedFiles.GameDeck, eventDeck);
         return true;
     }
 
@@ -147,8 +148,7 @@ public partial class ScenarioBuilder
     public static int FirstRegularEventRow(int themeIndex) => themeIndex == 0 ? CoreOpeningRows : 1;
 
     /// <summary>Regular rows a deck draws: one a round, one more with 9 or 11 rounds.</summary>
-    public static int EventDeckDrawCount(int numberOfRounds) =>
-        Math.Max(0, numberOfRounds + (numberOfRounds is 9 or 11 ? 1 : 0));
+    public static int EventDeckDrawCount(int numberOfRounds) => GameModel.EventDeckDrawCount(numberOfRounds);
 
     // One line for the whole table, so a broken table reads as a single refusal in the log.
     private static string? FindIncompleteEventRows(ContentTable table)

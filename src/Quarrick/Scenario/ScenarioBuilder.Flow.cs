@@ -1,10 +1,9 @@
 using Quarrick.Art;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
-using Quarrick.Journal;
+using Quarrick.Game;
 using Quarrick.L10n;
 using Quarrick.Screens;
-using Quarrick.Audio;
 using Quarrick.Table;
 
 namespace Quarrick.Scenario;
@@ -16,13 +15,15 @@ public partial class ScenarioBuilder
 
     private bool startFramePassed;
 
+    /// <summary>Told when the game is ready, before its first screen shows: true when it was continued.</summary>
+    public event Action<bool>? GameOpened;
+
     public override void Start()
     {
         ui = FindObjectOfType<UIController>(true);
         gameState = FindObjectOfType<GameState>(true);
         langResolver = FindObjectOfType<LangResolver>(true);
         eventCardSpawner = FindObjectOfType<EventCardSpawner>(true);
-        FindObjectOfType<AudioController>(true)?.StopMenuMusic();
         langResolver?.SetUITexts();
         if (gameState is null)
         {
@@ -37,7 +38,7 @@ public partial class ScenarioBuilder
             return;
         }
 
-        FindObjectOfType<GameJournal>(true)?.Open(continued);
+        GameOpened?.Invoke(continued);
         HideAllScenarioScreens();
         ShowCurrentScreen();
         if (continued)
@@ -72,13 +73,13 @@ public partial class ScenarioBuilder
         {
             if (!ContinueSavedGame())
             {
-                startProblem = "SavedGameUnreadable";
+                startProblem = StartProblem.SavedGameUnreadable;
                 return false;
             }
         }
         else if (!StartNewGame())
         {
-            startProblem = "DeckUnavailable";
+            startProblem = StartProblem.DeckUnavailable;
             return false;
         }
 
@@ -87,16 +88,34 @@ public partial class ScenarioBuilder
         return true;
     }
 
-    private bool ContinueSavedGame()
+    private bool ContinueSavedGame() => Continue(GameSnapshot.Capture());
+
+    /// <summary>
+    /// Puts a saved form into the running game and shows what it holds, as continuing it does: the snapshot is
+    /// written, and the game scene opens again from it. The history of the table builds on this.
+    /// </summary>
+    public void Restore(GameSnapshot snapshot)
     {
-        var deck = Serializer.Load<List<ContentRow>>("gameDeck");
-        var mysteries = Serializer.Load<Dictionary<string, int>>("mysteryEventDeck");
-        var usedBrown = Serializer.Load<List<int>>("usedBrown");
-        var usedGrey = Serializer.Load<List<int>>("usedGrey");
-        var usedGreen = Serializer.Load<List<int>>("usedGreen");
-        var brown = Serializer.Load<Dictionary<int, int>>("brown");
-        var grey = Serializer.Load<Dictionary<int, int>>("grey");
-        var green = Serializer.Load<Dictionary<int, int>>("green");
+        snapshot.Write();
+        gameState?.SetSaveStatus(true);
+        // the builder lives in the game scene: loading it again continues the game written just now
+        if (World.ActiveScene is { } scene)
+        {
+            World.LoadScene(scene.BuildIndex);
+        }
+    }
+
+    /// <summary>The game of a saved form read back; false, logged, when it holds no game that can go on.</summary>
+    private bool Continue(GameSnapshot saved)
+    {
+        var deck = saved.Load<List<ContentRow>>(SavedFiles.GameDeck);
+        var mysteries = saved.Load<Dictionary<string, int>>(SavedFiles.MysteryEventDeck);
+        var usedBrown = saved.Load<List<int>>(SavedFiles.UsedBrown);
+        var usedGrey = saved.Load<List<int>>(SavedFiles.UsedGrey);
+        var usedGreen = saved.Load<List<int>>(SavedFiles.UsedGreen);
+        var brown = saved.Load<Dictionary<int, int>>(SavedFiles.WaitingBrown);
+        var grey = saved.Load<Dictionary<int, int>>(SavedFiles.WaitingGrey);
+        var green = saved.Load<Dictionary<int, int>>(SavedFiles.WaitingGreen);
         if (deck is null || deck.Count == 0 || mysteries is null || usedBrown is null || usedGrey is null || usedGreen is null
             || brown is null || grey is null || green is null)
         {
@@ -158,18 +177,19 @@ public partial class ScenarioBuilder
         brownAdventureContinue = [];
         greyAdventureContinue = [];
         greenAdventureContinue = [];
-        Serializer.Save("mysteryEventDeck", mysteryEventDeck);
-        Serializer.Save("usedBrown", usedBrownAdventures);
-        Serializer.Save("usedGrey", usedGreyAdventures);
-        Serializer.Save("usedGreen", usedGreenAdventures);
-        Serializer.Save("brown", brownAdventureContinue);
-        Serializer.Save("grey", greyAdventureContinue);
-        Serializer.Save("green", greenAdventureContinue);
+        Serializer.Save(SavedFiles.MysteryEventDeck, mysteryEventDeck);
+        Serializer.Save(SavedFiles.UsedBrown, usedBrownAdventures);
+        Serializer.Save(SavedFiles.UsedGrey, usedGreyAdventures);
+        Serializer.Save(SavedFiles.UsedGreen, usedGreenAdventures);
+        Serializer.Save(SavedFiles.WaitingBrown, brownAdventureContinue);
+        Serializer.Save(SavedFiles.WaitingGrey, greyAdventureContinue);
+        Serializer.Save(SavedFiles.WaitingGreen, greenAdventureContinue);
         ResetMysteryToggle();
         PlayerPrefsController.SetLeftCardState(false);
         PlayerPrefsController.SetRightCardState(false);
         // no status key beyond the new deck is ever read
         PlayerPrefsController.ClearActionCards(eventDeck.Count);
+        gs.model.Holders = [];
         return true;
     }
 
@@ -286,11 +306,24 @@ public partial class ScenarioBuilder
 
     public void HideAllScenarioScreens()
     {
-        eventActionScreen?.SetLocalDepth(LookKit.HiddenDepth);
-        mysteryCardScreen?.SetLocalDepth(LookKit.HiddenDepth);
+        if (eventActionScreen is not null)
+        {
+            LookKit.Hide(eventActionScreen);
+        }
+
+        if (mysteryCardScreen is not null)
+        {
+            LookKit.Hide(mysteryCardScreen);
+        }
     }
 
-    public void MakeActionScreenVisible() => eventActionScreen?.SetLocalDepth(LookKit.ShownDepth);
+    public void MakeActionScreenVisible()
+    {
+        if (eventActionScreen is not null)
+        {
+            LookKit.Show(eventActionScreen);
+        }
+    }
 
     public Node? GetEventActionScreen() => eventActionScreen;
 

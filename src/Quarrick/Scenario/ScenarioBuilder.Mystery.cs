@@ -1,5 +1,6 @@
 using Quarrick.Art;
 using Quarrick.Content;
+using Quarrick.Game;
 using Quarrick.Table;
 
 namespace Quarrick.Scenario;
@@ -41,49 +42,32 @@ public partial class ScenarioBuilder
     /// <summary>Schedules a chosen mystery card for a random later round; a card already waiting keeps its round.</summary>
     public void AddMystery(string mysteryCardName)
     {
-        var current = gameState?.currentRound ?? 0;
-        var rounds = gameState?.numberOfRounds ?? 0;
-
-        // the upper bound is one past the last round: a card drawn for it never comes up
-        var round = Services.Random.Range(current + 1, rounds + 1);
-        if (!mysteryEventDeck.TryAdd(mysteryCardName, round))
+        if (!MysteryRules.Schedule(mysteryEventDeck, mysteryCardName, gameState?.currentRound ?? 0, gameState?.numberOfRounds ?? 0,
+                Services.Random.Range))
         {
             return;
         }
 
-        Serializer.Save("mysteryEventDeck", mysteryEventDeck);
+        Serializer.Save(SavedFiles.MysteryEventDeck, mysteryEventDeck);
     }
 
     /// <summary>Takes a shown card off the schedule; "Gremlins" always comes back in a later round.</summary>
     public void RemoveMystery(string mysteryCardName)
     {
         mysteryEventDeck.Remove(mysteryCardName);
-        if (mysteryCardName == "Gremlins")
+        if (mysteryCardName == MysteryRules.Returning)
         {
-            AddMystery("Gremlins");
+            AddMystery(MysteryRules.Returning);
         }
 
-        Serializer.Save("mysteryEventDeck", mysteryEventDeck);
+        Serializer.Save(SavedFiles.MysteryEventDeck, mysteryEventDeck);
     }
 
     /// <summary>
     /// The mystery card due this round, or null. Of several due at once the one latest in
     /// <see cref="mysteryCardsList"/> comes first; the others follow on the next check.
     /// </summary>
-    public string? IsMysteryEventActive()
-    {
-        var current = gameState?.currentRound ?? 0;
-        string? due = null;
-        foreach (var name in mysteryCardsList)
-        {
-            if (mysteryEventDeck.TryGetValue(name, out var round) && round == current)
-            {
-                due = name;
-            }
-        }
-
-        return due;
-    }
+    public string? IsMysteryEventActive() => MysteryRules.DueIn(mysteryEventDeck, mysteryCardsList, gameState?.currentRound ?? 0);
 
     public Dictionary<string, int> GetMysteryEventDeck() => mysteryEventDeck;
 

@@ -1,4 +1,5 @@
 using Quarrick.Content;
+using Quarrick.Game;
 using Quarrick.L10n;
 using Quarrick.Screens;
 using Quarrick.Table;
@@ -13,11 +14,14 @@ namespace Quarrick.Scenario;
 public partial class ScenarioBuilder : Component
 {
     /// <summary>The mystery cards by name; each name is also the preference key of its accepted mark.</summary>
-    public static readonly IReadOnlyList<string> MysteryCardNames = ["Gremlins", "CeremonialBowl", "Gorilla", "BigApe", "Savage"];
+    public static readonly IReadOnlyList<string> MysteryCardNames = PlayerPrefsController.MysteryCardKeys;
 
     public GameState? gameState;
     public LangResolver? langResolver;
-    public List<ContentRow> eventDeck = [];
+    /// <summary>The game's decks; the deck fields of this component read and write them.</summary>
+    public readonly GameDecks decks = new();
+
+    public List<ContentRow> eventDeck { get => decks.EventDeck; set => decks.EventDeck = value; }
 
     // read when first asked for, or one a frame after the game's start (see ReadNextAdventureDeck)
     public ContentTable brownAdventureDeck { get => AdventureDeck(ContentTables.Brown); set => adventureDecks[ContentTables.Brown] = value; }
@@ -26,16 +30,16 @@ public partial class ScenarioBuilder : Component
 
     public ContentTable greenAdventureDeck { get => AdventureDeck(ContentTables.Green); set => adventureDecks[ContentTables.Green] = value; }
 
-    public List<int> usedBrownAdventures = [];
-    public List<int> usedGreyAdventures = [];
-    public List<int> usedGreenAdventures = [];
-    public Dictionary<int, int> brownAdventureContinue = [];
-    public Dictionary<int, int> greyAdventureContinue = [];
-    public Dictionary<int, int> greenAdventureContinue = [];
+    public List<int> usedBrownAdventures { get => decks.UsedBrown; set => decks.UsedBrown = value; }
+    public List<int> usedGreyAdventures { get => decks.UsedGrey; set => decks.UsedGrey = value; }
+    public List<int> usedGreenAdventures { get => decks.UsedGreen; set => decks.UsedGreen = value; }
+    public Dictionary<int, int> brownAdventureContinue { get => decks.WaitingBrown; set => decks.WaitingBrown = value; }
+    public Dictionary<int, int> greyAdventureContinue { get => decks.WaitingGrey; set => decks.WaitingGrey = value; }
+    public Dictionary<int, int> greenAdventureContinue { get => decks.WaitingGreen; set => decks.WaitingGreen = value; }
     public List<int> randomNumbers = [];
     public EventCardSpawner? eventCardSpawner;
     public bool isCardSet;
-    public Dictionary<string, int> mysteryEventDeck = [];
+    public Dictionary<string, int> mysteryEventDeck { get => decks.Mysteries; set => decks.Mysteries = value; }
     public string[] mysteryCardsList = [.. MysteryCardNames];
     public Node? eventActionScreen;
     public Node? mysteryCardScreen;

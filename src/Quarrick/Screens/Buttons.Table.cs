@@ -6,26 +6,29 @@ namespace Quarrick.Screens;
 
 public partial class Buttons
 {
-    /// <summary>The commands of the card table; unknown keys have played the click and do nothing more.</summary>
+    /// <summary>The commands of the card table; an unknown key has played the click, is logged and does nothing more.</summary>
     private void RunTableCommand(string key)
     {
         switch (key)
         {
-            case "MysteryCardButton":
+            case Commands.MysteryCards:
                 uIController?.ShowMysteryCheck();
                 FindObjectOfType<ChooseAdventure>()?.Kill();
                 break;
-            case "AcceptMysteryCards":
+            case Commands.AcceptMysteryCards:
                 AcceptMysteryCards();
                 break;
-            case "BrownAdventure":
+            case Commands.BrownAdventure:
                 DrawAdventure(scenarioBuilder is not null && scenarioBuilder.PickUpBrownAdventure());
                 break;
-            case "GreyAdventure":
+            case Commands.GreyAdventure:
                 DrawAdventure(scenarioBuilder is not null && scenarioBuilder.PickUpGreyAdventure());
                 break;
-            case "GreenAdventure":
+            case Commands.GreenAdventure:
                 DrawAdventure(scenarioBuilder is not null && scenarioBuilder.PickUpGreenAdventure());
+                break;
+            default:
+                Services.Log.Error($"The command \"{key}\" has no answer; a control is wired to a key that is not one of the commands");
                 break;
         }
     }

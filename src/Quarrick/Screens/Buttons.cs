@@ -7,7 +7,6 @@ using Quarrick.Presentation;
 using Quarrick.Scenario;
 using Quarrick.Audio;
 using Quarrick.Table;
-using Quarrick.Views;
 
 namespace Quarrick.Screens;
 
@@ -52,26 +51,26 @@ public partial class Buttons : Component
         var ui = uIController;
         switch (key)
         {
-            case "StartGameScreen":
-            case "GamePreparation":
+            case Commands.StartGameScreen:
+            case Commands.GamePreparation:
                 ui?.ShowStartGameScreen();
                 break;
-            case "CloseGPS":
+            case Commands.CloseGamePreparation:
                 FindObjectOfType<GamePreparationScreen>()?.Kill();
                 break;
-            case "ShowSetup":
+            case Commands.ShowSetup:
                 ui?.ShowInstructions(true);
                 break;
-            case "ShowInstructions":
+            case Commands.ShowInstructions:
                 ui?.ShowInstructions(false);
                 break;
-            case "ShowTutorial":
+            case Commands.ShowTutorial:
                 ui?.ShowTutorial();
                 break;
-            case "BackTutorial":
+            case Commands.BackTutorial:
                 ui?.BackTutorial();
                 break;
-            case "StartGame":
+            case Commands.StartGame:
                 if (gameState is not null)
                 {
                     KeepReplacedGame();
@@ -81,28 +80,28 @@ public partial class Buttons : Component
                 PlayerPrefsController.SetSave(false);
                 ui?.OpenNextScene();
                 break;
-            case "SceneBack":
+            case Commands.SceneBack:
                 World.LoadScene(SceneOrder.Before(World.ActiveScene));
                 break;
-            case "BackToMenu":
-                World.LoadScene(MenuScene.BuildIndex);
+            case Commands.BackToMenu:
+                World.LoadScene(Scenes.Menu);
                 break;
-            case "CloseSettings":
+            case Commands.CloseSettings:
                 ui?.HideIngameSettings();
                 break;
-            case "ExpertMode":
+            case Commands.ExpertMode:
                 ui?.EnableExpertMode();
                 break;
-            case "AlwaysEnabled":
+            case Commands.AlwaysEnabled:
                 ui?.IsScreenAlwaysOnEnabled();
                 break;
-            case "LangForward":
+            case Commands.LanguageForward:
                 langResolver?.ChangeLanguage(false);
                 break;
-            case "LangBackward":
+            case Commands.LanguageBackward:
                 langResolver?.ChangeLanguage(true);
                 break;
-            case "impact":
+            case Commands.Impact:
                 ui?.ShowImpact();
                 break;
             default:

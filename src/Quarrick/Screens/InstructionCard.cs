@@ -3,7 +3,6 @@ using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
-using Quarrick.Views;
 using Quarrick.Table;
 
 namespace Quarrick.Screens;

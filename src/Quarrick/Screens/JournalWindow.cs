@@ -28,6 +28,8 @@ public sealed class JournalWindow : Component
         var lr = FindObjectOfType<LangResolver>(true);
         string Find(string key) => lr.TextOrKey(key);
         var entries = FindObjectOfType<GameJournal>(true)?.entries ?? [];
+        // the rows read as the table's read model tells the journal, in the language the app speaks now
+        var lines = lr is null ? null : TableViewBuilder.Build(World, lr.GetLanguage(), entries.Count)?.Journal;
         Node.SetActive(true);
         Node.SetAsLastSibling();
         foreach (var text in Node.GetComponentsInChildren<Text>(true).Where(t => !IsRow(t.Node.Parent)))
@@ -58,7 +60,7 @@ public sealed class JournalWindow : Component
             // a long title takes a second line instead of being cut off by the row's edge
             label.Alignment = TextAlign.Left;
             label.Wrap = true;
-            label.Value = JournalText.Line(entry, Find);
+            label.Value = lines is { } told && i < told.Length ? lr!.ReplaceTagBySprite(told[i].Line) ?? told[i].Line : JournalText.Line(entry, Find);
         }
 
         emptyNote?.Node.SetActive(entries.Count == 0);

@@ -1,4 +1,3 @@
-using Quarrick.Views;
 
 namespace Quarrick.Screens;
 

@@ -23,6 +23,9 @@ public sealed class PreviousGameOffer : Component
     /// <summary>The button it sits under, wherever the menu moved that one.</summary>
     public Node? above;
 
+    /// <summary>The space between it and the button above: the menu's own gap between buttons.</summary>
+    public float gap;
+
     public UIController? ui;
 
     public override void Start() => Node.SetActive(PreviousGame.Exists());
@@ -32,7 +35,7 @@ public sealed class PreviousGameOffer : Component
         if (above is not null)
         {
             var at = above.LocalPosition;
-            Node.LocalPosition = at with { Y = at.Y + above.Size.Y + Views.MenuScene.ButtonGap };
+            Node.LocalPosition = at with { Y = at.Y + above.Size.Y + gap };
         }
     }
 

@@ -2,7 +2,6 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Journal;
 using Quarrick.L10n;
-using Quarrick.Scenario;
 
 namespace Quarrick.Screens;
 
@@ -24,26 +23,25 @@ public sealed class RecapCard : Component
     public void Show()
     {
         var lr = FindObjectOfType<LangResolver>(true);
-        var gs = FindObjectOfType<GameState>(true);
-        if (gs is null)
+        // the card says what the table's read model says, in the language the app speaks now
+        if (lr is null || TableViewBuilder.Build(World, lr.GetLanguage()) is not { } table)
         {
             return;
         }
 
         string Find(string key) => lr.TextOrKey(key);
-        var last = FindObjectOfType<GameJournal>(true)?.Last(GameJournal.RecapEntries) ?? [];
-        var effects = GameState.ReadableImpact(gs.impact);
+        string Shown(string text) => lr.ReplaceTagBySprite(text) ?? text;
+        var effects = string.Join("\n\n", table.LastingEffects.Select(e => e.Source.Length > 0 ? $"<b>{e.Source}</b>\n{e.Text}" : e.Text));
         Node.SetActive(true);
         Node.SetAsLastSibling();
         foreach (var text in Node.GetComponentsInChildren<Text>(true))
         {
             text.Value = text.Node.Name switch
             {
-                ScenarioText => LangResolver.ScenarioNameKey(gs.themeIndex) is { } key ? Find(key) : "",
-                WhereText => JournalText.Fill(Find("RecapRoundOf"), gs.currentRound + 1, gs.numberOfRounds) + " · "
-                             + Find(gs.GetPresentPhaseName()),
-                EffectsText => effects.Length > 0 ? lr?.ReplaceTagBySprite(effects) ?? effects : Find("RecapNoEffects"),
-                LastText => last.Count > 0 ? string.Join("\n", last.Select(e => "• " + JournalText.Line(e, Find))) : Find("RecapNoEntries"),
+                ScenarioText => Shown(table.ScenarioName),
+                WhereText => JournalText.Fill(Find("RecapRoundOf"), table.Round, table.Rounds) + " · " + Shown(table.PhaseName),
+                EffectsText => effects.Length > 0 ? Shown(effects) : Find("RecapNoEffects"),
+                LastText => table.Journal.Length > 0 ? Shown(string.Join("\n", table.Journal.Select(e => "• " + e.Line))) : Find("RecapNoEntries"),
                 _ => Find(text.Node.Name),
             };
         }

@@ -6,7 +6,6 @@ using Quarrick.L10n;
 using Quarrick.Scenario;
 using Quarrick.Audio;
 using Quarrick.Audio.Effects;
-using Quarrick.Views;
 
 namespace Quarrick.Screens;
 
@@ -14,7 +13,7 @@ namespace Quarrick.Screens;
 /// The scene flow and every screen, overlay and window that is not a card on the table. One per scene, on the
 /// same object as the scene's <see cref="Buttons"/>. Fields a scene does not need stay empty.
 /// </summary>
-public partial class UIController : Component
+public partial class UIController : Component, ILanguageStepListener
 {
     public Node? mainMenu;
     public Node? settingsScreen;
@@ -77,7 +76,7 @@ public partial class UIController : Component
             SetUpActionScreen();
         }
 
-        if (World.SceneRoot.Name == ScenarioSettingsScene.Name)
+        if (World.SceneRoot.Name == Scenes.ScenarioSettingsName)
         {
             ShowStartGameScreen();
         }
@@ -102,7 +101,7 @@ public partial class UIController : Component
     public void BackToMenu()
     {
         Click();
-        World.LoadScene(MenuScene.BuildIndex);
+        World.LoadScene(Scenes.Menu);
     }
 
     public void SelectTheme(int themeIndex)
@@ -130,7 +129,7 @@ public partial class UIController : Component
     public void OpenSavedGame()
     {
         gs?.SetThemeIndex(GameState.StoredTheme());
-        World.LoadScene(GameScene.BuildIndex);
+        World.LoadScene(Scenes.Game);
     }
 
     public void StartNewGame()
@@ -138,7 +137,7 @@ public partial class UIController : Component
         Click();
         buttons?.KeepReplacedGame();
         gs?.SetSaveStatus(false);
-        World.LoadScene(GameScene.BuildIndex);
+        World.LoadScene(Scenes.Game);
     }
 
     public void SetUpMainMenu()
@@ -170,6 +169,13 @@ public partial class UIController : Component
         settingsScreen?.SetActive(false);
         endGameScreen?.SetActive(false);
         ingameMenu?.SetActive(false);
+    }
+
+    /// <summary>A step of the language buttons clicks, and the menu's Continue goes unless a game is saved.</summary>
+    public void LanguageStepping()
+    {
+        GetComponent<Buttons>()?.PlayButtonClick();
+        HideContinueUnlessSaved();
     }
 
     /// <summary>

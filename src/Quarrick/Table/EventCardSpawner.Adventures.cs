@@ -70,6 +70,10 @@ public partial class EventCardSpawner
         parent.SetAsLastSibling();
         var view = World.Instantiate(adventureCardcontinueTemplate[index], parent, parent.WorldPosition);
         FillAdventureFace(view, adventureType, adventureID, ReturningAdventureCardLabels);
+        // the card names its adventure as a drawn one does, so whoever reads the table knows which it is
+        var card = view.GetComponent<AdventureCard>();
+        card?.SetCardColor(adventureType);
+        card?.SetCardId(adventureID);
         FindObjectOfType<GameJournal>()?.RecordAdventure(view, returning: true, titleKey: "Title");
         MarkAdventureImpact(adventureType, adventureID, "e", "Bottom effect");
         ui?.SetSettingsButtonOnTop();

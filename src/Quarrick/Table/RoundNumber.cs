@@ -4,7 +4,7 @@ using Quarrick.Scenario;
 
 namespace Quarrick.Table;
 
-/// <summary>Shows the current round as a Roman numeral.</summary>
+/// <summary>Shows the current round as a Roman numeral, told by the game when it moves.</summary>
 public sealed class RoundNumber : Component
 {
     public GameState? gs;
@@ -15,9 +15,24 @@ public sealed class RoundNumber : Component
     {
         gs = FindObjectOfType<GameState>(true);
         text = GetComponent<Text>();
+        if (gs is not null)
+        {
+            gs.model.Changed += Refresh;
+        }
+
+        Refresh();
     }
 
-    public override void Update(float dt)
+    public override void OnDestroy()
+    {
+        if (gs is not null)
+        {
+            gs.model.Changed -= Refresh;
+        }
+    }
+
+    /// <summary>Shows the round the game stands in; the game tells it each time the round or phase moves.</summary>
+    public void Refresh()
     {
         if (gs is not null && text is not null && gs.currentRound >= 0 && gs.currentRound < roman.Length)
         {

@@ -15,6 +15,11 @@ namespace Quarrick.Table;
 /// </summary>
 public sealed class SideButtons : Component
 {
+    /// <summary>The keys the holder's side controls send: the card up, the card down, and its done mark.</summary>
+    public const string Up = "up";
+    public const string Down = "down";
+    public const string Check = "check";
+
     public Node? upButton;
     public Node? downButton;
 
@@ -45,7 +50,7 @@ public sealed class SideButtons : Component
         var card = Node.Parent?.Children.Select(c => c.GetComponent<ActionCard>()).FirstOrDefault(c => c is not null);
         switch (b)
         {
-            case "up":
+            case Up:
                 if (Toggle(upButton)?.IsOn ?? true)
                 {
                     return;
@@ -59,7 +64,7 @@ public sealed class SideButtons : Component
 
                 TurnOffUpButton();
                 break;
-            case "down":
+            case Down:
                 if (Toggle(downButton)?.IsOn ?? true)
                 {
                     return;
@@ -73,7 +78,7 @@ public sealed class SideButtons : Component
 
                 TurnOnUpButton();
                 break;
-            case "check":
+            case Check:
                 SoundEffectPlayer.PlayIn(World, SoundEffect.Toggle);
                 var done = Checks().Any(t => t.IsOn);
                 // the card's flag, the holder's state and the table are one save
@@ -82,6 +87,9 @@ public sealed class SideButtons : Component
                     MarkDone(card, done);
                 }
 
+                break;
+            default:
+                Services.Log.Error($"The side control key \"{b}\" has no answer");
                 break;
         }
     }

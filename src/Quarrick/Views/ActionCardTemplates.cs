@@ -98,9 +98,9 @@ public static class ActionCardTemplates
         down.Interactable = false;
         var check = SideToggle(side, "CheckButton", "check", y: 150, on: false);
         LookKit.Hover(check.Node, "HoverMarkDone");
-        up.OnValueChanged += _ => group.ButtonClick("up");
-        down.OnValueChanged += _ => group.ButtonClick("down");
-        check.OnValueChanged += _ => group.ButtonClick("check");
+        up.OnValueChanged += _ => group.ButtonClick(SideButtons.Up);
+        down.OnValueChanged += _ => group.ButtonClick(SideButtons.Down);
+        check.OnValueChanged += _ => group.ButtonClick(SideButtons.Check);
         return holder;
     }
 

@@ -4,6 +4,7 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
 using Quarrick.Table;
+using Quarrick.Screens;
 
 namespace Quarrick.Views;
 
@@ -21,9 +22,9 @@ public static class AdventureTemplates
     /// <summary>The three stacks in colour index order (brown, grey, green).</summary>
     private static readonly Stack[] Stacks =
     [
-        new(Content.ContentTables.Brown, "BrownAdventure", Palette.Brown, "build", "BrownStack"),
-        new(Content.ContentTables.Grey, "GreyAdventure", Palette.Grey, "gather", "GreyStack"),
-        new(Content.ContentTables.Green, "GreenAdventure", Palette.Green, "explore01", "GreenStack"),
+        new(Content.ContentTables.Brown, Commands.BrownAdventure, Palette.Brown, "build", "BrownStack"),
+        new(Content.ContentTables.Grey, Commands.GreyAdventure, Palette.Grey, "gather", "GreyStack"),
+        new(Content.ContentTables.Green, Commands.GreenAdventure, Palette.Green, "explore01", "GreenStack"),
     ];
 
     private enum Kind
@@ -238,7 +239,7 @@ public static class AdventureTemplates
             StackButton(card, overlay, Stacks[i], x: (i - 1) * 430, frame);
         }
 
-        frame.Command(card, "AddMysteryCardsButton", "AddMysteryCards", "MysteryCardButton", x: -240, y: 370, w: 520);
+        frame.Command(card, "AddMysteryCardsButton", "AddMysteryCards", Commands.MysteryCards, x: -240, y: 370, w: 520);
         LookKit.Button(card, "CloseChooseAdventureButton", "Close", x: 300, y: 370, w: 400, onClick: () =>
         {
             frame.Buttons.PlayButtonClick();

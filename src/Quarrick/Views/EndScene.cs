@@ -15,8 +15,8 @@ namespace Quarrick.Views;
 /// </summary>
 public static class EndScene
 {
-    public const int BuildIndex = 4;
-    public const string Name = "End";
+    public const int BuildIndex = Scenes.End;
+    public const string Name = Scenes.EndName;
 
     /// <summary>The picture is wider than any window shape it meets, so the zoom never shows its edge.</summary>
     public const float PictureWidth = 2560f;
@@ -56,7 +56,7 @@ public static class EndScene
 
         var share = frame.Root.Child("Share").AddComponent<Share>();
         LookKit.Button(card, "ShareButton", "ShareScreen", x: -200, y: 380, w: 360, h: 86, share.ShareEndScreen);
-        frame.Command(card, "BackToMenuButton", "BackToMenu", "BackToMenu", x: 200, y: 380, w: 360, h: 86)
+        frame.Command(card, "BackToMenuButton", "BackToMenu", Commands.BackToMenu, x: 200, y: 380, w: 360, h: 86)
             .Node.AddComponent(new EscapeAction { WhenNothingOpen = true });
         Notice(frame, share);
 

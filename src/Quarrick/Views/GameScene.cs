@@ -3,6 +3,7 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Presentation;
 using Quarrick.Scenario;
+using Quarrick.Phones;
 using Quarrick.Screens;
 using Quarrick.Audio;
 using Quarrick.Table;
@@ -12,8 +13,8 @@ namespace Quarrick.Views;
 /// <summary>Scene 3: the running game at the table.</summary>
 public static class GameScene
 {
-    public const int BuildIndex = 3;
-    public const string Name = "Game";
+    public const int BuildIndex = Scenes.Game;
+    public const string Name = Scenes.GameName;
 
     public const float LoadingCircleSize = 180f;
 
@@ -28,7 +29,11 @@ public static class GameScene
         root.Child("GameJournal").AddComponent<Journal.GameJournal>();
         var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
         root.Child("WindowTitle").AddComponent<WindowTitle>();
-        root.Child("ThemeMusicSource").AddComponent(new ThemeMusicSource { themeSoundtrack = [.. SoundLibrary.ThemeSoundtracks] });
+        root.Child("ThemeMusicSource").AddComponent(new ThemeMusicSource
+        {
+            themeSoundtrack = [.. SoundLibrary.ThemeSoundtracks],
+            chosenTheme = () => root.World?.Find<GameState>(includeInactive: true)?.themeIndex ?? 0,
+        });
 
         var header = canvas.Child("Header", x: 0, y: -470, width: Canvas.LayoutWidth, height: 120);
         var plaque = LookKit.Panel(header, "RoundPlaque", x: -800, y: 0, w: 220, h: 112, Palette.WoodDark.WithAlpha(0.55f),
@@ -79,7 +84,7 @@ public static class GameScene
         ui.scenario1InstructionPages = ScenarioSettingsScene.RulesPages(frame, 1);
         ui.scenario2InstructionPages = ScenarioSettingsScene.RulesPages(frame, 2);
         ui.scenario3InstructionPages = ScenarioSettingsScene.RulesPages(frame, 3);
-        ui.ingameMenu = IngameMenu(frame, JournalViews.Build(frame));
+        ui.ingameMenu = IngameMenu(frame, JournalViews.Build(frame), PhoneViews.For(frame));
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: true);
         ui.endGameScreen = EndQuestion(frame);
         var blocker = LookKit.Shade(canvas, "ScreenBlocker", Palette.Shade.WithAlpha(0f));
@@ -100,7 +105,7 @@ public static class GameScene
             icon.AddComponent<ImpactButton>();
             icon.AddComponent(new CanvasDimensionController { toRight = true });
             var button = LookKit.IconButton(icon, "ImpactButton", "lastingEffects", x: 0, y: 0, size: 104,
-                () => frame.Buttons.ButtonClick("impact"));
+                () => frame.Buttons.ButtonClick(Commands.Impact));
             LookKit.Hover(button.Node, "HoverLastingEffects");
             button.Node.GetComponent<Image>()!.Tint = Palette.Brown;
             return icon;
@@ -140,7 +145,7 @@ public static class GameScene
 
     private const float MenuTitleHeight = 90f;
 
-    private static Node IngameMenu(SceneFrame frame, (Action Journal, Action Symbols) lookBack)
+    private static Node IngameMenu(SceneFrame frame, (Action Journal, Action Symbols) lookBack, PhoneWindow phones)
     {
         var menu = frame.Canvas.Child("IngameMenu");
         (string Name, string Label, Action OnClick)[] lines =
@@ -158,12 +163,18 @@ public static class GameScene
             }),
             ("JournalButton", "Journal", lookBack.Journal),
             ("SymbolsButton", "Symbols", lookBack.Symbols),
+            ("PhonesButton", "PhonesButton", () =>
+            {
+                frame.Ui.HideIngameMenu();
+                frame.Buttons.PlayButtonClick();
+                phones.Show();
+            }),
             ("IngameSettingsButton", "Settings", () =>
             {
                 frame.Ui.HideIngameMenu();
                 frame.Ui.ShowSettings();
             }),
-            ("BackToMenuButton", "BackToMenu", () => frame.Buttons.ButtonClick("BackToMenu")),
+            ("BackToMenuButton", "BackToMenu", () => frame.Buttons.ButtonClick(Commands.BackToMenu)),
         ];
         var column = Column.Height([MenuTitleHeight, .. lines.Select(_ => LookKit.ButtonHeight)], MenuGap);
         var card = LookKit.DialogCard(menu, "IngameMenuShade", "IngameMenuCard", w: 640, h: column + 2 * MenuPadding);
@@ -202,7 +213,7 @@ public static class GameScene
         {
             var builder = view.World!.Find<ScenarioBuilder>(true);
             var gs = view.World.Find<GameState>(true);
-            if (builder?.startProblem == "SavedGameUnreadable")
+            if (builder?.startProblem == Scenario.StartProblem.SavedGameUnreadable)
             {
                 gs?.SetSaveStatus(false);
                 view.World.LoadScene(ThemeScene.BuildIndex);

@@ -11,8 +11,8 @@ namespace Quarrick.Views;
 /// <summary>Scene 0: continue or start a game, the settings, the tutorial and the language.</summary>
 public static class MenuScene
 {
-    public const int BuildIndex = 0;
-    public const string Name = "MainMenu";
+    public const int BuildIndex = Scenes.Menu;
+    public const string Name = Scenes.MenuName;
 
     public const float LogoFade = 0.7f;
 
@@ -40,7 +40,7 @@ public static class MenuScene
         ui.continueButton = LookKit.Button(menu, "ContinueButton", "Continue", x: 0, y: -110, onClick: ui.ContinueGame).Node;
         var question = SecondChanceViews.NewGameQuestion(frame);
         LookKit.Button(menu, "NewGameButton", "NewGame", x: 0, y: 0, onClick: question.NewGame);
-        var tutorial = LookKit.Button(menu, "TutorialButton", "Tutorial", x: 0, y: 110, onClick: () => frame.Buttons.ButtonClick("ShowTutorial"));
+        var tutorial = LookKit.Button(menu, "TutorialButton", "Tutorial", x: 0, y: 110, onClick: () => frame.Buttons.ButtonClick(Commands.ShowTutorial));
         SecondChanceViews.PreviousGame(frame, menu, tutorial.Node);
 
         // the corner keeps what is not part of a game: the settings and leaving the app
@@ -52,10 +52,10 @@ public static class MenuScene
 
         var language = canvas.Child("LanguageRow", x: 0, y: 385, width: 600, height: 100);
         LookKit.Hover(LookKit.IconButton(language, "LangBackward", "arrowLeft", x: -230, y: 0, size: 84,
-            () => frame.Buttons.ButtonClick("LangBackward")).Node, "HoverLanguageBack");
+            () => frame.Buttons.ButtonClick(Commands.LanguageBackward)).Node, "HoverLanguageBack");
         LookKit.Label(language, "LanguageName", x: 0, y: 0, w: 340, h: 80, TextStyles.BandHeading, color: Palette.Parchment);
         LookKit.Hover(LookKit.IconButton(language, "LangForward", "arrowRight", x: 230, y: 0, size: 84,
-            () => frame.Buttons.ButtonClick("LangForward")).Node, "HoverLanguageForward");
+            () => frame.Buttons.ButtonClick(Commands.LanguageForward)).Node, "HoverLanguageForward");
 
         ui.settingsScreen = SettingsScreen.Build(frame, inGame: false);
         var shadow = LookKit.Shade(canvas, "MainMenuShadow");

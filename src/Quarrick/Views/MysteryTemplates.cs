@@ -82,7 +82,7 @@ public static class MysteryTemplates
             ChoiceRow(card, names[i], y: -180 + i * 104);
         }
 
-        frame.Command(card, "AcceptMysteryCardsButton", "Accept", "AcceptMysteryCards", x: -220, y: 380, w: 400);
+        frame.Command(card, "AcceptMysteryCardsButton", "Accept", Commands.AcceptMysteryCards, x: -220, y: 380, w: 400);
         LookKit.Button(card, "CloseMysteryChoiceButton", "Close", x: 220, y: 380, w: 400, onClick: () =>
         {
             frame.Buttons.PlayButtonClick();

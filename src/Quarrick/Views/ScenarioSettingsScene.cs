@@ -10,8 +10,8 @@ namespace Quarrick.Views;
 /// <summary>Scene 2, "ScenarioSettings": rounds, book cards, the random opening card and the preparation screen.</summary>
 public static class ScenarioSettingsScene
 {
-    public const int BuildIndex = 2;
-    public const string Name = "ScenarioSettings";
+    public const int BuildIndex = Scenes.ScenarioSettings;
+    public const string Name = Scenes.ScenarioSettingsName;
 
     /// <summary>The settings card stands right of the middle, the chosen scenario's card left of it.</summary>
     public const float SettingsCardX = 250f;
@@ -38,9 +38,9 @@ public static class ScenarioSettingsScene
         toggle.OnValueChanged += _ => frame.Buttons.SetWreckageStatus();
         ui.randomWreckCardToggle = wreckRow;
 
-        frame.Command(card, "PreparationButton", "Preparation", "GamePreparation", x: -250, y: 230, w: 440);
-        frame.Command(card, "StartGameButton", "StartGame", "StartGame", x: 250, y: 230, w: 440);
-        frame.Command(card, "SceneBackButton", "Back", "SceneBack", x: 0, y: 350, w: 360, h: 76)
+        frame.Command(card, "PreparationButton", "Preparation", Commands.GamePreparation, x: -250, y: 230, w: 440);
+        frame.Command(card, "StartGameButton", "StartGame", Commands.StartGame, x: 250, y: 230, w: 440);
+        frame.Command(card, "SceneBackButton", "Back", Commands.SceneBack, x: 0, y: 350, w: 360, h: 76)
             .Node.AddComponent(new EscapeAction { WhenNothingOpen = true });
 
         ui.prepareNewGameTemplate = new Template("GamePreparation", () => Preparation(frame));
@@ -90,12 +90,12 @@ public static class ScenarioSettingsScene
         var row = card.Child("PreparationButtons", x: 0, y: 260, width: 1140, height: 90);
         row.AddComponent<ButtonRow>();
         var instructions = LookKit.Button(row, "InstructionsButton", "ScenarioInstructions", x: -360, y: 0, w: PreparationButtonWidth,
-            label: TextStyles.SmallButtonLabel, onClick: () => frame.Buttons.ButtonClick("ShowInstructions"));
+            label: TextStyles.SmallButtonLabel, onClick: () => frame.Buttons.ButtonClick(Commands.ShowInstructions));
         instructions.Node.AddComponent<InstructionButton>();
         LookKit.Button(row, "SetupButton", "SetupInstructions", x: 0, y: 0, w: PreparationButtonWidth, label: TextStyles.SmallButtonLabel,
-            onClick: () => frame.Buttons.ButtonClick("ShowSetup"));
+            onClick: () => frame.Buttons.ButtonClick(Commands.ShowSetup));
         LookKit.Button(row, "PlayButton", "ToSettings", x: 360, y: 0, w: PreparationButtonWidth, label: TextStyles.SmallButtonLabel,
-            onClick: () => frame.Buttons.ButtonClick("CloseGPS"));
+            onClick: () => frame.Buttons.ButtonClick(Commands.CloseGamePreparation));
         return root;
     }
 

@@ -3,6 +3,7 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 using Quarrick.Scenario;
+using Quarrick.Phones;
 using Quarrick.Screens;
 using Quarrick.Audio;
 using Quarrick.Presentation;
@@ -35,6 +36,7 @@ public sealed class SceneFrame
         // the long-lived controllers come with every scene; the copies that find an earlier one leave again
         root.Child("GameState").AddComponent<GameState>();
         root.Child("LangResolver").AddComponent<LangResolver>();
+        root.Child("PhoneTable").AddComponent<PhoneTable>();
         var canvas = LookKit.Stage(root);
 
         var controllers = root.Child("Controllers");

@@ -27,7 +27,7 @@ public static class SecondChanceViews
     {
         var window = frame.Canvas.Child("RestoreQuestion");
         var button = LookKit.Button(menu, "PreviousGameButton", "PreviousGame", x: 0, y: 220);
-        var view = button.Node.AddComponent(new PreviousGameOffer { ui = frame.Ui, above = above, window = window });
+        var view = button.Node.AddComponent(new PreviousGameOffer { ui = frame.Ui, above = above, gap = MenuScene.ButtonGap, window = window });
         button.AddListener(view.Ask);
         var card = LookKit.DialogCard(window, "RestoreQuestionShade", "RestoreQuestionCard", w: 1040, h: 640);
         card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -280, Bottom = 150, Gap = 20, Centre = true });

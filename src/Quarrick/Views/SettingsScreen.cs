@@ -1,18 +1,19 @@
 using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
+using Quarrick.Phones;
 using Quarrick.Screens;
 using Quarrick.Audio;
 
 namespace Quarrick.Views;
 
 /// <summary>
-/// The settings window of the menu and game scenes: expert mode, screen on, tips, full screen, the volume and the
-/// music's share of it.
+/// The settings window of the menu and game scenes: expert mode, screen on, tips, full screen, the volume, the
+/// music's share of it, and the table on phones (which opens the phones' window when switched on).
 /// </summary>
 public static class SettingsScreen
 {
-    private const float RowStep = 110f;
+    private const float RowStep = 100f;
     private const float FirstRowY = -300f;
 
     public static Node Build(SceneFrame frame, bool inGame)
@@ -23,11 +24,11 @@ public static class SettingsScreen
 
         var expert = LookKit.ToggleRow(card, "ExpertModeRow", "ExpertModeLabel", "ExpertToggle", x: 0, y: RowY(0));
         expert.Node.Parent!.AddComponent<ExpertModeToggle>();
-        expert.OnValueChanged += _ => frame.Buttons.ButtonClick("ExpertMode");
+        expert.OnValueChanged += _ => frame.Buttons.ButtonClick(Commands.ExpertMode);
 
         var awake = LookKit.ToggleRow(card, "ScreenOnRow", "ScreenOnLabel", "ScreenToggle", x: 0, y: RowY(1));
         awake.Node.Parent!.AddComponent<ScreenOnToggle>();
-        awake.OnValueChanged += _ => frame.Buttons.ButtonClick("AlwaysEnabled");
+        awake.OnValueChanged += _ => frame.Buttons.ButtonClick(Commands.AlwaysEnabled);
 
         var tips = LookKit.ToggleRow(card, "TipsSettingRow", "TipsSettingLabel", "AllTipsToggle", x: 0, y: RowY(2));
         tips.Node.Parent!.AddComponent<TipsToggle>();
@@ -51,8 +52,24 @@ public static class SettingsScreen
         music.Node.AddComponent<StoredMusicSlider>();
         music.OnValueChanged += _ => frame.Buttons.MoveMusicSlider();
 
-        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(5) + 130, onClick: inGame
-            ? () => frame.Buttons.ButtonClick("CloseSettings")
+        var phonesWindow = PhoneViews.For(frame);
+        var phones = LookKit.ToggleRow(card, "PhonesRow", "PhonesLabel", "PhonesToggle", x: 0, y: RowY(6));
+        phones.Node.Parent!.AddComponent<PhonesToggle>();
+        phones.OnValueChanged += on =>
+        {
+            frame.Buttons.PlayButtonClick();
+            if (on)
+            {
+                phonesWindow.Show();
+            }
+            else
+            {
+                PhoneTable.Of(screen.World!)?.Switch(false);
+            }
+        };
+
+        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(6) + 125, onClick: inGame
+            ? () => frame.Buttons.ButtonClick(Commands.CloseSettings)
             : frame.Ui.HideSettings);
         return screen;
     }

@@ -14,8 +14,8 @@ namespace Quarrick.Views;
 /// </summary>
 public static class ThemeScene
 {
-    public const int BuildIndex = 1;
-    public const string Name = "ThemeSelection";
+    public const int BuildIndex = Scenes.Theme;
+    public const string Name = Scenes.ThemeName;
 
     public const float CardWidth = 700f;
     public const float CardHeight = 780f;
@@ -56,7 +56,7 @@ public static class ThemeScene
         themes.nextButton = LookKit.IconButton(right, "NextThemesButton", "arrowRight", x: 0, y: 0, size: 104,
             frame.Buttons.SelectScenarioForward).Node;
 
-        var back = frame.Command(frame.Canvas, "SceneBackButton", "Back", "SceneBack", x: -740, y: 478, w: 340, h: 76);
+        var back = frame.Command(frame.Canvas, "SceneBackButton", "Back", Commands.SceneBack, x: -740, y: 478, w: 340, h: 76);
         back.Node.AddComponent<CanvasDimensionController>();
         back.Node.AddComponent(new EscapeAction { WhenNothingOpen = true });
     }

@@ -84,6 +84,64 @@ public sealed class InstallScriptTests : IDisposable
         Assert.False(File.Exists(Path.Combine(Home, ".local", "share", "applications", "quarrick.desktop")));
     }
 
+    /// <summary>
+    /// The native release as a player gets it, packed or unpacked: the program and its native library go into a
+    /// folder of their own, the command on PATH leads there (so the program finds its library beside itself),
+    /// and an install over an earlier one replaces it whole.
+    /// </summary>
+    [LinuxTheory]
+    [InlineData("archive")]
+    [InlineData("folder")]
+    [InlineData("publish folder")]
+    public void A_release_archive_or_folder_installs_the_program_beside_its_library(string form)
+    {
+        var release = Release(form == "publish folder" ? "Quarrick.Desktop" : "quarrick");
+        var given = form switch
+        {
+            "archive" => Pack(release),
+            _ => release,
+        };
+        var libDir = Path.Combine(Home, ".local", "lib", "quarrick");
+        Directory.CreateDirectory(libDir);
+        File.WriteAllText(Path.Combine(libDir, "left-from-before.so"), "old");
+
+        var installed = Run("install.sh", null, given);
+        Assert.True(installed.Code == 0, installed.Output);
+
+        var command = new FileInfo(Path.Combine(Home, ".local", "bin", "quarrick"));
+        Assert.Equal(Path.Combine(libDir, "quarrick"), command.ResolveLinkTarget(returnFinalTarget: true)?.FullName);
+        Assert.Equal(["fonts", "libraylib.so", "quarrick"], Directory.GetFileSystemEntries(libDir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("the native library", File.ReadAllText(Path.Combine(libDir, "libraylib.so")));
+        Assert.True(File.Exists(Path.Combine(libDir, "fonts", "OFL.txt")));
+        // the icons are drawn by the program as installed, started through the link
+        Assert.True(File.Exists(Path.Combine(Home, ".local", "share", "icons", "hicolor", "48x48", "apps", "quarrick.png")), installed.Output);
+
+        var removed = Run("uninstall.sh", null);
+        Assert.True(removed.Code == 0, removed.Output);
+        Assert.False(Directory.Exists(libDir));
+        Assert.False(File.Exists(command.FullName) || command.LinkTarget is not null);
+    }
+
+    /// <summary>A release folder: the launcher under the program's name, a stand-in library and a licence.</summary>
+    private string Release(string programName)
+    {
+        var release = Path.Combine(folder.FullName, "quarrick-9.9.9-linux-x64");
+        Directory.CreateDirectory(Path.Combine(release, "fonts"));
+        File.Copy(Launcher(), Path.Combine(release, programName));
+        File.WriteAllText(Path.Combine(release, "libraylib.so"), "the native library");
+        File.WriteAllText(Path.Combine(release, "fonts", "OFL.txt"), "licence");
+        return release;
+    }
+
+    private string Pack(string release)
+    {
+        var archive = Path.Combine(folder.FullName, Path.GetFileName(release) + ".tar.gz");
+        var packed = Start("tar", ["-czf", archive, "-C", folder.FullName, Path.GetFileName(release)], null);
+        Assert.True(packed.Code == 0, packed.Output);
+        Directory.Delete(release, recursive: true);
+        return archive;
+    }
+
     /// <summary>A stand-in for the single file: a script that starts the built host with what it was given.</summary>
     private string Launcher()
     {

@@ -112,11 +112,15 @@ public class DamageRegionsTests
         Assert.True(damage.Touches(new Rect(505, 490, 2, 10)));
         Assert.False(damage.Touches(new Rect(100, 100, 10, 10)));
 
+        Assert.False(damage.IsWhole);
         damage.AddWhole();
         Assert.Equal([Window], damage.ToArray());
+        // a new screen drawn whole is told apart from one mended in places
+        Assert.True(damage.IsWhole);
 
         damage.Reset(new Rect(0, 0, 640, 360));
         Assert.Empty(damage);
+        Assert.False(damage.IsWhole);
         damage.Add(new Rect(600, 300, 100, 100));
         Assert.Equal([new Rect(600, 300, 40, 60)], damage.ToArray());
     }

@@ -7,26 +7,38 @@ namespace Quarrick.Desktop.Tests.Window;
 /// <summary>
 /// Starts the built desktop host as a child process on a virtual X server of its own (<see cref="VirtualServer"/>),
 /// in a data folder of its own, and waits for it with a time limit; the server is stopped when the host is done.
-/// The host is the Quarrick.Desktop.dll the test project's build copied beside the tests.
+/// The host is the Quarrick.Desktop.dll the test project's build copied beside the tests, or the executable
+/// named by QUARRICK_HOST_EXECUTABLE (the native release, which CI runs the window tests on).
 /// </summary>
 public static class HostProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
+    public const string ExecutableVariable = "QUARRICK_HOST_EXECUTABLE";
+
     public static string HostDll { get; } = Path.Combine(AppContext.BaseDirectory, "Quarrick.Desktop.dll");
 
+    /// <summary>The host executable to run instead of the built one, or null for the built one.</summary>
+    public static string? HostExecutable { get; } = Environment.GetEnvironmentVariable(ExecutableVariable) is { Length: > 0 } exe ? Path.GetFullPath(exe) : null;
+
+    /// <summary>The command line that starts the host under test, before its own arguments.</summary>
+    public static string[] HostCommand => HostExecutable is { } exe ? [exe] : [DotnetHost(), HostDll];
+
     /// <summary>Runs the host with <paramref name="args"/> (after <c>--data-dir</c>) and returns its exit code and output.</summary>
-    public static HostResult Run(string dataDir, params string[] args) => Run(null, dataDir, args);
+    public static HostResult Run(string dataDir, params string[] args) => Run(HostCommand, null, dataDir, args);
 
     /// <summary>The same on the session bus at <paramref name="sessionBus"/>.</summary>
-    public static HostResult RunOnSessionBus(string sessionBus, string dataDir, params string[] args) => Run(sessionBus, dataDir, args);
+    public static HostResult RunOnSessionBus(string sessionBus, string dataDir, params string[] args) => Run(HostCommand, sessionBus, dataDir, args);
+
+    /// <summary>The same with the host the test project built, whatever <see cref="ExecutableVariable"/> names.</summary>
+    public static HostResult RunBuilt(string dataDir, params string[] args) => Run([DotnetHost(), HostDll], null, dataDir, args);
 
     /// <summary>
     /// Runs the host with <paramref name="args"/> and, once its standard error shows <paramref name="readyLine"/>,
     /// sends it <paramref name="signal"/> (a name <c>kill</c> knows: TERM, HUP, INT).
     /// </summary>
     public static HostResult RunAndSignal(string dataDir, string signal, string readyLine, params string[] args) =>
-        Run(null, dataDir, args, (host, stderr) =>
+        Run(HostCommand, null, dataDir, args, (host, stderr) =>
         {
             var waited = Stopwatch.StartNew();
             while (!stderr().Contains(readyLine, StringComparison.Ordinal) && !host.HasExited && waited.Elapsed < Timeout)
@@ -39,21 +51,29 @@ public static class HostProcess
         });
 
     /// <summary>The same playing into <paramref name="sink"/>, a sound server that keeps time.</summary>
-    public static HostResult RunOnSoundSink(RealTimeSoundSink sink, string dataDir, params string[] args) => Run(null, dataDir, args, sink: sink);
+    public static HostResult RunOnSoundSink(RealTimeSoundSink sink, string dataDir, params string[] args) => Run(HostCommand, null, dataDir, args, sink: sink);
 
-    private static HostResult Run(string? sessionBus, string dataDir, string[] args, Action<Process, Func<string>>? whileRunning = null,
+    private static HostResult Run(string[] command, string? sessionBus, string dataDir, string[] args, Action<Process, Func<string>>? whileRunning = null,
         RealTimeSoundSink? sink = null)
     {
-        Assert.True(File.Exists(HostDll), $"the built host is missing at {HostDll}; the test project references Quarrick.Desktop, so a build puts it there");
+        if (HostExecutable is { } exe)
+        {
+            Assert.True(File.Exists(exe), $"{ExecutableVariable} names {exe}, which is not there");
+        }
+        else
+        {
+            Assert.True(File.Exists(HostDll), $"the built host is missing at {HostDll}; the test project references Quarrick.Desktop, so a build puts it there");
+        }
+
         Directory.CreateDirectory(dataDir);
         using var server = VirtualServer.Start();
-        return RunOn(server, sessionBus, dataDir, args, whileRunning, sink);
+        return RunOn(server, command, sessionBus, dataDir, args, whileRunning, sink);
     }
 
-    private static HostResult RunOn(VirtualServer server, string? sessionBus, string dataDir, string[] args,
+    private static HostResult RunOn(VirtualServer server, string[] command, string? sessionBus, string dataDir, string[] args,
         Action<Process, Func<string>>? whileRunning, RealTimeSoundSink? sink)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(command[0])
         {
             WorkingDirectory = dataDir,
             RedirectStandardInput = true,
@@ -61,7 +81,7 @@ public static class HostProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in (string[])[HostDll, "--data-dir", dataDir, .. args])
+        foreach (var a in (string[])[.. command[1..], "--data-dir", dataDir, .. args])
         {
             start.ArgumentList.Add(a);
         }

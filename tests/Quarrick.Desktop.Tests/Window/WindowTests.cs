@@ -223,11 +223,13 @@ public sealed class WindowTests : IDisposable
     {
         var pictures = Path.Combine(folder.FullName, "pictures");
         var screen = Shot("end.png");
+        var told = Shot("told.png");
         string[] lines =
         [
             "wait 80", "click NewGameButton", "wait 5", "click Theme0", "wait 5", "click PlayButton", "wait 3",
             "click RoundsRowMinus", "click RoundsRowMinus", "click StartGameButton", "wait 10",
-            .. Enumerable.Repeat("key enter", 700), "click WonButton", "wait 150", $"shot {screen}", "click ShareButton", "wait 3", "quit",
+            .. Enumerable.Repeat("key enter", 700), "click WonButton", "wait 150", $"shot {screen}", "click ShareButton", "wait 3",
+            $"shot {told}", "quit",
         ];
         var result = HostProcess.Run(DataDir, ["--script", WriteScript(lines), "--size", $"{Width}x{Height}", "--mute", "--pictures-dir", pictures]);
         Assert.True(result.ExitCode == 0, result.ToString());
@@ -240,6 +242,9 @@ public sealed class WindowTests : IDisposable
         var changed = picture.DifferenceFrom(PngPicture.Read(screen));
         Assert.True(changed < 0.02, $"{changed:P1} of the saved picture differs from the end screen");
         Assert.Equal(File.ReadAllBytes(saved), File.ReadAllBytes(Path.Combine(DataDir, "share.png")));
+        // the picture is written on a worker; once it is, the frame thread hears of it and the notice shows
+        var notice = PngPicture.Read(told).DifferenceFrom(PngPicture.Read(screen));
+        Assert.True(notice > 0.03, $"only {notice:P1} of the window changed after the share: the notice of the saved picture is not there");
     }
 
     [WindowTheory]

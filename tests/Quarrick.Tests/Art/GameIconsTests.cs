@@ -5,6 +5,7 @@ using Quarrick.Art.Icons;
 using Quarrick.Engine;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
+using Quarrick.Views;
 using Quarrick.Tests.Harness;
 
 namespace Quarrick.Tests.Art;

@@ -72,9 +72,11 @@ public class CrashPointTests(ITestOutputHelper output)
                 torn.Add($"write {point.Write}: the store holds \"{TableOf(point.Disk.Prefs)}\", the table is \"{point.MemoryTable}\"");
             }
         };
+        var filesWritten = new HashSet<string>();
         app.Services.Data.FileWritten = file =>
         {
             what = Path.GetFileName(file);
+            filesWritten.Add(what);
             Written();
         };
 
@@ -86,6 +88,8 @@ public class CrashPointTests(ITestOutputHelper output)
         prefs.Written = null;
         app.Services.Data.FileWritten = null;
         Assert.True(torn.Count == 0, "saves left the table behind: " + string.Join("; ", torn));
+        // the crash points cover every saved file of a game, and the game saves no file the list does not name
+        Assert.Equal(SavedFiles.All.Order(), filesWritten.Order());
 
         var continued = 0;
         foreach (var point in points)

@@ -18,7 +18,7 @@ public class DamagedFileTests
 
     private static readonly string Override = LocalisationSource.OVERRIDE_FILE;
 
-    private static readonly string[] savedFiles = ["gameDeck", "mysteryEventDeck", "usedBrown", "usedGrey", "usedGreen", "brown", "grey", "green"];
+    private static readonly IReadOnlyList<string> savedFiles = SavedFiles.All;
 
     private static readonly string[] damages = ["truncated", "bit-flipped", "oversized", "wrong kind", "empty", "directory", "deep nesting"];
 

@@ -56,6 +56,9 @@ internal sealed class RandomPlayer(int seed, int restartEvery = 40, bool worldFa
 
     public int Actions { get; private set; }
 
+    /// <summary>Looks at the app after every action that left it running, with the action's place for a failure message.</summary>
+    public Action<AppHarness, string>? AfterAction { get; init; }
+
     public int Restarts { get; private set; }
 
     /// <summary>Times a game scene was opened with a new game.</summary>
@@ -95,6 +98,11 @@ internal sealed class RandomPlayer(int seed, int restartEvery = 40, bool worldFa
                 }
 
                 SavedGameChecks.AssertHolds(app, where);
+                if (!app.World.QuitRequested)
+                {
+                    AfterAction?.Invoke(app, where);
+                }
+
                 var inGame = SavedGameChecks.InGame(app);
                 if (inGame && !wasInGame && app.State().currentRound == 0 && app.State().phaseIndex == GamePhase.EventPhase)
                 {

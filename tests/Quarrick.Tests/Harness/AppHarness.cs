@@ -140,6 +140,8 @@ public sealed class AppHarness : IDisposable
 
     public void Dispose()
     {
+        // a phones' server a test switched on stops with its app
+        World.Find<Quarrick.Phones.PhoneTable>(includeInactive: true)?.Switch(false);
         bound.Dispose();
         if (!ownsData)
         {

@@ -174,4 +174,18 @@ public class AdventureDeckTests
         Assert.False(fx.Builder.AdventureImpact("violet", 0, "a"));
         Assert.Null(fx.Builder.GetAdventureTXT("brown", 0, "No such column"));
     }
+
+    [Fact]
+    public void CreateAdventureDeck_reads_a_colour_in_the_language_and_scenario_the_game_started_in()
+    {
+        using var fx = Game(brown: 2, grey: 4);
+        Assert.Equal(4, fx.Builder.greyAdventureDeck.Count);
+        fx.Assets.Texts["EN/0/grey"] = Table(1);
+
+        // each call reads the table afresh; the game's deck keeps what it read
+        Assert.Single(fx.Builder.CreateAdventureDeck("grey"));
+        Assert.Equal(4, fx.Builder.greyAdventureDeck.Count);
+        Assert.Equal("Adventure 1", fx.Builder.CreateAdventureDeck("brown")[1].GetText("Title"));
+        Assert.Empty(fx.Builder.CreateAdventureDeck("violet"));
+    }
 }

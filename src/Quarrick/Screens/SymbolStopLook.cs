@@ -1,8 +1,8 @@
+using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
-using Quarrick.Screens;
 
-namespace Quarrick.Art;
+namespace Quarrick.Screens;
 
 /// <summary>The focus ring round a symbol the keyboard rests on; unseen otherwise.</summary>
 public sealed class SymbolStopLook : Component

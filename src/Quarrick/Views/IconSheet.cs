@@ -1,9 +1,10 @@
+using Quarrick.Art;
 using Quarrick.Art.Icons;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
 
-namespace Quarrick.Art;
+namespace Quarrick.Views;
 
 /// <summary>
 /// A scene that lays out every game symbol on a parchment card, each at the size of a large icon with its set

@@ -1,6 +1,6 @@
 using Quarrick.Engine.Scene;
 
-namespace Quarrick.Views;
+namespace Quarrick.Screens;
 
 /// <summary>
 /// The game's scenes stand in the order the players go through them (menu, theme, settings, game, end), so
@@ -8,7 +8,7 @@ namespace Quarrick.Views;
 /// </summary>
 public static class SceneOrder
 {
-    public static int After(SceneDefinition? current) => (current?.BuildIndex ?? MenuScene.BuildIndex) + 1;
+    public static int After(SceneDefinition? current) => (current?.BuildIndex ?? Scenes.Menu) + 1;
 
-    public static int Before(SceneDefinition? current) => (current?.BuildIndex ?? ThemeScene.BuildIndex) - 1;
+    public static int Before(SceneDefinition? current) => (current?.BuildIndex ?? Scenes.Theme) - 1;
 }
