@@ -4,7 +4,8 @@
 # the self-contained single file a player downloads. Each program runs RUNS times (default 5) under a virtual X
 # server, unmuted, into a private PulseAudio server's null sink, which takes sound at a speaker's pace; the host's
 # log says when music first reached the device and --stats when the first frame was shown, both from launch,
-# and at the end how often a player caught up with a piece still being made (it then waits, so none is the
+# when the device first took a block of it to play (a sound server just connected to can take a while to
+# begin), and at the end how often a player caught up with a piece still being made (it then waits, so none is the
 # figure to see). Prints every run and the median (min-max) of each form; the goal is 0.5 s after the first
 # frame at most.
 # Needs xvfb-run (Debian package xvfb) and pulseaudio.
@@ -75,9 +76,9 @@ program() {
   cmd+=(--data-dir "$data/app-$1" --frames "$frames" --stats --size 1280x720)
 }
 
-# one run: prints "first-frame-ms music-ms waits", the first two from launch, or fails saying what the run said
+# one run: prints "first-frame-ms music-ms taken-ms waits", the first three from launch, or fails saying what the run said
 figure() {
-  local out first music waits cmd
+  local out first music taken waits cmd
   program "$1"
   rm -f "$data/app-$1/quarrick.log"
   if ! out="$("${cmd[@]}" 2>"$data/stderr")"; then
@@ -87,6 +88,7 @@ figure() {
   fi
   first="$(sed -n 's/^startup to first frame: \([0-9][0-9]*\) ms$/\1/p' <<<"$out")"
   music="$(sed -n 's/.*Music reached the device \([0-9][0-9]*\) ms after launch.*/\1/p' "$data/app-$1/quarrick.log" | head -n 1)"
+  taken="$(sed -n 's/.*The device took the first music to play \([0-9][0-9]*\) ms after launch.*/\1/p' "$data/app-$1/quarrick.log" | head -n 1)"
   waits="$(sed -n 's/.*, \([0-9][0-9]*\) waits for a clip being made.*/\1/p' "$data/app-$1/quarrick.log" | tail -n 1)"
   if [[ -z "$first" || -z "$music" ]]; then
     echo "$1 did not say when its first frame was shown and its music reached the device:" >&2
@@ -94,7 +96,7 @@ figure() {
     cat "$data/app-$1/quarrick.log" >&2
     exit 1
   fi
-  echo "$first $music ${waits:-?}"
+  echo "$first $music ${taken:-0} ${waits:-?}"
 }
 
 spread() { sort -g | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%d (%d-%d)", m, v[1], v[NR] }'; }
@@ -102,25 +104,27 @@ spread() { sort -g | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : 
 # one unmeasured run of each, so every program starts from warm file caches and its data folder exists
 for name in "${names[@]}"; do figure "$name" >/dev/null; done
 
-declare -A after waited
-printf '%-6s' run; printf ' %30s' "${names[@]}"; echo "   (ms from launch: first frame / music; music after the first frame; waits)"
+declare -A after taken_after waited
+printf '%-6s' run; printf ' %34s' "${names[@]}"; echo "   (ms from launch: first frame / music / taken by the device; music after the first frame; waits)"
 for ((i = 1; i <= runs; i++)); do
   printf '%-6s' "$i"
   for name in "${names[@]}"; do
-    read -r first music waits < <(figure "$name")
+    read -r first music taken waits < <(figure "$name")
     after[$name]+="$((music - first)) "
+    taken_after[$name]+="$((taken - first)) "
     waited[$name]+="$waits "
-    printf ' %30s' "$first / $music; $((music - first)); $waits"
+    printf ' %34s' "$first / $music / $taken; $((music - first)); $waits"
   done
   echo
 done
 
 echo
-echo "| music after the first frame (ms), $runs launches | median (min-max) | goal | verdict | waits for a piece being made, each launch |"
-echo "|---|---|---|---|---|"
+echo "| music after the first frame (ms), $runs launches | median (min-max) | goal | verdict | first block taken by the device, after the first frame | waits for a piece being made, each launch |"
+echo "|---|---|---|---|---|---|"
 for name in "${names[@]}"; do
   worst="$(tr ' ' '\n' <<<"${after[$name]}" | sed '/^$/d' | sort -g | tail -n 1)"
   case "$name" in build) what="Release build" ;; single) what="as shipped: self-contained single file" ;; esac
-  printf '| %s | %s | <= %d | %s | %s |\n' "$what" "$(tr ' ' '\n' <<<"${after[$name]}" | sed '/^$/d' | spread)" "$goal_ms" \
-    "$( ((worst <= goal_ms)) && echo "goal met in every launch" || echo "goal NOT met: slowest launch $worst ms")" "${waited[$name]% }"
+  printf '| %s | %s | <= %d | %s | %s | %s |\n' "$what" "$(tr ' ' '\n' <<<"${after[$name]}" | sed '/^$/d' | spread)" "$goal_ms" \
+    "$( ((worst <= goal_ms)) && echo "goal met in every launch" || echo "goal NOT met: slowest launch $worst ms")" \
+    "$(tr ' ' '\n' <<<"${taken_after[$name]}" | sed '/^$/d' | spread)" "${waited[$name]% }"
 done

@@ -67,6 +67,9 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
     /// <summary>When this player first handed the device a long clip's sound (music or a bed): the time since launch.</summary>
     public TimeSpan? LongSoundSince { get; private set; }
 
+    /// <summary>When the device first took a block of this player's long sound to play: the time since launch.</summary>
+    public TimeSpan? LongSoundHeardSince { get; private set; }
+
     /// <summary>Clips this player waited for while they were made, once they arrived.</summary>
     public int ClipsMade { get; private set; }
 
@@ -80,7 +83,7 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
     public double SecondsFed { get; private set; }
 
     /// <summary>
-    /// Seconds of the clock from the player's stream starting to its last block: on a device that keeps time,
+    /// Seconds of the clock from the device first taking a block of the player's stream to its last block: on a device that keeps time,
     /// about what was fed (give or take the blocks the device holds).
     /// </summary>
     public double SecondsStreaming { get; private set; }
@@ -224,11 +227,21 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
             Feed(source);
             Raylib.PlayAudioStream(stream);
             streaming = true;
-            streamingClock.Start();
         }
 
-        while (Raylib.IsAudioStreamProcessed(stream) && Feed(source))
+        while (Raylib.IsAudioStreamProcessed(stream))
         {
+            // the device has taken a block: it plays now (a device just opened can take a moment to begin)
+            if (!streamingClock.IsRunning)
+            {
+                streamingClock.Start();
+                LongSoundHeardSince ??= LongSoundSince is null ? null : DateTime.Now - Process.GetCurrentProcess().StartTime;
+            }
+
+            if (!Feed(source))
+            {
+                break;
+            }
         }
     }
 

@@ -20,6 +20,8 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     private bool reported;
     /// <summary>When music first reached the device has been said.</summary>
     private bool firstSoundReported;
+    /// <summary>When the device first took music to play has been said.</summary>
+    private bool firstHeardReported;
 
     /// <summary>Clips being made ahead, held until the players that will play them have taken them.</summary>
     private readonly List<AudioClip> madeAhead = [];
@@ -106,6 +108,15 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             }
         }
 
+        for (var i = 0; ready && !firstHeardReported && i < players.Count; i++)
+        {
+            if (players[i].LongSoundHeardSince is { } since)
+            {
+                firstHeardReported = true;
+                log.Info(FormattableString.Invariant($"The device took the first music to play {since.TotalMilliseconds:F0} ms after launch"));
+            }
+        }
+
         // a clip made ahead is let go once a player holds it too; a device that never opened plays nothing
         for (var i = madeAhead.Count - 1; i >= 0; i--)
         {
@@ -147,6 +158,9 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     {
         /// <summary>When the player first gave the device music, if it lives and has.</summary>
         public TimeSpan? LongSoundSince => weak.TryGetTarget(out var p) ? p.LongSoundSince : null;
+
+        /// <summary>When the device first took a block of the player's music, if it lives and has.</summary>
+        public TimeSpan? LongSoundHeardSince => weak.TryGetTarget(out var p) ? p.LongSoundHeardSince : null;
 
         private readonly WeakReference<RaylibAudioPlayer> weak = new(player);
         private RaylibAudioPlayer? held = player;
