@@ -3,7 +3,8 @@
 #   ~/.local/lib/quarrick/                                 the program and the native library it loads
 #   ~/.local/bin/quarrick                                  a link to the program (or the program itself)
 #   $XDG_DATA_HOME/applications/quarrick.desktop           its entry in the desktop's application menu
-#   $XDG_DATA_HOME/icons/hicolor/SIZExSIZE/apps/quarrick.png   its icon at 16 to 256 pixels
+#   $XDG_DATA_HOME/icons/hicolor/SIZExSIZE/apps/quarrick.png   its icon at 16 to 256 pixels,
+#   $XDG_DATA_HOME/icons/hicolor/scalable/apps/quarrick.svg    and scalable
 # ($XDG_DATA_HOME is ~/.local/share unless set.) Nothing outside the home folder is touched and no root is needed.
 #
 # usage: packaging/linux/install.sh [RELEASE]

@@ -31,7 +31,7 @@ if [ -d "$lib_dir" ]; then
   rm -rf "$lib_dir"
 fi
 remove "$data_home/applications/$name.desktop"
-for icon in "$data_home"/icons/hicolor/*/apps/"$name".png; do
+for icon in "$data_home"/icons/hicolor/*/apps/"$name".png "$data_home"/icons/hicolor/*/apps/"$name".svg; do
   [ -e "$icon" ] || continue
   remove "$icon"
   # an icon folder the install made and nothing else uses goes too

@@ -28,6 +28,12 @@ public static class DesktopHost
     public static int Run(string[] args)
     {
         var started = ProcessStart();
+        if (OperatingSystem.IsWindows() && args.Length > 0)
+        {
+            // before anything is printed: the options that answer on the console find it
+            WindowsConsole.AttachToParent();
+        }
+
         HostOptions options;
         List<ScriptAction>? actions = null;
         try
@@ -51,9 +57,20 @@ public static class DesktopHost
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine(AppVersion.Line);
+            return 0;
+        }
+
         if (options.ExportIcons is { } iconFolder)
         {
             return ExportIcons(iconFolder);
+        }
+
+        if (options.ExportWindowsIcon is { } iconFile)
+        {
+            return ExportWindowsIcon(iconFile);
         }
 
         if (options.ExportAudio is { } exportFolder)
@@ -292,16 +309,34 @@ public static class DesktopHost
     {
         try
         {
-            foreach (var file in AppIcon.Export(folder, FontLibrary.Embedded(Console.Error.WriteLine)))
+            var fonts = FontLibrary.Embedded(Console.Error.WriteLine);
+            foreach (var file in AppIcon.Export(folder, fonts))
             {
                 Console.WriteLine(file);
             }
+
+            Console.WriteLine(AppIcon.ExportScalable(folder, fonts));
 
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The icons cannot be written to {folder}: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static int ExportWindowsIcon(string file)
+    {
+        try
+        {
+            File.WriteAllBytes(file, AppIcon.WindowsIcon(FontLibrary.Embedded(Console.Error.WriteLine)));
+            Console.WriteLine(file);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The icon cannot be written to {file}: {e.Message}");
             return 2;
         }
     }

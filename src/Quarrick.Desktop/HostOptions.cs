@@ -8,7 +8,7 @@ public sealed record HostOptions
     public const string Usage =
         "usage: Quarrick.Desktop [--data-dir DIR] [--pictures-dir DIR] [--script FILE] [--frames N] [--stats] [--scene NAME] [--size WxH] [--mute]\n" +
         "       [--full-redraw] [--draw-direct] [--trace-draw] [--atlas-start N] [--export-icons DIR]\n" +
-        "       [--export-audio DIR [--renditions N] [--seed S]]";
+        "       [--export-audio DIR [--renditions N] [--seed S]] [--export-windows-icon FILE] [--version] [--help]";
 
     // the window sizes --size accepts, in pixels
     private const int MinWidth = 320;
@@ -45,6 +45,9 @@ public sealed record HostOptions
     /// <summary>Write the app's icon at every size into this folder (laid out as an icon theme) and quit.</summary>
     public string? ExportIcons { get; init; }
 
+    /// <summary>Write the app's icon as a Windows icon file (every size in one) and exit.</summary>
+    public string? ExportWindowsIcon { get; init; }
+
     /// <summary>Write every clip as a WAV file into this folder and exit.</summary>
     public string? ExportAudio { get; init; }
 
@@ -55,6 +58,9 @@ public sealed record HostOptions
     public uint ExportSeed { get; init; } = 1;
 
     public bool Help { get; init; }
+
+    /// <summary>Print the app's name and version and exit.</summary>
+    public bool Version { get; init; }
 
     /// <summary>Reads the options; a mistake gives a <see cref="FormatException"/> that says what is wrong.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -126,8 +132,14 @@ public sealed record HostOptions
                 case "--export-icons":
                     o = o with { ExportIcons = Value() };
                     break;
+                case "--export-windows-icon":
+                    o = o with { ExportWindowsIcon = Value() };
+                    break;
                 case "--export-audio":
                     o = o with { ExportAudio = Value() };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
                     break;
                 case "--renditions":
                     var renditions = Value();

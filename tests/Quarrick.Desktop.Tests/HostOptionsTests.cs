@@ -68,4 +68,15 @@ public class HostOptionsTests
             Assert.Contains(option, HostOptions.Usage);
         }
     }
+
+    [Theory]
+    [InlineData("--version", true, null)]
+    [InlineData("--export-windows-icon quarrick.ico", false, "quarrick.ico")]
+    public void The_version_and_the_windows_icon_are_asked_for_by_their_options(string line, bool version, string? icon)
+    {
+        var o = HostOptions.Parse(line.Split(' '));
+
+        Assert.Equal(new HostOptions { Version = version, ExportWindowsIcon = icon }, o);
+        Assert.Contains(line.Split(' ')[0], HostOptions.Usage);
+    }
 }

@@ -253,10 +253,10 @@ public sealed class TrueTypeMetrics
         }
     }
 
-    private static int Table(ReadOnlySpan<byte> font, string name) =>
+    internal static int Table(ReadOnlySpan<byte> font, string name) =>
         FindTable(font, name, out var offset) ? offset : throw new FormatException($"the font has no '{name}' table");
 
-    private static bool FindTable(ReadOnlySpan<byte> font, string name, out int offset)
+    internal static bool FindTable(ReadOnlySpan<byte> font, string name, out int offset)
     {
         int count = U16(font, 4);
         var wanted = (uint)(name[0] << 24 | name[1] << 16 | name[2] << 8 | name[3]);
@@ -280,9 +280,9 @@ public sealed class TrueTypeMetrics
         return false;
     }
 
-    private static ushort U16(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt16BigEndian(b.Slice(at, 2));
+    internal static ushort U16(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt16BigEndian(b.Slice(at, 2));
 
-    private static short S16(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadInt16BigEndian(b.Slice(at, 2));
+    internal static short S16(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadInt16BigEndian(b.Slice(at, 2));
 
-    private static uint U32(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt32BigEndian(b.Slice(at, 4));
+    internal static uint U32(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt32BigEndian(b.Slice(at, 4));
 }

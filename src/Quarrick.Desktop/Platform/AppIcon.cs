@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Text;
 using Quarrick.Art;
 using Quarrick.Desktop.Fonts;
 using Quarrick.Engine.Ui;
@@ -12,7 +14,8 @@ namespace Quarrick.Desktop.Platform;
 /// <summary>
 /// The app's mark, drawn by code: the menu title's bold serif initial in parchment on a rounded wooden tile
 /// with a brass rim. The window gets it at every size at start-up; <c>--export-icons</c> writes the same
-/// pictures as PNG files into an icon theme's folder layout for the desktop's menus.
+/// pictures as PNG files into an icon theme's folder layout for the desktop's menus, and the same shapes as a
+/// scalable SVG picture beside them for large views.
 /// </summary>
 public static unsafe class AppIcon
 {
@@ -23,6 +26,9 @@ public static unsafe class AppIcon
     public const string Name = "quarrick";
 
     private const string Mark = "Q";
+
+    // the scalable picture's own units a side
+    private const int ScalableSide = 256;
 
     // shares of the side: the gap around the tile, its corner radius, the rim's width and the letter's type size
     private const float MarginShare = 0.03f;
@@ -53,6 +59,83 @@ public static unsafe class AppIcon
         }
 
         return written;
+    }
+
+    /// <summary>Writes <c>scalable/apps/quarrick.svg</c> under <paramref name="folder"/>; returns the file.</summary>
+    public static string ExportScalable(string folder, FontLibrary fonts)
+    {
+        var dir = Path.Combine(folder, "scalable", "apps");
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, Name + ".svg");
+        File.WriteAllText(file, Svg(fonts));
+        return file;
+    }
+
+    /// <summary>
+    /// The icon as an SVG picture drawn from the same shapes as <see cref="Render"/>: the tile and its rim as
+    /// rounded boxes, the wood as a gradient, the initial as the outline of the font's letter.
+    /// </summary>
+    public static string Svg(FontLibrary fonts)
+    {
+        const float side = ScalableSide;
+        var inv = CultureInfo.InvariantCulture;
+        var margin = side * MarginShare;
+        var radius = side * CornerShare;
+        var rim = side * RimShare;
+        var svg = new StringBuilder();
+        svg.Append(inv, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{side}\" height=\"{side}\" viewBox=\"0 0 {side} {side}\">\n");
+        svg.Append("  <title>Quarrick</title>\n");
+        svg.Append(inv, $"  <defs><linearGradient id=\"wood\" gradientUnits=\"userSpaceOnUse\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"{side}\">");
+        svg.Append(inv, $"<stop offset=\"0\" stop-color=\"{Hex(Palette.WoodLight)}\"/><stop offset=\"1\" stop-color=\"{Hex(Palette.WoodDark)}\"/></linearGradient></defs>\n");
+        svg.Append(inv, $"  <rect x=\"{margin:0.##}\" y=\"{margin:0.##}\" width=\"{side - 2 * margin:0.##}\" height=\"{side - 2 * margin:0.##}\" rx=\"{radius:0.##}\" fill=\"{Hex(Palette.Brass)}\"/>\n");
+        svg.Append(inv, $"  <rect x=\"{margin + rim:0.##}\" y=\"{margin + rim:0.##}\" width=\"{side - 2 * (margin + rim):0.##}\" height=\"{side - 2 * (margin + rim):0.##}\" rx=\"{radius - rim:0.##}\" fill=\"url(#wood)\"/>\n");
+        if (MarkPath(fonts, side) is { } mark)
+        {
+            svg.Append(inv, $"  <path d=\"{mark}\" fill=\"{Hex(Palette.Parchment)}\"/>\n");
+        }
+
+        svg.Append("</svg>\n");
+        return svg.ToString();
+    }
+
+    /// <summary>
+    /// The icon as a Windows icon file: every size as a PNG image (the form Windows reads since Vista), the
+    /// program's icon in the build of the Windows release.
+    /// </summary>
+    public static byte[] WindowsIcon(FontLibrary fonts)
+    {
+        const int headerSize = 6;
+        const int entrySize = 16;
+        var images = Sizes.Select(size => PngWriter.EncodeRgba(Render(size, fonts), size, size)).ToList();
+        using var file = new MemoryStream();
+        using var writer = new BinaryWriter(file);
+        writer.Write((ushort)0);
+        // 1: an icon, not a cursor
+        writer.Write((ushort)1);
+        writer.Write((ushort)images.Count);
+        var offset = headerSize + entrySize * images.Count;
+        for (var i = 0; i < images.Count; i++)
+        {
+            // a side of 256 is written as 0, which the byte cannot hold
+            var side = (byte)(Sizes[i] >= 256 ? 0 : Sizes[i]);
+            writer.Write(side);
+            writer.Write(side);
+            writer.Write((byte)0);
+            writer.Write((byte)0);
+            writer.Write((ushort)1);
+            writer.Write((ushort)32);
+            writer.Write(images[i].Length);
+            writer.Write(offset);
+            offset += images[i].Length;
+        }
+
+        foreach (var image in images)
+        {
+            writer.Write(image);
+        }
+
+        writer.Flush();
+        return file.ToArray();
     }
 
     /// <summary>Gives the open window its icons; the window system copies the pixels, so they need not outlive the call.</summary>
@@ -158,6 +241,26 @@ public static unsafe class AppIcon
             Raylib.UnloadFontData(glyph, 1);
         }
     }
+
+    /// <summary>The letter's outline at the size <see cref="PaintMark"/> draws it, centred by its outline as there.</summary>
+    private static string? MarkPath(FontLibrary fonts, float side)
+    {
+        var face = fonts.Resolve(Face.Of(FontFace.Serif, bold: true));
+        if (fonts.FileData(face) is not { } file)
+        {
+            return null;
+        }
+
+        var metrics = fonts.Metrics(face);
+        var outline = GlyphOutline.Read(file.Span, metrics.GlyphIndex(Mark[0]));
+        // the rasteriser scales a glyph so that ascender to descender spans the type size in pixels
+        var scale = side * TypeShare / (metrics.HheaAscender - metrics.HheaDescender);
+        var middle = (outline.Min + outline.Max) / 2;
+        return outline.ToSvgPath(p => new Vector2((p.X - middle.X) * scale + side / 2, (middle.Y - p.Y) * scale + side / 2));
+    }
+
+    private static string Hex(Color c) => string.Create(CultureInfo.InvariantCulture,
+        $"#{(int)MathF.Round(c.R * 255):x2}{(int)MathF.Round(c.G * 255):x2}{(int)MathF.Round(c.B * 255):x2}");
 
     /// <summary>Signed distance from a rounded box centred on the origin: negative inside.</summary>
     private static float RoundedBoxDistance(Vector2 p, float half, float radius)

@@ -9,7 +9,8 @@ namespace Quarrick.Desktop.Platform;
 
 /// <summary>
 /// Turns Raylib's mouse and keyboard into engine input events, in canvas units, and shows a hand over
-/// anything clickable. Escape and Backspace are the desktop's back key; F11 switches full screen; Ctrl+Q quits.
+/// anything clickable. Escape and Backspace are the desktop's back key; F11 switches full screen; Ctrl+Q quits;
+/// Ctrl+Z takes the last step at the table back, Ctrl+Y or Ctrl+Shift+Z makes it again.
 /// </summary>
 public sealed class RaylibInput(IKeyboard keyboard)
 {
@@ -23,20 +24,25 @@ public sealed class RaylibInput(IKeyboard keyboard)
         (KeyboardKey.End, Key.End),
     ];
 
+    /// <summary>The keys pressed as chords with Ctrl; a script presses them by these names ("undo", "redo").</summary>
+    private static readonly Key[] Chords = [Key.Undo, Key.Redo];
+
     /// <summary>
     /// The keys a script may press, by their key name in lower case ("enter", "escape" ...), each with the engine
-    /// keys the keyboard sends for it. F11 is left out: it works the window, not the app.
+    /// keys the keyboard sends for it, and the chords by theirs. F11 is left out: it works the window, not the app.
     /// </summary>
     public static IReadOnlyDictionary<string, Key[]> ScriptKeys { get; } = Keys
         .Where(k => k.To != Key.F11)
         .GroupBy(k => k.From)
-        .ToDictionary(g => g.Key.ToString().ToLowerInvariant(), g => g.Select(k => k.To).ToArray());
+        .Select(g => (Name: g.Key.ToString().ToLowerInvariant(), Sent: g.Select(k => k.To).ToArray()))
+        .Concat(Chords.Select(c => (Name: c.ToString().ToLowerInvariant(), Sent: new[] { c })))
+        .ToDictionary(k => k.Name, k => k.Sent);
 
     // presses beyond this many waiting are dropped: a flood of them (a bouncing key, a stuck remote) does not play on
     // for seconds after it stopped
     private const int MostWaitingPresses = 16;
 
-    private readonly Queue<KeyboardKey> waiting = new();
+    private readonly Queue<Key[]> waiting = new();
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool hand;
 
@@ -94,11 +100,19 @@ public sealed class RaylibInput(IKeyboard keyboard)
         FullScreenToggled = false;
         QuitAsked = false;
         var control = keyboard.IsDown(KeyboardKey.LeftControl) || keyboard.IsDown(KeyboardKey.RightControl);
+        var shift = keyboard.IsDown(KeyboardKey.LeftShift) || keyboard.IsDown(KeyboardKey.RightShift);
         for (var pressed = keyboard.NextPressed(); pressed != KeyboardKey.Null; pressed = keyboard.NextPressed())
         {
             if (pressed == KeyboardKey.Q && control)
             {
                 QuitAsked = true;
+            }
+            else if (control && pressed is KeyboardKey.Z or KeyboardKey.Y)
+            {
+                if (waiting.Count < MostWaitingPresses)
+                {
+                    waiting.Enqueue([pressed == KeyboardKey.Z && !shift ? Key.Undo : Key.Redo]);
+                }
             }
             else if (pressed == KeyboardKey.F11)
             {
@@ -107,18 +121,15 @@ public sealed class RaylibInput(IKeyboard keyboard)
             }
             else if (IsAppKey(pressed) && waiting.Count < MostWaitingPresses)
             {
-                waiting.Enqueue(pressed);
+                waiting.Enqueue([.. Keys.Where(k => k.From == pressed).Select(k => k.To)]);
             }
         }
 
         if (waiting.TryDequeue(out var next))
         {
-            foreach (var (from, to) in Keys)
+            foreach (var key in next)
             {
-                if (from == next)
-                {
-                    input.PressKey(to);
-                }
+                input.PressKey(key);
             }
         }
     }

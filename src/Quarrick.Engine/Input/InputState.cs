@@ -24,6 +24,9 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => keysDown.Contains(key);
 
+    /// <summary>Whether a press, a release or a key came in this frame: something the player did, not a look.</summary>
+    public bool Acted => FrameEvents.Any(e => e.Kind is InputEventKind.Down or InputEventKind.Up or InputEventKind.Key);
+
     public void MovePointer(Vector2 position) => queued.Enqueue(new InputEvent(InputEventKind.Move, position, 0, Key.None));
 
     public void PressPointer() => queued.Enqueue(new InputEvent(InputEventKind.Down, default, 0, Key.None));

@@ -18,4 +18,10 @@ public enum Key
     Home,
     End,
     F11,
+
+    /// <summary>Takes the last step back (Ctrl+Z on the desktop).</summary>
+    Undo,
+
+    /// <summary>Makes the step taken back again (Ctrl+Y or Ctrl+Shift+Z).</summary>
+    Redo,
 }

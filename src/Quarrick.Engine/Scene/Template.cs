@@ -6,12 +6,18 @@ namespace Quarrick.Engine.Scene;
 /// </summary>
 public sealed class Template(string name, Func<Node> build)
 {
+    /// <summary>What a built copy's name adds to the template's.</summary>
+    public const string CloneSuffix = "(Clone)";
+
     public string Name { get; } = name;
+
+    /// <summary>The name a copy built from this template carries.</summary>
+    public string CopyName => Name + CloneSuffix;
 
     public Node Build()
     {
         var node = build();
-        node.Name = Name + "(Clone)";
+        node.Name = CopyName;
         return node;
     }
 

@@ -10,4 +10,7 @@ namespace Quarrick.Engine.Ui;
 public sealed class HoverText : Component
 {
     public string Key { get; set; } = "";
+
+    /// <summary>When set, the text shown is what it gives each time the text appears, instead of the key's.</summary>
+    public Func<string>? Describe { get; set; }
 }

@@ -24,6 +24,31 @@ public static class ControlIcons
         sprites.Register("minus", (p, r, _, t) => Bars(p, r, false, t));
         sprites.Register("cog", Cog);
         sprites.Register("lastingEffects", LastingEffects);
+        sprites.Register("undo", Undo);
+    }
+
+    /// <summary>An arrow bending back over its own path: a step taken back.</summary>
+    private static void Undo(ISpritePainter p, Rect r, int index, Color tint)
+    {
+        const int Segments = 12;
+        var c = r.Center;
+        var s = Math.Min(r.Width, r.Height) / 2f;
+        var centre = new Vector2(c.X + s * 0.05f, c.Y + s * 0.15f);
+        var radius = s * 0.55f;
+        // from below on the right, up over the top, ending on the left where the head points down
+        Vector2 At(float angle) => centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+        var from = MathF.PI * 0.35f;
+        var to = MathF.PI * -1.0f;
+        for (var k = 0; k < Segments; k++)
+        {
+            var a = At(from + (to - from) * k / Segments);
+            var b = At(from + (to - from) * (k + 1) / Segments);
+            p.Line(a, b, s * 0.2f, tint);
+            p.FillCircle(b, s * 0.1f, tint);
+        }
+
+        var end = At(to);
+        p.FillTriangle(end + new Vector2(-s * 0.38f, -s * 0.05f), end + new Vector2(s * 0.38f, -s * 0.05f), end + new Vector2(0, s * 0.42f), tint);
     }
 
     /// <summary>A written page with a small hourglass on its corner: effects that last.</summary>

@@ -70,4 +70,13 @@ public static class TextStyles
 
     /// <summary>The same, bold: labels that name a control or a counter.</summary>
     public static readonly TextStyle CaptionBold = new(28f, FontFace.Sans, Bold: true);
+
+    /// <summary>Small print in a row of its own: the settings' version and data folder.</summary>
+    public static readonly TextStyle SmallPrint = new(27f, Color: Palette.InkSoft);
+
+    /// <summary>A step of the game in the list of steps.</summary>
+    public static readonly TextStyle StepLine = new(30f);
+
+    /// <summary>A step taken back, still listed until a new one replaces it.</summary>
+    public static readonly TextStyle StepUndone = new(30f, Italic: true, Color: Palette.InkSoft);
 }

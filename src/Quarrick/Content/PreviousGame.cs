@@ -25,7 +25,7 @@ public static class PreviousGame
 
     private static string Folder => Services.Data.Combine(FolderName);
 
-    private static IEnumerable<string> CopiedFiles => SavedFiles.Append(JournalFile.FileName);
+    private static IEnumerable<string> CopiedFiles => SavedFiles.Append(JournalFile.FileName).Append(Content.SavedFiles.History);
 
     /// <summary>Whether a previous game can be brought back.</summary>
     public static bool Exists() => File.Exists(Path.Combine(Folder, KeysFileName));

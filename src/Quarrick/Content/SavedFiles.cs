@@ -15,6 +15,9 @@ public static class SavedFiles
     public const string WaitingGrey = "grey";
     public const string WaitingGreen = "green";
 
+    /// <summary>The game's history of steps, beside the saved files: a game goes on without it.</summary>
+    public const string History = "history.json";
+
     /// <summary>Every saved file, in the order the game reads them.</summary>
     public static readonly IReadOnlyList<string> All =
         [GameDeck, MysteryEventDeck, UsedBrown, UsedGrey, UsedGreen, WaitingBrown, WaitingGrey, WaitingGreen];

@@ -36,6 +36,12 @@ public partial class GameState : Component
     public bool mysteryCardTip = true;
     public bool readyForSave = true;
     public string impact { get => model.Effects.List!; set => model.Effects.List = value; }
+
+    /// <summary>The steps of the game at the table; kept here, across the game scene opened again by an undo.</summary>
+    public GameHistory? history;
+
+    /// <summary>Set while the game scene opens again at a step of its history, so it opens where that step left it.</summary>
+    public bool openingFromHistory;
     public bool impactActive { get => model.Effects.Active; set => model.Effects.Active = value; }
 
     public override void Awake()

@@ -32,6 +32,8 @@ public partial class ScenarioBuilder
 
         gameState.instructionIndex = 0;
         var continued = gameState.saveStatus;
+        // a step taken back or made again opens the game as it stood then, without the reminder of a continue
+        var fromHistory = gameState.openingFromHistory;
         if (!PrepareGame())
         {
             ShowStartProblem();
@@ -41,7 +43,7 @@ public partial class ScenarioBuilder
         GameOpened?.Invoke(continued);
         HideAllScenarioScreens();
         ShowCurrentScreen();
-        if (continued)
+        if (continued && !fromHistory)
         {
             // the players are reminded where they stood before they play on from here
             FindObjectOfType<RecapCard>(true)?.Show();

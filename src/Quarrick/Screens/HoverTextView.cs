@@ -145,7 +145,12 @@ public sealed class HoverTextView : Component
         {
             Shown = text;
             label.Node.Name = text.Key;
-            label.Value = FindObjectOfType<LangResolver>(true).TextOrKey(text.Key);
+            label.Value = text.Describe?.Invoke() ?? FindObjectOfType<LangResolver>(true).TextOrKey(text.Key);
+        }
+        else if (text.Describe?.Invoke() is { } described && described != label.Value)
+        {
+            // a computed text follows what it describes while it shows (the step an Undo control would take back)
+            label.Value = described;
         }
 
         label.FontSize = TextStyles.Tooltip.Size;

@@ -6,7 +6,7 @@ using Quarrick.L10n;
 namespace Quarrick.Screens;
 
 /// <summary>
-/// "Where we were": the card a continued game opens on. It names the scenario, the round of the rounds, the
+/// "Where We Were": the card a continued game opens on. It names the scenario, the round of the rounds, the
 /// phase, the lasting effects in play and the last cards of the journal, over the screen the game continues
 /// on; playing on closes it and leaves that screen as it is.
 /// </summary>

@@ -220,6 +220,7 @@ public partial class UIController : Component, ILanguageStepListener
         lr?.UpdateTexts(settingsScreen);
         settingsScreen.GetComponentInChildren<ExpertModeToggle>(true)?.Activate();
         settingsScreen.GetComponentInChildren<TipsToggle>(true)?.Activate();
+        settingsScreen.GetComponentInChildren<AboutLine>(true)?.Fill();
         settingsScreen.SetAsLastSibling();
     }
 

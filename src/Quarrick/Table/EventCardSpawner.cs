@@ -121,9 +121,25 @@ public partial class EventCardSpawner : Component
         }
     }
 
-    public void SpawnEventCard()
+    public void SpawnEventCard() => LayEventCard(again: false);
+
+    /// <summary>
+    /// The round's event card as it lay when it was drawn, for the table gone back to that moment: the journal,
+    /// the lasting effects and the sound already had it once.
+    /// </summary>
+    public void ShowEventCardAgain() => LayEventCard(again: true);
+
+    /// <summary>Whether a view of that name is an event card laid by <see cref="SpawnEventCard"/>.</summary>
+    public bool IsEventCardView(string name) =>
+        eventScreenTemplate.Concat(eventScreenCVTemplate).Any(t => name == t.CopyName);
+
+    private void LayEventCard(bool again)
     {
-        SoundEffectPlayer.PlayIn(World, SoundEffect.CardLaid);
+        if (!again)
+        {
+            SoundEffectPlayer.PlayIn(World, SoundEffect.CardLaid);
+        }
+
         ui?.ShowShadow();
         scenarioBuilder?.HideAllScenarioScreens();
         var i = gameState?.currentRound ?? 0;
@@ -136,8 +152,13 @@ public partial class EventCardSpawner : Component
         var view = Create(list[Math.Min(i < 1 ? i : 1, list.Count - 1)]);
         LookUp();
         FillEventFace(view, i);
-        FindObjectOfType<GameJournal>()?.RecordView(JournalKind.EventCard, view, "TopTitle", i);
         ui?.SetSettingsButtonOnTop();
+        if (again)
+        {
+            return;
+        }
+
+        FindObjectOfType<GameJournal>()?.RecordView(JournalKind.EventCard, view, "TopTitle", i);
         if (scenarioBuilder is not null && scenarioBuilder.cardImpact(i, EffectMark))
         {
             AddLastingEffect(scenarioBuilder.GetTopTitle(i), scenarioBuilder.GetEvent(i), scenarioBuilder.EventEffectLasts(i, EffectMark), i);

@@ -5,7 +5,10 @@ using Quarrick.Engine.Ui;
 
 namespace Quarrick.Table;
 
-/// <summary>Ticks the box of a chosen mystery card and darkens its title.</summary>
+/// <summary>
+/// Ticks the box of a chosen mystery card and darkens its title. A title not chosen stays in readable ink: it
+/// is what the table reads to choose, so only the box and the darker ink tell the two apart.
+/// </summary>
 public sealed class MysteryChoiceLook : Component
 {
     private Toggle? toggle;
@@ -40,7 +43,7 @@ public sealed class MysteryChoiceLook : Component
 
         if (label is not null)
         {
-            label.Color = toggle.IsOn ? Palette.Selected : Palette.Unselected;
+            label.Color = toggle.IsOn ? Palette.Ink : Palette.InkSoft;
         }
 
         if (panel is not null)

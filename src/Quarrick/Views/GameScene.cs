@@ -18,6 +18,9 @@ public static class GameScene
 
     public const float LoadingCircleSize = 180f;
 
+    /// <summary>The table bar's Undo control; the menu's pair are "MenuUndoButton" and "MenuRedoButton".</summary>
+    public const string UndoButtonName = "UndoButton";
+
     public static readonly SceneDefinition Definition = new(BuildIndex, Name, Build);
 
     private static void Build(Node root)
@@ -27,6 +30,7 @@ public static class GameScene
         var canvas = frame.Canvas;
         var builder = root.Child("ScenarioBuilder").AddComponent<ScenarioBuilder>();
         root.Child("GameJournal").AddComponent<Journal.GameJournal>();
+        root.Child("TableHistory").AddComponent<TableHistory>();
         var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
         root.Child("WindowTitle").AddComponent<WindowTitle>();
         root.Child("ThemeMusicSource").AddComponent(new ThemeMusicSource
@@ -77,6 +81,11 @@ public static class GameScene
         settingsButton.Node.AddComponent(new EscapeAction { WhenNothingOpen = true });
         LookKit.Hover(settingsButton.Node, "HoverGameMenu");
         ui.settingsButton = settingsButton.Node;
+        // beside the menu: the last step taken back, named on hover
+        var undoButton = LookKit.IconButton(canvas, UndoButtonName, "undo", x: 740, y: -460, size: 104);
+        undoButton.Node.AddComponent(new CanvasDimensionController { toRight = true });
+        LookKit.Hover(undoButton.Node, "Undo");
+        undoButton.Node.AddComponent<HistoryButton>();
         MysteryTemplates.Fill(spawner, builder, frame);
         AdventureTemplates.Fill(spawner, builder, frame);
 
@@ -176,13 +185,31 @@ public static class GameScene
             }),
             ("BackToMenuButton", "BackToMenu", () => frame.Buttons.ButtonClick(Commands.BackToMenu)),
         ];
-        var column = Column.Height([MenuTitleHeight, .. lines.Select(_ => LookKit.ButtonHeight)], MenuGap);
+        // one more line: undo and redo side by side, after Resume
+        var column = Column.Height([MenuTitleHeight, LookKit.ButtonHeight, .. lines.Select(_ => LookKit.ButtonHeight)], MenuGap);
         var card = LookKit.DialogCard(menu, "IngameMenuShade", "IngameMenuCard", w: 640, h: column + 2 * MenuPadding);
         var title = LookKit.DialogTitle(card, "IngameMenuTitle", y: 0).Node;
         title.Size = title.Size with { Y = MenuTitleHeight };
-        var buttons = lines.Select(line => LookKit.Button(card, line.Name, line.Label, x: 0, y: 0, onClick: line.OnClick).Node);
-        Column.Stack([title, .. buttons], top: -card.Size.Y / 2f + MenuPadding, gap: MenuGap);
+        var buttons = lines.Select(line => LookKit.Button(card, line.Name, line.Label, x: 0, y: 0, onClick: line.OnClick).Node).ToList();
+        Column.Stack([title, buttons[0], HistoryRow(card), .. buttons.Skip(1)], top: -card.Size.Y / 2f + MenuPadding, gap: MenuGap);
         return menu;
+    }
+
+    /// <summary>Undo and Redo side by side in a line of the menu, each naming its step on hover.</summary>
+    private static Node HistoryRow(Node card)
+    {
+        // the pair takes the card's whole inner width, so the longer German and Polish words keep to one line
+        var width = card.Size.X - 2 * MenuPadding;
+        var row = card.Child("HistoryRow", x: 0, y: 0, width: width, height: LookKit.ButtonHeight);
+        var half = (width - MenuGap) / 2f;
+        foreach (var (name, key, redo) in new[] { ("MenuUndoButton", "Undo", false), ("MenuRedoButton", "Redo", true) })
+        {
+            var button = LookKit.Button(row, name, key, x: redo ? (half + MenuGap) / 2f : -(half + MenuGap) / 2f, y: 0, w: half);
+            LookKit.Hover(button.Node, key);
+            button.Node.AddComponent(new HistoryButton { redo = redo });
+        }
+
+        return row;
     }
 
     private static Node EndQuestion(SceneFrame frame)

@@ -21,7 +21,7 @@ public static class JournalViews
     public static (Action Journal, Action Symbols) Build(SceneFrame frame)
     {
         var entry = Entry(frame);
-        var journal = Journal(frame, entry);
+        var journal = Journal(frame, entry, Steps(frame));
         var symbols = Symbols(frame);
         Recap(frame);
         return (() =>
@@ -36,14 +36,41 @@ public static class JournalViews
         });
     }
 
-    private static JournalWindow Journal(SceneFrame frame, JournalEntryWindow entry)
+    private static JournalWindow Journal(SceneFrame frame, JournalEntryWindow entry, StepsWindow steps)
     {
         var window = frame.Canvas.Child("JournalWindow");
         var view = window.AddComponent(new JournalWindow { entryWindow = entry });
         var card = LookKit.DialogCard(window, "JournalShade", "JournalCard", w: 1400, h: 940, titleKey: "JournalTitle");
         view.list = LookKit.ScrollView(card, "JournalList", x: 0, y: 10, w: 1300, h: 680, contentHeight: 680);
         view.emptyNote = LookKit.Label(card, "JournalEmpty", x: 0, y: -250, w: 1200, h: 80, TextStyles.Note, color: Palette.InkSoft);
-        LookKit.Button(card, "CloseButton", "Close", x: 0, y: 405, onClick: view.Close);
+        LookKit.Button(card, "CloseButton", "Close", x: 200, y: 405, onClick: view.Close);
+        LookKit.Button(card, "StepsButton", "StepsButton", x: -200, y: 405, onClick: steps.Show);
+        window.SetActive(false);
+        return view;
+    }
+
+    /// <summary>The steps of the game with their way back, and the one question before going back.</summary>
+    private static StepsWindow Steps(SceneFrame frame)
+    {
+        var window = frame.Canvas.Child("StepsWindow");
+        var view = window.AddComponent(new StepsWindow { question = BackToHere(frame) });
+        var card = LookKit.DialogCard(window, "StepsShade", "StepsCard", w: 1400, h: 940, titleKey: "StepsTitle");
+        view.list = LookKit.ScrollView(card, "StepsList", x: 0, y: 10, w: 1300, h: 680, contentHeight: 680);
+        view.emptyNote = LookKit.Label(card, "StepsEmpty", x: 0, y: -250, w: 1200, h: 120, TextStyles.Note, color: Palette.InkSoft);
+        LookKit.Button(card, "CloseButton", "Back", x: 0, y: 405, onClick: view.Close);
+        window.SetActive(false);
+        return view;
+    }
+
+    private static BackToHereQuestion BackToHere(SceneFrame frame)
+    {
+        var window = frame.Canvas.Child("BackToHereWindow");
+        var view = window.AddComponent<BackToHereQuestion>();
+        var card = LookKit.DialogCard(window, "BackToHereShade", "BackToHereCard", w: 1000, h: 560);
+        LookKit.Label(card, "BackToHereTitle", x: 0, y: -180, w: 900, h: 90, TextStyles.DialogTitle);
+        view.text = LookKit.Label(card, "BackToHereText", x: 0, y: -20, w: 900, h: 200, TextStyles.Body);
+        LookKit.Button(card, "BackToHereYes", "BackToHereYes", x: -230, y: 190, w: 400, onClick: view.GoBack);
+        LookKit.Button(card, "CloseButton", "BackToHereNo", x: 230, y: 190, w: 400, onClick: view.Stay);
         window.SetActive(false);
         return view;
     }

@@ -105,7 +105,7 @@ public static class MysteryTemplates
         var check = box.Child("Check", x: 0, y: 0, width: 46, height: 46).AddComponent<Image>();
         check.SetSprite("check");
         check.RaycastTarget = false;
-        LookKit.Label(row, name + "Title", x: 50, y: 0, w: 620, h: 80, TextStyles.Body, TextAlign.Left, color: Palette.Unselected);
+        LookKit.Label(row, name + "Title", x: 50, y: 0, w: 620, h: 80, TextStyles.Body, TextAlign.Left, color: Palette.InkSoft);
         row.AddComponent<MysteryChoiceLook>();
         row.AddComponent<FocusRingLook>();
     }

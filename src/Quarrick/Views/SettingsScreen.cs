@@ -9,18 +9,23 @@ namespace Quarrick.Views;
 
 /// <summary>
 /// The settings window of the menu and game scenes: expert mode, screen on, tips, full screen, the volume, the
-/// music's share of it, and the table on phones (which opens the phones' window when switched on).
+/// music's share of it, the table on phones (which opens the phones' window when switched on), and the About row
+/// at the foot.
 /// </summary>
 public static class SettingsScreen
 {
-    private const float RowStep = 100f;
-    private const float FirstRowY = -300f;
+    private const float RowStep = 92f;
+    private const float FirstRowY = -350f;
+    private const float CardHeight = 1060f;
+
+    // the About row sits under the Close button, at the card's foot
+    private const float AboutRowY = 425f;
 
     public static Node Build(SceneFrame frame, bool inGame)
     {
         var screen = frame.Canvas.Child("SettingsScreen");
-        var card = LookKit.DialogCard(screen, "SettingsShade", "SettingsCard", w: 1080, h: 1000);
-        LookKit.Label(card, "SettingsTitle", x: 0, y: -410, w: 900, h: 90, TextStyles.DialogTitle);
+        var card = LookKit.DialogCard(screen, "SettingsShade", "SettingsCard", w: 1080, h: CardHeight);
+        LookKit.Label(card, "SettingsTitle", x: 0, y: -445, w: 900, h: 90, TextStyles.DialogTitle);
 
         var expert = LookKit.ToggleRow(card, "ExpertModeRow", "ExpertModeLabel", "ExpertToggle", x: 0, y: RowY(0));
         expert.Node.Parent!.AddComponent<ExpertModeToggle>();
@@ -68,13 +73,31 @@ public static class SettingsScreen
             }
         };
 
-        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(6) + 125, onClick: inGame
+        AboutRow(card, AboutRowY);
+
+        LookKit.Button(card, "CloseSettingsButton", "Close", x: 0, y: RowY(6) + 115, onClick: inGame
             ? () => frame.Buttons.ButtonClick(Commands.CloseSettings)
             : frame.Ui.HideSettings);
         return screen;
     }
 
     private static float RowY(int row) => FirstRowY + row * RowStep;
+
+    /// <summary>The version and the data folder in small type on the left, the button that opens the folder on the right.</summary>
+    private static void AboutRow(Node card, float y)
+    {
+        const float rowWidth = 900f;
+        const float textWidth = 640f;
+        var row = card.Child("AboutRow", x: 0, y: y, width: rowWidth, height: 80);
+        var about = row.AddComponent<AboutLine>();
+        // the lines start where the rows' captions above start
+        var textX = LookKit.RowCaptionX(rowWidth) - LookKit.RowCaptionWidth(rowWidth) / 2 + textWidth / 2;
+        LookKit.Label(row, AboutLine.VersionText, x: textX, y: -24, w: textWidth, h: 44, TextStyles.SmallPrint with { Bold = true },
+            TextAlign.Left, rich: false);
+        LookKit.Label(row, AboutLine.FolderText, x: textX, y: 22, w: textWidth, h: 44, TextStyles.SmallPrint, TextAlign.Left, rich: false);
+        LookKit.Button(row, AboutLine.OpenButtonName, "OpenFolder", x: 335, y: 0, w: 230, h: 72, onClick: about.OpenFolder,
+            label: TextStyles.SmallButtonLabel);
+    }
 
     private static Slider SliderRow(Node card, string rowName, string labelKey, string sliderName, float y)
     {

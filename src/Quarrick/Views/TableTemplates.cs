@@ -46,8 +46,10 @@ public static class TableTemplates
         var root = new Node("companion");
         LookKit.CardWindow(root);
         root.AddComponent<Screens.InstructionCard>();
-        var card = LookKit.Card(root, Screens.InstructionCard.CompanionCardName, x: 0, y: 0, w: 1000, h: 760);
-        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -340, Bottom = 105, Gap = 24, MinScale = CardStack.ReadableScale(36) });
+        // tall enough that the dice button, the tips switch and Back/Next each keep a clear gap below the text,
+        // and short enough to stay clear of the phase title above and the action bar below
+        var card = LookKit.Card(root, Screens.InstructionCard.CompanionCardName, x: 0, y: 0, w: 1000, h: 820);
+        card.AddComponent(new CardStack { Floor = TextStyles.Floor, Top = -370, Bottom = 90, Gap = 24, MinScale = CardStack.ReadableScale(36) });
         LookKit.Label(card, "PhaseName", x: 0, y: 0, w: 900, h: 100, TextStyles.ScreenTitle).Node.AddComponent<Presentation.PhaseName>();
         LookKit.Label(card, "PhaseDesc", x: 0, y: 0, w: 880, h: 340, TextStyles.Body);
         var dice = phase switch
@@ -58,12 +60,12 @@ public static class TableTemplates
         };
         if (dice.Item1 is not null)
         {
-            LookKit.Button(card, dice.Item1, dice.Item2, x: 0, y: 140, w: 460, h: 66, label: TextStyles.SmallButtonLabel);
+            LookKit.Button(card, dice.Item1, dice.Item2, x: 0, y: 145, w: 460, h: 66, label: TextStyles.SmallButtonLabel);
         }
 
-        TipsSwitch(card, y: 215);
-        LookKit.Button(card, "BackButton", "Back", x: -250, y: 300, w: 380);
-        LookKit.Button(card, "NextButton", "Next", x: 250, y: 300, w: 380);
+        TipsSwitch(card, y: 232);
+        LookKit.Button(card, "BackButton", "Back", x: -250, y: 330, w: 380);
+        LookKit.Button(card, "NextButton", "Next", x: 250, y: 330, w: 380);
         return root;
     }
 

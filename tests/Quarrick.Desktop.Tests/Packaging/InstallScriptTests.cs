@@ -54,6 +54,8 @@ public sealed class InstallScriptTests : IDisposable
             Assert.Equal((size, size), (picture.Width, picture.Height));
         }
 
+        Assert.StartsWith("<svg", File.ReadAllText(Path.Combine(dataHome, "icons", "hicolor", "scalable", "apps", "quarrick.svg")));
+
         var validator = Which("desktop-file-validate");
         if (validator is not null)
         {
@@ -66,6 +68,7 @@ public sealed class InstallScriptTests : IDisposable
         Assert.False(File.Exists(program));
         Assert.False(File.Exists(Path.Combine(dataHome, "applications", "quarrick.desktop")));
         Assert.Empty(Directory.GetFiles(Path.Combine(dataHome, "icons"), "quarrick.png", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(Path.Combine(dataHome, "icons"), "quarrick.svg", SearchOption.AllDirectories));
         Assert.Equal("not ours", File.ReadAllText(otherIcon));
         Assert.True(File.Exists(saves));
         Assert.Contains(Path.Combine(dataHome, "quarrick"), removed.Output);

@@ -1,4 +1,5 @@
 using Quarrick.Art;
+using Quarrick.Desktop.Fonts;
 using Quarrick.Desktop.Platform;
 using Quarrick.Desktop.Tests.Window;
 
@@ -45,6 +46,63 @@ public sealed class AppIconTests : IDisposable
         // the rim: brass at the middle of the top edge, just inside the see-through margin
         var rimAt = (int)MathF.Ceiling(size * 0.05f) * size + size / 2;
         Assert.True(Near(pixels[rimAt], Pack(Palette.Brass), 40), $"0x{pixels[rimAt]:X6} is not the rim's brass");
+    }
+
+    [Fact]
+    public void The_scalable_icon_drawn_by_librsvg_looks_like_the_drawn_picture()
+    {
+        // rsvg-convert: Debian's librsvg2-bin, installed by .ci/run
+        var rsvg = Packaging.PackagingTools.Which("rsvg-convert");
+        Assert.True(rsvg is not null || !OperatingSystem.IsLinux(), "rsvg-convert is not on PATH (Debian package librsvg2-bin)");
+        if (rsvg is null)
+        {
+            return;
+        }
+
+        var svg = AppIcon.ExportScalable(folder.FullName, Fonts.Library);
+        Assert.Equal(Path.Combine(folder.FullName, "scalable", "apps", "quarrick.svg"), svg);
+        const int size = 256;
+        var png = Path.Combine(folder.FullName, "drawn.png");
+        var drawnByRsvg = Packaging.PackagingTools.Run(rsvg, ["-w", $"{size}", "-h", $"{size}", svg, "-o", png], TimeSpan.FromSeconds(60));
+        Assert.True(drawnByRsvg.Code == 0, drawnByRsvg.Output);
+
+        var picture = PngPicture.Read(png);
+        var drawn = AppIcon.Render(size, Fonts.Library);
+        // the two rasterisers smooth edges their own way; away from the edges the pictures agree
+        var far = 0;
+        for (var i = 0; i < size * size; i++)
+        {
+            int x = i % size, y = i / size;
+            var rgb = picture.Rgb(x, y);
+            var channels = new[] { (rgb >> 16) - drawn[i * 4], ((rgb >> 8) & 255) - drawn[i * 4 + 1], (rgb & 255) - drawn[i * 4 + 2], picture.Alpha(x, y) - drawn[i * 4 + 3] };
+            var opaque = Math.Min(picture.Alpha(x, y), drawn[i * 4 + 3]) == 255;
+            if (channels.Skip(opaque ? 0 : 3).Any(d => Math.Abs(d) > 48))
+            {
+                far++;
+            }
+        }
+
+        Assert.True(far < size * size / 100, $"{far} of {size * size} pixels differ much between the SVG and the drawn icon");
+    }
+
+    [Fact]
+    public void A_contour_of_control_points_only_starts_where_the_curve_passes_and_closes_there()
+    {
+        // a diamond of four control points: the curve runs through the midpoints of its sides
+        var outline = GlyphOutline.FromContours([[new(new(0, 10), false), new(new(10, 0), false), new(new(0, -10), false), new(new(-10, 0), false)]]);
+
+        var path = outline.ToSvgPath(p => p);
+
+        Assert.Equal("M5,5Q10,0 5,-5Q0,-10 -5,-5Q-10,0 -5,5Q0,10 5,5Z", path);
+    }
+
+    [Fact]
+    public void Points_on_the_curve_are_joined_by_lines_and_a_control_point_bends_the_way_to_the_next()
+    {
+        var outline = GlyphOutline.FromContours([[new(new(0, 0), true), new(new(10, 0), true), new(new(10, 10), false), new(new(0, 10), true)]]);
+
+        Assert.Equal("M0,0L10,0Q10,10 0,10L0,0Z", outline.ToSvgPath(p => p));
+        Assert.Equal((new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(10, 10)), (outline.Min, outline.Max));
     }
 
     private static int Pack(Engine.Color c) =>

@@ -14,7 +14,8 @@ public sealed class PrivateSessionBus : IDisposable
 
     private readonly Process daemon;
 
-    public PrivateSessionBus()
+    /// <summary>A bus at an address of the daemon's choosing, or listening on the socket <paramref name="socket"/>.</summary>
+    public PrivateSessionBus(string? socket = null)
     {
         var start = new ProcessStartInfo(Daemon)
         {
@@ -25,6 +26,11 @@ public sealed class PrivateSessionBus : IDisposable
         foreach (var arg in (string[])["--session", "--print-address", "--nofork"])
         {
             start.ArgumentList.Add(arg);
+        }
+
+        if (socket is not null)
+        {
+            start.ArgumentList.Add("--address=unix:path=" + Quarrick.Desktop.Platform.SessionBusScreenSaver.EscapeAddressValue(socket));
         }
 
         daemon = Process.Start(start) ?? throw new InvalidOperationException($"{Daemon} did not start");

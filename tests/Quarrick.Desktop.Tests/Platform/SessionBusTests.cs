@@ -61,4 +61,66 @@ public sealed class SessionBusTests : IDisposable
         Assert.StartsWith("The screen cannot be kept on: ", line);
         Assert.Contains(SessionBusScreenSaver.ServiceName, line);
     }
+
+    [SessionBusFact]
+    public async Task Without_the_address_variable_the_bus_in_the_runtime_folder_is_found_and_used()
+    {
+        // a space in the folder's name must reach the bus library escaped, or it connects nowhere
+        var runtime = Directory.CreateTempSubdirectory("quarrick run-");
+        try
+        {
+            using var own = new PrivateSessionBus(Path.Combine(runtime.FullName, "bus"));
+            using var saver = await FakeScreenSaverService.StartAsync(own.Address);
+            var address = SessionBusScreenSaver.SessionAddress(name => name == SessionBusScreenSaver.RuntimeDirVariable ? runtime.FullName : null);
+            Assert.NotNull(address);
+            Assert.Contains("%20", address);
+
+            using var screenSaver = new SessionBusScreenSaver(address);
+            var cookie = await screenSaver.InhibitAsync("Quarrick", "a test");
+            await screenSaver.UnInhibitAsync(cookie);
+
+            Assert.Equal(["Inhibit Quarrick: a test", $"UnInhibit {cookie}"], saver.Calls);
+        }
+        finally
+        {
+            runtime.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("unix:path=/run/user/1000/bus", "absolute", true, "unix:path=/run/user/1000/bus")]
+    [InlineData(null, "absolute", false, null)]
+    [InlineData("", "relative", true, null)]
+    [InlineData(null, null, false, null)]
+    public void The_address_variable_comes_first_then_a_socket_in_an_absolute_runtime_folder(
+        string? variable, string? runtimeFolder, bool socketThere, string? expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("quarrick-runtime-");
+        try
+        {
+            if (socketThere)
+            {
+                File.WriteAllText(Path.Combine(folder.FullName, "bus"), "");
+            }
+
+            var runtime = runtimeFolder switch
+            {
+                "absolute" => folder.FullName,
+                "relative" => Path.GetRelativePath(Environment.CurrentDirectory, folder.FullName),
+                _ => null,
+            };
+            var address = SessionBusScreenSaver.SessionAddress(name => name switch
+            {
+                SessionBusScreenSaver.AddressVariable => variable,
+                SessionBusScreenSaver.RuntimeDirVariable => runtime,
+                _ => null,
+            });
+
+            Assert.Equal(expected, address);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }

@@ -95,9 +95,11 @@ public sealed class PngPicture
     }
 
     /// <summary>Reads the file; a file that is not a whole PNG of a kind a screenshot can be fails the test, saying what is wrong.</summary>
-    public static PngPicture Read(string path)
+    public static PngPicture Read(string path) => Decode(File.ReadAllBytes(path), path);
+
+    /// <summary>The same for a PNG held in memory (an icon's image); <paramref name="path"/> names it in the messages.</summary>
+    public static PngPicture Decode(byte[] bytes, string path)
     {
-        var bytes = File.ReadAllBytes(path);
         Assert.True(bytes.AsSpan().StartsWith(Signature), $"{path} does not start with the PNG signature");
 
         int width = 0, height = 0, channels = 0;

@@ -144,6 +144,8 @@ public sealed class WindowTests : IDisposable
     {
         // started at its smallest, the atlas doubles several times on the way into a game, each time keeping the
         // glyphs it holds where they are; started at its largest it never grows. Both must draw the same pixels.
+        // Sprites are drawn shape by shape in both runs: when a kept picture is made depends on the machine's pace,
+        // and only the text is compared here.
         string[] toOpeningCard =
         [
             "wait 3", "click NewGameButton", "wait 5", "click Theme0", "wait 5", "click PlayButton", "wait 5",
@@ -152,14 +154,14 @@ public sealed class WindowTests : IDisposable
         string grown = Shot("grown.png"), roomy = Shot("roomy.png");
         var small = HostProcess.Run(DataDir,
             ["--script", WriteScript([.. toOpeningCard, $"shot {grown}", "quit"]), "--size", $"{Width}x{Height}", "--mute",
-                "--atlas-start", GlyphAtlas.MinSize.ToString(CultureInfo.InvariantCulture), "--stats"]);
+                "--atlas-start", GlyphAtlas.MinSize.ToString(CultureInfo.InvariantCulture), "--stats", "--draw-direct"]);
         Assert.True(small.ExitCode == 0, small.ToString());
         var side = Regex.Match(small.Stdout, @"glyph atlas (\d+) px square");
         Assert.True(side.Success && int.Parse(side.Groups[1].Value, CultureInfo.InvariantCulture) >= 4 * GlyphAtlas.MinSize,
             $"the atlas did not grow: {small}");
         var large = HostProcess.Run(DataDir + "-roomy",
             ["--script", WriteScript([.. toOpeningCard, $"shot {roomy}", "quit"]), "--size", $"{Width}x{Height}", "--mute",
-                "--atlas-start", GlyphAtlas.MaxSize.ToString(CultureInfo.InvariantCulture)]);
+                "--atlas-start", GlyphAtlas.MaxSize.ToString(CultureInfo.InvariantCulture), "--draw-direct"]);
         Assert.True(large.ExitCode == 0, large.ToString());
 
         Assert.Equal(0, PngPicture.Read(grown).DifferenceFrom(PngPicture.Read(roomy)));

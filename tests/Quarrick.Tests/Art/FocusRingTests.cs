@@ -33,20 +33,7 @@ public class FocusRingTests
         app.PlayTo(1, GamePhase.ActionPhase);
         app.ClearTable();
         var faults = new List<string>();
-        WalkFocus(app, "action screen", faults);
-        app.Click("AdventureButton");
-        WalkFocus(app, "mystery tip", faults);
-        app.Click("CloseMysteryTipButton");
-        WalkFocus(app, "adventure window", faults);
-        app.Click("BrownAdventure");
-        WalkFocus(app, "adventure card", faults);
-        app.Click(app.VisibleControls().Contains("DiscardButton") ? "DiscardButton" : "OK_Button");
-        app.Click("AdventureButton").Click("AddMysteryCardsButton");
-        WalkFocus(app, "mystery choice", faults);
-        app.Click("CloseMysteryChoiceButton").Click("ActionCardFace");
-        WalkFocus(app, "enlarged card", faults);
-        app.Click("CloseZoomButton").Click("SettingsButton");
-        WalkFocus(app, "game menu", faults);
+        app.VisitTheActionScreenAndItsWindows(screen => WalkFocus(app, screen, faults));
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

@@ -336,6 +336,30 @@ public partial class GameContentTests
         Assert.True(faults.Count == 0, $"{faults.Count} button names without quotes:\n" + string.Join("\n", faults));
     }
 
+    /// <summary>Short words an English title keeps in lower case, unless one starts it.</summary>
+    private static readonly HashSet<string> TitleSmallWords =
+        ["a", "an", "the", "and", "or", "nor", "but", "of", "on", "in", "to", "for", "at", "by", "with", "from", "as"];
+
+    /// <summary>Titles that are headings inside a card, written as a sentence.</summary>
+    private static readonly HashSet<string> HeadingKeys = ["EndEffectsTitle"];
+
+    [Fact]
+    public void English_window_and_card_titles_are_in_title_case()
+    {
+        var faults = new List<string>();
+        foreach (var (key, row) in Interface().Where(t => t.Key.EndsWith("Title", StringComparison.Ordinal) && !HeadingKeys.Contains(t.Key)))
+        {
+            var words = Regex.Matches(row["EN"].ToString()!, @"\p{L}[\p{L}']*").Select(m => m.Value).ToList();
+            var low = words.Where((word, i) => char.IsLower(word[0]) && (i == 0 || !TitleSmallWords.Contains(word))).ToList();
+            if (low.Count > 0)
+            {
+                faults.Add($"{key}: \"{row["EN"]}\" ({string.Join(", ", low)})");
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     private static string Around(string text, int at) =>
         text.Substring(Math.Max(0, at - 30), Math.Min(text.Length, at + 30) - Math.Max(0, at - 30)).Replace("\n", "\\n");
 }

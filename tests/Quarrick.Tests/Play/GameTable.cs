@@ -59,6 +59,29 @@ internal static class GameTable
         }
     }
 
+    /// <summary>
+    /// From the cleared action screen, opens each window the table offers in turn (the mystery tip, the adventure
+    /// window and a drawn card, the mystery choice, an enlarged card, the game menu) and hands each to
+    /// <paramref name="visit"/> by name while it is in front. Ends with the game menu open.
+    /// </summary>
+    public static void VisitTheActionScreenAndItsWindows(this AppHarness app, Action<string> visit)
+    {
+        visit("action screen");
+        app.Click("AdventureButton");
+        visit("mystery tip");
+        app.Click("CloseMysteryTipButton");
+        visit("adventure window");
+        app.Click("BrownAdventure");
+        visit("adventure card");
+        app.Click(app.VisibleControls().Contains("DiscardButton") ? "DiscardButton" : "OK_Button");
+        app.Click("AdventureButton").Click("AddMysteryCardsButton");
+        visit("mystery choice");
+        app.Click("CloseMysteryChoiceButton").Click("ActionCardFace");
+        visit("enlarged card");
+        app.Click("CloseZoomButton").Click("SettingsButton");
+        visit("game menu");
+    }
+
     public static List<(string Holder, int Event, bool Done)> Cards(this AppHarness app) =>
         app.World.FindAll<ActionCard>()
             .Select(c => (c.Node.Parent!.Name, c.eventIndex, c.isDone))

@@ -122,6 +122,39 @@ public class MysteryPlayTests
         Assert.All(rounds, r => Assert.Equal(r.Value, deck[r.Key]));
     }
 
+    /// <summary>The contrast of two colours as the web's accessibility guidelines reckon it (1 to 21).</summary>
+    private static double Contrast(Quarrick.Engine.Color a, Quarrick.Engine.Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Quarrick.Engine.Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        var (light, dark) = (Math.Max(Luminance(a), Luminance(b)), Math.Min(Luminance(a), Luminance(b)));
+        return (light + 0.05) / (dark + 0.05);
+    }
+
+    [Fact]
+    public void Every_card_title_of_the_choice_reads_clearly_whether_it_is_chosen_or_not()
+    {
+        // the titles are what the table reads to choose: one not chosen must not look switched off
+        const double ReadableBody = 4.5;
+        using var app = NewGame();
+        PlayToTheActionScreen(app);
+        OpenMysteryChoice(app);
+        app.SetToggle("Gorilla", true);
+        var builder = app.Find<ScenarioBuilder>();
+        foreach (var name in builder.mysteryCardsList)
+        {
+            var row = app.World.FindNode(name)!;
+            var ground = Quarrick.Engine.Color.Lerp(Quarrick.Art.Palette.Parchment, row.GetComponent<Image>()!.Tint with { A = 1f }, row.GetComponent<Image>()!.Tint.A);
+            var title = row.FindDeep(name + "Title")!.GetComponent<Text>()!.Color;
+            Assert.True(Contrast(title, ground) >= ReadableBody,
+                $"{name} ({(row.GetComponent<Toggle>()!.IsOn ? "chosen" : "not chosen")}): contrast {Contrast(title, ground):0.00}");
+        }
+
+        var chosen = app.World.FindNode("Gorilla")!.FindDeep("GorillaTitle")!.GetComponent<Text>()!.Color;
+        var other = app.World.FindNode("Savage")!.FindDeep("SavageTitle")!.GetComponent<Text>()!.Color;
+        Assert.NotEqual(chosen, other);
+    }
+
     [Fact]
     public void Closing_the_views_without_accepting_schedules_nothing()
     {
