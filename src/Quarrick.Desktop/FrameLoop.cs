@@ -124,7 +124,13 @@ internal sealed class FrameLoop : IDisposable
             return false;
         }
 
-        PlaySound();
+        // the first frame's sound follows the frame: the music starts with the window, not before it is seen
+        var first = frames == 0;
+        if (!first)
+        {
+            PlaySound();
+        }
+
         var (present, changed, layoutMs, drawMs) = Draw(w, h);
         var cpuMs = ThreadCpuClock.NowMs() - cpuStart;
         if (options.TraceDraw)
@@ -142,6 +148,11 @@ internal sealed class FrameLoop : IDisposable
         }
 
         RecordStatistics(started, updateMs, layoutMs, drawMs, cpuMs, changed);
+        if (first)
+        {
+            PlaySound();
+        }
+
         return !(world.QuitRequested || runner?.QuitRequested == true || (options.Frames is { } limit && frames >= limit));
     }
 

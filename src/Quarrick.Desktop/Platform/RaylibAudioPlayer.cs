@@ -6,8 +6,10 @@ namespace Quarrick.Desktop.Platform;
 
 /// <summary>
 /// One clip at a time, streamed in blocks, and under it the clip before while it fades away. A clip made on
-/// demand is rendered on a worker thread when the device wants it; meanwhile the player waits (its clock held
-/// at the start) and counts as playing, and a fading clip keeps sounding. The device's stream is held only while
+/// demand is rendered on a worker thread when the device wants it; the player starts on it as soon as its first
+/// blocks are finished, and until then waits (its clock held at the start) and counts as playing, while a
+/// fading clip keeps sounding. Only finished samples are ever handed to the device: should the render fall
+/// behind, the player holds its place and feeds nothing until the next block is there. The device's stream is held only while
 /// a clip plays or fades: every scene makes players of its own, and most of them are silent most of the time.
 /// A clip whose samples could not be made is told to <paramref name="renderFailed"/> and counts as ended, so
 /// whoever waits for it moves on.
@@ -28,6 +30,9 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
 
     private const int MaxChannels = 2;
 
+    /// <summary>Blocks of a clip being made that must be finished before it starts: the render then keeps ahead.</summary>
+    private const int StartLeadBlocks = 4;
+
     private readonly Stopwatch clock = new();
     private readonly float[] buffer = new float[LongBlockFrames * MaxChannels];
     private readonly float[] fadeBuffer = new float[LongBlockFrames * MaxChannels];
@@ -39,6 +44,9 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
     private bool streaming;
     private bool playing;
     private bool waitedForClip;
+    private bool begun;
+    private bool waiting;
+    private bool again;
     private int cursor;
     private float volume = 1f;
     private float appliedVolume = -1f;
@@ -47,6 +55,7 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
     // the clip fading away under the one playing: where it is, how loud, by how much less each frame
     private AudioClip? fading;
     private bool fadingLoops;
+    private bool fadingAgain;
     private int fadingCursor;
     private float fadingGain;
     private float fadingStep;
@@ -58,8 +67,14 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
     /// <summary>When this player first handed the device a long clip's sound (music or a bed): the time since launch.</summary>
     public TimeSpan? LongSoundSince { get; private set; }
 
+    /// <summary>When the device first took a block of this player's long sound to play: the time since launch.</summary>
+    public TimeSpan? LongSoundHeardSince { get; private set; }
+
     /// <summary>Clips this player waited for while they were made, once they arrived.</summary>
     public int ClipsMade { get; private set; }
+
+    /// <summary>Times the player caught up with a clip's render and held its place until the next block was finished.</summary>
+    public int RenderWaits { get; private set; }
 
     /// <summary>Blocks handed to the device that held sound, not silence.</summary>
     public int SoundBlocks { get; private set; }
@@ -68,7 +83,7 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
     public double SecondsFed { get; private set; }
 
     /// <summary>
-    /// Seconds of the clock from the player's stream starting to its last block: on a device that keeps time,
+    /// Seconds of the clock from the device first taking a block of the player's stream to its last block: on a device that keeps time,
     /// about what was fed (give or take the blocks the device holds).
     /// </summary>
     public double SecondsStreaming { get; private set; }
@@ -93,6 +108,8 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
     {
         playing = Clip is { FrameCount: > 0, SampleRate: > 0 };
         cursor = 0;
+        begun = false;
+        again = false;
         // over a fading clip the stream runs on: restarting it would cut the blocks already queued
         streaming = streaming && fading is not null;
         clock.Restart();
@@ -117,7 +134,7 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
         var clip = IsPlaying ? Clip : null;
         playing = false;
         clock.Reset();
-        if (clip is null || !clip.IsReady || !streaming || !(seconds > 0f))
+        if (clip is null || !begun || !streaming || !(seconds > 0f))
         {
             return;
         }
@@ -127,6 +144,7 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
         fading = clip;
         fading.Acquire();
         fadingLoops = Loop;
+        fadingAgain = again;
         fadingCursor = cursor;
         fadingGain = 1f;
         fadingStep = 1f / (seconds * clip.SampleRate);
@@ -153,35 +171,35 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
         }
 
         Hold(clip);
-        var ready = clip is { IsReady: true };
-        if (clip is not null && !ready)
+        if (clip?.RenderFailure is not null)
         {
-            if (clip.RenderFailure is not null)
-            {
-                renderFailed(clip);
-                waitedForClip = false;
-                playing = false;
-                Release();
-                return;
-            }
+            renderFailed(clip);
+            waitedForClip = false;
+            playing = false;
+            Release();
+            return;
+        }
 
-            // the clip is still being rendered: it starts from its beginning once it is there
+        if (clip is not null && !begun)
+        {
+            // the clip starts from its beginning once enough of it is there
             clock.Restart();
-            waitedForClip = true;
-            if (fading is null)
+            begun = clip.IsReady || clip.ReadyFrames >= StartLeadBlocks * BlockFor(clip);
+            waitedForClip |= !clip.IsReady;
+            if (!begun && fading is null)
             {
                 return;
             }
         }
 
-        if (ready && waitedForClip)
+        if (clip is { IsReady: true } && waitedForClip)
         {
             waitedForClip = false;
             ClipsMade++;
         }
 
-        var format = ready ? clip! : fading!;
-        var block = format.Length > LongClipSeconds ? LongBlockFrames : BlockFrames;
+        var format = clip is not null && begun ? clip : fading!;
+        var block = BlockFor(format);
         if (!hasStream || streamRate != format.SampleRate || streamChannels != format.Channels || (block > blockFrames && fading is null))
         {
             // a new stream for this clip: the clip itself stays held (letting it go here would drop what was just made)
@@ -201,7 +219,7 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
             appliedVolume = volume;
         }
 
-        var source = ready ? clip : null;
+        var source = clip is not null && begun ? clip : null;
         if (!streaming)
         {
             Raylib.StopAudioStream(stream);
@@ -209,14 +227,25 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
             Feed(source);
             Raylib.PlayAudioStream(stream);
             streaming = true;
-            streamingClock.Start();
         }
 
         while (Raylib.IsAudioStreamProcessed(stream))
         {
-            Feed(source);
+            // the device has taken a block: it plays now (a device just opened can take a moment to begin)
+            if (!streamingClock.IsRunning)
+            {
+                streamingClock.Start();
+                LongSoundHeardSince ??= LongSoundSince is null ? null : DateTime.Now - Process.GetCurrentProcess().StartTime;
+            }
+
+            if (!Feed(source))
+            {
+                break;
+            }
         }
     }
+
+    private static int BlockFor(AudioClip clip) => clip.Length > LongClipSeconds ? LongBlockFrames : BlockFrames;
 
     internal void Release()
     {
@@ -257,21 +286,28 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
         fading = null;
     }
 
-    private void Feed(AudioClip? clip)
+    /// <summary>Hands the device the next block; false, and nothing handed, while a clip's next block is not finished.</summary>
+    private bool Feed(AudioClip? clip)
     {
         var samples = blockFrames * streamChannels;
         var block = buffer.AsSpan(0, samples);
         block.Clear();
-        if (clip is not null && clip.Channels == streamChannels)
+        var at = cursor;
+        var round = again;
+        if (clip is not null && clip.Channels == streamChannels && !Fill(clip, ref at, Loop, ref round, block))
         {
-            cursor = Fill(clip, cursor, Loop, block);
+            return Wait();
         }
 
         if (fading is { } old && old.Channels == streamChannels)
         {
             var under = fadeBuffer.AsSpan(0, samples);
             under.Clear();
-            fadingCursor = Fill(old, fadingCursor, fadingLoops, under);
+            if (!Fill(old, ref fadingCursor, fadingLoops, ref fadingAgain, under))
+            {
+                return Wait();
+            }
+
             for (var i = 0; i < samples; i += streamChannels)
             {
                 var g = fadingGain * fadingGain;
@@ -289,6 +325,14 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
             }
         }
 
+        cursor = at;
+        again = round;
+        waiting = false;
+        if (!clock.IsRunning && playing)
+        {
+            clock.Start();
+        }
+
         if (block.ContainsAnyExcept(0f))
         {
             SoundBlocks++;
@@ -304,32 +348,52 @@ public sealed unsafe class RaylibAudioPlayer(Action<AudioClip> renderFailed) : I
         {
             Raylib.UpdateAudioStream(stream, p, blockFrames);
         }
+
+        return true;
     }
 
-    /// <summary>Reads a clip from <paramref name="at"/> into the block, round again if it loops; returns where it got to.</summary>
-    private static int Fill(AudioClip clip, int at, bool loop, Span<float> block)
+    /// <summary>The render is behind the player: its clock holds until the next block is there.</summary>
+    private bool Wait()
     {
+        RenderWaits += waiting ? 0 : 1;
+        waiting = true;
+        clock.Stop();
+        return false;
+    }
+
+    /// <summary>
+    /// Reads a clip from <paramref name="at"/> into the block, round again if it loops (<paramref name="again"/>
+    /// from then on); moves on to where it got to. False when the block stops at frames not yet finished: the
+    /// block is not to be played, and where the clip is stays as it was.
+    /// </summary>
+    internal static bool Fill(AudioClip clip, ref int at, bool loop, ref bool again, Span<float> block)
+    {
+        var position = at;
+        var round = again;
         var filled = 0;
         while (filled < block.Length)
         {
-            var n = clip.Read(at, block[filled..]);
-            at += n;
+            var n = clip.Read(position, block[filled..], round);
+            position += n;
             filled += n;
-            if (filled < block.Length && at >= clip.SampleCount)
+            if (filled < block.Length && position >= clip.SampleCount)
             {
                 if (!loop || clip.SampleCount == 0)
                 {
                     break;
                 }
 
-                at = 0;
+                position = 0;
+                round = true;
             }
             else if (n == 0)
             {
-                break;
+                return false;
             }
         }
 
-        return at;
+        at = position;
+        again = round;
+        return true;
     }
 }

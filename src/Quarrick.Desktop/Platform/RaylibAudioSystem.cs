@@ -20,6 +20,8 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     private bool reported;
     /// <summary>When music first reached the device has been said.</summary>
     private bool firstSoundReported;
+    /// <summary>When the device first took music to play has been said.</summary>
+    private bool firstHeardReported;
 
     /// <summary>Clips being made ahead, held until the players that will play them have taken them.</summary>
     private readonly List<AudioClip> madeAhead = [];
@@ -106,6 +108,15 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             }
         }
 
+        for (var i = 0; ready && !firstHeardReported && i < players.Count; i++)
+        {
+            if (players[i].LongSoundHeardSince is { } since)
+            {
+                firstHeardReported = true;
+                log.Info(FormattableString.Invariant($"The device took the first music to play {since.TotalMilliseconds:F0} ms after launch"));
+            }
+        }
+
         // a clip made ahead is let go once a player holds it too; a device that never opened plays nothing
         for (var i = madeAhead.Count - 1; i >= 0; i--)
         {
@@ -128,11 +139,13 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 
     /// <summary>
     /// What reached the device: blocks that held sound, the most seconds one player fed (the music's) and how
-    /// long that player's stream played: a device that keeps time takes about as much as the time it played.
+    /// long that player's stream played: a device that keeps time takes about as much as the time it played;
+    /// and how often a player caught up with a clip still being made and waited for it.
     /// </summary>
     private struct Streamed
     {
         public long Blocks;
+        public long RenderWaits;
         public double Seconds;
         public double Playing;
     }
@@ -146,9 +159,13 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
         /// <summary>When the player first gave the device music, if it lives and has.</summary>
         public TimeSpan? LongSoundSince => weak.TryGetTarget(out var p) ? p.LongSoundSince : null;
 
+        /// <summary>When the device first took a block of the player's music, if it lives and has.</summary>
+        public TimeSpan? LongSoundHeardSince => weak.TryGetTarget(out var p) ? p.LongSoundHeardSince : null;
+
         private readonly WeakReference<RaylibAudioPlayer> weak = new(player);
         private RaylibAudioPlayer? held = player;
         private int counted;
+        private int waitsCounted;
         private int clipsCounted;
 
         private void Count(RaylibAudioPlayer player, ref Streamed total)
@@ -161,6 +178,8 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
             }
 
             counted = player.SoundBlocks;
+            total.RenderWaits += player.RenderWaits - waitsCounted;
+            waitsCounted = player.RenderWaits;
         }
 
         /// <summary>Feeds the player; false once it is gone (let go of by its owner while silent).</summary>
@@ -205,7 +224,7 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
         }
 
         // said at the end of every run with a device, so a run whose sound never reached it shows as such
-        log.Info(FormattableString.Invariant($"Sound streamed: {streamed.Blocks} blocks with sound, {streamed.Seconds:F1} s fed by the busiest player in {streamed.Playing:F1} s of playing"));
+        log.Info(FormattableString.Invariant($"Sound streamed: {streamed.Blocks} blocks with sound, {streamed.Seconds:F1} s fed by the busiest player in {streamed.Playing:F1} s of playing, {streamed.RenderWaits} waits for a clip being made"));
         Raylib.CloseAudioDevice();
     }
 }

@@ -4,6 +4,8 @@ namespace Quarrick.Engine.Platform;
 /// A piece of sound: samples at a sample rate, mono or stereo (interleaved left, right). A clip is either given its samples at once, or made on
 /// demand: its length is known ahead, and the samples are rendered on a worker thread when a player first
 /// needs them and dropped again when no player holds the clip, so long pieces cost memory only while they play.
+/// A render that says how far it has got (<see cref="ClipSamples"/>) can be played from its start while the
+/// rest is made; nothing past what is finished is ever read.
 /// Rendered samples are 16-bit values, half the size of floats and as fine as a sound device plays. A render
 /// leaves buffers the size of the piece behind, and a clip let go leaves its samples: the host, which sees the
 /// clips its players waited for arrive, collects them.
@@ -15,10 +17,11 @@ public sealed class AudioClip
     private static readonly Lock RenderTurn = new();
 
     private readonly Func<short[]>? render;
+    private readonly Action<ClipSamples>? progressive;
     private readonly bool keep;
     private readonly Lock gate = new();
     private volatile float[]? given;
-    private volatile short[]? rendered;
+    private volatile ClipSamples? rendered;
     private Task? rendering;
     private int holders;
 
@@ -48,6 +51,19 @@ public sealed class AudioClip
         this.keep = keep;
     }
 
+    /// <summary>
+    /// A clip rendered when first needed by a render that fills the clip's own <see cref="ClipSamples"/> and
+    /// says how many frames from the start are finished: a player can start on those while the rest is made.
+    /// </summary>
+    public AudioClip(string name, int sampleRate, int frameCount, int channels, Action<ClipSamples> render)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        FrameCount = frameCount;
+        progressive = render;
+    }
+
     public string Name { get; }
 
     public int SampleRate { get; }
@@ -75,8 +91,11 @@ public sealed class AudioClip
         }
     }
 
-    /// <summary>The samples can be read now.</summary>
-    public bool IsReady => given is not null || rendered is not null;
+    /// <summary>Every sample can be read now.</summary>
+    public bool IsReady => ReadyFrames == FrameCount;
+
+    /// <summary>Frames from the start that can be read now: all of them once the clip is made, 0 before a render starts.</summary>
+    public int ReadyFrames => given is not null ? FrameCount : rendered?.Finished ?? 0;
 
     /// <summary>Why the samples could not be made, once a render has failed; the clip then stays silent.</summary>
     public Exception? RenderFailure { get; private set; }
@@ -97,7 +116,7 @@ public sealed class AudioClip
         lock (gate)
         {
             holders = Math.Max(0, holders - 1);
-            if (holders == 0 && !keep && render is not null && rendering is { IsCompleted: true })
+            if (holders == 0 && !keep && (render is not null || progressive is not null) && rendering is { IsCompleted: true })
             {
                 rendered = null;
                 rendering = null;
@@ -105,8 +124,12 @@ public sealed class AudioClip
         }
     }
 
-    /// <summary>Copies samples (interleaved) from sample <paramref name="position"/> on; returns how many, 0 while the clip is not ready.</summary>
-    public int Read(int position, Span<float> destination)
+    /// <summary>
+    /// Copies samples (interleaved) from sample <paramref name="position"/> on, never past the frames that are
+    /// ready; returns how many, 0 while none are. <paramref name="again"/>: a loop being played from its second
+    /// time round, whose start is the one its ringing end is laid over.
+    /// </summary>
+    public int Read(int position, Span<float> destination, bool again = false)
     {
         if (given is { } floats)
         {
@@ -115,17 +138,17 @@ public sealed class AudioClip
             return n;
         }
 
-        if (rendered is not { } shorts)
+        if (rendered is not { } made)
         {
             return 0;
         }
 
-        var count = Math.Clamp(shorts.Length - position, 0, destination.Length);
-        for (var i = 0; i < count; i++)
-        {
-            destination[i] = shorts[position + i] / ShortScale;
-        }
-
+        var ready = made.Finished * Channels;
+        var count = Math.Clamp(ready - position, 0, destination.Length);
+        var head = again ? made.LoopHead : null;
+        var fromHead = head is null ? 0 : Math.Clamp(head.Length - position, 0, count);
+        Convert(head.AsSpan(Math.Min(position, head?.Length ?? 0), fromHead), destination);
+        Convert(made.Samples.AsSpan(position + fromHead, count - fromHead), destination[fromHead..]);
         return count;
     }
 
@@ -156,7 +179,10 @@ public sealed class AudioClip
         return mono;
     }
 
-    /// <summary>Every sample as a float, channels interleaved, rendering on the calling thread if need be (exports and checks).</summary>
+    /// <summary>
+    /// Every sample as a float, channels interleaved, as a loop plays from its second time round; rendering on
+    /// the calling thread if need be (exports and checks).
+    /// </summary>
     public float[] RenderSamples()
     {
         if (given is { } floats)
@@ -164,18 +190,33 @@ public sealed class AudioClip
             return floats;
         }
 
-        if (rendered is { } shorts)
+        var made = rendered is { } kept && kept.Finished == FrameCount ? kept : Make();
+        return Array.ConvertAll(made.Looped(), s => s / ShortScale);
+    }
+
+    private static void Convert(ReadOnlySpan<short> from, Span<float> to)
+    {
+        for (var i = 0; i < from.Length; i++)
         {
-            return Array.ConvertAll(shorts, s => s / ShortScale);
+            to[i] = from[i] / ShortScale;
+        }
+    }
+
+    private ClipSamples Make()
+    {
+        if (progressive is null)
+        {
+            return new ClipSamples(Exact(render!()), Channels);
         }
 
-        var made = Exact(render!());
-        return Array.ConvertAll(made, s => s / ShortScale);
+        var samples = new ClipSamples(FrameCount, Channels);
+        progressive(samples);
+        return samples;
     }
 
     private void StartRendering()
     {
-        if (render is null || rendering is not null)
+        if ((render is null && progressive is null) || rendering is not null)
         {
             return;
         }
@@ -189,27 +230,41 @@ public sealed class AudioClip
             catch (Exception e)
             {
                 // said to whoever plays the clip; the task itself never faults, so nothing goes unobserved
-                RenderFailure = e;
+                lock (gate)
+                {
+                    rendered = null;
+                    RenderFailure = e;
+                }
             }
         });
     }
 
-    private short[] MakeSamples()
+    private ClipSamples MakeSamples()
     {
         if (keep)
         {
             // short effects do not wait behind a long piece: a click is wanted now
-            return Exact(render!());
+            return Make();
         }
 
         // long pieces take turns: each needs buffers of its own while it is made
         lock (RenderTurn)
         {
-            return Exact(render!());
+            if (progressive is null)
+            {
+                return Make();
+            }
+
+            // played from its start while the rest is made
+            var samples = new ClipSamples(FrameCount, Channels);
+            rendered = samples;
+            progressive(samples);
+            samples.FinishedTo(FrameCount);
+            return samples;
         }
     }
 
-    private void Keep(short[] samples)
+    private void Keep(ClipSamples samples)
     {
         lock (gate)
         {
@@ -220,6 +275,7 @@ public sealed class AudioClip
             }
             else
             {
+                rendered = null;
                 rendering = null;
             }
         }

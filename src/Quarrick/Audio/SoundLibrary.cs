@@ -61,16 +61,18 @@ public static class SoundLibrary
 
     /// <summary>One rendition of a piece as a clip of its own (for exporting and comparing renditions).</summary>
     public static AudioClip Rendition(Score score, Rendition rendition) =>
-        new(rendition.NameOf(score.Name), SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate, rendition), channels: ScoreRenderer.Channels);
+        new(rendition.NameOf(score.Name), SampleRate, ScoreRenderer.FrameCount(score, SampleRate), ScoreRenderer.Channels,
+            samples => ScoreRenderer.Render(score, SampleRate, rendition, samples));
 
     private static AudioClip Piece(Score score) =>
-        new(score.Name, SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate), channels: ScoreRenderer.Channels);
+        new(score.Name, SampleRate, ScoreRenderer.FrameCount(score, SampleRate), ScoreRenderer.Channels,
+            samples => ScoreRenderer.Render(score, SampleRate, default, samples));
 
     private static AudioClip Renditions(Score score)
     {
         var renditions = new RenditionSequence();
-        return new(score.Name, SampleRate, ScoreRenderer.FrameCount(score, SampleRate), () => ScoreRenderer.Render(score, SampleRate, renditions.Next()),
-            channels: ScoreRenderer.Channels);
+        return new(score.Name, SampleRate, ScoreRenderer.FrameCount(score, SampleRate), ScoreRenderer.Channels,
+            samples => ScoreRenderer.Render(score, SampleRate, renditions.Next(), samples));
     }
 
     private static AudioClip Bed(AmbientBed bed) =>

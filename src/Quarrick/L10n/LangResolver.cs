@@ -2,7 +2,6 @@ using System.Collections.Frozen;
 using System.Globalization;
 using Quarrick.Content;
 using Quarrick.Engine.Scene;
-using Quarrick.Scenario;
 using Text = Quarrick.Engine.Ui.Text;
 
 namespace Quarrick.L10n;
@@ -35,8 +34,8 @@ public class LangResolver : Component
     public static IReadOnlyList<(string Search, string Replacement)> TAG_REPLACEMENTS => IconTags.TAG_REPLACEMENTS;
 
     public List<Text> sceneTXTList = [];
-    public ScenarioBuilder? scenarioBuilder;
-    public GameState? gameState;
+    public ITextScenario? scenarioBuilder;
+    public ITextGameState? gameState;
     public string appLanguage = "";
 
     private LocalisationSource? source;
@@ -72,7 +71,7 @@ public class LangResolver : Component
 
         sceneTXTList = FindObjectsOfType<Text>();
         appLanguage = PlayerPrefsController.GetLanguage();
-        gameState = FindObjectOfType<GameState>(true);
+        gameState = FindObjectOfType<ITextGameState>(true);
         SetUITexts();
     }
 
@@ -130,7 +129,7 @@ public class LangResolver : Component
     public void SetUITexts()
     {
         sceneTXTList = FindObjectsOfType<Text>();
-        var state = FindObjectOfType<GameState>(true);
+        var state = FindObjectOfType<ITextGameState>(true);
         var outer = BeginRefresh();
         try
         {
@@ -160,7 +159,7 @@ public class LangResolver : Component
     /// </summary>
     public void UpdateTexts(Node go)
     {
-        var state = FindObjectOfType<GameState>(true);
+        var state = FindObjectOfType<ITextGameState>(true);
         var outer = BeginRefresh();
         try
         {
@@ -231,7 +230,7 @@ public class LangResolver : Component
     /// The key a full refresh looks up for a text element of that name, or null to leave the element as it is.
     /// Without a game state the elements that follow it are left alone too.
     /// </summary>
-    public static string? KeyFor(string name, GameState? state)
+    public static string? KeyFor(string name, ITextGameState? state)
     {
         if (CARD_FILLED_NAMES.Contains(name))
         {
@@ -253,13 +252,13 @@ public class LangResolver : Component
     /// <summary>The text of the round tag: the round counted from 1 in the game scene, "0" outside it.</summary>
     private string FindRoundText()
     {
-        scenarioBuilder = FindObjectOfType<ScenarioBuilder>();
+        scenarioBuilder = FindObjectOfType<ITextScenario>();
         if (scenarioBuilder is null)
         {
             return "0";
         }
 
-        var state = gameState ?? scenarioBuilder.gameState ?? FindObjectOfType<GameState>(true);
+        var state = gameState ?? scenarioBuilder.gameState ?? FindObjectOfType<ITextGameState>(true);
         return state is null ? "0" : (state.currentRound + 1).ToString(CultureInfo.InvariantCulture);
     }
 

@@ -1,6 +1,5 @@
 using Quarrick.Content;
 using Quarrick.Game;
-using Quarrick.Table;
 
 namespace Quarrick.Scenario;
 
@@ -17,7 +16,7 @@ public partial class GameState
             return;
         }
 
-        var cards = FindObjectsOfType<ActionCard>()
+        var cards = FindObjectsOfType<IActionCard>()
             .OrderBy(c => c.Node.Parent?.Name == "RightCardHolder" ? 0 : 1)
             .ToList();
         model.Holders = [.. cards.Select(c => new HolderCard(c.eventIndex, c.isDone))];
@@ -34,7 +33,7 @@ public partial class GameState
     public void LoadActionCards()
     {
         readyForSave = false;
-        var spawner = FindObjectOfType<EventCardSpawner>(true);
+        var spawner = FindObjectOfType<ICardSpawner>(true);
         var deckRows = FindObjectOfType<ScenarioBuilder>(true)?.eventDeck.Count ?? 0;
         var stored = PlayerPrefsController.GetNrOfActionsCards();
         var n = StoredValue.InRange(stored, 0, PlayerPrefsController.ActionCardSlots, 0,

@@ -2,6 +2,7 @@ using Quarrick.Content;
 using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
 using Quarrick.Game;
+using Quarrick.L10n;
 
 namespace Quarrick.Scenario;
 
@@ -9,7 +10,7 @@ namespace Quarrick.Scenario;
 /// The settings and scalars of the running game. One lives for the whole run of the app: it is created in the
 /// menu scene and kept across scenes; a copy that comes with a reloaded menu starts once and removes itself.
 /// </summary>
-public partial class GameState : Component
+public partial class GameState : Component, ITextGameState
 {
     public const int MinRounds = 6;
     public const int MaxRounds = PlayerPrefsController.MaxSavedRounds;

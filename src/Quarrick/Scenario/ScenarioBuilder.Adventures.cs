@@ -1,7 +1,6 @@
 using Quarrick.Art;
 using Quarrick.Content;
 using Quarrick.Game;
-using Quarrick.Table;
 
 namespace Quarrick.Scenario;
 
@@ -181,9 +180,9 @@ public partial class ScenarioBuilder
     /// the camera until the players go back to it. Each keeps its own place on the table: their spawners lay
     /// them at slightly different spots, and moving the adventure card onto the mystery card's would shift it.
     /// </summary>
-    public void ShowThreatPreview(MysteryCard? card = null)
+    public void ShowThreatPreview(IMysteryCard? card = null)
     {
-        var adventure = FindObjectOfType<AdventureCard>();
+        var adventure = FindObjectOfType<IAdventureCard>();
         var mystery = card ?? NewestMysteryCard();
         if (adventure is null || mystery is null)
         {
@@ -200,7 +199,7 @@ public partial class ScenarioBuilder
     /// <summary>The way back from the preview: the mystery card goes behind the camera, the adventure card comes forward.</summary>
     public void HideThreatPreview()
     {
-        var mystery = FindObjectsOfType<MysteryCard>(true).FirstOrDefault(m => m.isPreviewed) ?? NewestMysteryCard();
+        var mystery = FindObjectsOfType<IMysteryCard>(true).FirstOrDefault(m => m.isPreviewed) ?? NewestMysteryCard();
         if (mystery is null)
         {
             return;
@@ -209,14 +208,14 @@ public partial class ScenarioBuilder
         ui?.HideShadow();
         mystery.SetPreview(false);
         LookKit.Hide(mystery.Node);
-        if (FindObjectOfType<AdventureCard>(true) is { } adventure)
+        if (FindObjectOfType<IAdventureCard>(true) is { } adventure)
         {
             LookKit.Show(adventure.Node);
         }
     }
 
-    private MysteryCard? NewestMysteryCard() =>
-        FindObjectsOfType<MysteryCard>(true).OrderByDescending(m => m.laidOrder).FirstOrDefault();
+    private IMysteryCard? NewestMysteryCard() =>
+        FindObjectsOfType<IMysteryCard>(true).OrderByDescending(m => m.laidOrder).FirstOrDefault();
 
     private (ContentTable Deck, List<int> Used, Dictionary<int, int> Waiting) AdventureDecksOf(string colour) => colour switch
     {

@@ -3,8 +3,6 @@ using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Game;
 using Quarrick.L10n;
-using Quarrick.Screens;
-using Quarrick.Table;
 
 namespace Quarrick.Scenario;
 
@@ -20,10 +18,10 @@ public partial class ScenarioBuilder
 
     public override void Start()
     {
-        ui = FindObjectOfType<UIController>(true);
+        ui = FindObjectOfType<IGameScreens>(true);
         gameState = FindObjectOfType<GameState>(true);
         langResolver = FindObjectOfType<LangResolver>(true);
-        eventCardSpawner = FindObjectOfType<EventCardSpawner>(true);
+        eventCardSpawner = FindObjectOfType<ICardSpawner>(true);
         langResolver?.SetUITexts();
         if (gameState is null)
         {
@@ -46,7 +44,7 @@ public partial class ScenarioBuilder
         if (continued && !fromHistory)
         {
             // the players are reminded where they stood before they play on from here
-            FindObjectOfType<RecapCard>(true)?.Show();
+            FindObjectOfType<IRecapCard>(true)?.Show();
         }
     }
 
@@ -195,11 +193,11 @@ public partial class ScenarioBuilder
         return true;
     }
 
-    private void ShowStartProblem() => FindObjectOfType<StartProblemView>(true)?.Show(startProblem!);
+    private void ShowStartProblem() => FindObjectOfType<IStartProblemView>(true)?.Show(startProblem!);
 
     public void ShowCurrentScreen()
     {
-        foreach (var card in FindObjectsOfType<InstructionCard>())
+        foreach (var card in FindObjectsOfType<IInstructionCard>())
         {
             card.DestroyCard();
         }
@@ -272,7 +270,7 @@ public partial class ScenarioBuilder
         }
 
         isCardSet = false;
-        FindObjectsOfType<MysteryCard>(true).ForEach(card => card.DestroyMysteryCard());
+        FindObjectsOfType<IMysteryCard>(true).ForEach(card => card.DestroyMysteryCard());
         gameState.SetPhaseIndex(GamePhase.EventPhase);
         gameState.Save();
         PlayerPrefsController.SetActionCardReady(0);
@@ -374,13 +372,13 @@ public partial class ScenarioBuilder
     /// <summary>Removes the action cards marked done at the end of a round; the others stay on the table.</summary>
     public void KillActionCards()
     {
-        foreach (var card in FindObjectsOfType<ActionCard>().Where(c => c.isDone).ToList())
+        foreach (var card in FindObjectsOfType<IActionCard>().Where(c => c.isDone).ToList())
         {
             var holder = card.Node.Parent;
             foreach (var check in holder?.GetComponentsInChildren<Engine.Ui.Toggle>(true).Where(t => t.Node.Name == "CheckButton").ToList() ?? [])
             {
                 check.IsOn = false;
-                holder!.GetComponent<ActionCardsHolder>()?.HideSideButtons();
+                holder!.GetComponent<IActionCardsHolder>()?.HideSideButtons();
             }
 
             card.DestroyActionCard();

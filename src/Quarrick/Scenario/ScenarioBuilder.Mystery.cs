@@ -1,7 +1,6 @@
 using Quarrick.Art;
 using Quarrick.Content;
 using Quarrick.Game;
-using Quarrick.Table;
 
 namespace Quarrick.Scenario;
 
@@ -86,9 +85,9 @@ public partial class ScenarioBuilder
     /// <summary>Switches on the choice toggles present whose card was chosen in this game.</summary>
     public void LoadMysteryToggle()
     {
-        foreach (var choice in FindObjectsOfType<ToggleMysteryCard>(true))
+        foreach (var choice in FindObjectsOfType<IMysteryChoice>(true))
         {
-            var toggle = choice.GetComponent<Engine.Ui.Toggle>();
+            var toggle = choice.Node.GetComponent<Engine.Ui.Toggle>();
             if (toggle is not null && PlayerPrefsController.GetMysteryToggle(ToggleKey(choice.Node.Name)))
             {
                 toggle.IsOn = true;

@@ -1,8 +1,6 @@
 using Quarrick.Content;
 using Quarrick.Game;
 using Quarrick.L10n;
-using Quarrick.Screens;
-using Quarrick.Table;
 using Quarrick.Engine.Scene;
 
 namespace Quarrick.Scenario;
@@ -11,12 +9,14 @@ namespace Quarrick.Scenario;
 /// The scenario engine of the game scene: it owns the decks, composes card texts, and shows what each phase of
 /// the round needs. The deck, adventure, mystery and text operations live in the other parts of this class.
 /// </summary>
-public partial class ScenarioBuilder : Component
+public partial class ScenarioBuilder : Component, ITextScenario
 {
     /// <summary>The mystery cards by name; each name is also the preference key of its accepted mark.</summary>
     public static readonly IReadOnlyList<string> MysteryCardNames = PlayerPrefsController.MysteryCardKeys;
 
     public GameState? gameState;
+
+    ITextGameState? ITextScenario.gameState => gameState;
     public LangResolver? langResolver;
     /// <summary>The game's decks; the deck fields of this component read and write them.</summary>
     public readonly GameDecks decks = new();
@@ -37,11 +37,11 @@ public partial class ScenarioBuilder : Component
     public Dictionary<int, int> greyAdventureContinue { get => decks.WaitingGrey; set => decks.WaitingGrey = value; }
     public Dictionary<int, int> greenAdventureContinue { get => decks.WaitingGreen; set => decks.WaitingGreen = value; }
     public List<int> randomNumbers = [];
-    public EventCardSpawner? eventCardSpawner;
+    public ICardSpawner? eventCardSpawner;
     public bool isCardSet;
     public Dictionary<string, int> mysteryEventDeck { get => decks.Mysteries; set => decks.Mysteries = value; }
     public string[] mysteryCardsList = [.. MysteryCardNames];
     public Node? eventActionScreen;
     public Node? mysteryCardScreen;
-    public UIController? ui;
+    public IGameScreens? ui;
 }

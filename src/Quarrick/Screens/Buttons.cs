@@ -15,7 +15,7 @@ namespace Quarrick.Screens;
 /// of the public operations. Also the default back and forward steps of the phase cycle, the end of a game,
 /// and the click sound.
 /// </summary>
-public partial class Buttons : Component
+public partial class Buttons : Component, ITableButtons
 {
     public List<AudioClip> click = [];
     public ScenarioBuilder? scenarioBuilder;

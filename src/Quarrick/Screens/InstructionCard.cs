@@ -11,7 +11,7 @@ namespace Quarrick.Screens;
 /// The behaviour of every explanatory card: it wires the card's buttons by their names and pages through the
 /// tips of the current phase before leading on through the round.
 /// </summary>
-public sealed class InstructionCard : Component
+public sealed class InstructionCard : Component, IInstructionCard
 {
     public List<Button> buttons = [];
     public GameState? gameState;

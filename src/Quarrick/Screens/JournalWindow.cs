@@ -5,6 +5,7 @@ using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Journal;
 using Quarrick.L10n;
+using Quarrick.Scenario;
 
 namespace Quarrick.Screens;
 

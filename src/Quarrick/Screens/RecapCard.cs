@@ -1,7 +1,7 @@
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
-using Quarrick.Journal;
 using Quarrick.L10n;
+using Quarrick.Scenario;
 
 namespace Quarrick.Screens;
 
@@ -10,7 +10,7 @@ namespace Quarrick.Screens;
 /// phase, the lasting effects in play and the last cards of the journal, over the screen the game continues
 /// on; playing on closes it and leaves that screen as it is.
 /// </summary>
-public sealed class RecapCard : Component
+public sealed class RecapCard : Component, IRecapCard
 {
     public const string ScenarioText = "RecapScenario";
     public const string WhereText = "RecapWhere";

@@ -2,7 +2,6 @@ using Quarrick.Content;
 using Quarrick.Engine.Platform;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
-using Quarrick.Journal;
 using Quarrick.L10n;
 using Quarrick.Scenario;
 

@@ -1,6 +1,7 @@
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.L10n;
+using Quarrick.Scenario;
 
 namespace Quarrick.Screens;
 
@@ -8,7 +9,7 @@ namespace Quarrick.Screens;
 /// The note shown when a game cannot start: a saved game that cannot be read, or a scenario whose event table
 /// cannot make a deck. The player is offered a new game; nothing is deleted.
 /// </summary>
-public sealed class StartProblemView : Component
+public sealed class StartProblemView : Component, IStartProblemView
 {
     public void Show(string key)
     {

@@ -4,7 +4,6 @@ using Quarrick.Engine;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Game;
-using Quarrick.Journal;
 using Quarrick.L10n;
 using Quarrick.Scenario;
 using Quarrick.Table;

@@ -13,7 +13,7 @@ namespace Quarrick.Screens;
 /// The scene flow and every screen, overlay and window that is not a card on the table. One per scene, on the
 /// same object as the scene's <see cref="Buttons"/>. Fields a scene does not need stay empty.
 /// </summary>
-public partial class UIController : Component, ILanguageStepListener
+public partial class UIController : Component, ILanguageStepListener, IGameScreens
 {
     public Node? mainMenu;
     public Node? settingsScreen;

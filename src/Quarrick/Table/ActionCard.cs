@@ -4,7 +4,6 @@ using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
@@ -12,11 +11,11 @@ namespace Quarrick.Table;
 /// An event lying on the table as an action card in one of the two holders, for as long as the players may
 /// still act against it. It switches between its lower and upper layout, zooms, and can be marked done.
 /// </summary>
-public sealed class ActionCard : Component
+public sealed class ActionCard : Component, IActionCard
 {
     public EventCardSpawner? eventCardSpawner;
     public ScenarioBuilder? scenarioBuilder;
-    public UIController? uIController;
+    public IGameScreens? uIController;
     public int eventIndex;
     public bool isZoomed;
     public bool isDown;
@@ -27,9 +26,13 @@ public sealed class ActionCard : Component
     {
         eventCardSpawner = FindObjectOfType<EventCardSpawner>(true);
         scenarioBuilder = FindObjectOfType<ScenarioBuilder>(true);
-        uIController = FindObjectOfType<UIController>(true);
+        uIController = FindObjectOfType<IGameScreens>(true);
         isZoomed = false;
     }
+
+    int IActionCard.eventIndex => eventIndex;
+
+    bool IActionCard.isDone => isDone;
 
     public int GetEventIndex() => eventIndex;
 
@@ -61,7 +64,7 @@ public sealed class ActionCard : Component
         Destroy(Node);
     }
 
-    public void PlayClick() => uIController?.GetComponent<Buttons>()?.PlayButtonClick();
+    public void PlayClick() => uIController?.Node.GetComponent<ITableButtons>()?.PlayButtonClick();
 
     public void Zoom()
     {

@@ -1,9 +1,10 @@
 using Quarrick.Engine.Scene;
+using Quarrick.Scenario;
 
 namespace Quarrick.Table;
 
 /// <summary>One of the two places for action cards, with its side buttons.</summary>
-public sealed class ActionCardsHolder : Component
+public sealed class ActionCardsHolder : Component, IActionCardsHolder
 {
     public Node? sideButtons;
 

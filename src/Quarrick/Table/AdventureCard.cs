@@ -1,7 +1,6 @@
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
@@ -9,7 +8,7 @@ namespace Quarrick.Table;
 /// An adventure card on the table: a freshly drawn one in the Action phase, or one that comes back in the
 /// Event phase. Its buttons say what the players chose; the choices that bring the adventure back schedule it.
 /// </summary>
-public sealed class AdventureCard : Component
+public sealed class AdventureCard : Component, IAdventureCard
 {
     public ScenarioBuilder? scenarioBuilder;
     public List<Button> buttons = [];
@@ -50,7 +49,7 @@ public sealed class AdventureCard : Component
     {
         if (FindObjectOfType<GameState>(true) is not { phaseIndex: GamePhase.ActionPhase })
         {
-            FindObjectOfType<Buttons>(true)?.MysteryCardForward();
+            FindObjectOfType<ITableButtons>(true)?.MysteryCardForward();
         }
         else if (EventValue() > 0)
         {
@@ -94,5 +93,5 @@ public sealed class AdventureCard : Component
 
     private int EventValue() => scenarioBuilder?.GetAdventureEvent(cardColor, cardId) ?? 0;
 
-    private void PlayClick() => FindObjectOfType<Buttons>(true)?.PlayButtonClick();
+    private void PlayClick() => FindObjectOfType<ITableButtons>(true)?.PlayButtonClick();
 }

@@ -4,6 +4,7 @@ using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Journal;
+using Quarrick.Scenario;
 
 namespace Quarrick.Table;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Journal;
+using Quarrick.Scenario;
 
 namespace Quarrick.Table;
 

@@ -6,7 +6,6 @@ using Quarrick.Engine.Ui;
 using Quarrick.Journal;
 using Quarrick.L10n;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
@@ -14,7 +13,7 @@ namespace Quarrick.Table;
 /// Creates the card views of the table: the round's event card, the phase companion cards, the tip cards and
 /// the draw screen. Every view goes under the screen root, at its position.
 /// </summary>
-public partial class EventCardSpawner : Component
+public partial class EventCardSpawner : Component, ICardSpawner
 {
     public List<Template> companionCardTemplates = [];
     public List<Template> eventScreenTemplate = [];
@@ -30,7 +29,7 @@ public partial class EventCardSpawner : Component
     public ScenarioBuilder? scenarioBuilder;
     public LangResolver? langResolver;
     public GameState? gameState;
-    public UIController? ui;
+    public IGameScreens? ui;
 
     /// <summary>The top-level container of the scene's card views.</summary>
     public Node? screenRoot;
@@ -249,6 +248,6 @@ public partial class EventCardSpawner : Component
         scenarioBuilder = FindObjectOfType<ScenarioBuilder>(true);
         langResolver = FindObjectOfType<LangResolver>(true);
         gameState = FindObjectOfType<GameState>(true);
-        ui = FindObjectOfType<UIController>(true);
+        ui = FindObjectOfType<IGameScreens>(true);
     }
 }

@@ -2,7 +2,6 @@ using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
@@ -10,13 +9,13 @@ namespace Quarrick.Table;
 /// A mystery card laid in the Event phase of its round. It stays on the table, pushed out of view, until the
 /// round ends, so the players can page back through the round's mystery cards.
 /// </summary>
-public sealed class MysteryCard : Component
+public sealed class MysteryCard : Component, IMysteryCard
 {
     private static long laidCount;
 
     public ScenarioBuilder? scenarioBuilder;
     public List<Button> buttons = [];
-    public Buttons? buttonController;
+    public ITableButtons? buttonController;
 
     /// <summary>Set while the card is shown over an adventure card, where only the way back leads anywhere.</summary>
     public bool isPreviewed;
@@ -31,7 +30,7 @@ public sealed class MysteryCard : Component
     {
         laidOrder = Interlocked.Increment(ref laidCount);
         scenarioBuilder = FindObjectOfType<ScenarioBuilder>(true);
-        buttonController = FindObjectOfType<Buttons>(true);
+        buttonController = FindObjectOfType<ITableButtons>(true);
         buttons = Node.GetComponentsInChildren<Button>(true).ToList();
         foreach (var button in buttons)
         {
@@ -91,6 +90,10 @@ public sealed class MysteryCard : Component
     /// Over an adventure card the card only shows what waits this round: its way on through the Event phase
     /// gives way to the way back to the adventure.
     /// </summary>
+    bool IMysteryCard.isPreviewed => isPreviewed;
+
+    long IMysteryCard.laidOrder => laidOrder;
+
     public void SetPreview(bool previewed)
     {
         isPreviewed = previewed;

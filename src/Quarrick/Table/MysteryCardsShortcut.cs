@@ -1,7 +1,6 @@
 using Quarrick.Art;
 using Quarrick.Engine.Scene;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
@@ -12,7 +11,7 @@ namespace Quarrick.Table;
 public sealed class MysteryCardsShortcut : Component
 {
     private GameState? gameState;
-    private Buttons? buttons;
+    private ITableButtons? buttons;
 
     public override void Update(float dt) => Node.SetLocalDepth(IsUseful() ? LookKit.ShownDepth : LookKit.HiddenDepth);
 
@@ -23,7 +22,7 @@ public sealed class MysteryCardsShortcut : Component
             draw.DestroyCard();
         }
 
-        (buttons ??= World.Find<Buttons>(true))?.IntructionsButtonForward();
+        (buttons ??= World.Find<ITableButtons>(true))?.IntructionsButtonForward();
     }
 
     private bool IsUseful()
@@ -37,6 +36,6 @@ public sealed class MysteryCardsShortcut : Component
         return cards.Count > 0 && !cards.Any(c => c.Node.IsVisible) && DrawScreens().Count > 0;
     }
 
-    private List<InstructionCard> DrawScreens() =>
-        World.FindAll<InstructionCard>().Where(c => c.Node.FindDeep("pickCardButton") is not null).ToList();
+    private List<IInstructionCard> DrawScreens() =>
+        World.FindAll<IInstructionCard>().Where(c => c.Node.FindDeep("pickCardButton") is not null).ToList();
 }

@@ -1,6 +1,5 @@
 using Quarrick.Art;
 using Quarrick.Engine.Scene;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
@@ -8,7 +7,7 @@ namespace Quarrick.Table;
 public sealed class OlderMysteryCardLink : Component
 {
     private MysteryCard? card;
-    private Buttons? buttons;
+    private ITableButtons? buttons;
 
     public override void Awake()
     {
@@ -25,7 +24,7 @@ public sealed class OlderMysteryCardLink : Component
             return;
         }
 
-        var cards = (buttons ??= World.Find<Buttons>(true))?.MysteryCardsLooker() ?? [];
+        var cards = (buttons ??= World.Find<ITableButtons>(true))?.MysteryCardsLooker() ?? [];
         var index = cards.IndexOf(card);
         Node.SetLocalDepth(index >= 0 && index + 1 < cards.Count ? LookKit.ShownDepth : LookKit.HiddenDepth);
     }

@@ -1,7 +1,6 @@
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
@@ -21,9 +20,9 @@ public sealed class Threat : Component
 
     public void TaskOnClick()
     {
-        FindObjectOfType<Buttons>()?.PlayButtonClick();
+        FindObjectOfType<ITableButtons>()?.PlayButtonClick();
         DestroyThreat();
-        FindObjectOfType<UIController>()?.HideShadow();
+        FindObjectOfType<IGameScreens>()?.HideShadow();
         FindObjectOfType<ScenarioBuilder>()?.ShowCurrentScreen();
     }
 

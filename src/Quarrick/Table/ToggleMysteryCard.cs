@@ -2,7 +2,6 @@ using Quarrick.Content;
 using Quarrick.Engine.Scene;
 using Quarrick.Engine.Ui;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
@@ -10,7 +9,7 @@ namespace Quarrick.Table;
 /// One entry of the mystery-card choice: its object is named after its card, which is also the key that
 /// remembers whether the card was chosen in this game.
 /// </summary>
-public sealed class ToggleMysteryCard : Component
+public sealed class ToggleMysteryCard : Component, IMysteryChoice
 {
     public ScenarioBuilder? scenarioBuilder;
     public bool isReady;
@@ -42,5 +41,5 @@ public sealed class ToggleMysteryCard : Component
         }
     }
 
-    public void PlayClickOnToggle() => FindObjectOfType<Buttons>(true)?.PlayButtonClick();
+    public void PlayClickOnToggle() => FindObjectOfType<ITableButtons>(true)?.PlayButtonClick();
 }

@@ -1,6 +1,5 @@
 using Quarrick.Engine.Scene;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
@@ -9,14 +8,14 @@ public sealed class WreckCard : Component
 {
     public void Forward()
     {
-        FindObjectOfType<UIController>()?.HideShadow();
+        FindObjectOfType<IGameScreens>()?.HideShadow();
         var gameState = FindObjectOfType<GameState>(true);
         if (gameState is not null)
         {
             gameState.instructionIndex = 0;
         }
 
-        FindObjectOfType<Buttons>()?.ForwardButtonDefault();
+        FindObjectOfType<ITableButtons>()?.ForwardButtonDefault();
         FindObjectOfType<ScenarioBuilder>()?.ShowActionScreen();
         Kill();
     }

@@ -1,18 +1,17 @@
 using Quarrick.Engine.Scene;
 using Quarrick.Scenario;
-using Quarrick.Screens;
 
 namespace Quarrick.Table;
 
 /// <summary>The information card before the opening card of the first round; forward lays the opening card.</summary>
 public sealed class WreckInfo : Component
 {
-    public Buttons? buttons;
+    public ITableButtons? buttons;
     public EventCardSpawner? spawner;
 
     public override void Start()
     {
-        buttons = FindObjectOfType<Buttons>(true);
+        buttons = FindObjectOfType<ITableButtons>(true);
         spawner = FindObjectOfType<EventCardSpawner>(true);
     }
 
@@ -20,7 +19,7 @@ public sealed class WreckInfo : Component
 
     public void Forward()
     {
-        FindObjectOfType<UIController>()?.HideShadow();
+        FindObjectOfType<IGameScreens>()?.HideShadow();
         spawner?.SpawnEventCard();
         var gameState = FindObjectOfType<GameState>(true);
         if (gameState is not null)

@@ -29,7 +29,7 @@ public static class GameScene
         var ui = frame.Ui;
         var canvas = frame.Canvas;
         var builder = root.Child("ScenarioBuilder").AddComponent<ScenarioBuilder>();
-        root.Child("GameJournal").AddComponent<Journal.GameJournal>();
+        root.Child("GameJournal").AddComponent<Scenario.GameJournal>();
         root.Child("TableHistory").AddComponent<TableHistory>();
         var spawner = root.Child("EventCardSpawner").AddComponent<EventCardSpawner>();
         root.Child("WindowTitle").AddComponent<WindowTitle>();

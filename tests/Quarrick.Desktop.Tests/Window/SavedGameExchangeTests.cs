@@ -9,21 +9,11 @@ namespace Quarrick.Desktop.Tests.Window;
 /// </summary>
 public sealed class SavedGameExchangeTests : IDisposable
 {
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quarrick-exchange-");
+    private readonly HostTempFolder folder = new("quarrick-exchange-");
 
-    private string DataDir => Path.Combine(folder.FullName, "data");
+    private string DataDir => folder.DataDir;
 
-    public void Dispose()
-    {
-        try
-        {
-            folder.Delete(recursive: true);
-        }
-        catch (IOException)
-        {
-            // a host stopped on a time-out may still hold a file for a moment; the temp folder is the system's to clear
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [WindowFact]
     public void Each_form_of_the_host_continues_the_game_the_other_saved()

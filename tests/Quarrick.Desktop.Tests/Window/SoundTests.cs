@@ -9,21 +9,11 @@ namespace Quarrick.Desktop.Tests.Window;
 /// </summary>
 public sealed partial class SoundTests : IDisposable
 {
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quarrick-sound-");
+    private readonly HostTempFolder folder = new("quarrick-sound-");
 
-    private string DataDir => Path.Combine(folder.FullName, "data");
+    private string DataDir => folder.DataDir;
 
-    public void Dispose()
-    {
-        try
-        {
-            folder.Delete(recursive: true);
-        }
-        catch (IOException)
-        {
-            // a host stopped on a time-out may still hold a file for a moment
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [WindowFact]
     public void The_menu_and_its_clicks_play_through_the_sound_device()

@@ -12,21 +12,11 @@ public sealed class StartRefusalTests : IDisposable
 {
     private static readonly TimeSpan LockWait = TimeSpan.FromSeconds(60);
 
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quarrick-refusal-");
+    private readonly HostTempFolder folder = new("quarrick-refusal-");
 
-    private string DataDir => Path.Combine(folder.FullName, "data");
+    private string DataDir => folder.DataDir;
 
-    public void Dispose()
-    {
-        try
-        {
-            folder.Delete(recursive: true);
-        }
-        catch (IOException)
-        {
-            // a host stopped on a time-out may still hold a file for a moment; the temp folder is the system's to clear
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [WindowFact]
     public void A_second_copy_on_the_same_data_folder_says_so_and_writes_nothing_and_a_killed_copy_leaves_no_lock()

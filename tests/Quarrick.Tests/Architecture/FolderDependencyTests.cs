@@ -10,16 +10,6 @@ namespace Quarrick.Tests.Architecture;
 /// </summary>
 public partial class FolderDependencyTests
 {
-    /// <summary>
-    /// The scene components that hold one another in fields (the scenario builder and the language resolver,
-    /// the card views, the screen controller and the buttons) still tie these folders together both ways. Each
-    /// pair is to go; the test fails when one of them is gone, so the list only ever shrinks.
-    /// </summary>
-    private static readonly HashSet<(string, string)> stillTied =
-    [
-        ("L10n", "Scenario"), ("Scenario", "Screens"), ("Scenario", "Table"), ("Screens", "Table"),
-    ];
-
     [Fact]
     public void No_app_folder_depends_on_one_that_depends_back_on_it()
     {
@@ -27,8 +17,49 @@ public partial class FolderDependencyTests
         var both = deps.Keys
             .SelectMany(a => deps[a].Where(b => string.CompareOrdinal(a, b) < 0 && deps.TryGetValue(b, out var back) && back.Contains(a)).Select(b => (a, b)))
             .ToHashSet();
-        Assert.True(both.SetEquals(stillTied),
-            $"folders that depend on each other: {Describe(both.Except(stillTied))}; pairs no longer tied (take them off the list): {Describe(stillTied.Except(both))}");
+        Assert.True(both.Count == 0, $"folders that depend on each other: {Describe(both)}");
+    }
+
+    [Fact]
+    public void No_app_folder_reaches_itself_through_others()
+    {
+        var deps = FolderDependencies(RepositoryFolder.AppSources());
+        var loop = deps.Keys.Order(StringComparer.Ordinal).Select(f => LoopFrom(f, deps)).FirstOrDefault(l => l is not null);
+        Assert.True(loop is null, $"the folders refer round in a loop: {string.Join(" -> ", loop ?? [])}");
+    }
+
+    /// <summary>A path of references from the folder back to itself, or null when it never comes back.</summary>
+    private static List<string>? LoopFrom(string start, Dictionary<string, HashSet<string>> deps)
+    {
+        var seen = new HashSet<string>();
+        var path = new List<string> { start };
+        return Walk(start);
+
+        List<string>? Walk(string folder)
+        {
+            foreach (var next in deps.GetValueOrDefault(folder, []).Order(StringComparer.Ordinal))
+            {
+                if (next == start)
+                {
+                    return [.. path, start];
+                }
+
+                if (!seen.Add(next))
+                {
+                    continue;
+                }
+
+                path.Add(next);
+                if (Walk(next) is { } found)
+                {
+                    return found;
+                }
+
+                path.RemoveAt(path.Count - 1);
+            }
+
+            return null;
+        }
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public class KeyboardTests
     {
         using var app = GameTable.Start(rounds: 6);
         var gs = app.State();
-        var journal = app.Find<Journal.GameJournal>();
+        var journal = app.Find<Quarrick.Scenario.GameJournal>();
         var faults = new List<string>();
         var screens = 0;
         for (var step = 0; step < 2000 && !app.IsVisible("WonButton"); step++)

@@ -9,6 +9,14 @@ namespace Quarrick.Audio.Scores;
 /// </summary>
 public static class MenuTheme
 {
+    /// <summary>
+    /// How loud the piece mixes, measured at the app's sample rate and kept (a check says when a change to the
+    /// score or its voices moves it): the piece wanted at start-up is then mixed once, not first measured.
+    /// </summary>
+    private const int LoudnessRate = 32000;
+
+    private const double LoudnessLufs = -16.156;
+
     private const string Verse = "Dm | C | G | Dm | F | C | Gsus2 | Am";
     private const string Tune =
         "mp D5:1.5 E5:0.5 F5:1 A5:1 | G5:1.5 F5:0.5 E5:2 | D5:1 B4:1 D5:1 G5:1 | A5:3 r:1 | " +
@@ -41,5 +49,5 @@ public static class MenuTheme
         },
         new Section("Dm | C | G | Am") { Pad = true, Arp = "0.2.1.3.", Counter = Chime, CounterVoice = Instrument.Bell, Bass = "R-------", Dynamic = 0.8f, DynamicEnd = 0.5f },
     ])
-    { Loops = true, Feel = Feel.Rubato };
+    { Loops = true, Feel = Feel.Rubato, Loudness = new MixedLoudness(LoudnessRate, LoudnessLufs) };
 }

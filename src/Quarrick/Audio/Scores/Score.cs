@@ -12,6 +12,12 @@ public sealed record Score(string Name, float Tempo, int BeatsPerBar, IReadOnlyL
     /// <summary>How the players bend the written time.</summary>
     public Feel Feel { get; init; }
 
+    /// <summary>
+    /// How loud the piece as written mixes, measured and kept, for a piece wanted the moment the app starts: it
+    /// is then mixed once, not first measured. Null: measured when first made.
+    /// </summary>
+    public MixedLoudness? Loudness { get; init; }
+
     public double SecondsPerBeat => 60.0 / Tempo;
 
     public int BarCount

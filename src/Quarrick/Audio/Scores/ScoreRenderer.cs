@@ -1,4 +1,5 @@
 using Quarrick.Audio.Synth;
+using Quarrick.Engine.Platform;
 
 namespace Quarrick.Audio.Scores;
 
@@ -55,79 +56,143 @@ public static class ScoreRenderer
     public static int FrameCount(Score score, int sampleRate) =>
         (int)((score.Seconds + (score.Loops ? 0 : EndingSeconds)) * sampleRate);
 
-    /// <summary>
-    /// The finished clip as 16-bit samples, left and right interleaved. The piece is mixed in a few stretches
-    /// side by side, each from a little before its start so that held notes and the room have filled in, each
-    /// note with the noise it has in the whole piece: the stretches meet without a seam. Its loudness is
-    /// measured the same way first (and remembered, so a rendition made again later is mixed once); no buffer
-    /// as long as the piece is needed but the clip's own. A loop's ringing past its end is laid over its start.
-    /// </summary>
+    /// <summary>The finished clip as 16-bit samples, left and right interleaved, a loop's start as from its second time round.</summary>
     public static short[] Render(Score score, int sampleRate, Rendition rendition = default)
+    {
+        var samples = new ClipSamples(FrameCount(score, sampleRate), Channels);
+        Render(score, sampleRate, rendition, samples);
+        return samples.Looped();
+    }
+
+    /// <summary>
+    /// Makes the clip into <paramref name="into"/>, saying as it goes how far from the start it is finished. The
+    /// piece is mixed in a few stretches side by side, the first from the start, each from a little before its
+    /// start so that held notes and the room have filled in, each note with the noise it has in the whole
+    /// piece: the stretches meet without a seam. Its loudness is measured the same way first (and remembered,
+    /// so a rendition made again later is mixed once); no buffer as long as the piece is needed but the clip's
+    /// own. A loop's ringing past its end is laid over its start from the second time round.
+    /// </summary>
+    public static void Render(Score score, int sampleRate, Rendition rendition, ClipSamples into)
     {
         var frames = FrameCount(score, sampleRate);
         var order = Notes(score, rendition).OrderBy(n => n.Start).ToList();
         var seed = (uint)StableHash(score.Name) ^ rendition.Seed;
         var fade = (int)(EndingFade * sampleRate);
         var tail = score.Loops ? (int)(LoopTailSeconds * sampleRate) : 0;
-        var gain = Mixdown.GainFor(rendition.NameOf(score.Name), frames, MusicLufs, () =>
-        {
-            var sums = new double[Stretches];
-            Mix(order, score, sampleRate, seed, frames, fade, 0, k =>
-            {
-                var weights = Enumerable.Range(0, Channels).Select(_ => new LoudnessWeighting(sampleRate)).ToArray();
-                return (_, samples) =>
-                {
-                    for (var i = 0; i < samples.Length; i++)
-                    {
-                        var w = weights[i % Channels].Next(samples[i]);
-                        sums[k] += w * w;
-                    }
-                };
-            });
-            return sums.Sum() / frames;
-        });
+        // a piece as written whose loudness is known starts at once: the measuring mix is the whole piece over
+        var gain = rendition.IsWritten && score.Loudness is { } known && known.SampleRate == sampleRate
+            ? (float)Mixdown.Decibels(MusicLufs - known.Lufs)
+            : Mixdown.GainFor(rendition.NameOf(score.Name), frames, MusicLufs, () => WeightedPower(order, score, sampleRate, seed, frames, fade));
 
         var ceiling = (float)Mixdown.Decibels(CeilingDb);
-        var clip = new short[frames * Channels];
+        var clip = into.Samples;
         var head = new float[tail * Channels];
         var over = new float[tail * Channels];
-        Mix(order, score, sampleRate, seed, frames, fade, tail, _ => (at, samples) =>
+        var stretch = StretchFrames(frames);
+        var reached = Enumerable.Range(0, Stretches).Select(k => k * stretch).ToArray();
+        Mix(order, score, sampleRate, seed, frames, fade, tail, k => (at, samples) =>
         {
             for (var i = 0; i < samples.Length; i++)
             {
                 var index = at * Channels + i;
+                if (index >= clip.Length)
+                {
+                    over[index - clip.Length] += samples[i];
+                    continue;
+                }
+
                 if (index < head.Length)
                 {
                     head[index] = samples[i];
                 }
-                else if (index >= clip.Length)
-                {
-                    over[index - clip.Length] += samples[i];
-                }
-                else
-                {
-                    clip[index] = Pcm16.From(Mixdown.UnderCeiling(samples[i] * gain, ceiling));
-                }
+
+                clip[index] = Pcm16.From(Mixdown.UnderCeiling(samples[i] * gain, ceiling));
             }
+
+            // a loop's last frames are final only once its start from the second time round is made
+            Volatile.Write(ref reached[k], at + samples.Length / Channels);
+            into.FinishedTo(Math.Min(Contiguous(reached, stretch, frames), tail > 0 ? frames - 1 : frames));
         });
-        for (var i = 0; i < head.Length; i++)
+        if (tail > 0)
         {
-            clip[i] = Pcm16.From(Mixdown.UnderCeiling((head[i] + over[i]) * gain, ceiling));
+            var loopHead = new short[head.Length];
+            for (var i = 0; i < head.Length; i++)
+            {
+                loopHead[i] = Pcm16.From(Mixdown.UnderCeiling((head[i] + over[i]) * gain, ceiling));
+            }
+
+            into.SetLoopHead(loopHead);
         }
 
-        return clip;
+        into.FinishedTo(frames);
+    }
+
+    /// <summary>How loud the piece mixes (LUFS) before it is brought to the music's level.</summary>
+    public static double MixedLufs(Score score, int sampleRate, Rendition rendition = default)
+    {
+        var order = Notes(score, rendition).OrderBy(n => n.Start).ToList();
+        var seed = (uint)StableHash(score.Name) ^ rendition.Seed;
+        return LoudnessWeighting.Lufs(WeightedPower(order, score, sampleRate, seed, FrameCount(score, sampleRate), (int)(EndingFade * sampleRate)));
+    }
+
+    /// <summary>The piece's power a frame as the ear weighs it, summed over the channels.</summary>
+    private static double WeightedPower(List<NoteEvent> order, Score score, int sampleRate, uint seed, int frames, int fade)
+    {
+        var sums = new double[Stretches];
+        Mix(order, score, sampleRate, seed, frames, fade, 0, k =>
+        {
+            var weights = Enumerable.Range(0, Channels).Select(_ => new LoudnessWeighting(sampleRate)).ToArray();
+            return (_, samples) =>
+            {
+                for (var i = 0; i < samples.Length; i++)
+                {
+                    var w = weights[i % Channels].Next(samples[i]);
+                    sums[k] += w * w;
+                }
+            };
+        });
+        return sums.Sum() / frames;
+    }
+
+    private static int StretchFrames(int frames) => (frames + Stretches - 1) / Stretches;
+
+    /// <summary>How far from the start the stretches are written without a hole: each stretch has reached its own end.</summary>
+    private static int Contiguous(int[] reached, int stretch, int frames)
+    {
+        for (var k = 0; k < reached.Length; k++)
+        {
+            var end = Math.Min(frames, (k + 1) * stretch);
+            var at = Volatile.Read(ref reached[k]);
+            if (at < end)
+            {
+                return at;
+            }
+        }
+
+        return frames;
     }
 
     /// <summary>
-    /// Mixes the piece (and <paramref name="tail"/> frames past its end) in stretches side by side; each
-    /// stretch's own frames go, by frame from the piece's start, to the sink <paramref name="sinkFor"/> makes for it.
+    /// Mixes the piece (and <paramref name="tail"/> frames past its end) in stretches side by side, taken in
+    /// order so that the start is always among the first made; each stretch's own frames go, in order, by frame
+    /// from the piece's start, to the sink <paramref name="sinkFor"/> makes for it.
     /// </summary>
     private static void Mix(List<NoteEvent> order, Score score, int sampleRate, uint seed, int frames, int fade, int tail,
         Func<int, Action<int, ReadOnlySpan<float>>> sinkFor)
     {
-        var length = (frames + Stretches - 1) / Stretches;
+        var length = StretchFrames(frames);
         var lead = (int)(StretchLeadSeconds * sampleRate);
-        Parallel.For(0, Stretches, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, k =>
+        var next = -1;
+        void Work()
+        {
+            int k;
+            while ((k = Interlocked.Increment(ref next)) < Stretches)
+            {
+                MixStretch(k);
+            }
+        }
+
+        void MixStretch(int k)
         {
             var from = k * length;
             var last = k == Stretches - 1;
@@ -151,7 +216,17 @@ public static class ScoreRenderer
                         sink(mixFrom + at + drop, samples[(drop * Channels)..]);
                     }
                 });
-        });
+        }
+
+        var helpers = Enumerable.Range(1, Math.Clamp(Environment.ProcessorCount / 2, 1, Stretches) - 1).Select(_ => Task.Run(Work)).ToArray();
+        try
+        {
+            Work();
+        }
+        finally
+        {
+            Task.WaitAll(helpers);
+        }
     }
 
     /// <summary>Every note of the piece as this rendition plays it, in seconds.</summary>

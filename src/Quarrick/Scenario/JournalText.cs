@@ -1,7 +1,7 @@
 using System.Globalization;
-using Quarrick.Scenario;
+using Quarrick.Journal;
 
-namespace Quarrick.Journal;
+namespace Quarrick.Scenario;
 
 /// <summary>How an entry is named in the journal's list and on the continue card, in the current language.</summary>
 public static class JournalText

@@ -1,8 +1,8 @@
 using Quarrick.Engine.Scene;
 using Quarrick.L10n;
-using Quarrick.Scenario;
+using Quarrick.Journal;
 
-namespace Quarrick.Journal;
+namespace Quarrick.Scenario;
 
 /// <summary>
 /// The journal of the running game: every card the table shows, in the order shown, with its round and phase.
