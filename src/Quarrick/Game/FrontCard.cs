@@ -5,7 +5,7 @@ namespace Quarrick.Game;
 /// <summary>
 /// The card a window in front showed at a moment, in what it takes to lay that card again: a threat by its
 /// event's deck position, an adventure by its colour and number (drawn, or come back in the Event phase), a
-/// mystery card by its name. Written into the history as one line of words, <see cref="ToString"/> and
+/// mystery card by its name, the choice of mystery cards by itself. Written into the history as one line of words, <see cref="ToString"/> and
 /// <see cref="Parse"/>; anything else reads as <see cref="None"/>, the phase's own screen.
 /// </summary>
 public sealed record FrontCard(FrontCardKind Kind, string Name = "", int Number = 0)
@@ -19,12 +19,16 @@ public sealed record FrontCard(FrontCardKind Kind, string Name = "", int Number 
 
     public static FrontCard Mystery(string name) => new(FrontCardKind.Mystery, name);
 
+    /// <summary>The open choice of mystery cards; what it offers and has switched on is in the game itself.</summary>
+    public static readonly FrontCard MysteryChoice = new(FrontCardKind.MysteryChoice);
+
     private static readonly IReadOnlyDictionary<FrontCardKind, string> Words = new Dictionary<FrontCardKind, string>
     {
         [FrontCardKind.Threat] = "threat",
         [FrontCardKind.Adventure] = "adventure",
         [FrontCardKind.ReturningAdventure] = "returning",
         [FrontCardKind.Mystery] = "mystery",
+        [FrontCardKind.MysteryChoice] = "choice",
     };
 
     public override string ToString() => Kind switch
@@ -32,6 +36,7 @@ public sealed record FrontCard(FrontCardKind Kind, string Name = "", int Number 
         FrontCardKind.None => "",
         FrontCardKind.Threat => Words[Kind] + " " + Number.ToString(CultureInfo.InvariantCulture),
         FrontCardKind.Mystery => Words[Kind] + " " + Name,
+        FrontCardKind.MysteryChoice => Words[Kind],
         _ => Words[Kind] + " " + Name + " " + Number.ToString(CultureInfo.InvariantCulture),
     };
 
@@ -44,6 +49,7 @@ public sealed record FrontCard(FrontCardKind Kind, string Name = "", int Number 
         {
             (FrontCardKind.Threat, 2) when Number(parts[1]) >= 0 => Threat(Number(parts[1])),
             (FrontCardKind.Mystery, 2) => Mystery(parts[1]),
+            (FrontCardKind.MysteryChoice, 1) => MysteryChoice,
             (FrontCardKind.Adventure or FrontCardKind.ReturningAdventure, 3) when Number(parts[2]) >= 0 =>
                 Adventure(parts[1], Number(parts[2]), kind == FrontCardKind.ReturningAdventure),
             _ => None,

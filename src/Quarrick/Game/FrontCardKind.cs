@@ -8,4 +8,5 @@ public enum FrontCardKind
     Adventure,
     ReturningAdventure,
     Mystery,
+    MysteryChoice,
 }

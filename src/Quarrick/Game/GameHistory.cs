@@ -39,11 +39,18 @@ public sealed class GameHistory
     /// <summary>The step a redo makes again.</summary>
     public StepName? ToRedo => CanRedo ? steps[Position].Name : null;
 
+    /// <summary>
+    /// After an undo, the window the step taken back was taken from, to be in front again; null after any other
+    /// move, where the moment's own window is.
+    /// </summary>
+    public FrontCard? UndoneFrom { get; private set; }
+
     /// <summary>A new step: the undone ones go, this one is in force.</summary>
-    public void Record(StepName name, TableMoment moment)
+    public void Record(StepName name, TableMoment moment, FrontCard? takenFrom = null)
     {
         steps.RemoveRange(Position, steps.Count - Position);
-        steps.Add(new HistoryStep(name, moment.SharingWith(Current)));
+        steps.Add(new HistoryStep(name, moment.SharingWith(Current), takenFrom is { Kind: FrontCardKind.None } ? null : takenFrom));
+        UndoneFrom = null;
         Position = steps.Count;
         if (steps.Count > MaxSteps)
         {
@@ -78,6 +85,7 @@ public sealed class GameHistory
             throw new InvalidOperationException("nothing to undo");
         }
 
+        UndoneFrom = steps[Position - 1].TakenFrom;
         Position--;
         return Current;
     }
@@ -91,6 +99,7 @@ public sealed class GameHistory
         }
 
         Position++;
+        UndoneFrom = null;
         return Current;
     }
 
@@ -98,6 +107,7 @@ public sealed class GameHistory
     public TableMoment BackTo(int index)
     {
         Position = Math.Clamp(index + 1, 0, steps.Count);
+        UndoneFrom = null;
         return Current;
     }
 }

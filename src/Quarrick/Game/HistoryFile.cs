@@ -48,6 +48,7 @@ public static class HistoryFile
                 threat = step.Name.Threat,
                 phase = step.Name.Phase,
                 round = step.Name.Round,
+                from = step.TakenFrom is { } from ? NoneAsNull(from) : null,
                 moment = Difference(before, step.Moment),
             });
             before = step.Moment;
@@ -75,7 +76,8 @@ public static class HistoryFile
             foreach (var step in shape.steps)
             {
                 var moment = Apply(before, step.moment!);
-                steps.Add(new HistoryStep(new StepName(step.kind, step.title ?? "", step.other ?? "", step.threat ?? "", step.phase, step.round), moment));
+                steps.Add(new HistoryStep(new StepName(step.kind, step.title ?? "", step.other ?? "", step.threat ?? "", step.phase, step.round), moment,
+                    step.from is null ? null : FrontCard.Parse(step.from)));
                 before = moment;
             }
 

@@ -21,6 +21,9 @@ public sealed class StepShape
     public string? threat;
     public int phase = -1;
     public int round;
+
+    /// <summary>The window the step was taken from (<see cref="FrontCard"/> in words); absent for most steps and in older files.</summary>
+    public string? from;
     public MomentShape? moment;
 }
 

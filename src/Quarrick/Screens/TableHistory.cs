@@ -42,6 +42,9 @@ public sealed class TableHistory : Component
     /// <summary>The card that window showed.</summary>
     private FrontCard frontCard = FrontCard.None;
 
+    /// <summary>The window the players act from, when a step taken from it could not find it again in the moment before (see <see cref="HistoryStep.TakenFrom"/>).</summary>
+    private FrontCard takenFrom = FrontCard.None;
+
     /// <summary>Told when the history gained a step or moved, for the controls that show it.</summary>
     public event Action? Moved;
 
@@ -92,7 +95,7 @@ public sealed class TableHistory : Component
             {
                 game.SetPhaseIndex(history.Current.Phase);
                 front = history.Current.Front;
-                frontCard = history.Current.FrontCard;
+                frontCard = history.UndoneFrom ?? history.Current.FrontCard;
             }
 
             return;
@@ -138,6 +141,11 @@ public sealed class TableHistory : Component
         if (input.Acted)
         {
             look = LookFrames;
+        }
+
+        if (look > 0)
+        {
+            NoteTakenFrom(input.Acted);
         }
 
         if (look > 0 || baseline is null)
@@ -207,9 +215,30 @@ public sealed class TableHistory : Component
             [.. journal?.entries ?? []], front is null ? FrontCard.None : CardOf(front));
     }
 
+    /// <summary>
+    /// The choice of mystery cards closes as it is made, so the step it makes remembers it and undo opens it again.
+    /// An action taken while the game still stands as at the last step, with no choice open, was taken from elsewhere.
+    /// </summary>
+    private void NoteTakenFrom(bool acted)
+    {
+        if (FindObjectOfType<MysteryCardScreen>() is not null)
+        {
+            takenFrom = FrontCard.MysteryChoice;
+        }
+        else if (acted && (baseline is null || TableFacts.Of(World)?.Signature == baseline.Signature))
+        {
+            takenFrom = FrontCard.None;
+        }
+    }
+
     /// <summary>What it takes to lay the card of a window in front again: none for the phase's own screens.</summary>
     private FrontCard CardOf(Node window)
     {
+        if (window.GetComponent<MysteryCardScreen>() is not null)
+        {
+            return FrontCard.MysteryChoice;
+        }
+
         if (window.GetComponent<Threat>() is { } threat)
         {
             return FrontCard.Threat(threat.eventIndex);
@@ -278,7 +307,8 @@ public sealed class TableHistory : Component
         }
         else if (!history.Current.SameGame(moment))
         {
-            history.Record(baseline is null ? Reopened(history.Current, moment, now.Round) : Naming().Between(baseline, now, journal?.entries ?? []), moment);
+            history.Record(baseline is null ? Reopened(history.Current, moment, now.Round) : Naming().Between(baseline, now, journal?.entries ?? []), moment, takenFrom);
+            takenFrom = FrontCard.None;
             Save();
         }
 
@@ -299,10 +329,21 @@ public sealed class TableHistory : Component
     /// <summary>
     /// The window that was in front at the step, where the game shows another on opening: the round's event card
     /// just drawn, a threat, an adventure with its choice open or a mystery card is laid again as it lay (the
-    /// journal, the decks and the lasting effects had it already).
+    /// journal, the decks and the lasting effects had it already). After an undo of a mystery choice its window opens again.
     /// </summary>
     private void LayFront(string name, FrontCard card)
     {
+        if (card.Kind == FrontCardKind.MysteryChoice)
+        {
+            // over the table as it stood when the choice was opened; the toggles read what the game has chosen
+            if (FindObjectOfType<MysteryCardScreen>() is null)
+            {
+                FindObjectOfType<UIController>(true)?.ShowMysteryCheck();
+            }
+
+            return;
+        }
+
         var spawner = builder?.eventCardSpawner ?? FindObjectOfType<EventCardSpawner>(true);
         var isEventCard = spawner is not null && spawner.IsEventCardView(name);
         if (spawner is null || (!isEventCard && card.Kind == FrontCardKind.None) || WindowStack.Of(World).Front?.Node.Name == name)
