@@ -33,11 +33,13 @@ public sealed class PhoneWindow : Component
     /// <summary>Opens the window and switches the phones on if they are off.</summary>
     public void Show()
     {
-        table = PhoneTable.Of(World);
+        Follow(PhoneTable.Of(World));
         Node.SetActive(true);
         Node.SetAsLastSibling();
         var lr = FindObjectOfType<LangResolver>(true);
+        // the texts are laid from their keys again, so every line is written anew below
         lr?.UpdateTexts(Node);
+        shownPhones = -1;
         table?.Switch(true);
         Refresh();
     }
@@ -51,12 +53,34 @@ public sealed class PhoneWindow : Component
         Hide();
     }
 
+    public override void OnDestroy() => Follow(null);
+
     public override void Update(float dt)
     {
         if (++frames >= RefreshEveryFrames)
         {
             frames = 0;
             Refresh();
+        }
+    }
+
+    /// <summary>Listens to <paramref name="next"/>, so the code shows in the frame the server comes up, not a refresh later.</summary>
+    private void Follow(PhoneTable? next)
+    {
+        if (table == next)
+        {
+            return;
+        }
+
+        if (table is not null)
+        {
+            table.StateChanged -= Refresh;
+        }
+
+        table = next;
+        if (table is not null)
+        {
+            table.StateChanged += Refresh;
         }
     }
 

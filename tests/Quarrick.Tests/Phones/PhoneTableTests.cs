@@ -49,6 +49,13 @@ public class PhoneTableTests
             next = await NextMessage(app, reader);
         }
         while (!next.Contains("\"round\":2"));
+
+        // opened again, every line is written at once: the address, the count, the hint (no text key shows through)
+        app.Click("SettingsButton").Click("PhonesButton");
+        Assert.Equal(table.JoinAddress.ToString(), app.Text(PhoneWindow.AddressName));
+        Assert.Equal("Phones following: 1", app.Text(PhoneWindow.CountName));
+        Assert.DoesNotContain("TXT Error", app.Text(PhoneWindow.NoteName), StringComparison.Ordinal);
+        Assert.NotEqual("", app.Text(PhoneWindow.NoteName));
     }
 
     [Fact]
