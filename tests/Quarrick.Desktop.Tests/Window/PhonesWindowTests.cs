@@ -19,6 +19,10 @@ public sealed class PhonesWindowTests : IDisposable
     private const int Steps = 16;
     private const int PauseMs = 1000;
 
+    // the phones' window is pictured once a second until its code shows: the server's first start compiles its
+    // code, which on a busy machine can take a few seconds
+    private const int StartShots = 8;
+
     private static readonly string[] quietChromium =
     [
         "--headless", "--disable-gpu", "--disable-quic", "--no-first-run", "--disable-background-networking",
@@ -52,15 +56,21 @@ public sealed class PhonesWindowTests : IDisposable
     {
         var port = FreeLoopbackPort();
         string Window(int step) => Path.Combine(Shots, $"window-{step:00}.png");
+        string Starting(int shot) => Path.Combine(Shots, $"window-phones-{shot}.png");
         var script = new List<string>
         {
             "wait 3", "click NewGameButton", "wait 5", "click Theme0", "wait 5", "click PlayButton", "wait 5",
             "click StartGameButton", "wait 30",
             // without the tips a round takes fewer steps
             "click SettingsButton", "wait 5", "click IngameSettingsButton", "wait 5", "toggle AllTipsToggle off", "wait 3",
-            "click CloseSettingsButton", "wait 5", "click PhonesButton", "pause 3000", $"shot {Window(0)}", "pause 4000",
-            "click ClosePhonesButton", "wait 5",
+            "click CloseSettingsButton", "wait 5", "click PhonesButton",
         };
+        for (var shot = 0; shot < StartShots; shot++)
+        {
+            script.AddRange([$"pause {PauseMs}", $"shot {Starting(shot)}"]);
+        }
+
+        script.AddRange(["pause 4000", "click ClosePhonesButton", "wait 5"]);
         for (var step = 1; step <= Steps; step++)
         {
             script.AddRange(["key enter", "wait 20", $"shot {Window(step)}", $"pause {PauseMs}"]);
@@ -75,14 +85,21 @@ public sealed class PhonesWindowTests : IDisposable
         try
         {
             host = Task.Run(() => HostProcess.Run(Path.Combine(folder.FullName, "data"), "--script", file, "--size", $"{Width}x{Height}", "--mute"));
-            await UntilFile(Window(0), host);
+            await UntilFile(Starting(0), host);
         }
         finally
         {
             Environment.SetEnvironmentVariable(Quarrick.Phones.PhoneTable.PortVariable, null);
         }
 
-        var address = Decode(PngPicture.Read(Window(0)));
+        string? address = null;
+        for (var shot = 0; shot < StartShots && address is null; shot++)
+        {
+            await UntilFile(Starting(shot), host);
+            address = Decode(PngPicture.Read(Starting(shot)));
+        }
+
+        Assert.True(address is not null, $"no QR code found in the phones' window in {StartShots} pictures a second apart");
         Assert.StartsWith($"http://127.0.0.1:{port}/", address);
 
         using var playwright = await Playwright.CreateAsync();
@@ -140,8 +157,8 @@ public sealed class PhonesWindowTests : IDisposable
         return phone;
     }
 
-    /// <summary>Reads the QR code in a screenshot of the window with an independent decoder.</summary>
-    private static string Decode(PngPicture picture)
+    /// <summary>Reads the QR code in a screenshot of the window with an independent decoder; null where there is none.</summary>
+    private static string? Decode(PngPicture picture)
     {
         var grey = new byte[picture.Width * picture.Height];
         for (var y = 0; y < picture.Height; y++)
@@ -155,8 +172,7 @@ public sealed class PhonesWindowTests : IDisposable
 
         var bitmap = new BinaryBitmap(new HybridBinarizer(new RGBLuminanceSource(grey, picture.Width, picture.Height, RGBLuminanceSource.BitmapFormat.Gray8)));
         var result = new QRCodeReader().decode(bitmap, new Dictionary<DecodeHintType, object> { [DecodeHintType.TRY_HARDER] = true });
-        Assert.True(result is not null, "no QR code found in the window's screenshot");
-        return result.Text;
+        return result?.Text;
     }
 
     private static async Task UntilFile(string path, Task<HostResult> host)
