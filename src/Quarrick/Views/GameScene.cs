@@ -148,11 +148,12 @@ public static class GameScene
     }
 
     /// <summary>The space round the game menu's column and between its lines.</summary>
-    private const float MenuPadding = 44f;
+    private const float MenuPadding = 30f;
 
-    private const float MenuGap = 22f;
+    // nine lines of buttons under the title fit the 1080 units of the canvas with room above and below
+    private const float MenuGap = 12f;
 
-    private const float MenuTitleHeight = 90f;
+    private const float MenuTitleHeight = 80f;
 
     private static Node IngameMenu(SceneFrame frame, (Action Journal, Action Symbols) lookBack, PhoneWindow phones)
     {
